@@ -1,0 +1,28 @@
+using Chicane.Engine.Scene;
+
+namespace Chicane.Engine.Rendering;
+
+/// <summary>A view into the world from its object's pose. The enabled camera with the highest depth is drawn.</summary>
+public sealed class Camera : Behaviour
+{
+    public float Depth { get; set; }
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 1500f;
+
+    /// <summary>The camera the backend draws: enabled, visible, highest depth (the later one on a tie).</summary>
+    public static Camera? Active(World world)
+    {
+        Camera? best = null;
+        foreach (var c in world.All<Camera>())
+            if (c.Enabled && c.Object.IsShown && c.Object.IsAlive && (best is null || c.Depth >= best.Depth)) best = c;
+        return best;
+    }
+}
+
+/// <summary>Draws a mesh with a material at its object's pose while the object is visible.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+}

@@ -1,0 +1,322 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using Chicane.Engine.Audio;
+using Chicane.Engine.Input;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Physics;
+using Chicane.Engine.Platform;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Routines;
+using Chicane.Engine.Storage;
+using Chicane.Engine.Timing;
+using Chicane.Engine.Tweens;
+using Chicane.Engine.UI;
+
+namespace Chicane.Engine.Scene;
+
+/// <summary>
+/// Owns every scene object and runs the frame: posted work, first-frame hooks, pointer input, fixed steps with
+/// triggers, every-frame hooks, routines, tweens, late hooks, end-of-frame destruction. Time comes only from the
+/// injected clock; randomness from the seeded <see cref="Random"/>.
+/// </summary>
+public sealed class World : IDisposable
+{
+    /// <summary>Fixed physics rate: 50 steps per second.</summary>
+    public const float FixedDeltaTime = 1f / 50f;
+
+    private const int MaxFixedStepsPerFrame = 8;
+    private const double MaxFrameSeconds = 0.1;
+
+    private readonly IClock _clock;
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly Dictionary<Type, IList> _registries = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<SceneObject> _staged = [];
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private int _mainThreadId;
+    private double _lastClock;
+    private double _fixedAccumulator;
+    private int _buildDepth;
+    private int _nextObjectId;
+
+    public World(IClock? clock = null, int seed = 0, Log? log = null)
+    {
+        _clock = clock ?? new StopwatchClock();
+        _lastClock = _clock.Now;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        Random = new Random(seed);
+        Log = log ?? Log.Silent;
+        Store = KeyValueStore.InMemory(Log);
+        Tweens = new TweenSystem(this);
+        Scenes = new SceneLoader(this);
+        Triggers = new TriggerSystem(this);
+        Ui = new UiSystem(this);
+    }
+
+    public double Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public long FrameCount { get; private set; }
+
+    /// <summary>How far the clock is between the last fixed step and the next, 0..1; smooths poses drawn between steps.</summary>
+    public float FixedStepBlend => (float)(_fixedAccumulator / FixedDeltaTime);
+
+    /// <summary>While set, the world's clock stands still and no game logic runs; posted work still arrives.</summary>
+    public bool ClockSuspended { get; set; }
+
+    public Random Random { get; set; }
+    public Log Log { get; set; }
+    public IKeyValueStore Store { get; set; }
+    public InputState Input { get; } = new();
+    public PlatformServices Platform { get; } = new();
+    public AudioSettings Audio { get; } = new();
+    public RenderSettings Render { get; } = new();
+    public ResourceRegistry Resources { get; } = new();
+    public ServiceRegistry Services { get; } = new();
+    public SceneLoader Scenes { get; }
+    public TweenSystem Tweens { get; }
+    public TriggerSystem Triggers { get; }
+    public UiSystem Ui { get; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public int LiveObjectCount { get; private set; }
+
+    internal List<Routine> Routines { get; } = [];
+    internal Lifecycle Lifecycle { get; } = new();
+    internal bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Queues work from any thread; it runs on the main thread at the start of the next frame.</summary>
+    public void Post(Action work) => _posted.Enqueue(work);
+
+    /// <summary>Throws when called off the thread that runs the frames (debug builds only).</summary>
+    [Conditional("DEBUG")]
+    public void AssertMainThread()
+    {
+        if (Environment.CurrentManagedThreadId != _mainThreadId)
+            throw new InvalidOperationException("Game state touched off the main thread.");
+    }
+
+    /// <summary>Advances a manual clock by <paramref name="seconds"/> and runs one frame; for tests and headless runs.</summary>
+    public void Step(double seconds)
+    {
+        if (_clock is not ManualClock manual)
+            throw new InvalidOperationException("Step needs a world built on a ManualClock.");
+        manual.Advance(seconds);
+        RunFrame();
+    }
+
+    /// <summary>Runs one frame with the time elapsed on the clock since the last frame.</summary>
+    public void RunFrame()
+    {
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        var now = _clock.Now;
+        var elapsed = Math.Clamp(now - _lastClock, 0, MaxFrameSeconds);
+        _lastClock = now;
+
+        RunPosted();
+        if (ClockSuspended)
+        {
+            DeltaTime = 0;
+            Input.BeginFrame();
+            return;
+        }
+
+        FrameCount++;
+        DeltaTime = (float)elapsed;
+        Time += elapsed;
+
+        Scenes.ApplyPendingLoad();
+        Lifecycle.RunFirstFrames();
+        Ui.HandlePointer();
+        RunFixedSteps(elapsed);
+        RunHook(HookKind.Frame);
+        RunRoutines();
+        Tweens.Update();
+        RunHook(HookKind.LateFrame);
+        FinishDestroys();
+        Scenes.ApplyAtOnceLoad();
+        Input.BeginFrame();
+    }
+
+    private void RunPosted()
+    {
+        while (_posted.TryDequeue(out var work)) work();
+    }
+
+    private void RunFixedSteps(double elapsed)
+    {
+        _fixedAccumulator += elapsed;
+        var steps = 0;
+        while (_fixedAccumulator >= FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= FixedDeltaTime;
+            steps++;
+            RunHook(HookKind.FixedStep);
+            Triggers.Step();
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = Math.Min(_fixedAccumulator, FixedDeltaTime);
+    }
+
+    private enum HookKind { FixedStep, Frame, LateFrame }
+
+    private void RunHook(HookKind kind)
+    {
+        // Behaviours added during this pass get their first frame first, so the count is fixed here.
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Stage != BehaviourStage.Running || !b.Enabled || !b.Object.IsShown) continue;
+            switch (kind)
+            {
+                case HookKind.FixedStep when b.Hooks.FixedStep: b.OnFixedStep(); break;
+                case HookKind.Frame when b.Hooks.Frame: b.OnFrame(); break;
+                case HookKind.LateFrame when b.Hooks.LateFrame: b.OnLateFrame(); break;
+            }
+        }
+    }
+
+    private void RunRoutines()
+    {
+        var count = Routines.Count;
+        for (var i = 0; i < count; i++) Routines[i].Tick(this);
+        var removed = Routines.RemoveAll(r => r.IsDone);
+        if (removed > 0)
+            foreach (var b in _behaviours) b.ForgetFinishedRoutines();
+    }
+
+    /// <summary>Destroys every object queued this frame, including the ones queued by destroyed hooks.</summary>
+    internal void FinishDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch)
+            {
+                if (!obj.IsAlive) continue;
+                obj.FinishDestroy();
+                obj.Detach();
+            }
+        }
+        if (_behaviours.RemoveAll(b => b.Stage == BehaviourStage.Destroyed) > 0)
+            foreach (var list in _registries.Values)
+                RemoveDestroyed(list);
+    }
+
+    private static void RemoveDestroyed(IList list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (((Behaviour)list[i]!).Stage == BehaviourStage.Destroyed) list.RemoveAt(i);
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    internal int NextObjectId()
+    {
+        LiveObjectCount++;
+        return ++_nextObjectId;
+    }
+
+    internal void ObjectDestroyed() => LiveObjectCount--;
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void AddStaged(SceneObject obj) => _staged.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void Register(Behaviour b)
+    {
+        _behaviours.Add(b);
+        for (var t = b.GetType(); t != typeof(Behaviour) && t is not null; t = t.BaseType)
+        {
+            if (!_registries.TryGetValue(t, out var list))
+            {
+                list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(t))!;
+                _registries[t] = list;
+            }
+            list.Add(b);
+        }
+    }
+
+    /// <summary>Every live behaviour of type T (shown or not), in the order they were added. The list is the world's own: do not keep it across frames while changing the world.</summary>
+    public IReadOnlyList<T> All<T>() where T : Behaviour
+    {
+        if (_registries.TryGetValue(typeof(T), out var list)) return (List<T>)list;
+        var made = new List<T>();
+        _registries[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The first visible object with this name, searching the whole world depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindVisible(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindVisible(SceneObject obj, string name)
+    {
+        if (!obj.IsShown || !obj.IsAlive) return null;
+        if (obj.Name == name) return obj;
+        foreach (var c in obj.Children)
+        {
+            var found = FindVisible(c, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Creates a copy of a template; created and shown hooks run before this returns.</summary>
+    public SceneObject Spawn(Template template, SceneObject? parent = null) =>
+        Spawn(template, Vector3.Zero, Quaternion.Identity, parent);
+
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Build(() =>
+        {
+            var root = template.Build(this);
+            root.SetParent(parent);
+            root.LocalPosition = position;
+            root.LocalRotation = rotation;
+            return root;
+        });
+
+    /// <summary>Builds objects without running their hooks, then brings the new trees to life at once.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        _buildDepth++;
+        T result;
+        try
+        {
+            result = build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0) ActivateStaged();
+        return result;
+    }
+
+    private void ActivateStaged()
+    {
+        var staged = _staged.ToArray();
+        _staged.Clear();
+        var tops = Array.FindAll(staged, o => o.Parent is null || !o.Parent.IsStaged);
+        foreach (var obj in staged) obj.IsStaged = false;
+        foreach (var obj in tops) obj.RefreshVisibility();
+    }
+
+    /// <summary>Destroys every object at once, kept ones included, so that references report not alive.</summary>
+    public void Dispose()
+    {
+        foreach (var root in _roots.ToArray()) root.Destroy();
+        FinishDestroys();
+    }
+}
