@@ -61,7 +61,8 @@ public sealed class Routine
         if (IsDone || world.FrameCount <= _waitFrame) return;
         var ready = _wait.Kind switch
         {
-            WaitKind.Seconds => world.Time >= _resumeAt,
+            // Summed frame times drift by a few ulps; a microsecond's slack keeps 30 frames at 60 Hz equal to half a second.
+            WaitKind.Seconds => world.Time + 1e-6 >= _resumeAt,
             WaitKind.Until => _wait.Condition!(),
             _ => true,
         };

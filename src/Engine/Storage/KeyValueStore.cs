@@ -10,6 +10,7 @@ public sealed class KeyValueStore : IKeyValueStore
 
     // Save is also called from the Ctrl+C handler, on another thread than the game's.
     private readonly Lock _lock = new();
+    private readonly Lock _saveLock = new();
     private readonly Dictionary<string, int> _ints;
     private readonly Dictionary<string, float> _floats;
     private readonly Log _log;
@@ -113,27 +114,40 @@ public sealed class KeyValueStore : IKeyValueStore
 
     public void Save()
     {
-        lock (_lock)
+        // Saves run one at a time and in order; the values are only locked while copied,
+        // so a set on the game thread never waits for the disk.
+        lock (_saveLock)
         {
-            if (!_hasPendingWrites)
+            byte[] content;
+            lock (_lock)
+            {
+                if (!_hasPendingWrites)
+                {
+                    return;
+                }
+
+                content = SettingsJson.Write(_ints, _floats);
+                _hasPendingWrites = false;
+            }
+
+            if (FilePath.Length == 0)
             {
                 return;
             }
 
-            if (FilePath.Length > 0)
+            try
             {
-                try
-                {
-                    AtomicFile.Replace(FilePath, SettingsJson.Write(_ints, _floats));
-                }
-                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-                {
-                    _log.Error($"Settings could not be saved to {FilePath}: {exception.Message}");
-                    return;
-                }
+                AtomicFile.Replace(FilePath, content);
             }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                lock (_lock)
+                {
+                    _hasPendingWrites = true;
+                }
 
-            _hasPendingWrites = false;
+                _log.Error($"Settings could not be saved to {FilePath}: {exception.Message}");
+            }
         }
     }
 

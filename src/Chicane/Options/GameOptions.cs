@@ -1,0 +1,18 @@
+namespace Chicane.Options;
+
+/// <summary>What the command line asked of this run; the defaults are a normal windowed game.</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public bool Offline { get; init; }
+    public int? Seed { get; init; }
+    public bool Trace { get; init; }
+    public string? LogFile { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    public bool Autopilot { get; init; }
+    public string? ScriptFile { get; init; }
+    public bool FrameStats { get; init; }
+}

@@ -1,0 +1,15 @@
+namespace Chicane.Options;
+
+/// <summary>The outcome of reading the command line: run, show help, or a usage error.</summary>
+public abstract record OptionsParseResult
+{
+    private OptionsParseResult()
+    {
+    }
+
+    public sealed record Run(GameOptions Options) : OptionsParseResult;
+
+    public sealed record Help(string Text) : OptionsParseResult;
+
+    public sealed record Usage(string Error) : OptionsParseResult;
+}

@@ -1,0 +1,132 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Chicane.Options;
+
+/// <summary>Reads the executable's command line into <see cref="GameOptions"/>.</summary>
+public static class OptionsParser
+{
+    public static OptionsParseResult Parse(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "No window: run fixed 1/60 s frames as fast as possible." };
+        var seconds = new Option<double?>("--seconds") { Description = "Quit after this many seconds of frames.", HelpName = "S" };
+        seconds.CustomParser = result => ParsePositiveSeconds(result, "--seconds");
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+        frames.CustomParser = ParsePositiveFrames;
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved settings instead of the player's data folder.", HelpName = "DIR" };
+        var offline = new Option<bool>("--offline") { Description = "Act as if there were no internet connection." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the world's random numbers.", HelpName = "N" };
+        seed.CustomParser = ParseSeed;
+        var trace = new Option<bool>("--trace") { Description = "Also log debug lines: states, screens, scene loads, ads." };
+        var log = new Option<string?>("--log") { Description = "Log file.", HelpName = "FILE" };
+        var screenshot = new Option<ScreenshotRequest[]>("--screenshot")
+        {
+            Description = "Save a screenshot after SECONDS of frames (repeatable; needs a window).",
+            HelpName = "FILE@SECONDS",
+            CustomParser = ParseScreenshots,
+        };
+        var autopilot = new Option<bool>("--autopilot") { Description = "A computer driver drives the player's car." };
+        var script = new Option<string?>("--script")
+        {
+            Description = "Run the commands of FILE, one a line. Without a 'quit' the game keeps running after the last line "
+                + "until --seconds/--frames is reached or the window is closed.",
+            HelpName = "FILE",
+        };
+        var frameStats = new Option<bool>("--frame-stats") { Description = "Print frame-time percentiles and allocated bytes per frame at exit." };
+
+        var root = new RootCommand("Chicane, a formula-car racing game. The options are for automation and measurement.")
+        {
+            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats,
+        };
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        root.Validators.Add(command =>
+        {
+            if (command.GetValue(headless) && command.GetValue(screenshot) is { Length: > 0 })
+            {
+                command.AddError("--screenshot needs a window and cannot be combined with --headless");
+            }
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Action is HelpAction)
+        {
+            var text = new StringWriter();
+            parsed.Invoke(new InvocationConfiguration { Output = text });
+            return new OptionsParseResult.Help(text.ToString());
+        }
+        if (parsed.Errors.Count > 0)
+        {
+            return new OptionsParseResult.Usage(string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)));
+        }
+        return new OptionsParseResult.Run(new GameOptions
+        {
+            Headless = parsed.GetValue(headless),
+            Seconds = parsed.GetValue(seconds),
+            Frames = parsed.GetValue(frames),
+            DataDir = parsed.GetValue(dataDir),
+            Offline = parsed.GetValue(offline),
+            Seed = parsed.GetValue(seed),
+            Trace = parsed.GetValue(trace),
+            LogFile = parsed.GetValue(log),
+            Screenshots = parsed.GetValue(screenshot) ?? [],
+            Autopilot = parsed.GetValue(autopilot),
+            ScriptFile = parsed.GetValue(script),
+            FrameStats = parsed.GetValue(frameStats),
+        });
+    }
+
+    private static double? ParsePositiveSeconds(ArgumentResult result, string option)
+    {
+        var text = result.Tokens[0].Value;
+        if (TryParseSeconds(text, out var value) && value > 0)
+        {
+            return value;
+        }
+        result.AddError($"{option} needs a positive number of seconds, got '{text}'");
+        return null;
+    }
+
+    private static int? ParsePositiveFrames(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
+        {
+            return value;
+        }
+        result.AddError($"--frames needs a positive whole number, got '{text}'");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        result.AddError($"--seed needs a whole number, got '{text}'");
+        return null;
+    }
+
+    private static ScreenshotRequest[] ParseScreenshots(ArgumentResult result)
+    {
+        var requests = new ScreenshotRequest[result.Tokens.Count];
+        for (var i = 0; i < requests.Length; i++)
+        {
+            var text = result.Tokens[i].Value;
+            var at = text.LastIndexOf('@');
+            if (at <= 0 || !TryParseSeconds(text[(at + 1)..], out var seconds))
+            {
+                result.AddError($"--screenshot needs FILE@SECONDS with SECONDS a number of seconds of 0 or more, got '{text}'");
+                return [];
+            }
+            requests[i] = new ScreenshotRequest(text[..at], seconds);
+        }
+        return requests;
+    }
+
+    private static bool TryParseSeconds(string text, out double value) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,37 @@
+using Chicane.Engine.Input;
+
+namespace Chicane.Scripting;
+
+/// <summary>What a script can see and do in the running game.</summary>
+public interface IScriptTarget
+{
+    string CurrentStateName { get; }
+
+    /// <summary>Whether some object of that name is visible in the tree.</summary>
+    bool IsShown(string name);
+
+    /// <summary>Clicks the topmost visible interactable button whose object has that name; false when there is none.</summary>
+    bool ClickButton(string name);
+
+    /// <summary>Changes a slider, toggle or drop-down as a player would.</summary>
+    SetControlResult SetControl(string name, string value);
+
+    /// <summary>Presses and releases the key within one frame.</summary>
+    void PressKey(Key key);
+
+    void HoldKey(Key key, bool held);
+
+    void SetAutopilot(bool on);
+
+    void Screenshot(string path);
+
+    /// <summary>The text of the label of that name, or null when there is none.</summary>
+    string? ReadText(string name);
+
+    /// <summary>The key-value store's current value of that key, or null when it holds none.</summary>
+    double? ReadStored(string key);
+
+    void ResetStats();
+
+    void Quit();
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using Chicane.Engine.Input;
+
+namespace Chicane.Scripting;
+
+/// <summary>
+/// Reads the automation script language, one command a line. Times are seconds of frames run.
+/// <c>wait S</c>; <c>wait-until state NAME[|NAME...] [S]</c>; <c>wait-until shown NAME [S]</c>; <c>click NAME</c>;
+/// <c>set NAME VALUE</c>; <c>key NAME</c>; <c>hold KEY S</c> (the script goes on at once; the key is released S later);
+/// <c>autopilot on|off</c>; <c>screenshot FILE</c>; <c>stats reset</c>; <c>expect state NAME</c>; <c>expect shown NAME</c>;
+/// <c>expect hidden NAME</c>; <c>expect text NAME TEXT</c>; <c>expect stored KEY VALUE</c>; <c>quit</c>.
+/// When the last line has run without a quit the game keeps running.
+/// </summary>
+public static class ScriptParser
+{
+    public const double DefaultWaitUntilTimeout = 60;
+
+    public static ScriptParseResult ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new ScriptParseResult.Invalid(new ScriptError(path, 0, $"cannot read the script: {e.Message}"));
+        }
+        return Parse(path, text);
+    }
+
+    public static ScriptParseResult Parse(string file, string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var tokens = new List<string>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var reason = ScriptTokenizer.Tokenize(lines[i], tokens, out var source);
+            if (reason is null && tokens.Count == 0)
+            {
+                continue;
+            }
+            var command = reason is null ? new LineParser(i + 1, source, tokens).Parse(out reason) : null;
+            if (command is null)
+            {
+                return new ScriptParseResult.Invalid(new ScriptError(file, i + 1, reason!));
+            }
+            commands.Add(command);
+        }
+        return new ScriptParseResult.Parsed(new Script(file, commands));
+    }
+
+    private sealed class LineParser(int line, string source, List<string> tokens)
+    {
+        private string? _reason;
+
+        public ScriptCommand? Parse(out string? reason)
+        {
+            var command = ParseCommand();
+            reason = _reason;
+            return command;
+        }
+
+        private ScriptCommand? ParseCommand() => tokens[0] switch
+        {
+            "wait" => Arguments(1, "SECONDS") && Seconds(1) is { } s ? new WaitCommand(line, source, s) : null,
+            "wait-until" => ParseWaitUntil(),
+            "click" => Arguments(1, "NAME") ? new ClickCommand(line, source, tokens[1]) : null,
+            "set" => Arguments(2, "NAME VALUE") ? new SetCommand(line, source, tokens[1], tokens[2]) : null,
+            "key" => Arguments(1, "KEY") && KeyAt(1) is { } k ? new KeyCommand(line, source, k) : null,
+            "hold" => Arguments(2, "KEY SECONDS") && KeyAt(1) is { } k && Seconds(2) is { } s
+                ? new HoldCommand(line, source, k, s)
+                : null,
+            "autopilot" => Arguments(1, "on|off") && OnOff(tokens[1]) is { } on ? new AutopilotCommand(line, source, on) : null,
+            "screenshot" => Arguments(1, "FILE") ? new ScreenshotCommand(line, source, tokens[1]) : null,
+            "stats" => Arguments(1, "reset") && Word(1, "reset") ? new StatsResetCommand(line, source) : null,
+            "expect" => ParseExpect(),
+            "quit" => Arguments(0, "") ? new QuitCommand(line, source) : null,
+            _ => Fail($"unknown command '{tokens[0]}'"),
+        };
+
+        private ScriptCommand? ParseWaitUntil()
+        {
+            if (tokens.Count < 2)
+            {
+                return Fail("wait-until needs 'state NAME[|NAME...] [SECONDS]' or 'shown NAME [SECONDS]'");
+            }
+            if (tokens[1] is not ("state" or "shown"))
+            {
+                return Fail($"wait-until waits for 'state' or 'shown', not '{tokens[1]}'");
+            }
+            if (tokens.Count is not (3 or 4))
+            {
+                var names = tokens[1] == "state" ? "NAME[|NAME...]" : "NAME";
+                return Fail($"wait-until {tokens[1]} {names} [SECONDS] takes 1 or 2 arguments, got {tokens.Count - 2}");
+            }
+            var timeout = tokens.Count == 4 ? Seconds(3) : DefaultWaitUntilTimeout;
+            if (timeout is not { } t)
+            {
+                return null;
+            }
+            if (tokens[1] == "shown")
+            {
+                return new WaitUntilShownCommand(line, source, tokens[2], t);
+            }
+            var states = tokens[2].Split('|');
+            return states.Any(string.IsNullOrEmpty)
+                ? Fail($"bad state list '{tokens[2]}': names are separated by single '|'")
+                : new WaitUntilStateCommand(line, source, states, t);
+        }
+
+        private ScriptCommand? ParseExpect()
+        {
+            if (tokens.Count < 2)
+            {
+                return Fail("expect needs one of: state, shown, hidden, text, stored");
+            }
+            return tokens[1] switch
+            {
+                "state" => Arguments(2, "state NAME") ? new ExpectStateCommand(line, source, tokens[2]) : null,
+                "shown" => Arguments(2, "shown NAME") ? new ExpectShownCommand(line, source, tokens[2]) : null,
+                "hidden" => Arguments(2, "hidden NAME") ? new ExpectHiddenCommand(line, source, tokens[2]) : null,
+                "text" => Arguments(3, "text NAME TEXT") ? new ExpectTextCommand(line, source, tokens[2], tokens[3]) : null,
+                "stored" => Arguments(3, "stored KEY VALUE") && Number(3) is { } v ? new ExpectStoredCommand(line, source, tokens[2], v) : null,
+                _ => Fail($"expect checks state, shown, hidden, text or stored, not '{tokens[1]}'"),
+            };
+        }
+
+        private bool Arguments(int count, string usage)
+        {
+            var given = tokens.Count - 1;
+            if (given == count)
+            {
+                return true;
+            }
+            Fail($"{tokens[0]} {usage}".TrimEnd() + $" takes {count} argument{(count == 1 ? "" : "s")}, got {given}");
+            return false;
+        }
+
+        private bool Word(int index, string expected)
+        {
+            if (tokens[index] == expected)
+            {
+                return true;
+            }
+            Fail($"expected '{expected}', got '{tokens[index]}'");
+            return false;
+        }
+
+        private double? Seconds(int index)
+        {
+            var value = Number(index);
+            if (value is < 0)
+            {
+                Fail($"bad number '{tokens[index]}': seconds cannot be negative");
+                return null;
+            }
+            return value;
+        }
+
+        private double? Number(int index)
+        {
+            if (double.TryParse(tokens[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value))
+            {
+                return value;
+            }
+            Fail($"bad number '{tokens[index]}'");
+            return null;
+        }
+
+        private bool? OnOff(string word)
+        {
+            switch (word)
+            {
+                case "on":
+                    return true;
+                case "off":
+                    return false;
+                default:
+                    Fail($"expected on or off, got '{word}'");
+                    return null;
+            }
+        }
+
+        private Key? KeyAt(int index)
+        {
+            var name = tokens[index];
+            // Enum.TryParse also takes numbers and comma lists; a key is named by a word.
+            if (name.Length > 0 && char.IsLetter(name[0]) && name.All(char.IsLetterOrDigit)
+                && Enum.TryParse<Key>(name, ignoreCase: true, out var key))
+            {
+                return key;
+            }
+            Fail($"unknown key '{name}'");
+            return null;
+        }
+
+        private ScriptCommand? Fail(string reason)
+        {
+            _reason ??= reason;
+            return null;
+        }
+    }
+}
