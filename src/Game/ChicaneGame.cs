@@ -1,7 +1,7 @@
-using System.Numerics;
-using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
-using Chicane.Engine.UI;
+using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Screens;
+using Chicane.Game.core;
 
 namespace Chicane.Game;
 
@@ -11,20 +11,13 @@ public sealed record GameLaunchOptions(bool Autopilot = false);
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>
 public static class ChicaneGame
 {
+    /// <summary>Call once per run, after the world's store is set.</summary>
     public static void Install(World world, GameLaunchOptions options)
     {
-        // Stand-in start-up scene until the game core lands.
-        world.Scenes.Register(0, w =>
-        {
-            var camera = new SceneObject(w, "Camera");
-            camera.Add<Camera>();
-            camera.LocalPosition = new Vector3(0, 2, -6);
-            var canvas = new SceneObject(w, "Canvas");
-            canvas.Add<Canvas>();
-            canvas.Add<UiRect>().Fill();
-            var title = new SceneObject(w, "Title", canvas);
-            title.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 200));
-            title.Add<Label>().Text = "Chicane";
-        });
+        GameConstants.StartRun(world.Store);
+        world.Services.Set(options);
+        world.Resources.Register(LoadingScreen.Template);
+        world.Scenes.Register(StartupScene.Index, StartupScene.Build);
+        world.Scenes.Register(MainScene.Index, MainScene.Build);
     }
 }

@@ -35,13 +35,14 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            if (IsDone) return; // stopped from inside its own body, e.g. by hiding its object
+            if (!more)
             {
                 _stack.Pop();
                 if (_stack.Count == 0) IsDone = true;
                 continue;
             }
-            if (IsDone) return; // stopped from inside its own body
             var wait = top.Current;
             if (wait.Kind == WaitKind.Routine && wait.Inner is not null)
             {

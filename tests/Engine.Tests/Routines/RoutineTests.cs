@@ -60,6 +60,24 @@ public class RoutineTests
         Assert.Equal(4, steps);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_hides_or_destroys_its_own_object_as_its_last_step_just_ends(bool destroy)
+    {
+        var (world, host) = Setup();
+        IEnumerator<Wait> Body()
+        {
+            yield return Wait.NextFrame;
+            if (destroy) host.Object.Destroy();
+            host.Object.Hide();
+        }
+        var routine = host.StartRoutine(Body());
+        world.Frames(2);
+        Assert.True(routine.IsDone);
+        Assert.False(host.Object.IsShown);
+    }
+
     [Fact]
     public void Until_is_tested_once_per_frame_and_a_nested_routine_runs_to_its_end_first()
     {

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Game.Content.Screens;
+using Chicane.Game.core;
+
+namespace Chicane.Game.Content.Scenes;
+
+/// <summary>Scene 0: the game manager and the splash.</summary>
+public static class StartupScene
+{
+    public const int Index = 0;
+
+    public static void Build(World world)
+    {
+        new SceneObject(world, "GameManager").Add<GameManager>();
+
+        var camera = new SceneObject(world, "SplashCamera");
+        camera.Add<Camera>();
+
+        var splash = UiBuild.Canvas(world, "VideoSplash", sortOrder: 0);
+        splash.Add<VideoSplashScreen>();
+        var backdrop = UiBuild.Panel(UiBuild.Filled(splash, "Backdrop"), Color.Hex("0b1020"));
+        backdrop.GradientTo = Color.Hex("1d2a4a");
+        UiBuild.Text(UiBuild.Placed(splash, "Title", new Vector2(0.5f, 0.45f), new Vector2(1400, 200)),
+            "CHICANE", 150, Color.White, bold: true).Shadow = true;
+    }
+}

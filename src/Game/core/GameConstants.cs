@@ -1,0 +1,58 @@
+using Chicane.Engine.Logging;
+using Chicane.Engine.Storage;
+
+namespace Chicane.Game.core;
+
+/// <summary>Values shared by the screens during one run, and the stored keys' names.</summary>
+public static class GameConstants
+{
+    public const string LevelsUnlockedPrefs = "UnlockedLevel";
+    public const string SoundPrefs = "SoundLevel";
+    public const string MusicPrefs = "MusicLevel";
+    public const string FirstTimeEntry = "FirstTimeEntry";
+    public const string TotalCoinsPrefs = "TotalCoinsEarned";
+    public const string UnlockedCharacterPrefs = "UnlockedCharacter";
+
+    public static int CurrentLevel;
+    public static int TotalLevelsUnlocked = 1;
+    public static int TotalLevelsInGame = 4;
+    public static int FirstTimeEntryCoins = 100;
+    public static int CurrentSelectedCharacter;
+    public static bool PostProcessingStatus;
+    public static bool isInGameplay;
+
+    /// <summary>The persistent store of this run.</summary>
+    public static IKeyValueStore Prefs { get; private set; } = KeyValueStore.InMemory(Log.Silent);
+
+    /// <summary>Puts every shared value back to its start value, over the given store.</summary>
+    public static void StartRun(IKeyValueStore prefs)
+    {
+        Prefs = prefs;
+        CurrentLevel = 0;
+        TotalLevelsUnlocked = 1;
+        TotalLevelsInGame = 4;
+        FirstTimeEntryCoins = 100;
+        CurrentSelectedCharacter = 0;
+        PostProcessingStatus = false;
+        isInGameplay = false;
+    }
+
+    /// <summary>The key under which car <paramref name="index"/>'s unlock is stored.</summary>
+    public static string UnlockedCharacterKey(int index) => UnlockedCharacterPrefs + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static void SavePrefsData(string Prefs, int value)
+    {
+        GameConstants.Prefs.SetInt(Prefs, value);
+        GameConstants.Prefs.Save();
+    }
+
+    public static int ReturnIntPrefsData(string Prefs, int DefaultValue) => GameConstants.Prefs.GetInt(Prefs, DefaultValue);
+
+    public static void SavePrefsData(string Prefs, float value)
+    {
+        GameConstants.Prefs.SetFloat(Prefs, value);
+        GameConstants.Prefs.Save();
+    }
+
+    public static float ReturnFloatPrefsData(string Prefs, float DefaultValue) => GameConstants.Prefs.GetFloat(Prefs, DefaultValue);
+}

@@ -1,0 +1,47 @@
+using Chicane.Engine.Scene;
+
+namespace Chicane.Game.core;
+
+/// <summary>Lives for the whole run: holds the game state and the loading flag.</summary>
+public sealed class GameManager : Behaviour
+{
+    public enum GameState
+    {
+        Initialization_VideoSplash = 0,
+        Loading = 1,
+        MainMenu = 2,
+        GameSettings = 3,
+        LevelSelection = 4,
+        CharacterSelection = 5,
+        Shop = 6,
+        Gameplay = 7,
+        LevelPaused = 8,
+        LevelComplete = 9,
+        LevelFailed = 10,
+    }
+
+    public static GameManager? gameManager;
+
+    public GameState CurrentState = GameState.Initialization_VideoSplash;
+    public GameState PreviousState = GameState.Initialization_VideoSplash;
+    public bool ShowNoAds;
+    public bool isLoading;
+
+    /// <summary>True when the registered manager refers to a live object.</summary>
+    public static bool Exists => gameManager is { Object.IsAlive: true };
+
+    protected override void OnCreated()
+    {
+        if (!Exists) gameManager = this;
+        else Object.Destroy();
+        Object.KeepAcrossLoads();
+    }
+
+    public void ChangeGameState(GameState state)
+    {
+        var old = CurrentState;
+        CurrentState = state;
+        PreviousState = old;
+        World.Log.Debug($"Game state {old} -> {state}");
+    }
+}

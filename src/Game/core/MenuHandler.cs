@@ -1,0 +1,70 @@
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+
+namespace Chicane.Game.core;
+
+/// <summary>Swaps the main scene between the menu canvas and the gameplay canvas, behind a loading screen.</summary>
+public sealed class MenuHandler : Behaviour
+{
+    public const string LoadingScreenResource = "Loading-Screen";
+
+    public static MenuHandler? menuHandler;
+
+    public Template MainMenuCanvas = null!;
+    public SceneObject? SpawnedMainMenu;
+    public SceneObject ApexCar = null!;
+    public Camera CameraApex = null!;
+    public SceneObject CharacterSelection = null!;
+    public Template GameplayCanvas = null!;
+    public SceneObject? SpawnedGameplay;
+    public Button[] Levels = [];
+
+    protected override void OnCreated()
+    {
+        if (menuHandler is not { Object.IsAlive: true }) menuHandler = this;
+        DisplayMainMenu();
+    }
+
+    public void DisplayMainMenu()
+    {
+        SpawnLoadingScreen();
+        if (SpawnedGameplay is { IsAlive: true }) SpawnedGameplay.Destroy();
+        GameManager.gameManager!.ChangeGameState(GameManager.GameState.MainMenu);
+        SpawnedMainMenu = SpawnCanvas(MainMenuCanvas);
+        SoundManager.soundManager!.PlayMainMenuMusic(1.0f);
+        ApexCar.Show();
+        CameraApex.Enabled = true;
+    }
+
+    public void StartGameplay()
+    {
+        ApexCar.Hide();
+        CameraApex.Enabled = false;
+        SpawnLoadingScreen();
+        SpawnedMainMenu?.Destroy();
+        GameManager.gameManager!.ChangeGameState(GameManager.GameState.Gameplay);
+        SpawnedGameplay = SpawnCanvas(GameplayCanvas);
+        SoundManager.soundManager!.PlayGameplayMusic(0.25f);
+    }
+
+    public void InitLevelSelection()
+    {
+        GameConstants.TotalLevelsUnlocked =
+            GameConstants.Prefs.GetInt(GameConstants.LevelsUnlockedPrefs, GameConstants.TotalLevelsUnlocked);
+        // Bounded by the level count too, so a huge stored value does not spin through empty indices.
+        var open = Math.Min(GameConstants.TotalLevelsUnlocked, GameConstants.TotalLevelsInGame);
+        for (var i = 0; i < open; i++)
+        {
+            Levels[i].Interactable = true;
+            Levels[i].Object.Child(1).Hide();
+        }
+    }
+
+    public void SetLevels(Button[] AllLevels) => Levels = AllLevels;
+
+    private void SpawnLoadingScreen() => World.Spawn(World.Resources.Get(LoadingScreenResource));
+
+    private SceneObject SpawnCanvas(Template template) =>
+        World.Spawn(template, Object.Position, System.Numerics.Quaternion.Identity);
+}

@@ -1,0 +1,44 @@
+using Chicane.Engine.Scene;
+
+namespace Chicane.Game.core;
+
+/// <summary>The coin wallet and the table of rewards and prices.</summary>
+public sealed class StoreManager : Behaviour
+{
+    public static StoreManager? storeManager;
+
+    public int TotalCoinsEarned;
+    public int[] RewardPerLevel = [];
+    public int[] CostOfProduct = [];
+    public int VideoReward;
+
+    protected override void OnCreated()
+    {
+        if (storeManager is not { Object.IsAlive: true }) storeManager = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (GameConstants.ReturnIntPrefsData(GameConstants.FirstTimeEntry, 0) != 0) return;
+        GameConstants.SavePrefsData(GameConstants.FirstTimeEntry, 1);
+        SetTotalEarnedCoins(GetTotalEarnedCoins() + GameConstants.FirstTimeEntryCoins);
+    }
+
+    public int GetTotalEarnedCoins()
+    {
+        TotalCoinsEarned = GameConstants.Prefs.GetInt(GameConstants.TotalCoinsPrefs, 0);
+        return TotalCoinsEarned;
+    }
+
+    public void SetTotalEarnedCoins(int temp)
+    {
+        TotalCoinsEarned = temp;
+        GameConstants.Prefs.SetInt(GameConstants.TotalCoinsPrefs, temp);
+    }
+
+    public int GetRewardOfLevel(int temp) => RewardPerLevel[temp];
+
+    public int ReturnCostOfProduct(int temp) => CostOfProduct[temp];
+
+    public bool BuyCurrentProduct(int temp) => GetTotalEarnedCoins() >= CostOfProduct[temp];
+}

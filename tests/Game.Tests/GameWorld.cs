@@ -1,0 +1,49 @@
+using Chicane.Engine.Logging;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Storage;
+using Chicane.Engine.Timing;
+
+namespace Chicane.Game.Tests;
+
+/// <summary>A game world on a manual clock at 60 frames per second, over an in-memory store.</summary>
+internal sealed class GameWorld : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public GameWorld(int seed = 1, IKeyValueStore? store = null, bool autopilot = false)
+    {
+        Logs = new MemoryLogSink();
+        World = new World(new ManualClock(), seed, new Log(Logs));
+        World.Store = store ?? KeyValueStore.InMemory(World.Log);
+        ChicaneGame.Install(World, new GameLaunchOptions(autopilot));
+    }
+
+    public World World { get; }
+    public MemoryLogSink Logs { get; }
+
+    /// <summary>Starts the game from scene 0 and runs until the main menu's loading screen has gone.</summary>
+    public GameWorld Launch()
+    {
+        World.Scenes.LoadAtOnce(0);
+        Frames(1);
+        Seconds(4);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) World.Step(Frame);
+    }
+
+    public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-9));
+
+    /// <summary>Runs frames until the condition holds, failing after the given time.</summary>
+    public void RunUntil(Func<bool> condition, double timeoutSeconds = 30)
+    {
+        var frames = (int)(timeoutSeconds / Frame);
+        for (var i = 0; i < frames && !condition(); i++) World.Step(Frame);
+        Assert.True(condition(), $"Condition not met within {timeoutSeconds} s.");
+    }
+
+    public void Dispose() => World.Dispose();
+}
