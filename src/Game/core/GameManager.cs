@@ -1,4 +1,5 @@
 using Chicane.Engine.Scene;
+using Chicane.Game.ads;
 
 namespace Chicane.Game.core;
 
@@ -39,9 +40,16 @@ public sealed class GameManager : Behaviour
 
     public void ChangeGameState(GameState state)
     {
+        var showNoAds = ShowNoAds;
         var old = CurrentState;
         CurrentState = state;
         PreviousState = old;
         World.Log.Debug($"Game state {old} -> {state}");
+        // Pausing, winning and losing are the race's natural breaks, so each entry offers an interstitial.
+        if (!showNoAds && state is GameState.LevelPaused or GameState.LevelComplete or GameState.LevelFailed)
+            AdsHandler.adsHandler?.ShowAd();
     }
+
+    /// <summary>Offers an interstitial; for a control the scene author binds.</summary>
+    public void BackFromGameplay() => AdsHandler.adsHandler?.ShowAd();
 }
