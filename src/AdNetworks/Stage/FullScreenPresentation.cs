@@ -6,6 +6,9 @@ namespace Chicane.AdNetworks.Stage;
 /// </summary>
 internal sealed class FullScreenPresentation : Presentation
 {
+    // Frame times summed drift by a few ulps; without slack, 300 frames at 60 Hz would fall short of 5 seconds.
+    private const double Slack = 1e-6;
+
     private readonly double _duration;
     private readonly double _closableAfter;
     private readonly Action? _onWatched;
@@ -36,7 +39,7 @@ internal sealed class FullScreenPresentation : Presentation
 
     public override bool HasCountdown => true;
 
-    private bool CanClose => _elapsed >= _closableAfter;
+    private bool CanClose => _elapsed + Slack >= _closableAfter;
 
     public override AdOverlay Snapshot()
     {
@@ -50,7 +53,7 @@ internal sealed class FullScreenPresentation : Presentation
     public override void Advance(double seconds, AdAutoplay autoplay, List<Action> effects)
     {
         _elapsed += seconds;
-        if (!_watched && _elapsed >= _duration)
+        if (!_watched && _elapsed + Slack >= _duration)
         {
             _watched = true;
             if (_onWatched is not null) effects.Add(_onWatched);
