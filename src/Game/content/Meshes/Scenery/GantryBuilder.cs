@@ -21,7 +21,7 @@ internal static class GantryBuilder
         var half = SceneryMeshes.GantrySpan / 2;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            mesh.Box(new Vector3(side * half, Height / 2, 0), new Vector3(0.6f, Height + BeamHeight, 0.6f), Post);
+            mesh.Box(new Vector3(side * half, (Height + BeamHeight / 2) / 2, 0), new Vector3(0.6f, Height + BeamHeight / 2, 0.6f), Post);
             mesh.Box(new Vector3(side * half, 0.15f, 0), new Vector3(1.0f, 0.3f, 1.0f), Frame);
         }
         // The beam runs along X in columns; each column's front and back faces are two chequer squares high.
