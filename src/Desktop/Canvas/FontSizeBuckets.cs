@@ -7,7 +7,7 @@ namespace Chicane.Desktop.Canvas;
 internal static class FontSizeBuckets
 {
     public static readonly int[] Sizes =
-        [8, 9, 10, 11, 12, 13, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 54, 60, 66, 72, 80, 88, 96, 108, 120, 136, 152, 168, 192, 216, 240];
+        [8, 9, 10, 11, 12, 13, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 54, 60, 66, 72, 80, 88, 96, 108, 120, 136, 152, 168, 180, 192, 216, 240];
 
     public static int Largest => Sizes[^1];
 

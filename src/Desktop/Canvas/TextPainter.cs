@@ -14,6 +14,7 @@ namespace Chicane.Desktop.Canvas;
 internal sealed class TextPainter(FontLibrary fonts)
 {
     private readonly ConditionalWeakTable<Label, WrappedText> _wrapped = [];
+    private static readonly Vector2[] ShadowSpread = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
     private readonly List<TextLine> _single = [new TextLine(0, 0, 0)];
 
     public void DrawLabel(Label label, UiRect ui)
@@ -45,17 +46,15 @@ internal sealed class TextPainter(FontLibrary fonts)
 
         if (shadow)
         {
-            var depth = MathF.Max(1f, pixels * 0.05f);
-            var shade = ShadowColor(color);
-            DrawLines(text, lines, rect, pixelScale, pixels, alignment, top, face, metrics, boldOffset,
-                new Vector2(depth * 0.5f, depth), shade.WithAlpha((byte)(shade.A * 0.55f)));
-            DrawLines(text, lines, rect, pixelScale, pixels, alignment, top, face, metrics, boldOffset,
-                new Vector2(depth, depth * 2f), shade.WithAlpha((byte)(shade.A * 0.3f)));
+            // Four copies around the drop point blur the shadow's edge.
+            var drop = new Vector2(pixels * 0.03f, MathF.Max(1f, pixels * 0.06f));
+            var blur = MathF.Max(1f, pixels * 0.035f);
+            var shade = new Color(0, 0, 0, (byte)(color.A * 0.28f));
+            foreach (var spread in ShadowSpread)
+                DrawLines(text, lines, rect, pixelScale, pixels, alignment, top, face, metrics, boldOffset, drop + spread * blur, shade);
         }
         DrawLines(text, lines, rect, pixelScale, pixels, alignment, top, face, metrics, boldOffset, Vector2.Zero, color);
     }
-
-    private static Color ShadowColor(Color text) => new(0, 0, 0, (byte)(text.A * 0.8f));
 
     private static void DrawLines(string text, List<TextLine> lines, ScreenRect rect, float pixelScale, float pixels,
         TextAlignment alignment, float top, FontFace face, IGlyphMetrics metrics, float boldOffset, Vector2 shift, Color color)

@@ -55,6 +55,7 @@ internal static class TextWrapper
             while (i < end && text[i] == ' ') i++;
             var wordStart = i;
             while (i < end && text[i] != ' ') i++;
+            if (wordStart == i) break; // trailing spaces
             var spaceWidth = Measure(text, spaceStart, wordStart, metrics, fontSize);
             var wordWidth = Measure(text, wordStart, i, metrics, fontSize);
 
