@@ -1,14 +1,17 @@
 using System.Numerics;
 using Chicane.AdNetworks.Stage;
+using Chicane.Desktop.Window;
+using Chicane.Engine.Scene;
 using Raylib_cs;
 
 namespace Chicane.Desktop.AdOverlays;
 
 /// <summary>
 /// Draws the ad stage's overlays above everything else and hands them the pointer: banners as strips, full-screen
-/// ads over the whole window, consent forms and the ad inspector as panels over a dimmed game.
+/// ads over the whole window, consent forms and the ad inspector as panels over a dimmed game. As a window layer it
+/// belongs on top, added last.
 /// </summary>
-public sealed class AdOverlayRenderer
+public sealed class AdOverlayRenderer : IFrameLayer
 {
     private static readonly Color Ink = new(24, 28, 40, 255);
     private static readonly Color Paper = new(246, 247, 250, 255);
@@ -29,6 +32,8 @@ public sealed class AdOverlayRenderer
     private readonly TextLines _lines;
     private int _screenWidth;
     private int _screenHeight;
+    private (int Overlay, string Button)? _pressTarget;
+    private bool _wasPressed;
 
     /// <summary>Draws with <paramref name="font"/>, or raylib's default font when none is given.</summary>
     public AdOverlayRenderer(Font? font = null)
@@ -65,26 +70,47 @@ public sealed class AdOverlayRenderer
     }
 
     /// <summary>
-    /// Offers the pointer to the overlays, topmost first, in the window size of the last <see cref="Draw"/>; a press
-    /// on a button clicks it. True when an overlay took the pointer, which then must not reach the game.
+    /// Offers the pointer to the overlays, topmost first, in the window size of the last <see cref="Draw"/>; call once
+    /// per frame with whether the button is down. A button is clicked when a press that began on it is released on
+    /// it. True when an overlay took the pointer, which then must not reach the game.
     /// </summary>
     public bool HandlePointer(Vector2 position, bool pressed)
     {
         var stage = AdStage.Current;
-        var overlays = stage.Overlays;
+        var taken = Hit(stage.Overlays, position, out var target);
+        if (pressed && !_wasPressed) _pressTarget = target;
+        if (!pressed && _wasPressed)
+        {
+            if (target is { } t && t == _pressTarget) stage.Click(t.Overlay, t.Button);
+            _pressTarget = null;
+        }
+        _wasPressed = pressed;
+        return taken;
+    }
+
+    void IFrameLayer.Draw(World world, int width, int height) => Draw(width, height);
+
+    bool IFrameLayer.TakesPointer(Vector2 position, bool pressed) => HandlePointer(position, pressed);
+
+    // Nothing to release: the default font belongs to raylib and a given one to whoever loaded it.
+    void IDisposable.Dispose()
+    {
+    }
+
+    /// <summary>Whether an overlay takes the pointer here, and which of its buttons lies under it.</summary>
+    private bool Hit(IReadOnlyList<AdOverlay> overlays, Vector2 position, out (int Overlay, string Button)? target)
+    {
+        target = null;
         for (var i = overlays.Count - 1; i >= 0; i--)
         {
             var overlay = overlays[i];
             var panel = AdOverlayGeometry.Panel(overlay, _screenWidth, _screenHeight);
             if (!AdOverlayGeometry.TakesPointer(overlay, panel, position)) continue;
-            if (pressed)
+            for (var b = 0; b < overlay.Buttons.Count; b++)
             {
-                for (var b = 0; b < overlay.Buttons.Count; b++)
-                {
-                    if (!Raylib.CheckCollisionPointRec(position, AdOverlayGeometry.Button(overlay, b, panel, _screenHeight))) continue;
-                    stage.Click(overlay.Id, overlay.Buttons[b].Id);
-                    break;
-                }
+                if (!Raylib.CheckCollisionPointRec(position, AdOverlayGeometry.Button(overlay, b, panel, _screenHeight))) continue;
+                target = (overlay.Id, overlay.Buttons[b].Id);
+                break;
             }
             return true;
         }
