@@ -36,4 +36,11 @@ internal static class TestTracks
         for (var x = -straight / 2; x < 0; x += 25) control.Add(new Vector2(x, -radius));
         return new TrackPath(control, width);
     }
+
+    /// <summary>An 870 m loop with bends both ways, a tight right-hander and an S.</summary>
+    public static TrackPath Twisty(float width = 12f) => new([
+        new(0, 0), new(150, 0), new(200, -10), new(225, -45), new(210, -85), new(170, -100), new(120, -90),
+        new(80, -70), new(40, -90), new(0, -120), new(-50, -130), new(-110, -110), new(-140, -60), new(-120, -20),
+        new(-60, 0),
+    ], width);
 }

@@ -35,14 +35,12 @@ internal static class TestWorld
     public static Car AddCar(this World world, TrackPose pose, CarSpec? spec = null, string name = "Car") =>
         world.AddCar(pose.Position, pose.Heading, spec, name);
 
-    /// <summary>Steps frames while a driver function sets the car's input before each one.</summary>
-    public static void Drive(this World world, Car car, double seconds, Func<CarInput> input, Action? eachFrame = null)
+    /// <summary>Steps frames while <paramref name="keepGoing"/> holds, at most for <paramref name="seconds"/>, calling <paramref name="eachFrame"/> after each.</summary>
+    public static void RunWhile(this World world, Func<bool> keepGoing, double seconds, Action? eachFrame = null)
     {
         var frames = (int)Math.Ceiling(seconds / Frame - 1e-9);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && keepGoing(); i++)
         {
-            // Set for every fixed step of the frame: the car uses its input up each step.
-            car.Object.Get<HeldInput>()!.Value = input();
             world.Step(Frame);
             eachFrame?.Invoke();
         }
