@@ -36,13 +36,16 @@ internal static class MenuDriver
     public static SceneObject Visible(this GameWorld game, string name) =>
         game.World.Find(name) ?? throw new Xunit.Sdk.XunitException($"No visible object named '{name}'.");
 
-    /// <summary>A pointer click at the centre of the visible object of that name; returns what took it.</summary>
-    public static Behaviour? Tap(this GameWorld game, string name)
+    /// <summary>Where the visible object of that name is on the screen now.</summary>
+    public static ScreenRect RectOf(this GameWorld game, string name)
     {
         var target = game.Visible(name);
         game.World.Ui.Layout();
-        return game.World.Ui.ClickAt(target.Get<UiRect>()!.Screen.Center);
+        return target.Get<UiRect>()!.Screen;
     }
+
+    /// <summary>A pointer click at the centre of the visible object of that name; returns what took it.</summary>
+    public static Behaviour? Tap(this GameWorld game, string name) => game.World.Ui.ClickAt(game.RectOf(name).Center);
 
     /// <summary>Taps a button, checks that the button itself took the click, and runs a frame.</summary>
     public static void Press(this GameWorld game, string name)
