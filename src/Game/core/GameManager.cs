@@ -1,5 +1,6 @@
 using Chicane.Engine.Scene;
 using Chicane.Game.ads;
+using Chicane.Game.menus;
 
 namespace Chicane.Game.core;
 
@@ -49,6 +50,11 @@ public sealed class GameManager : Behaviour
         if (!showNoAds && state is GameState.LevelPaused or GameState.LevelComplete or GameState.LevelFailed)
             AdsHandler.adsHandler?.ShowAd();
     }
+
+    /// <summary>Opens a modal message popup; its texts are in place before it is first drawn.</summary>
+    public void CreateDialoug(string Heading, string Message) =>
+        World.Spawn(World.Resources.Get(DialougPopupHandler.ResourceName)).Get<DialougPopupHandler>()!
+            .DialougPopInit(Heading, Message);
 
     /// <summary>Offers an interstitial; for a control the scene author binds.</summary>
     public void BackFromGameplay() => AdsHandler.adsHandler?.ShowAd();
