@@ -23,6 +23,7 @@ internal sealed class RacingBrain(float skill)
     private const float EdgeRoom = 1.3f;
     private const float CrossingGap = 12f;
 
+    private float _skill = Math.Clamp(skill, 0f, 1f);
     private SpeedPlan? _plan;
     private float _variation;
     private bool _varied;
@@ -36,7 +37,15 @@ internal sealed class RacingBrain(float skill)
     private float _wanderTarget;
     private float _wanderClock;
 
-    public float Skill { get; set; } = Math.Clamp(skill, 0f, 1f);
+    public float Skill
+    {
+        get => _skill;
+        set
+        {
+            _skill = Math.Clamp(value, 0f, 1f);
+            _plan = null;
+        }
+    }
 
     /// <summary>True while backing out of a dead end.</summary>
     public bool IsRecovering => _reverseTime >= 0;
@@ -92,6 +101,7 @@ internal sealed class RacingBrain(float skill)
         var steer = Math.Clamp(curvature / physics.MaxCurvature(MathF.Max(speed, 0f)), -1f, 1f);
         // Off the planned line (passing, correcting) the arc itself may be too tight for the planned speed.
         targetSpeed = MathF.Min(targetSpeed, plan.CorneringSpeed(curvature));
+        // Throttle and brake in proportion to the speed error; a little throttle holds a speed against drag.
         var error = targetSpeed - speed;
         var throttle = error > 0 ? Math.Clamp(0.3f + error * 0.5f, 0f, 1f) : 0f;
         var brake = error < -0.5f ? Math.Clamp(-error * 0.25f, 0f, 1f) : 0f;
@@ -133,7 +143,7 @@ internal sealed class RacingBrain(float skill)
             var ahead = track.Ahead(s, other.Location.Distance);
             if (ahead <= 0 || ahead >= nearestAhead) continue;
             var plannedLateral = track.RacingLine.OffsetAt(s + ahead);
-            plannedLateral += (_passLateral - plannedLateral) * _passBlend;
+            plannedLateral += (_passLane - plannedLateral) * _passBlend;
             if (MathF.Abs(other.Location.Lateral - plannedLateral) > PassGap && MathF.Abs(other.Location.Lateral - myLateral) > PassGap) continue;
             if (speed - other.Physics.ForwardSpeed < 0.5f && ahead > 10f) continue;
             nearest = other;
