@@ -1,4 +1,5 @@
 using Chicane.Engine.Scene;
+using Chicane.Game.menus;
 
 namespace Chicane.Game.core;
 
@@ -44,4 +45,9 @@ public sealed class GameManager : Behaviour
         PreviousState = old;
         World.Log.Debug($"Game state {old} -> {state}");
     }
+
+    /// <summary>Opens a modal message popup; its texts are in place before it is first drawn.</summary>
+    public void CreateDialoug(string Heading, string Message) =>
+        World.Spawn(World.Resources.Get(DialougPopupHandler.ResourceName)).Get<DialougPopupHandler>()!
+            .DialougPopInit(Heading, Message);
 }
