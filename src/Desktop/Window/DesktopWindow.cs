@@ -1,4 +1,6 @@
 using System.Numerics;
+using Chicane.AdNetworks.Stage;
+using Chicane.Desktop.AdOverlays;
 using Chicane.Desktop.Audio;
 using Chicane.Desktop.Canvas;
 using Chicane.Desktop.Input;
@@ -34,6 +36,8 @@ public sealed class DesktopWindow : IDisposable
         _scene = new SceneRenderer(log);
         _canvases = new CanvasRenderer(log);
         _audio = AudioOutput.Open(log);
+        // Ads cover everything, the game's own canvases included.
+        _layers.Add(new AdOverlayRenderer());
     }
 
     /// <summary>The window's drawable size in pixels, as last seen (never below 1 × 1).</summary>
@@ -71,12 +75,10 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow(log);
     }
 
-    /// <summary>Adds a layer drawn over the 3D view and everything added before it.</summary>
-    public void AddLayer(IFrameLayer layer) => _layers.Add(layer);
-
     /// <summary>
     /// Feeds the keyboard, mouse and gamepad into the world's input and its UI the window's size; call before the
-    /// frame runs. <paramref name="alsoHeld"/>, indexed by engine key, adds keys held by a script. F11 toggles full screen.
+    /// frame runs. <paramref name="alsoHeld"/>, indexed by engine key, adds keys held by a script. F11 toggles full
+    /// screen. While an ad is up it takes the pointer, and Escape (the back key) closes it instead of reaching the game.
     /// </summary>
     public void ReadInput(World world, ReadOnlySpan<bool> alsoHeld)
     {
@@ -87,19 +89,17 @@ public sealed class DesktopWindow : IDisposable
         UpdateSize();
         world.Ui.ScreenSize = _size;
         var mouse = Raylib.GetMousePosition();
-        var taken = LayerTakesPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-        WindowInput.Read(world.Input, alsoHeld, taken);
+        var pointerTaken = LayerTakesPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var backTaken = Raylib.IsKeyPressed(KeyboardKey.Escape) && AdStage.Current.Close();
+        WindowInput.Read(world.Input, alsoHeld, pointerTaken, backTaken);
     }
 
-    /// <summary>Offers a whole click at <paramref name="point"/> to the layers; true when one of them took it.</summary>
+    /// <summary>Offers a whole click (press and release) at <paramref name="point"/> to the layers; true when one of them took it.</summary>
     public bool OfferClick(Vector2 point)
     {
-        if (!LayerTakesPointer(point, pressed: true))
-        {
-            return false;
-        }
+        var taken = LayerTakesPointer(point, pressed: true);
         LayerTakesPointer(point, pressed: false);
-        return true;
+        return taken;
     }
 
     public bool HasPendingScreenshots => _pendingScreenshots.Count > 0;
