@@ -1,0 +1,26 @@
+using Chicane.Engine.Input;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+
+namespace Chicane.Game.Content.Screens;
+
+/// <summary>
+/// Clicks the button on its object when a key or gamepad button is pressed, but only where a pointer could click
+/// it too: a popup or loading screen over the button keeps the key from reaching it.
+/// </summary>
+public sealed class KeyShortcut : Behaviour
+{
+    public Key Key;
+    public GamepadButton Pad;
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        if (!input.WasPressed(Key) && !input.WasGamepadPressed(Pad)) return;
+        var button = Object.Get<Button>();
+        var rect = Object.Get<UiRect>();
+        if (button is null || rect is null) return;
+        World.Ui.Layout();
+        if (World.Ui.TopmostAt(rect.Screen.Center) == button) button.Click();
+    }
+}
