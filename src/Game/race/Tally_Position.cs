@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
+using Chicane.Game.core;
 
 namespace Chicane.Game.race;
 
@@ -47,6 +48,7 @@ public sealed class Tally_Position : Behaviour
     protected override void OnFirstFrame()
     {
         thisScipt = this;
+        if (StoreOfLevelInPlay() is { } store) storageObject = store.Object;
         if (storageObject is null) World.Log.Error(NoStorageMessage);
         else
         {
@@ -66,6 +68,17 @@ public sealed class Tally_Position : Behaviour
             if (FindStorage() is { } store) Track(store);
         }
         hasFinishedLastFrame = hasFinished;
+    }
+
+    /// <summary>The store of the track that the level in play races on; with both track switches set, track 2's.</summary>
+    private static Tally_Storage? StoreOfLevelInPlay()
+    {
+        var shared = MenuHandler.menuHandler;
+        if (shared is not { Object.IsAlive: true } || shared.gameplayHandler?.CurrentSpawnedLevel() is not { } level) return null;
+        Tally_Storage? store = null;
+        if (level.isTrack1) store = shared.PositionStorageTrack1;
+        if (level.isTrack2) store = shared.PositionStorageTrack2;
+        return store;
     }
 
     private void FindCheckpoints()
