@@ -1,0 +1,78 @@
+using System.Numerics;
+using Chicane.Engine.Scene;
+
+namespace Chicane.Vehicles.Cameras;
+
+/// <summary>
+/// Follows <see cref="Target"/> from behind and above, swinging round after it smoothly and looking a little
+/// ahead of it. Put it on the object that carries the camera; it moves in the late frame, after the cars.
+/// </summary>
+public sealed class ChaseCamera : Behaviour
+{
+    private SceneObject? _target;
+    private bool _snap = true;
+    private float _heading;
+    private float _speed;
+    private Vector3 _lastTargetPosition;
+
+    public SceneObject? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _snap = true;
+        }
+    }
+
+    /// <summary>Metres behind the target at a standstill.</summary>
+    public float Distance { get; set; } = 7f;
+
+    /// <summary>Extra metres behind per metre per second of speed, for a sense of pace.</summary>
+    public float DistancePerSpeed { get; set; } = 0.03f;
+
+    public float Height { get; set; } = 2.6f;
+
+    /// <summary>The camera looks at a point this far ahead of the target.</summary>
+    public float LookAhead { get; set; } = 6f;
+
+    public float LookHeight { get; set; } = 1f;
+
+    /// <summary>How quickly the camera swings round behind the target, per second.</summary>
+    public float Sharpness { get; set; } = 4f;
+
+    protected override void OnLateFrame()
+    {
+        if (_target is not { IsAlive: true } target) return;
+        var position = target.Position;
+        var forward = target.Forward;
+        var heading = MathF.Atan2(forward.X, forward.Z);
+        var dt = World.DeltaTime;
+        var follow = 1 - MathF.Exp(-Sharpness * dt);
+        if (_snap)
+        {
+            _heading = heading;
+            _speed = 0;
+            _snap = false;
+        }
+        else
+        {
+            _heading += Turn(heading - _heading) * follow;
+            if (dt > 0) _speed += (Vector3.Distance(position, _lastTargetPosition) / dt - _speed) * follow;
+        }
+        _lastTargetPosition = position;
+
+        var behind = new Vector3(MathF.Sin(_heading), 0, MathF.Cos(_heading));
+        var distance = Distance + DistancePerSpeed * _speed;
+        Object.Position = position - behind * distance + Vector3.UnitY * Height;
+        Object.LookAt(position + behind * LookAhead + Vector3.UnitY * LookHeight);
+    }
+
+    private static float Turn(float angle)
+    {
+        angle %= MathF.Tau;
+        if (angle > MathF.PI) angle -= MathF.Tau;
+        else if (angle < -MathF.PI) angle += MathF.Tau;
+        return angle;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Vehicles.Cars;
+
+/// <summary>
+/// Arcade handling of one car on the ground plane, advanced one fixed step at a time. The steering sets the turn
+/// the front wheels ask for; the tyres then pull the car's velocity round to its heading, but no harder than its
+/// grip allows, so a car that turns in too fast slides and scrubs speed. Ground positions are X = world X, Y = world Z.
+/// </summary>
+public sealed class CarPhysics(CarSpec spec)
+{
+    public const float BrakeDeceleration = 26f;
+    public const float ReverseTopSpeed = 11f;
+    public const float ReverseAcceleration = 7f;
+    public const float HandbrakeDeceleration = 9f;
+    public const float RollingResistance = 0.6f;
+    public const float AirDrag = 0.0009f;
+
+    /// <summary>Full lock at speed asks for this much more than the grip gives: a little oversteer, never a spin.</summary>
+    public const float SteeringOverGrip = 1.2f;
+
+    /// <summary>With the handbrake, the rear steps out much further.</summary>
+    public const float HandbrakeSteeringOverGrip = 2.2f;
+
+    public const float HandbrakeGrip = 0.5f;
+    public const float GrassTopSpeed = 0.45f;
+    public const float GrassGrip = 0.55f;
+    public const float GrassDrag = 3f;
+    public const float CurbGrip = 0.9f;
+
+    /// <summary>How fast the car's turn follows the steering, per second.</summary>
+    public const float YawResponse = 10f;
+
+    /// <summary>Share of the speed into a barrier that bounces back out.</summary>
+    public const float BarrierBounce = 0.2f;
+
+    /// <summary>Deceleration of a car scraping along a barrier.</summary>
+    public const float BarrierScrape = 6f;
+
+    private const float WorldLimit = 5000f;
+
+    public CarSpec Spec { get; set; } = spec;
+    public Vector2 Position { get; set; }
+
+    /// <summary>Yaw in radians; 0 faces +Z, positive turns right (towards +X).</summary>
+    public float Heading { get; set; }
+
+    public Vector2 Velocity { get; set; }
+    public float YawRate { get; private set; }
+
+    /// <summary>Angle of the front wheels, radians, positive to the right.</summary>
+    public float SteerAngle { get; private set; }
+
+    /// <summary>Where the car was on its track after the last step (default without a track).</summary>
+    public TrackLocation Location { get; private set; }
+
+    public TrackSurface Surface { get; private set; }
+
+    /// <summary>The car touched a barrier in the last step.</summary>
+    public bool AgainstBarrier { get; private set; }
+
+    public Vector2 Forward => new(MathF.Sin(Heading), MathF.Cos(Heading));
+    public Vector2 Right => new(MathF.Cos(Heading), -MathF.Sin(Heading));
+
+    /// <summary>Speed along the car's nose, metres per second; negative when reversing.</summary>
+    public float ForwardSpeed => Vector2.Dot(Velocity, Forward);
+
+    /// <summary>Sideways speed: how much the car is sliding.</summary>
+    public float SlipSpeed => Vector2.Dot(Velocity, Right);
+
+    public float Speed => Velocity.Length();
+
+    /// <summary>Puts the car at rest at a pose.</summary>
+    public void Place(Vector2 position, float heading, TrackPath? track)
+    {
+        Position = position;
+        Heading = heading;
+        Velocity = Vector2.Zero;
+        YawRate = 0;
+        SteerAngle = 0;
+        KeepInside(track);
+    }
+
+    public void Step(CarInput input, float dt, TrackPath? track)
+    {
+        input = input.Clamped();
+        var grip = Spec.Grip * SurfaceGrip(Surface);
+        var forwardSpeed = ForwardSpeed;
+        var newForward = Longitudinal(input, forwardSpeed, dt);
+
+        var curvature = input.Steer * MaxCurvature(forwardSpeed, input.Handbrake);
+        SteerAngle = MathF.Atan(curvature * CarBody.Wheelbase);
+        YawRate += (forwardSpeed * curvature - YawRate) * (1 - MathF.Exp(-YawResponse * dt));
+        Heading = WrapAngle(Heading + YawRate * dt);
+
+        // The velocity keeps its direction while the body turns; the tyres then claw the sideways part back.
+        var slip = Vector2.Dot(Velocity, Right);
+        var hold = grip * (input.Handbrake ? HandbrakeGrip : 1f) * dt;
+        slip -= Math.Clamp(slip, -hold, hold);
+        Velocity = Forward * newForward + Right * slip;
+        Position += Velocity * dt;
+        KeepInside(track);
+        if (AgainstBarrier) Scrape(dt);
+    }
+
+    /// <summary>Keeps the car within the barriers and the world, killing the speed that carried it out.</summary>
+    internal void KeepInside(TrackPath? track)
+    {
+        AgainstBarrier = false;
+        if (track is null)
+        {
+            Position = Vector2.Clamp(Position, new Vector2(-WorldLimit), new Vector2(WorldLimit));
+            return;
+        }
+        Position = track.ClampToWorld(Position);
+        var location = track.Locate(Position);
+        var outward = TrackPath.RightOf(track.TangentAt(location.Distance)) * MathF.Sign(location.Lateral);
+        var reach = MathF.Abs(Vector2.Dot(Forward, outward)) * CarBody.HalfLength +
+                    MathF.Abs(Vector2.Dot(Right, outward)) * CarBody.HalfWidth;
+        var overshoot = MathF.Abs(location.Lateral) - (track.BarrierOffset - reach);
+        if (overshoot > 0 && outward != Vector2.Zero)
+        {
+            AgainstBarrier = true;
+            Position -= outward * overshoot;
+            var into = Vector2.Dot(Velocity, outward);
+            if (into > 0) Velocity -= outward * into * (1 + BarrierBounce);
+            location = track.Locate(Position);
+        }
+        Location = location;
+        Surface = track.SurfaceAt(location.Lateral);
+    }
+
+    private float Longitudinal(CarInput input, float v, float dt)
+    {
+        var top = Spec.TopSpeed * (Surface == TrackSurface.Grass ? GrassTopSpeed : 1f);
+        var drive = 0f;
+        var resist = 0f;
+        if (input.Throttle > 0)
+        {
+            if (v < -0.5f) resist += BrakeDeceleration * input.Throttle;
+            else drive += Spec.Acceleration * input.Throttle * MathF.Max(0, 1 - v * v / (top * top));
+        }
+        if (input.Brake > 0)
+        {
+            if (v > 0.5f) resist += BrakeDeceleration * input.Brake;
+            else drive -= ReverseAcceleration * input.Brake * MathF.Max(0, 1 - v * v / (ReverseTopSpeed * ReverseTopSpeed));
+        }
+        if (input.Handbrake) resist += HandbrakeDeceleration;
+        if (input.Throttle == 0 && input.Brake == 0) resist += RollingResistance + AirDrag * v * v;
+        if (Surface == TrackSurface.Grass)
+        {
+            resist += GrassDrag;
+            if (v > top) resist += (v - top) * 2f;
+        }
+
+        var driven = v + drive * dt;
+        // Resistance slows the car down to a stop but never pushes it the other way.
+        var slowed = MathF.Max(0, MathF.Abs(driven) - resist * dt);
+        return MathF.CopySign(slowed, driven);
+    }
+
+    /// <summary>The tightest turn (1/metres) that full lock asks for at a speed on the present surface.</summary>
+    public float MaxCurvature(float speed, bool handbrake = false)
+    {
+        var grip = Spec.Grip * SurfaceGrip(Surface);
+        var lockCurvature = MathF.Tan(Spec.Steering * MathF.PI / 180f) / CarBody.Wheelbase;
+        var overGrip = handbrake ? HandbrakeSteeringOverGrip : SteeringOverGrip;
+        return MathF.Min(lockCurvature, overGrip * grip / MathF.Max(speed * speed, 1f));
+    }
+
+    private void Scrape(float dt)
+    {
+        var speed = Velocity.Length();
+        if (speed <= 0) return;
+        Velocity *= MathF.Max(0, speed - BarrierScrape * dt) / speed;
+    }
+
+    private static float SurfaceGrip(TrackSurface surface) => surface switch
+    {
+        TrackSurface.Curb => CurbGrip,
+        TrackSurface.Grass or TrackSurface.BeyondBarrier => GrassGrip,
+        _ => 1f,
+    };
+
+    internal static float WrapAngle(float a)
+    {
+        a %= MathF.Tau;
+        if (a > MathF.PI) a -= MathF.Tau;
+        else if (a < -MathF.PI) a += MathF.Tau;
+        return a;
+    }
+}

@@ -1,0 +1,74 @@
+using Chicane.Engine.Input;
+using Chicane.Engine.Scene;
+using Chicane.Vehicles.Cars;
+
+namespace Chicane.Vehicles.Drivers;
+
+/// <summary>
+/// Drives the <see cref="Car"/> on its object from the keyboard (arrows or WASD, Space for the handbrake), a
+/// gamepad (left stick, right trigger to accelerate, left trigger to brake, south button for the handbrake) and
+/// the on-screen <see cref="DrivingControls"/>. The player only has the car while those controls are shown.
+/// </summary>
+public sealed class PlayerDriver : Behaviour
+{
+    /// <summary>Keyboard steering builds up at this rate per second, so a tap is a nudge rather than full lock.</summary>
+    public const float SteerRate = 4f;
+
+    /// <summary>Released keyboard steering centres at this rate per second.</summary>
+    public const float CentreRate = 8f;
+
+    private const float StickDeadZone = 0.15f;
+    private Car? _car;
+    private RacingBrain? _autopilot;
+    private float _keySteer;
+
+    /// <summary>The controls that give the player the car; when null, the first in the world.</summary>
+    public DrivingControls? Controls { get; set; }
+
+    /// <summary>A top-skill computer driver drives instead of the player.</summary>
+    public bool Autopilot { get; set; }
+
+    protected override void OnCreated() => _car = Object.Get<Car>();
+
+    protected override void OnFixedStep()
+    {
+        var controls = Controls ?? FirstControls();
+        if (_car is null || controls is null || !controls.Object.IsShown) return;
+        if (Autopilot)
+        {
+            _autopilot ??= new RacingBrain(1f);
+            _car.Input = _autopilot.Drive(_car, World, World.FixedDeltaTime);
+            return;
+        }
+        _car.Input = Read(World.Input, controls, World.FixedDeltaTime);
+    }
+
+    private CarInput Read(InputState input, DrivingControls controls, float dt)
+    {
+        var left = input.IsHeld(Key.Left) || input.IsHeld(Key.A) || controls.SteerLeftHeld;
+        var right = input.IsHeld(Key.Right) || input.IsHeld(Key.D) || controls.SteerRightHeld;
+        var wanted = (right ? 1f : 0f) - (left ? 1f : 0f);
+        var rate = wanted == 0 || MathF.Sign(wanted) != MathF.Sign(_keySteer) ? CentreRate : SteerRate;
+        _keySteer += Math.Clamp(wanted - _keySteer, -rate * dt, rate * dt);
+
+        var handbrake = input.IsHeld(Key.Space);
+        var throttle = input.IsHeld(Key.Up) || input.IsHeld(Key.W) || controls.AccelerateHeld ? 1f : 0f;
+        var brake = input.IsHeld(Key.Down) || input.IsHeld(Key.S) || controls.BrakeHeld || handbrake ? 1f : 0f;
+        var steer = _keySteer;
+        if (input.GamepadConnected)
+        {
+            var stick = input.GamepadAxisValue(GamepadAxis.LeftX);
+            if (MathF.Abs(stick) > StickDeadZone) steer += MathF.Sign(stick) * (MathF.Abs(stick) - StickDeadZone) / (1 - StickDeadZone);
+            throttle = MathF.Max(throttle, input.GamepadAxisValue(GamepadAxis.RightTrigger));
+            brake = MathF.Max(brake, input.GamepadAxisValue(GamepadAxis.LeftTrigger));
+            handbrake |= input.IsGamepadHeld(GamepadButton.South);
+        }
+        return new CarInput(steer, throttle, brake, handbrake).Clamped();
+    }
+
+    private DrivingControls? FirstControls()
+    {
+        var all = World.All<DrivingControls>();
+        return all.Count > 0 ? all[0] : null;
+    }
+}

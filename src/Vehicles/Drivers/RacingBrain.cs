@@ -1,0 +1,183 @@
+using System.Numerics;
+using Chicane.Engine.Scene;
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Vehicles.Drivers;
+
+/// <summary>
+/// Drives a car round its track: steers at a point ahead on the racing line, brakes to the planned speed before
+/// bends, moves over to pass slower cars ahead and backs out when stuck or turned round. Skill (0..1) sets how
+/// much grip it dares to use, how late it brakes and how precisely it holds the line.
+/// </summary>
+internal sealed class RacingBrain(float skill)
+{
+    private const float StuckSpeed = 1.5f;
+    private const float StuckSeconds = 1.2f;
+    private const float TurnedRound = 1.9f;
+    private const float MaxReverseSeconds = 2.4f;
+    private const float PassLookAhead = 28f;
+    private const float PassGap = CarBody.Width + 1.3f;
+    private const float PassBlendRate = 1.6f;
+    private const float EdgeRoom = 1.3f;
+
+    private SpeedPlan? _plan;
+    private float _variation;
+    private bool _varied;
+    private float _stuckTime;
+    private float _reverseTime = -1;
+    private float _passLateral;
+    private float _passBlend;
+    private bool _passing;
+    private float _wander;
+    private float _wanderTarget;
+    private float _wanderClock;
+
+    public float Skill { get; set; } = Math.Clamp(skill, 0f, 1f);
+
+    /// <summary>True while backing out of a dead end.</summary>
+    public bool IsRecovering => _reverseTime >= 0;
+
+    public CarInput Drive(Car car, World world, float dt)
+    {
+        var track = car.CurrentTrack;
+        if (track is null) return CarInput.None;
+        if (!_varied)
+        {
+            // A small seeded difference per driver keeps equal drivers from running as one train.
+            _variation = ((float)world.Random.NextDouble() * 2 - 1) * 0.015f;
+            _varied = true;
+        }
+        var plan = PlanFor(track, car.Spec);
+        var physics = car.Physics;
+        var s = physics.Location.Distance;
+        var speed = physics.ForwardSpeed;
+
+        var lookAhead = Math.Clamp(5f + 0.42f * MathF.Abs(speed), 7f, 32f);
+        var targetSpeed = plan.Lowest(track.SampleIndexAt(s), (int)((4f + MathF.Abs(speed) * 0.3f) / track.Spacing));
+        var blocker = FindBlocker(car, track, world, s, speed);
+        if (blocker is not null) targetSpeed = MathF.Min(targetSpeed, blocker.Physics.ForwardSpeed + 0.4f * track.Ahead(s, blocker.Location.Distance));
+        UpdatePassing(dt);
+        Wander(world, dt);
+
+        var lateral = track.RacingLine.OffsetAt(s + lookAhead);
+        lateral += (_passLateral - lateral) * _passBlend + _wander;
+        var room = track.HalfWidth - EdgeRoom;
+        lateral = Math.Clamp(lateral, -room, room);
+        var aim = track.PointAt(s + lookAhead) + track.RightAt(s + lookAhead) * lateral;
+        var steerTo = AngleTo(physics, aim);
+
+        if (IsRecovering) return Reverse(steerTo, dt);
+        var input = Forward(physics, steerTo, Vector2.Distance(aim, physics.Position), speed, targetSpeed);
+        WatchForDeadEnd(track, physics, s, speed, dt);
+        return input;
+    }
+
+    private SpeedPlan PlanFor(TrackPath track, CarSpec spec)
+    {
+        if (_plan is not null && _plan.Path == track && _plan.Spec == spec) return _plan;
+        var gripShare = Math.Clamp(0.78f + 0.17f * Skill + _variation, 0.6f, 0.97f);
+        var brakeShare = 0.7f + 0.22f * Skill;
+        _plan = new SpeedPlan(track, spec, gripShare, brakeShare);
+        return _plan;
+    }
+
+    private CarInput Forward(CarPhysics physics, float steerTo, float distance, float speed, float targetSpeed)
+    {
+        // Pure pursuit: the arc through the aim point, as a share of the tightest arc the car can take now.
+        var curvature = 2 * MathF.Sin(steerTo) / MathF.Max(distance, 1f);
+        var steer = Math.Clamp(curvature / physics.MaxCurvature(MathF.Max(speed, 0f)), -1f, 1f);
+        var error = targetSpeed - speed;
+        var throttle = error > 0 ? Math.Clamp(0.3f + error * 0.5f, 0f, 1f) : 0f;
+        var brake = error < -0.5f ? Math.Clamp(-error * 0.25f, 0f, 1f) : 0f;
+        return new CarInput(steer, throttle, brake);
+    }
+
+    // Reversing with the wheels turned the other way swings the nose round towards the aim point.
+    private CarInput Reverse(float steerTo, float dt)
+    {
+        _reverseTime += dt;
+        if (_reverseTime > MaxReverseSeconds || (_reverseTime > 0.7f && MathF.Abs(steerTo) < 0.5f))
+        {
+            _reverseTime = -1;
+            _stuckTime = 0;
+        }
+        return new CarInput(-MathF.Sign(steerTo), 0f, 1f);
+    }
+
+    private void WatchForDeadEnd(TrackPath track, CarPhysics physics, float s, float speed, float dt)
+    {
+        var heading = TrackPath.TurnAngle(track.TangentAt(s), physics.Forward);
+        var slow = MathF.Abs(speed) < StuckSpeed;
+        var backwards = MathF.Abs(heading) > TurnedRound && MathF.Abs(speed) < 6f;
+        if (slow || backwards) _stuckTime += dt * (backwards ? 2f : 1f);
+        else _stuckTime = MathF.Max(0, _stuckTime - dt);
+        if (_stuckTime > StuckSeconds) _reverseTime = 0;
+    }
+
+    private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed)
+    {
+        Car? nearest = null;
+        var nearestAhead = PassLookAhead;
+        var myLateral = self.Location.Lateral;
+        var cars = world.All<Car>();
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var other = cars[i];
+            if (other == self || other.Stage != BehaviourStage.Running || !other.Object.IsShown || other.CurrentTrack != track) continue;
+            var ahead = track.Ahead(s, other.Location.Distance);
+            if (ahead <= 0 || ahead >= nearestAhead) continue;
+            var plannedLateral = track.RacingLine.OffsetAt(s + ahead);
+            plannedLateral += (_passLateral - plannedLateral) * _passBlend;
+            if (MathF.Abs(other.Location.Lateral - plannedLateral) > PassGap && MathF.Abs(other.Location.Lateral - myLateral) > PassGap) continue;
+            if (speed - other.Physics.ForwardSpeed < 0.5f && ahead > 10f) continue;
+            nearest = other;
+            nearestAhead = ahead;
+        }
+        if (nearest is null) return null;
+        return ChoosePassingSide(track, nearest) ? null : nearest;
+    }
+
+    // Aims for the side of the car ahead with room to spare; returns false when neither side has room.
+    private bool ChoosePassingSide(TrackPath track, Car other)
+    {
+        var room = track.HalfWidth - EdgeRoom;
+        var theirs = other.Location.Lateral;
+        var preferred = _passBlend > 0.1f ? MathF.Sign(_passLateral - theirs) : -MathF.Sign(theirs);
+        if (preferred == 0) preferred = 1;
+        foreach (var side in (ReadOnlySpan<float>)[preferred, -preferred])
+        {
+            var lane = theirs + side * PassGap;
+            if (MathF.Abs(lane) > room) continue;
+            _passLateral = lane;
+            _passing = true;
+            return true;
+        }
+        return false;
+    }
+
+    private void UpdatePassing(float dt)
+    {
+        var goal = _passing ? 1f : 0f;
+        _passBlend += Math.Clamp(goal - _passBlend, -PassBlendRate * dt, PassBlendRate * dt);
+        _passing = false;
+    }
+
+    private void Wander(World world, float dt)
+    {
+        var amplitude = (1 - Skill) * 0.9f;
+        _wanderClock -= dt;
+        if (_wanderClock <= 0)
+        {
+            _wanderClock = 1.5f + (float)world.Random.NextDouble() * 2f;
+            _wanderTarget = ((float)world.Random.NextDouble() * 2 - 1) * amplitude;
+        }
+        _wander += Math.Clamp(_wanderTarget - _wander, -0.5f * dt, 0.5f * dt);
+    }
+
+    private static float AngleTo(CarPhysics physics, Vector2 point)
+    {
+        var to = point - physics.Position;
+        return MathF.Atan2(Vector2.Dot(to, physics.Right), Vector2.Dot(to, physics.Forward));
+    }
+}

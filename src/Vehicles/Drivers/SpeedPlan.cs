@@ -1,0 +1,47 @@
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Vehicles.Drivers;
+
+/// <summary>
+/// The speed a driver aims for at each centre-line sample: what the racing line's bends allow with the share of
+/// grip the driver dares to use, lowered before each bend so that braking in time reaches it.
+/// </summary>
+internal sealed class SpeedPlan
+{
+    private readonly float[] _speeds;
+
+    public SpeedPlan(TrackPath path, CarSpec spec, float gripShare, float brakeShare)
+    {
+        Path = path;
+        Spec = spec;
+        var line = path.RacingLine;
+        var n = path.SampleCount;
+        _speeds = new float[n];
+        var grip = spec.Grip * gripShare;
+        for (var i = 0; i < n; i++)
+        {
+            var bend = MathF.Abs(line.Curvature(i));
+            _speeds[i] = bend > 1e-5f ? MathF.Min(spec.TopSpeed, MathF.Sqrt(grip / bend)) : spec.TopSpeed;
+        }
+        var braking = CarPhysics.BrakeDeceleration * brakeShare;
+        // Twice round the loop, so the braking zone before the start line sees the bends after it.
+        for (var k = 2 * n - 1; k >= 0; k--)
+        {
+            var i = k % n;
+            var next = _speeds[(i + 1) % n];
+            _speeds[i] = MathF.Min(_speeds[i], MathF.Sqrt(next * next + 2 * braking * line.StepLength(i)));
+        }
+    }
+
+    public TrackPath Path { get; }
+    public CarSpec Spec { get; }
+
+    /// <summary>The lowest planned speed over <paramref name="samples"/> samples from <paramref name="index"/> on.</summary>
+    public float Lowest(int index, int samples)
+    {
+        var min = float.MaxValue;
+        for (var k = 0; k <= samples; k++) min = MathF.Min(min, _speeds[Path.WrapIndex(index + k)]);
+        return min;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+
+namespace Chicane.Vehicles.Tracks;
+
+/// <summary>The meshes of one circuit, each to be drawn with its own material.</summary>
+/// <param name="Road">Asphalt ribbon; U runs across the road 0..1, V along it, one unit per road width.</param>
+/// <param name="Curbs">Red and white curbs on both edges (vertex colours).</param>
+/// <param name="StartLine">Chequered stripe across the road at the start line (vertex colours).</param>
+/// <param name="Grass">Ground around the circuit; UVs in units of <see cref="TrackMeshes.GrassTile"/> metres.</param>
+/// <param name="Barriers">Walls along both sides, facing the road (vertex colours).</param>
+public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers)
+{
+    public IEnumerable<Mesh> All => [Grass, Road, Curbs, StartLine, Barriers];
+    public int TriangleCount => All.Sum(m => m.TriangleCount);
+}
+
+/// <summary>Builds a circuit's meshes from its centre line. Surfaces sit a few centimetres apart so they never flicker.</summary>
+public static class TrackMeshes
+{
+    /// <summary>Length of road per mesh slice.</summary>
+    public const float SliceLength = 3f;
+
+    public const float GrassTile = 8f;
+    public const float GrassMargin = 250f;
+    public const float BarrierHeight = 1.1f;
+    public const float BarrierThickness = 0.6f;
+
+    /// <summary>Length of one coloured curb block and of one barrier panel.</summary>
+    public const float StripeLength = 3f;
+
+    private const float RoadY = 0.02f;
+    private const float CurbY = 0.035f;
+    private const float LineY = 0.03f;
+    private const int GrassCells = 24;
+    private static readonly Color CurbRed = new(200, 30, 30);
+    private static readonly Color CurbWhite = new(235, 235, 235);
+    private static readonly Color PanelLight = new(225, 228, 232);
+    private static readonly Color PanelDark = new(40, 80, 170);
+    private static readonly Color WallTop = new(150, 150, 155);
+
+    public static TrackMeshSet Build(TrackPath path) =>
+        new(Road(path), Curbs(path), StartLine(path), Grass(path), Barriers(path));
+
+    private static int SliceCount(TrackPath path) => Math.Max(8, (int)MathF.Round(path.Length / SliceLength));
+
+    private static (Vector3 Centre, Vector3 Right) Slice(TrackPath path, float distance)
+    {
+        var c = path.PointAt(distance);
+        var r = TrackPath.RightOf(path.TangentAt(distance));
+        return (new Vector3(c.X, 0, c.Y), new Vector3(r.X, 0, r.Y));
+    }
+
+    private static Mesh Road(TrackPath path)
+    {
+        var b = new MeshBuilder();
+        var n = SliceCount(path);
+        var step = path.Length / n;
+        for (var i = 0; i <= n; i++)
+        {
+            var (c, r) = Slice(path, i * step);
+            var v = i * step / path.RoadWidth;
+            b.Vertex(c - r * path.HalfWidth + Vector3.UnitY * RoadY, Vector3.UnitY, new Vector2(0, v), Color.White);
+            b.Vertex(c + r * path.HalfWidth + Vector3.UnitY * RoadY, Vector3.UnitY, new Vector2(1, v), Color.White);
+            if (i > 0) Strip(b, 2 * (i - 1), 2 * i);
+        }
+        return b.Build("Road");
+    }
+
+    // Two triangles between the left-right pair starting at a and the one starting at b, facing up.
+    private static void Strip(MeshBuilder b, int a, int next)
+    {
+        b.Triangle(a, next, a + 1);
+        b.Triangle(a + 1, next, next + 1);
+    }
+
+    private static Mesh Curbs(TrackPath path)
+    {
+        var b = new MeshBuilder();
+        var n = Math.Max(8, (int)MathF.Round(path.Length / StripeLength));
+        var step = path.Length / n;
+        for (var i = 0; i < n; i++)
+        {
+            var color = i % 2 == 0 ? CurbRed : CurbWhite;
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                Band(b, path, i * step, (i + 1) * step, side, path.HalfWidth, path.HalfWidth + TrackPath.CurbWidth, CurbY, color);
+        }
+        return b.Build("Curbs");
+    }
+
+    /// <summary>A flat band on one side between two lateral distances, over a stretch of road.</summary>
+    private static void Band(MeshBuilder b, TrackPath path, float from, float to, float side, float inner, float outer, float y, Color color)
+    {
+        var (c0, r0) = Slice(path, from);
+        var (c1, r1) = Slice(path, to);
+        var lift = Vector3.UnitY * y;
+        // "Left" of the pair is always the lower lateral value so the quad faces up on both sides.
+        var lo = side < 0 ? -outer : inner;
+        var hi = side < 0 ? -inner : outer;
+        var a = b.Vertex(c0 + r0 * lo + lift, Vector3.UnitY, new Vector2(0, 0), color);
+        b.Vertex(c0 + r0 * hi + lift, Vector3.UnitY, new Vector2(1, 0), color);
+        var next = b.Vertex(c1 + r1 * lo + lift, Vector3.UnitY, new Vector2(0, 1), color);
+        b.Vertex(c1 + r1 * hi + lift, Vector3.UnitY, new Vector2(1, 1), color);
+        Strip(b, a, next);
+    }
+
+    private static Mesh StartLine(TrackPath path)
+    {
+        var b = new MeshBuilder();
+        var columns = Math.Max(4, (int)MathF.Round(path.RoadWidth));
+        var square = path.RoadWidth / columns;
+        for (var row = 0; row < 2; row++)
+        for (var col = 0; col < columns; col++)
+        {
+            var color = (row + col) % 2 == 0 ? Color.White : new Color(20, 20, 20);
+            var from = (row - 1) * square;
+            var lateral = -path.HalfWidth + col * square;
+            var (c0, r0) = Slice(path, from);
+            var (c1, r1) = Slice(path, from + square);
+            var lift = Vector3.UnitY * LineY;
+            var a = b.Vertex(c0 + r0 * lateral + lift, Vector3.UnitY, Vector2.Zero, color);
+            b.Vertex(c0 + r0 * (lateral + square) + lift, Vector3.UnitY, Vector2.UnitX, color);
+            var next = b.Vertex(c1 + r1 * lateral + lift, Vector3.UnitY, Vector2.UnitY, color);
+            b.Vertex(c1 + r1 * (lateral + square) + lift, Vector3.UnitY, Vector2.One, color);
+            Strip(b, a, next);
+        }
+        return b.Build("Start Line");
+    }
+
+    private static Mesh Grass(TrackPath path)
+    {
+        var b = new MeshBuilder();
+        var min = path.BoundsMin - new Vector2(GrassMargin);
+        var size = path.BoundsMax - path.BoundsMin + new Vector2(2 * GrassMargin);
+        for (var j = 0; j <= GrassCells; j++)
+        for (var i = 0; i <= GrassCells; i++)
+        {
+            var p = min + size * new Vector2(i, j) / GrassCells;
+            b.Vertex(new Vector3(p.X, 0, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
+        }
+        var row = GrassCells + 1;
+        for (var j = 0; j < GrassCells; j++)
+        for (var i = 0; i < GrassCells; i++)
+        {
+            // Rows run along +Z, columns along +X: the pair (i, i+1) is a left-right pair.
+            Strip(b, j * row + i, (j + 1) * row + i);
+        }
+        return b.Build("Grass");
+    }
+
+    private static Mesh Barriers(TrackPath path)
+    {
+        var b = new MeshBuilder();
+        var n = Math.Max(8, (int)MathF.Round(path.Length / StripeLength));
+        var step = path.Length / n;
+        for (var i = 0; i < n; i++)
+        {
+            var panel = i % 2 == 0 ? PanelLight : PanelDark;
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                Wall(b, path, i * step, (i + 1) * step, side, panel);
+        }
+        return b.Build("Barriers");
+    }
+
+    private static void Wall(MeshBuilder b, TrackPath path, float from, float to, float side, Color panel)
+    {
+        var (c0, r0) = Slice(path, from);
+        var (c1, r1) = Slice(path, to);
+        var up = Vector3.UnitY * BarrierHeight;
+        var inner0 = c0 + r0 * side * path.BarrierOffset;
+        var inner1 = c1 + r1 * side * path.BarrierOffset;
+        var outer0 = c0 + r0 * side * (path.BarrierOffset + BarrierThickness);
+        var outer1 = c1 + r1 * side * (path.BarrierOffset + BarrierThickness);
+        // Quads wind so their normals point towards the road, up, and away from the road.
+        if (side < 0)
+        {
+            b.Quad(inner1, inner0, inner0 + up, inner1 + up, panel);
+            b.Quad(inner1 + up, inner0 + up, outer0 + up, outer1 + up, WallTop);
+            b.Quad(outer0, outer1, outer1 + up, outer0 + up, WallTop);
+        }
+        else
+        {
+            b.Quad(inner0, inner1, inner1 + up, inner0 + up, panel);
+            b.Quad(inner0 + up, inner1 + up, outer1 + up, outer0 + up, WallTop);
+            b.Quad(outer1, outer0, outer0 + up, outer1 + up, WallTop);
+        }
+    }
+}

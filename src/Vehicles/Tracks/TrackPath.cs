@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Chicane.Vehicles.Tracks;
+
+/// <summary>
+/// A closed centre line on the ground, smoothed through control points and resampled at even spacing, with the
+/// road's width and the bands beside it (curb, grass run-off, barrier). Ground positions are <see cref="Vector2"/>
+/// with X = world X and Y = world Z. Queries allocate nothing, so every car can ask on every fixed step.
+/// </summary>
+public sealed class TrackPath
+{
+    /// <summary>Width of the red and white curb on each edge of the road.</summary>
+    public const float CurbWidth = 1.2f;
+
+    /// <summary>Width of the grass between the curb and the barrier.</summary>
+    public const float RunOffWidth = 7f;
+
+    private const float CurvatureSmoothing = 3;
+    private readonly Vector2[] _points;
+    private readonly Vector2[] _directions;
+    private readonly float[] _curvature;
+    private readonly SegmentGrid _grid;
+    private RacingLine? _racingLine;
+
+    /// <param name="controlPoints">The loop in driving order; the first point is on the start line.</param>
+    /// <param name="roadWidth">Asphalt width in metres, curb excluded.</param>
+    /// <param name="spacing">Approximate distance between resampled points.</param>
+    public TrackPath(IReadOnlyList<Vector2> controlPoints, float roadWidth, float spacing = 2f)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(roadWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(spacing);
+        RoadWidth = roadWidth;
+        _points = CentreLine.Resample(controlPoints, spacing);
+        var n = _points.Length;
+        _directions = new Vector2[n];
+        var length = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var chord = _points[(i + 1) % n] - _points[i];
+            length += chord.Length();
+            _directions[i] = Vector2.Normalize(chord);
+        }
+        Length = length;
+        Spacing = length / n;
+        _curvature = SmoothedCurvature();
+        BoundsMin = new Vector2(float.MaxValue);
+        BoundsMax = new Vector2(float.MinValue);
+        foreach (var p in _points)
+        {
+            BoundsMin = Vector2.Min(BoundsMin, p - new Vector2(BarrierOffset));
+            BoundsMax = Vector2.Max(BoundsMax, p + new Vector2(BarrierOffset));
+        }
+        _grid = new SegmentGrid(_points, BarrierOffset + 4f);
+    }
+
+    public float RoadWidth { get; }
+    public float HalfWidth => RoadWidth * 0.5f;
+
+    /// <summary>Lateral distance of the inner face of each barrier from the centre line.</summary>
+    public float BarrierOffset => HalfWidth + CurbWidth + RunOffWidth;
+
+    /// <summary>Lap length along the centre line, metres.</summary>
+    public float Length { get; }
+
+    /// <summary>Distance between neighbouring centre-line samples.</summary>
+    public float Spacing { get; }
+
+    public int SampleCount => _points.Length;
+
+    /// <summary>Smallest corner of the ground the circuit covers, barriers included.</summary>
+    public Vector2 BoundsMin { get; }
+
+    /// <summary>Largest corner of the ground the circuit covers, barriers included.</summary>
+    public Vector2 BoundsMax { get; }
+
+    /// <summary>The line a fast driver takes, computed on first use and shared by every driver of this track.</summary>
+    public RacingLine RacingLine => _racingLine ??= new RacingLine(this);
+
+    /// <summary>Centre-line sample <paramref name="index"/> (wrapped), at distance index × <see cref="Spacing"/>.</summary>
+    public Vector2 Sample(int index) => _points[WrapIndex(index)];
+
+    /// <summary>Signed curvature at a sample, 1/metres; positive in right-hand bends.</summary>
+    public float Curvature(int index) => _curvature[WrapIndex(index)];
+
+    public int WrapIndex(int index)
+    {
+        var n = _points.Length;
+        index %= n;
+        return index < 0 ? index + n : index;
+    }
+
+    /// <summary>A distance brought into 0 ≤ d &lt; <see cref="Length"/>.</summary>
+    public float Wrap(float distance)
+    {
+        var d = distance % Length;
+        if (d < 0) d += Length;
+        return d >= Length ? 0 : d;
+    }
+
+    /// <summary>How far <paramref name="to"/> lies ahead of <paramref name="from"/> along the lap, in −Length/2 .. Length/2.</summary>
+    public float Ahead(float from, float to)
+    {
+        var d = Wrap(to - from);
+        return d > Length * 0.5f ? d - Length : d;
+    }
+
+    public int SampleIndexAt(float distance) => Math.Min((int)(Wrap(distance) / Spacing), _points.Length - 1);
+
+    public Vector2 PointAt(float distance)
+    {
+        var (i, t) = Split(distance);
+        return Vector2.Lerp(_points[i], _points[WrapIndex(i + 1)], t);
+    }
+
+    /// <summary>Unit driving direction at a distance, blended between segments so it turns smoothly.</summary>
+    public Vector2 TangentAt(float distance)
+    {
+        var (i, t) = Split(distance);
+        var here = VertexTangent(i);
+        var next = VertexTangent(i + 1);
+        var blend = Vector2.Lerp(here, next, t);
+        return blend.LengthSquared() > 1e-12f ? Vector2.Normalize(blend) : _directions[i];
+    }
+
+    /// <summary>Unit vector to the right of the driving direction.</summary>
+    public Vector2 RightAt(float distance) => RightOf(TangentAt(distance));
+
+    public float CurvatureAt(float distance)
+    {
+        var (i, t) = Split(distance);
+        return _curvature[i] + (_curvature[WrapIndex(i + 1)] - _curvature[i]) * t;
+    }
+
+    /// <summary>The largest unsigned curvature over the next <paramref name="range"/> metres.</summary>
+    public float MaxCurvatureAhead(float distance, float range)
+    {
+        var start = SampleIndexAt(distance);
+        var steps = Math.Max(1, (int)MathF.Ceiling(range / Spacing));
+        var max = 0f;
+        for (var k = 0; k <= steps; k++) max = MathF.Max(max, MathF.Abs(_curvature[WrapIndex(start + k)]));
+        return max;
+    }
+
+    /// <summary>The nearest centre-line point to a ground position.</summary>
+    public TrackLocation Locate(Vector2 position)
+    {
+        var bestSq = float.MaxValue;
+        var bestSegment = -1;
+        var bestU = 0f;
+        foreach (var s in _grid.Near(position)) Consider(position, s, ref bestSq, ref bestSegment, ref bestU);
+        if (bestSegment < 0 || bestSq > _grid.Reach * _grid.Reach)
+        {
+            // Far from the circuit: the grid cannot vouch for its answer, so look at every segment.
+            for (var s = 0; s < _points.Length; s++) Consider(position, s, ref bestSq, ref bestSegment, ref bestU);
+        }
+        var closest = _points[bestSegment] + (_points[WrapIndex(bestSegment + 1)] - _points[bestSegment]) * bestU;
+        var side = Vector2.Dot(position - closest, RightOf(_directions[bestSegment]));
+        var lateral = MathF.CopySign(MathF.Sqrt(bestSq), side);
+        return new TrackLocation(Wrap((bestSegment + bestU) * Spacing), lateral, bestSegment);
+    }
+
+    public TrackLocation Locate(Vector3 position) => Locate(new Vector2(position.X, position.Z));
+
+    public TrackSurface SurfaceAt(float lateral)
+    {
+        var off = MathF.Abs(lateral);
+        if (off <= HalfWidth) return TrackSurface.Road;
+        if (off <= HalfWidth + CurbWidth) return TrackSurface.Curb;
+        return off <= BarrierOffset ? TrackSurface.Grass : TrackSurface.BeyondBarrier;
+    }
+
+    /// <summary>A ground position kept inside the circuit's ground, so nothing leaves the world.</summary>
+    public Vector2 ClampToWorld(Vector2 position) => Vector2.Clamp(position, BoundsMin, BoundsMax);
+
+    internal static Vector2 RightOf(Vector2 forward) => new(forward.Y, -forward.X);
+
+    private void Consider(Vector2 p, int segment, ref float bestSq, ref int bestSegment, ref float bestU)
+    {
+        var a = _points[segment];
+        var ab = _points[WrapIndex(segment + 1)] - a;
+        var lengthSq = ab.LengthSquared();
+        var u = lengthSq > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSq, 0f, 1f) : 0f;
+        var dSq = Vector2.DistanceSquared(p, a + ab * u);
+        if (dSq >= bestSq) return;
+        bestSq = dSq;
+        bestSegment = segment;
+        bestU = u;
+    }
+
+    private (int Index, float T) Split(float distance)
+    {
+        var d = Wrap(distance) / Spacing;
+        var i = Math.Min((int)d, _points.Length - 1);
+        return (i, d - i);
+    }
+
+    private Vector2 VertexTangent(int index)
+    {
+        var sum = _directions[WrapIndex(index - 1)] + _directions[WrapIndex(index)];
+        return sum.LengthSquared() > 1e-12f ? Vector2.Normalize(sum) : _directions[WrapIndex(index)];
+    }
+
+    private float[] SmoothedCurvature()
+    {
+        var n = _points.Length;
+        var raw = new float[n];
+        for (var i = 0; i < n; i++)
+            raw[i] = TurnAngle(_directions[WrapIndex(i - 1)], _directions[i]) / Spacing;
+        var smoothed = new float[n];
+        var w = (int)CurvatureSmoothing;
+        for (var i = 0; i < n; i++)
+        {
+            var sum = 0f;
+            for (var k = -w; k <= w; k++) sum += raw[WrapIndex(i + k)];
+            smoothed[i] = sum / (2 * w + 1);
+        }
+        return smoothed;
+    }
+
+    /// <summary>Signed angle turning <paramref name="from"/> into <paramref name="to"/>, positive to the right.</summary>
+    internal static float TurnAngle(Vector2 from, Vector2 to)
+    {
+        // Headings grow clockwise seen from above (towards +X from +Z), which is a right-hand turn.
+        var cross = from.Y * to.X - from.X * to.Y;
+        var dot = Vector2.Dot(from, to);
+        return MathF.Atan2(cross, dot);
+    }
+}
