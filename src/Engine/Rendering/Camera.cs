@@ -13,9 +13,14 @@ public sealed class Camera : Behaviour
     /// <summary>The camera the backend draws: enabled, visible, highest depth (the later one on a tie).</summary>
     public static Camera? Active(World world)
     {
+        // Called every drawn frame: an index loop keeps it free of enumerator allocations.
         Camera? best = null;
-        foreach (var c in world.All<Camera>())
+        var cameras = world.All<Camera>();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
             if (c.Enabled && c.Object.IsShown && c.Object.IsAlive && (best is null || c.Depth >= best.Depth)) best = c;
+        }
         return best;
     }
 }

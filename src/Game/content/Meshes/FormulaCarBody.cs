@@ -31,15 +31,16 @@ internal static class FormulaCarBody
         (-1.95f, 0.07f, 0.16f, 0.31f),
     ];
 
-    // The engine cover rising behind the driver's head to the airbox: (z, half width, top); it sits inside the tub.
-    private static readonly (float Z, float HalfWidth, float Top)[] EngineCover =
+    // The engine cover rising behind the driver's head to the airbox: (z, half width, bottom, top); its bottom
+    // stays inside the tub.
+    private static readonly (float Z, float HalfWidth, float Bottom, float Top)[] EngineCover =
     [
-        (-0.16f, 0.10f, 0.93f),
-        (-0.24f, 0.13f, 0.97f),
-        (-0.50f, 0.15f, 0.92f),
-        (-0.90f, 0.15f, 0.79f),
-        (-1.30f, 0.12f, 0.62f),
-        (-1.72f, 0.06f, 0.42f),
+        (-0.16f, 0.10f, 0.45f, 0.93f),
+        (-0.24f, 0.13f, 0.45f, 0.97f),
+        (-0.50f, 0.15f, 0.45f, 0.92f),
+        (-0.90f, 0.15f, 0.42f, 0.79f),
+        (-1.30f, 0.12f, 0.36f, 0.62f),
+        (-1.72f, 0.06f, 0.28f, 0.44f),
     ];
 
     // One side pod (right side; mirrored for the left): (z, centre x, half width, top).
@@ -60,7 +61,8 @@ internal static class FormulaCarBody
         var mesh = new MeshBuilder();
         mesh.Loft(Tub.Select(s => Shapes.Section(s.Z, 0, s.HalfWidth, s.Bottom, s.Top, TopExponent, BottomExponent,
             SectionPoints)).ToArray(), White);
-        mesh.Loft(EngineCover.Select(s => Shapes.Section(s.Z, 0, s.HalfWidth, 0.45f, s.Top, 2.2f, 4f, 10)).ToArray(), White);
+        mesh.Loft(EngineCover.Select(s => Shapes.Section(s.Z, 0, s.HalfWidth, s.Bottom, s.Top, 2.2f, 4f, 10)).ToArray(),
+            White);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             mesh.Loft(SidePod.Select(s => Shapes.Section(s.Z, side * s.X, s.HalfWidth, PodBottom, s.Top, 3f, 5f, 10))
@@ -81,7 +83,7 @@ internal static class FormulaCarBody
                 new Vector3(side * 0.85f, 0.05f, 2.30f), new Vector3(side * 0.85f, 0.05f, 1.86f),
                 new Vector3(side * 0.85f, 0.30f, 1.86f), new Vector3(side * 0.85f, 0.24f, 2.28f),
             ], new Vector3(side * 0.02f, 0, 0), White);
-        mesh.Loft(WingRings(-0.47f, 0.47f, -2.02f, -2.29f, 0.99f, 0.035f, 0.17f), White);
+        mesh.Loft(WingRings(-0.47f, 0.47f, -2.02f, -2.29f, 0.99f, 0.035f, 0.17f), White, smooth: false);
         return mesh.Build("Formula Car Body");
     }
 
@@ -98,14 +100,14 @@ internal static class FormulaCarBody
         ], new Vector3(0, 0.04f, 0), White);
 
         // Front wing: main plane, flap and the pylons that hang it from the nose.
-        mesh.Loft(WingRings(-0.85f, 0.85f, 2.30f, 1.96f, 0.08f, 0.03f, 0.05f), White);
-        mesh.Loft(WingRings(-0.85f, 0.85f, 2.02f, 1.86f, 0.15f, 0.022f, 0.35f), White);
+        mesh.Loft(WingRings(-0.85f, 0.85f, 2.30f, 1.96f, 0.08f, 0.03f, 0.05f), White, smooth: false);
+        mesh.Loft(WingRings(-0.85f, 0.85f, 2.02f, 1.86f, 0.15f, 0.022f, 0.35f), White, smooth: false);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             mesh.Beam(new Vector3(side * 0.05f, 0.09f, 2.12f), new Vector3(side * 0.05f, 0.20f, 2.12f), 0.14f, 0.015f,
                 White, Vector3.UnitX);
 
         // Rear wing: main plane, endplates and the centre pylon.
-        mesh.Loft(WingRings(-0.47f, 0.47f, -1.92f, -2.22f, 0.88f, 0.04f, 0.08f), White);
+        mesh.Loft(WingRings(-0.47f, 0.47f, -1.92f, -2.22f, 0.88f, 0.04f, 0.08f), White, smooth: false);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             mesh.Extrude(
             [
@@ -150,7 +152,7 @@ internal static class FormulaCarBody
         var mesh = new MeshBuilder();
         mesh.Loft(StripeAlongTop(Tub.TakeWhile(s => s.Z > 0.9f).Select(s => (s.Z, s.HalfWidth, s.Bottom, s.Top)),
             TopExponent), White, smooth: false);
-        mesh.Loft(StripeAlongTop(EngineCover.Skip(2).Select(s => (s.Z, s.HalfWidth, 0.45f, s.Top)), 2.2f), White,
+        mesh.Loft(StripeAlongTop(EngineCover.Skip(2), 2.2f), White,
             smooth: false);
         // Number panel through the fin, showing on both faces.
         mesh.Loft(RoundedPlateAcross(new Vector3(0, 0.64f, -1.25f), 0.13f, 0.09f, 0.03f), White);

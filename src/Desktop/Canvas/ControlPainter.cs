@@ -1,0 +1,151 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.UI;
+
+namespace Chicane.Desktop.Canvas;
+
+/// <summary>Draws the parts of sliders, toggles and drop-downs that have no image of their own.</summary>
+internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
+{
+    private const float ValueTextSize = 0.48f;
+
+    public void DrawSlider(Slider slider, UiRect ui)
+    {
+        var rect = ui.Screen;
+        var fade = slider.Interactable ? 1f : 0.5f;
+        var centreY = rect.Y + rect.Height / 2;
+        var trackHeight = MathF.Max(4f, rect.Height * 0.28f);
+        var track = new ScreenRect(rect.X, centreY - trackHeight / 2, rect.Width, trackHeight);
+        var handleX = rect.X + rect.Width * Math.Clamp(slider.Normalized, 0f, 1f);
+
+        shapes.Begin(ShapePaint.Flat(Fade(ControlLook.Track, fade)));
+        shapes.FillRoundedRect(track, trackHeight / 2);
+        shapes.Paint = ShapePaint.Flat(Fade(ControlLook.TrackEdge, fade));
+        shapes.StrokeRoundedRect(track, trackHeight / 2, 1f);
+        shapes.Paint = new ShapePaint(Fade(ControlLook.AccentLight, fade), Fade(ControlLook.Accent, fade), track.Y, track.Y + track.Height);
+        shapes.KeepLeftOf = handleX;
+        shapes.FillRoundedRect(track, trackHeight / 2);
+        shapes.KeepLeftOf = float.PositiveInfinity;
+
+        var diameter = MathF.Max(8f, rect.Height * 0.78f);
+        var handle = new ScreenRect(handleX - diameter / 2, centreY - diameter / 2, diameter, diameter);
+        shapes.Paint = ShapePaint.Flat(Fade(ControlLook.Shadow, fade));
+        shapes.FillRoundedRect(Offset(handle, diameter * 0.06f, 1.04f), diameter);
+        shapes.Paint = new ShapePaint(Fade(ControlLook.Handle, fade), Fade(ControlLook.HandleBottom, fade), handle.Y, handle.Y + handle.Height);
+        shapes.FillRoundedRect(handle, diameter / 2);
+        shapes.Paint = ShapePaint.Flat(Fade(ControlLook.HandleEdge, fade));
+        shapes.StrokeRoundedRect(handle, diameter / 2, 1f);
+        TriangleSubmitter.Draw(shapes.Triangles);
+    }
+
+    /// <summary>A square box at the left of the toggle's rectangle, ticked when on.</summary>
+    public void DrawToggle(Toggle toggle, UiRect ui)
+    {
+        var rect = ui.Screen;
+        var fade = toggle.Interactable ? 1f : 0.5f;
+        var size = MathF.Min(rect.Width, rect.Height);
+        var box = PictureFit.Snap(new ScreenRect(rect.X, rect.Y + (rect.Height - size) / 2, size, size));
+        var radius = size * 0.22f;
+
+        shapes.Begin(toggle.IsOn
+            ? new ShapePaint(Fade(ControlLook.AccentLight, fade), Fade(ControlLook.Accent, fade), box.Y, box.Y + box.Height)
+            : new ShapePaint(Fade(ControlLook.PlateTop, fade), Fade(ControlLook.PlateBottom, fade), box.Y, box.Y + box.Height));
+        shapes.FillRoundedRect(box, radius);
+        shapes.Paint = ShapePaint.Flat(Fade(toggle.IsOn ? ControlLook.AccentLight : ControlLook.PlateEdge, fade));
+        shapes.StrokeRoundedRect(box, radius, MathF.Max(1f, size * 0.06f));
+        if (toggle.IsOn)
+        {
+            shapes.Paint = ShapePaint.Flat(Fade(ControlLook.Text, fade));
+            var width = MathF.Max(1.5f, size * 0.12f);
+            var a = At(box, 0.26f, 0.53f);
+            var b = At(box, 0.44f, 0.71f);
+            var c = At(box, 0.76f, 0.31f);
+            shapes.FillLine(a, b + Vector2.Normalize(b - a) * width * 0.35f, width);
+            shapes.FillLine(b, c, width);
+        }
+        TriangleSubmitter.Draw(shapes.Triangles);
+    }
+
+    /// <summary>The closed drop-down: a plate (unless the object has its own image), the chosen option and a chevron.</summary>
+    public void DrawDropdown(Dropdown dropdown, UiRect ui, bool hasImage)
+    {
+        var rect = ui.Screen;
+        var fade = dropdown.Interactable ? 1f : 0.5f;
+        var radius = rect.Height * 0.18f;
+        shapes.Begin(new ShapePaint(Fade(ControlLook.PlateTop, fade), Fade(ControlLook.PlateBottom, fade), rect.Y, rect.Y + rect.Height));
+        if (!hasImage)
+        {
+            shapes.FillRoundedRect(PictureFit.Snap(rect), radius);
+            shapes.Paint = ShapePaint.Flat(Fade(ControlLook.PlateEdge, fade));
+            shapes.StrokeRoundedRect(PictureFit.Snap(rect), radius, MathF.Max(1f, rect.Height * 0.03f));
+        }
+        shapes.Paint = ShapePaint.Flat(Fade(ControlLook.Text, fade));
+        var centre = new Vector2(rect.X + rect.Width - rect.Height * 0.5f, rect.Y + rect.Height / 2);
+        var half = rect.Height * 0.14f;
+        var rise = dropdown.IsExpanded ? -half / 2 : half / 2;
+        var stroke = MathF.Max(1.5f, rect.Height * 0.065f);
+        var tip = centre + new Vector2(0, rise);
+        shapes.FillLine(centre + new Vector2(-half, -rise), tip, stroke);
+        shapes.FillLine(tip, centre + new Vector2(half, -rise), stroke);
+        TriangleSubmitter.Draw(shapes.Triangles);
+
+        if (dropdown.Options.Count > 0)
+            DrawOptionText(dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)], rect, ui.PixelScale, Fade(ControlLook.Text, fade));
+    }
+
+    /// <summary>The open list of options under the drop-down, drawn above everything else.</summary>
+    public void DrawOptionList(Dropdown dropdown, UiRect ui, Vector2 pointer)
+    {
+        var control = ui.Screen;
+        var count = dropdown.Options.Count;
+        if (count == 0) return;
+        var first = dropdown.OptionRect(control, 0);
+        var list = new ScreenRect(first.X, first.Y, first.Width, first.Height * count);
+        var radius = control.Height * 0.18f;
+        var inset = MathF.Max(2f, control.Height * 0.08f);
+
+        shapes.Begin(ShapePaint.Flat(ControlLook.Shadow));
+        shapes.FillRoundedRect(Offset(list, control.Height * 0.12f, 1f), radius);
+        shapes.Paint = ShapePaint.Flat(ControlLook.ListPlate);
+        shapes.FillRoundedRect(PictureFit.Snap(list), radius);
+        shapes.Paint = ShapePaint.Flat(ControlLook.PlateEdge);
+        shapes.StrokeRoundedRect(PictureFit.Snap(list), radius, 1f);
+        for (var i = 0; i < count; i++)
+        {
+            var row = dropdown.OptionRect(control, i);
+            var highlight = new ScreenRect(row.X + inset, row.Y + inset / 2, row.Width - 2 * inset, row.Height - inset);
+            if (i == dropdown.Value)
+            {
+                shapes.Paint = new ShapePaint(ControlLook.AccentLight, ControlLook.Accent, highlight.Y, highlight.Y + highlight.Height);
+                shapes.FillRoundedRect(highlight, radius * 0.7f);
+            }
+            else if (row.Contains(pointer))
+            {
+                shapes.Paint = ShapePaint.Flat(ControlLook.Hover);
+                shapes.FillRoundedRect(highlight, radius * 0.7f);
+            }
+        }
+        TriangleSubmitter.Draw(shapes.Triangles);
+        for (var i = 0; i < count; i++)
+            DrawOptionText(dropdown.Options[i], dropdown.OptionRect(control, i), ui.PixelScale, ControlLook.Text);
+    }
+
+    private void DrawOptionText(string option, ScreenRect row, float pixelScale, Color color)
+    {
+        var padding = row.Height * 0.4f;
+        var area = new ScreenRect(row.X + padding, row.Y, MathF.Max(0, row.Width - padding - row.Height), row.Height);
+        text.DrawLine(option, area, row.Height / pixelScale * ValueTextSize, pixelScale, color, TextAlignment.Left, bold: false);
+    }
+
+    private static Vector2 At(ScreenRect box, float u, float v) => new(box.X + box.Width * u, box.Y + box.Height * v);
+
+    /// <summary>The rectangle moved down by <paramref name="down"/> and grown around its centre by <paramref name="grow"/>, for soft shadows.</summary>
+    private static ScreenRect Offset(ScreenRect rect, float down, float grow)
+    {
+        var width = rect.Width * grow;
+        var height = rect.Height * grow;
+        return new ScreenRect(rect.Center.X - width / 2, rect.Center.Y - height / 2 + down, width, height);
+    }
+
+    private static Color Fade(Color color, float fade) => fade >= 1f ? color : color.WithAlpha((byte)(color.A * fade));
+}

@@ -1,0 +1,54 @@
+using Raylib_cs;
+using EngineTexture = Chicane.Engine.Rendering.Texture;
+
+namespace Chicane.Desktop.Canvas;
+
+/// <summary>GPU copies of the engine's pictures, uploaded once and again whenever a picture's version changes.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<int, Entry> _entries = [];
+
+    /// <summary>The GPU texture for the picture, with mipmaps and trilinear filtering so it stays smooth when drawn small.</summary>
+    public Texture2D Get(EngineTexture picture)
+    {
+        if (_entries.TryGetValue(picture.Id, out var entry))
+        {
+            if (entry.Version == picture.Version) return entry.Gpu;
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+        var gpu = Upload(picture);
+        _entries[picture.Id] = new Entry(gpu, picture.Version);
+        return gpu;
+    }
+
+    private static Texture2D Upload(EngineTexture picture)
+    {
+        var pixels = picture.Pixels.ToArray();
+        AlphaBleed.Apply(pixels, picture.Width, picture.Height);
+        Texture2D gpu;
+        fixed (Engine.Rendering.Color* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Gpu);
+        _entries.Clear();
+    }
+
+    private readonly record struct Entry(Texture2D Gpu, int Version);
+}

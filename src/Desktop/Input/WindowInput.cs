@@ -1,0 +1,115 @@
+using System.Numerics;
+using Chicane.Engine.Input;
+using Raylib_cs;
+using EngineAxis = Chicane.Engine.Input.GamepadAxis;
+using EngineButton = Chicane.Engine.Input.GamepadButton;
+using RaylibAxis = Raylib_cs.GamepadAxis;
+using RaylibButton = Raylib_cs.GamepadButton;
+
+namespace Chicane.Desktop.Input;
+
+/// <summary>Copies the keyboard, mouse and first gamepad into the engine's input state, once before each frame.</summary>
+internal static class WindowInput
+{
+    private const int Gamepad = 0;
+
+    private static readonly KeyboardKey[] Keys = BuildKeyTable();
+
+    private static readonly (EngineButton Engine, RaylibButton Raylib)[] Buttons =
+    [
+        (EngineButton.South, RaylibButton.RightFaceDown),
+        (EngineButton.East, RaylibButton.RightFaceRight),
+        (EngineButton.West, RaylibButton.RightFaceLeft),
+        (EngineButton.North, RaylibButton.RightFaceUp),
+        (EngineButton.Start, RaylibButton.MiddleRight),
+        (EngineButton.Back, RaylibButton.MiddleLeft),
+        (EngineButton.DpadUp, RaylibButton.LeftFaceUp),
+        (EngineButton.DpadDown, RaylibButton.LeftFaceDown),
+        (EngineButton.DpadLeft, RaylibButton.LeftFaceLeft),
+        (EngineButton.DpadRight, RaylibButton.LeftFaceRight),
+        (EngineButton.LeftBumper, RaylibButton.LeftTrigger1),
+        (EngineButton.RightBumper, RaylibButton.RightTrigger1),
+    ];
+
+    private static readonly (EngineAxis Engine, RaylibAxis Raylib)[] Sticks =
+    [
+        (EngineAxis.LeftX, RaylibAxis.LeftX),
+        (EngineAxis.LeftY, RaylibAxis.LeftY),
+        (EngineAxis.RightX, RaylibAxis.RightX),
+        (EngineAxis.RightY, RaylibAxis.RightY),
+    ];
+
+    /// <summary>
+    /// Reads the devices. A key counts as held when it is down or was tapped since the last frame (a tap shorter
+    /// than a frame still reaches the game), or when <paramref name="alsoHeld"/> holds it (keys held by a script).
+    /// The pointer is parked off-screen, released, while <paramref name="pointerTaken"/> (an overlay owns it).
+    /// </summary>
+    public static void Read(InputState input, ReadOnlySpan<bool> alsoHeld, bool pointerTaken)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var down = Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i]) || (i < alsoHeld.Length && alsoHeld[i]);
+            input.SetKey((Key)i, down);
+        }
+        if (pointerTaken)
+        {
+            input.SetPointer(new Vector2(-1, -1), false);
+        }
+        else
+        {
+            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.AddScroll(Raylib.GetMouseWheelMove());
+        }
+        ReadGamepad(input);
+    }
+
+    private static void ReadGamepad(InputState input)
+    {
+        input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        if (!input.GamepadConnected)
+        {
+            return;
+        }
+        foreach (var (engine, raylib) in Sticks)
+        {
+            input.SetGamepadAxis(engine, Raylib.GetGamepadAxisMovement(Gamepad, raylib));
+        }
+        // Raylib reports triggers from -1 (released) to 1 (pulled); the game reads 0 to 1.
+        input.SetGamepadAxis(EngineAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.LeftTrigger) + 1) / 2);
+        input.SetGamepadAxis(EngineAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.RightTrigger) + 1) / 2);
+        foreach (var (engine, raylib) in Buttons)
+        {
+            input.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(Gamepad, raylib));
+        }
+    }
+
+    private static KeyboardKey[] BuildKeyTable()
+    {
+        var keys = Enum.GetValues<Key>();
+        var table = new KeyboardKey[keys.Length];
+        foreach (var key in keys)
+        {
+            table[(int)key] = RaylibKeyOf(key);
+        }
+        return table;
+    }
+
+    private static KeyboardKey RaylibKeyOf(Key key) => key switch
+    {
+        Key.Escape => KeyboardKey.Escape,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Space => KeyboardKey.Space,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Tab => KeyboardKey.Tab,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.D0 and <= Key.D9 => KeyboardKey.Zero + (key - Key.D0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No keyboard key for this engine key."),
+    };
+}

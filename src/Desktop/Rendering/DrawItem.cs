@@ -1,0 +1,44 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+
+namespace Chicane.Desktop.Rendering;
+
+/// <summary>One mesh renderer to draw this frame, with its pose and its place in the draw order.</summary>
+internal struct DrawItem : IComparable<DrawItem>
+{
+    public MeshRenderer Renderer;
+    public Matrix4x4 World;
+
+    /// <summary>Ascending order: distance for opaque (front to back), minus distance for transparent (back to front).</summary>
+    public float SortKey;
+
+    public readonly int CompareTo(DrawItem other) => SortKey.CompareTo(other.SortKey);
+}
+
+/// <summary>A growable array of draw items, reused from frame to frame.</summary>
+internal sealed class DrawList
+{
+    private DrawItem[] _items = new DrawItem[64];
+
+    public int Count { get; private set; }
+
+    public ref DrawItem this[int index] => ref _items[index];
+
+    public void Clear()
+    {
+        // Drop the renderer references so destroyed objects are not kept alive by last frame's list.
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
+
+    public void Add(MeshRenderer renderer, in Matrix4x4 world, float sortKey)
+    {
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, Count * 2);
+        }
+        _items[Count++] = new DrawItem { Renderer = renderer, World = world, SortKey = sortKey };
+    }
+
+    public void Sort() => _items.AsSpan(0, Count).Sort();
+}

@@ -1,0 +1,85 @@
+using EngineTexture = Chicane.Engine.Rendering.Texture;
+using EngineColor = Chicane.Engine.Rendering.Color;
+using Raylib_cs;
+
+namespace Chicane.Desktop.Rendering;
+
+/// <summary>GPU copies of the engine's textures keyed on their id, uploaded again when their version changes.</summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = [];
+    private readonly List<int> _unused = [];
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (_uploaded.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                Refresh(entry.Texture, texture);
+                _uploaded[texture.Id] = (entry.Texture, texture.Version);
+            }
+            return entry.Texture;
+        }
+        var uploaded = Upload(texture);
+        _uploaded.Add(texture.Id, (uploaded, texture.Version));
+        return uploaded;
+    }
+
+    /// <summary>Releases every uploaded texture whose id is not in <paramref name="inUse"/>.</summary>
+    public void Release(HashSet<int> inUse)
+    {
+        _unused.Clear();
+        foreach (var id in _uploaded.Keys)
+        {
+            if (!inUse.Contains(id))
+            {
+                _unused.Add(id);
+            }
+        }
+        foreach (var id in _unused)
+        {
+            Raylib.UnloadTexture(_uploaded[id].Texture);
+            _uploaded.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _uploaded.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        _uploaded.Clear();
+    }
+
+    private static Texture2D Upload(EngineTexture texture)
+    {
+        fixed (EngineColor* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var uploaded = Raylib.LoadTextureFromImage(image);
+            // Ground and track textures repeat across large surfaces; mipmaps keep them from shimmering.
+            Raylib.GenTextureMipmaps(ref uploaded);
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
+            return uploaded;
+        }
+    }
+
+    private static void Refresh(Texture2D uploaded, EngineTexture texture)
+    {
+        fixed (EngineColor* pixels = texture.Pixels)
+        {
+            Raylib.UpdateTexture(uploaded, pixels);
+        }
+        Raylib.GenTextureMipmaps(ref uploaded);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Raylib_cs;
+using EngineCamera = Chicane.Engine.Rendering.Camera;
+using EngineMaterial = Chicane.Engine.Rendering.Material;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Chicane.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's render model from the active camera: the sky, then the opaque meshes front to back, then the
+/// transparent ones back to front. At lower quality levels the 3D view is drawn smaller and scaled up.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly SceneShader? _sceneShader;
+    private readonly SkyShader? _skyShader;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly DrawList _opaque = new();
+    private readonly DrawList _transparent = new();
+    private readonly PointLightPicker _lights = new(SceneShader.MaxPointLights);
+    private readonly HashSet<int> _inUse = [];
+    private readonly Texture2D _white;
+    private RaylibMaterial _material;
+    private RaylibMaterial _skyMaterial;
+    private Raylib_cs.Mesh _fullScreen;
+    private ScaledTarget? _target;
+    private int _seenUnloadRequests;
+
+    public SceneRenderer(Log log)
+    {
+        _sceneShader = SceneShader.Load(log);
+        _skyShader = SkyShader.Load(log);
+        _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        if (_sceneShader is not null)
+        {
+            _material.Shader = _sceneShader.Shader;
+        }
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        if (_skyShader is not null)
+        {
+            _skyMaterial.Shader = _skyShader.Shader;
+        }
+        _fullScreen = FullScreenTriangle();
+    }
+
+    /// <summary>Meshes currently held on the GPU.</summary>
+    public int UploadedMeshCount => _meshes.Count;
+
+    /// <summary>Draws the 3D view over the whole <paramref name="width"/> × <paramref name="height"/> window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        if (width < 1 || height < 1)
+        {
+            return;
+        }
+        ReleaseUnusedUploads(world);
+        var camera = EngineCamera.Active(world);
+        var sky = world.Render.Sky;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
+            return;
+        }
+        var quality = QualityProfile.For(world.Render.QualityLevel);
+        var scaled = quality.RenderScale < 1f;
+        if (scaled)
+        {
+            _target ??= new ScaledTarget();
+            _target.Begin(Math.Max(1, (int)(width * quality.RenderScale)), Math.Max(1, (int)(height * quality.RenderScale)));
+        }
+        Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
+        DrawScene(world, camera, width / (float)height, quality);
+        if (scaled)
+        {
+            _target!.EndAndPresent(width, height);
+        }
+    }
+
+    /// <summary>
+    /// Drawn after the opaque meshes at the far plane with the depth test on, so that only the pixels that nothing
+    /// covers pay for the sky (the depth test passes where the depth is still the cleared far value).
+    /// </summary>
+    private void DrawSky(World world, EngineCamera camera, float aspect, in QualityProfile quality)
+    {
+        if (_skyShader is null)
+        {
+            return;
+        }
+        _skyShader.SetCamera(camera.Object.Rotation, camera.FieldOfView, aspect);
+        _skyShader.SetSky(world.Render.Sky, quality.SkyDetail, (float)world.Time);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_fullScreen, _skyMaterial, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawScene(World world, EngineCamera camera, float aspect, in QualityProfile quality)
+    {
+        var eye = camera.Object.Position;
+        var far = quality.DrawDistanceFor(camera.Far);
+        var near = Math.Clamp(camera.Near, 0.01f, far * 0.5f);
+        var view = ViewMatrices.View(eye, camera.Object.Rotation);
+        var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, near, far);
+        Collect(world, frustum);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(default);
+        Rlgl.SetMatrixProjection(ViewMatrices.ForRaylib(ViewMatrices.Projection(camera.FieldOfView, aspect, near, far)));
+        Rlgl.SetMatrixModelView(ViewMatrices.ForRaylib(view));
+        SetFrameUniforms(world, eye, far, quality);
+
+        _opaque.Sort();
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            DrawItem(ref _opaque[i]);
+        }
+        DrawSky(world, camera, aspect, quality);
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparent.Count; i++)
+            {
+                DrawItem(ref _transparent[i]);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        _opaque.Clear();
+        _transparent.Clear();
+    }
+
+    private void Collect(World world, in ViewFrustum frustum)
+    {
+        var renderers = world.All<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Enabled || renderer.Mesh is not { } mesh || renderer.Material is not { } material
+                || !renderer.Object.IsShown || !renderer.Object.IsAlive)
+            {
+                continue;
+            }
+            var toWorld = renderer.Object.LocalToWorld;
+            var center = Vector3.Transform(mesh.Bounds.Center, toWorld);
+            var radius = mesh.Bounds.Size.Length() * 0.5f * LargestScale(toWorld);
+            if (!frustum.Sees(center, radius, out var depth))
+            {
+                continue;
+            }
+            if (material.Transparent)
+            {
+                _transparent.Add(renderer, toWorld, -depth);
+            }
+            else
+            {
+                _opaque.Add(renderer, toWorld, depth);
+            }
+        }
+    }
+
+    private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
+    {
+        if (_sceneShader is null)
+        {
+            return;
+        }
+        var sky = world.Render.Sky;
+        _sceneShader.SetFrame(new SceneLighting(
+            Vector3.Normalize(sky.SunDirection),
+            Colors.ToVector(sky.SunColor),
+            Colors.ToVector(sky.AmbientColor),
+            Colors.ToVector(sky.FogColor),
+            quality.FogDensityFor(sky.FogDensity, far),
+            eye));
+        _lights.Pick(world, eye, quality.PointLights);
+        _sceneShader.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
+    }
+
+    private void DrawItem(ref DrawItem item)
+    {
+        var material = item.Renderer.Material!;
+        ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = Colors.ToRaylib(material.Color);
+        map.Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _white;
+        _sceneShader?.SetSurface(material.Unlit, material.TextureScale);
+        var transform = ViewMatrices.ForRaylib(item.World);
+        var parts = _meshes.Get(item.Renderer.Mesh!);
+        for (var p = 0; p < parts.Length; p++)
+        {
+            Raylib.DrawMesh(parts[p], _material, transform);
+        }
+    }
+
+    private static float LargestScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>After the game asked to unload unused resources, drops the uploads that no mesh renderer refers to.</summary>
+    private void ReleaseUnusedUploads(World world)
+    {
+        var requests = world.Resources.UnloadRequests;
+        if (requests == _seenUnloadRequests)
+        {
+            return;
+        }
+        _seenUnloadRequests = requests;
+        var renderers = world.All<MeshRenderer>();
+        _inUse.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh)
+            {
+                _inUse.Add(mesh.Id);
+            }
+        }
+        _meshes.Release(_inUse);
+        _inUse.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Material?.MainTexture is { } texture)
+            {
+                _inUse.Add(texture.Id);
+            }
+        }
+        _textures.Release(_inUse);
+    }
+
+    private static Raylib_cs.Mesh FullScreenTriangle()
+    {
+        // One triangle that covers the whole screen in clip space; the sky's vertex shader ignores the matrices.
+        var mesh = new Raylib_cs.Mesh { VertexCount = 3, TriangleCount = 1, Vertices = (float*)Raylib.MemAlloc(9 * sizeof(float)) };
+        ReadOnlySpan<float> corners = [-1, -1, 0, 3, -1, 0, -1, 3, 0];
+        corners.CopyTo(new Span<float>(mesh.Vertices, 9));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        Raylib.UnloadMesh(_fullScreen);
+        _sceneShader?.Dispose();
+        _skyShader?.Dispose();
+        // The materials' maps were allocated by raylib; their shaders were unloaded above.
+        Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_skyMaterial.Maps);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Chicane.Engine.Logging;
+using Raylib_cs;
+
+namespace Chicane.Desktop.Rendering;
+
+/// <summary>
+/// Our lit shader: material colour × vertex colour × texture, lit by the sun, the ambient light and a few point
+/// lights, then faded into distance fog. Raylib binds the matrices, the diffuse colour and the texture itself.
+/// </summary>
+internal sealed class SceneShader : IDisposable
+{
+    public const int MaxPointLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            uv = vertexTexCoord * uvScale;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 eyePosition;
+        uniform int lightCount;
+        uniform vec3 lightPositions[8];
+        uniform vec3 lightColors[8];
+        uniform float lightRanges[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 surface = texture(texture0, uv) * colDiffuse * tint;
+            if (unlit == 1)
+            {
+                finalColor = surface;
+                return;
+            }
+            vec3 normal = normalize(worldNormal);
+            vec3 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPositions[i] - worldPosition;
+                float distance = length(toLight);
+                float falloff = clamp(1.0 - distance / lightRanges[i], 0.0, 1.0);
+                light += lightColors[i] * falloff * falloff * max(dot(normal, toLight / max(distance, 0.001)), 0.0);
+            }
+            float fog = exp(-fogDensity * length(eyePosition - worldPosition));
+            finalColor = vec4(mix(fogColor, surface.rgb * light, fog), surface.a);
+        }
+        """;
+
+    private readonly int _unlit;
+    private readonly int _uvScale;
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _ambientColor;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+    private readonly int _eyePosition;
+    private readonly int _lightCount;
+    private readonly int _lightPositions;
+    private readonly int _lightColors;
+    private readonly int _lightRanges;
+
+    private SceneShader(Shader shader)
+    {
+        Shader = shader;
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _uvScale = Raylib.GetShaderLocation(shader, "uvScale");
+        _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _eyePosition = Raylib.GetShaderLocation(shader, "eyePosition");
+        _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
+        _lightPositions = Raylib.GetShaderLocation(shader, "lightPositions");
+        _lightColors = Raylib.GetShaderLocation(shader, "lightColors");
+        _lightRanges = Raylib.GetShaderLocation(shader, "lightRanges");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the shader; null (logged) when the driver refuses it, so the caller draws with raylib's own.</summary>
+    public static SceneShader? Load(Log log) =>
+        ShaderLoader.Load(log, "scene", VertexSource, FragmentSource) is { } shader ? new SceneShader(shader) : null;
+
+    public void SetFrame(in SceneLighting lighting)
+    {
+        Uniforms.Set(Shader, _sunDirection, lighting.SunDirection);
+        Uniforms.Set(Shader, _sunColor, lighting.SunColor);
+        Uniforms.Set(Shader, _ambientColor, lighting.AmbientColor);
+        Uniforms.Set(Shader, _fogColor, lighting.FogColor);
+        Uniforms.Set(Shader, _fogDensity, lighting.FogDensity);
+        Uniforms.Set(Shader, _eyePosition, lighting.EyePosition);
+    }
+
+    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    {
+        Uniforms.Set(Shader, _lightCount, positions.Length);
+        if (positions.Length == 0)
+        {
+            return;
+        }
+        Uniforms.SetArray(Shader, _lightPositions, positions);
+        Uniforms.SetArray(Shader, _lightColors, colors);
+        Uniforms.SetArray(Shader, _lightRanges, ranges);
+    }
+
+    public void SetSurface(bool unlit, Vector2 uvScale)
+    {
+        Uniforms.Set(Shader, _unlit, unlit ? 1 : 0);
+        Uniforms.Set(Shader, _uvScale, uvScale);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The frame-wide light and fog the scene shader needs, as linear 0..1 colours.</summary>
+internal readonly record struct SceneLighting(
+    Vector3 SunDirection, Vector3 SunColor, Vector3 AmbientColor, Vector3 FogColor, float FogDensity, Vector3 EyePosition);

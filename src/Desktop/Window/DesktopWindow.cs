@@ -1,0 +1,166 @@
+using System.Numerics;
+using Chicane.Desktop.Input;
+using Chicane.Desktop.Rendering;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Scene;
+using Raylib_cs;
+
+namespace Chicane.Desktop.Window;
+
+/// <summary>
+/// The game's native window: opens it, reads the devices into the world before a frame, and draws a frame (3D view,
+/// then the layers over it). All drawing and device calls of the game go through here.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Chicane";
+    public const int FramesPerSecond = 60;
+
+    private readonly Log _log;
+    private readonly SceneRenderer _scene;
+    private readonly List<IFrameLayer> _layers = [];
+    private readonly List<string> _pendingScreenshots = [];
+    private Vector2 _size = new(DefaultWidth, DefaultHeight);
+
+    private DesktopWindow(Log log)
+    {
+        _log = log;
+        _scene = new SceneRenderer(log);
+    }
+
+    /// <summary>The window's drawable size in pixels, as last seen (never below 1 × 1).</summary>
+    public Vector2 Size => _size;
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window. Multisampling can only be chosen now, so it follows the quality level at start.
+    /// <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where offered); unpaced frames run
+    /// as fast as they can, for measuring what a frame costs.
+    /// </summary>
+    public static DesktopWindow Open(Log log, int qualityLevel, bool paced = true)
+    {
+        Raylib.SetTraceLogLevel(log.DebugEnabled ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (paced)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        if (qualityLevel >= QualityProfile.MultisampleFromLevel)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display?).");
+        }
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(paced ? FramesPerSecond : 0);
+        return new DesktopWindow(log);
+    }
+
+    /// <summary>Adds a layer drawn over the 3D view and everything added before it.</summary>
+    public void AddLayer(IFrameLayer layer) => _layers.Add(layer);
+
+    /// <summary>
+    /// Feeds the keyboard, mouse and gamepad into the world's input and its UI the window's size; call before the
+    /// frame runs. <paramref name="alsoHeld"/>, indexed by engine key, adds keys held by a script. F11 toggles full screen.
+    /// </summary>
+    public void ReadInput(World world, ReadOnlySpan<bool> alsoHeld)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        UpdateSize();
+        world.Ui.ScreenSize = _size;
+        var mouse = Raylib.GetMousePosition();
+        var taken = LayerTakesPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        WindowInput.Read(world.Input, alsoHeld, taken);
+    }
+
+    /// <summary>Offers a whole click at <paramref name="point"/> to the layers; true when one of them took it.</summary>
+    public bool OfferClick(Vector2 point)
+    {
+        if (!LayerTakesPointer(point, pressed: true))
+        {
+            return false;
+        }
+        LayerTakesPointer(point, pressed: false);
+        return true;
+    }
+
+    /// <summary>Saves the next drawn frame, layers included, as a PNG file.</summary>
+    public void SaveScreenshot(string path) => _pendingScreenshots.Add(path);
+
+    /// <summary>Draws one frame: the 3D view, then the layers in order; then shows it and waits for the frame's turn.</summary>
+    public void Draw(World world)
+    {
+        Raylib.BeginDrawing();
+        UpdateSize();
+        // A minimised window has nothing to draw into; the frame still ends so that events keep coming.
+        if (!Raylib.IsWindowMinimized())
+        {
+            var width = (int)_size.X;
+            var height = (int)_size.Y;
+            world.Ui.ScreenSize = _size;
+            world.Ui.Layout();
+            _scene.Draw(world, width, height);
+            for (var i = 0; i < _layers.Count; i++)
+            {
+                _layers[i].Draw(world, width, height);
+            }
+            SavePendingScreenshots();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in _layers)
+        {
+            layer.Dispose();
+        }
+        _layers.Clear();
+        _scene.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private bool LayerTakesPointer(Vector2 position, bool pressed)
+    {
+        // The topmost layer sees the pointer first.
+        for (var i = _layers.Count - 1; i >= 0; i--)
+        {
+            if (_layers[i].TakesPointer(position, pressed))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void UpdateSize()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width >= 1 && height >= 1)
+        {
+            _size = new Vector2(width, height);
+        }
+    }
+
+    private void SavePendingScreenshots()
+    {
+        for (var i = 0; i < _pendingScreenshots.Count; i++)
+        {
+            ScreenCapture.Save(_pendingScreenshots[i], _log);
+        }
+        _pendingScreenshots.Clear();
+    }
+}

@@ -1,0 +1,56 @@
+using Chicane.Desktop.Canvas;
+
+namespace Chicane.Desktop.Tests.Canvas;
+
+public class TextWrapperTests
+{
+    /// <summary>Every character half the font size wide, so at size 2 one character is one unit.</summary>
+    private sealed class EvenMetrics : IGlyphMetrics
+    {
+        public float Advance(int codepoint) => 0.5f;
+    }
+
+    private static List<TextLine> Wrap(string text, float maxChars)
+    {
+        var lines = new List<TextLine>();
+        TextWrapper.Wrap(text, new EvenMetrics(), 2f, maxChars, lines);
+        return lines;
+    }
+
+    private static string Joined(string text, List<TextLine> lines) =>
+        string.Join("|", lines.Select(l => text.Substring(l.Start, l.Length)));
+
+    [Theory]
+    [InlineData("alpha beta gamma", 10, "alpha beta|gamma")]
+    [InlineData("alpha beta gamma", 100, "alpha beta gamma")]
+    [InlineData("wrap here now", 5, "wrap|here|now")]
+    [InlineData("abcdefghij", 4, "abcd|efgh|ij")]
+    [InlineData("a verylongword b", 5, "a|veryl|ongwo|rd b")]
+    [InlineData("one\n\ntwo", 100, "one||two")]
+    [InlineData("go  far", 100, "go  far")]
+    [InlineData("ab cd", 0, "ab cd")]
+    [InlineData("", 10, "")]
+    public void Breaks_between_words_and_inside_only_words_too_long_for_a_line(string text, float maxChars, string expected)
+    {
+        Assert.Equal(expected, Joined(text, Wrap(text, maxChars)));
+    }
+
+    [Fact]
+    public void Line_widths_leave_out_the_spaces_where_lines_break()
+    {
+        var lines = Wrap("alpha beta gamma  ", 11);
+
+        Assert.Equal([10f, 5f], lines.Select(l => l.Width));
+    }
+
+    [Fact]
+    public void Characters_outside_the_basic_plane_are_never_split()
+    {
+        const string text = "\U0001F3C1\U0001F3C1\U0001F3C1";
+
+        var lines = Wrap(text, 1);
+
+        Assert.Equal(3, lines.Count);
+        Assert.All(lines, l => Assert.Equal(2, l.Length));
+    }
+}

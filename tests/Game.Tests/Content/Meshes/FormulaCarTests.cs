@@ -1,0 +1,91 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
+using Chicane.Game.Content.Meshes;
+
+namespace Chicane.Game.Tests.Content.Meshes;
+
+public class FormulaCarTests
+{
+    public static TheoryData<string> Parts => ["Body", "Carbon", "Stripe", "Helmet", "FrontWheel", "RearWheel"];
+
+    private static Mesh Part(string name) => name switch
+    {
+        "Body" => FormulaCarMesh.Body,
+        "Carbon" => FormulaCarMesh.Carbon,
+        "Stripe" => FormulaCarMesh.Stripe,
+        "Helmet" => FormulaCarMesh.Helmet,
+        "FrontWheel" => FormulaCarMesh.FrontWheel,
+        _ => FormulaCarMesh.RearWheel,
+    };
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void Every_part_is_well_formed_closed_and_faces_outwards(string name)
+    {
+        var mesh = Part(name);
+        MeshAssert.WellFormed(mesh);
+        MeshAssert.ClosedAndOutward(mesh);
+        Assert.Same(mesh, Part(name));
+    }
+
+    [Fact]
+    public void The_assembled_car_has_a_formula_cars_size_and_stands_on_its_wheels()
+    {
+        var world = new World(new ManualClock(), 1);
+        var car = FormulaCarModel.Create(world, "Car", Color.White);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var triangles = 0;
+        foreach (var part in car.Children)
+        {
+            var mesh = part.Get<MeshRenderer>()!.Mesh!;
+            triangles += mesh.TriangleCount;
+            foreach (var p in mesh.Positions)
+            {
+                var world3 = Vector3.Transform(p, part.LocalToWorld);
+                min = Vector3.Min(min, world3);
+                max = Vector3.Max(max, world3);
+            }
+        }
+        var size = max - min;
+        Assert.Equal(FormulaCarMesh.Length, size.Z, 0.05f);
+        Assert.Equal(FormulaCarMesh.Width, size.X, 0.02f);
+        Assert.InRange(size.Y, 0.9f, 1.2f);
+        Assert.Equal(0f, min.Y, 0.01f);
+        Assert.Equal(0f, (min.Z + max.Z) / 2, 0.05f);
+        // Eight of these race at once on a software renderer.
+        Assert.InRange(triangles, 1000, 2999);
+    }
+
+    [Fact]
+    public void A_car_is_a_tree_of_named_parts_with_its_own_paint_and_shared_meshes()
+    {
+        var world = new World(new ManualClock(), 1);
+        var parent = new SceneObject(world, "Grid");
+        var red = FormulaCarModel.Create(world, "Red", new Color(220, 30, 30), parent);
+        var blue = FormulaCarModel.Create(world, "Blue", new Color(30, 60, 220));
+
+        Assert.Same(parent, red.Parent);
+        Assert.Equal(["Body", "Carbon", "Stripe", "Helmet", "WheelFL", "WheelFR", "WheelRL", "WheelRR"],
+            red.Children.Select(c => c.Name));
+        Assert.Equal(new Color(220, 30, 30), red.FindChild("Body")!.Get<MeshRenderer>()!.Material!.Color);
+        Assert.NotSame(red.FindChild("Body")!.Get<MeshRenderer>()!.Material, blue.FindChild("Body")!.Get<MeshRenderer>()!.Material);
+        Assert.Same(red.FindChild("Body")!.Get<MeshRenderer>()!.Mesh, blue.FindChild("Body")!.Get<MeshRenderer>()!.Mesh);
+
+        // Wheels sit at their axles, left on -X, so spinning and steering them turns them in place.
+        Assert.Equal(FormulaCarMesh.FrontLeftWheel, red.FindChild("WheelFL")!.LocalPosition);
+        Assert.Equal(FormulaCarMesh.RearRightWheel, red.FindChild("WheelRR")!.LocalPosition);
+        Assert.True(FormulaCarMesh.FrontLeftWheel.X < 0 && FormulaCarMesh.FrontLeftWheel.Z > 0);
+        var wheel = FormulaCarMesh.RearWheel.Bounds;
+        Assert.Equal(Vector3.Zero, wheel.Center, new Vector3Comparer(0.01f));
+        Assert.Equal(2 * FormulaCarMesh.RearWheelRadius, wheel.Size.Y, 0.01f);
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
