@@ -3,6 +3,8 @@ using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
 using Chicane.Game.menus;
+using Chicane.Vehicles.Cameras;
+using Chicane.Vehicles.Drivers;
 
 namespace Chicane.Game.race;
 
@@ -82,6 +84,7 @@ public sealed class LevelManager : Behaviour
         playerLap.startLapNumber = 0;
         player.Get<Tally_LapUI>()!.textObj = shared.currentLapText;
         playerLap.lastLap = totalLaps;
+        shared.RaceCamera.Get<ChaseCamera>()!.Target = player;
 
         SpawnedNPCPlayers = new SceneObject[NPC_Cars.Length];
         for (var i = 0; i < NPC_Cars.Length; i++)
@@ -130,6 +133,7 @@ public sealed class LevelManager : Behaviour
         yield return Wait.ForSeconds(GoHold);
         ScaleAnimation.ScaleTo(label, Vector3.One, CountdownStep);
         label.Hide();
+        foreach (var car in SpawnedNPCPlayers) car.Get<ComputerDriver>()!.Enabled = true;
         MenuHandler.menuHandler.PlayerControls.Show();
     }
 

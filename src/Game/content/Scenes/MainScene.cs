@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
 
@@ -24,6 +25,7 @@ public static class MainScene
         switcher.ApexCar = apexCar;
         switcher.CameraApex = apexCamera;
         switcher.CharacterSelection = new SceneObject(world, "Showroom");
+        RaceSceneObjects.Build(world, switcher);
     }
 
     private static void BuildSoundManager(World world)
