@@ -16,8 +16,13 @@ public sealed class TriggerSystem
     internal void Step()
     {
         _active.Clear();
-        foreach (var c in _world.All<Collider>())
+        // An index loop: a foreach over the read-only list would box its enumerator on every step.
+        var colliders = _world.All<Collider>();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
             if (c.Object.IsShown && c.Object.IsAlive && c.Stage == BehaviourStage.Running) _active.Add(c);
+        }
 
         _touchingNow.Clear();
         for (var i = 0; i < _active.Count; i++)
