@@ -17,6 +17,7 @@ public static class ChicaneGame
         GameConstants.StartRun(world.Store);
         world.Services.Set(options);
         world.Resources.Register(LoadingScreen.Template);
+        world.Resources.Register(DialougPopup.Template);
         world.Scenes.Register(StartupScene.Index, StartupScene.Build);
         world.Scenes.Register(MainScene.Index, MainScene.Build);
     }

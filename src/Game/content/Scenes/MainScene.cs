@@ -17,14 +17,15 @@ public static class MainScene
     {
         BuildSoundManager(world);
         BuildWallet(world);
-        var (apexCar, apexCamera) = BuildShowcase(world);
+        var paints = Array.ConvertAll(CarRoster.Cars, c => new Material($"{c.Name} paint", c.Paint));
+        var (apexCar, apexCamera) = BuildShowcase(world, paints[0]);
 
         var switcher = new SceneObject(world, "MenuHandler").Add<MenuHandler>();
         switcher.MainMenuCanvas = MenuCanvas.Template;
         switcher.GameplayCanvas = GameplayCanvas.Template;
         switcher.ApexCar = apexCar;
         switcher.CameraApex = apexCamera;
-        switcher.CharacterSelection = new SceneObject(world, "Showroom");
+        switcher.CharacterSelection = Showroom.Build(world, apexCar.Get<MeshRenderer>()!, paints);
         RaceSceneObjects.Build(world, switcher);
     }
 
@@ -48,19 +49,15 @@ public static class MainScene
     private static void BuildWallet(World world)
     {
         var wallet = new SceneObject(world, "StoreManager").Add<StoreManager>();
+        // Two won races and the first-start coins buy the first new car; a video pays half a first win.
         wallet.RewardPerLevel = [150, 200, 250, 300];
-        wallet.CostOfProduct = [0, 300, 600, 1000, 1500, 2200];
-        wallet.VideoReward = 50;
+        wallet.CostOfProduct = CarRoster.Prices;
+        wallet.VideoReward = 75;
     }
 
-    private static (SceneObject car, Camera camera) BuildShowcase(World world)
+    private static (SceneObject car, Camera camera) BuildShowcase(World world, Material paint)
     {
-        var car = new SceneObject(world, "ApexCar");
-        var builder = new MeshBuilder();
-        builder.Box(new Vector3(0, 0.5f, 0), new Vector3(1.9f, 0.8f, 4.6f), Color.Hex("d62828"));
-        var renderer = car.Add<MeshRenderer>();
-        renderer.Mesh = builder.Build("Showcase stand-in");
-        renderer.Material = new Material("Paint", Color.White);
+        var car = StandInCar.Create(world, "ApexCar", paint, null).Object;
 
         var cameraObject = new SceneObject(world, "CameraApex");
         cameraObject.LocalPosition = new Vector3(4.5f, 2.2f, -6f);

@@ -1,10 +1,12 @@
-using System.Numerics;
-using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Screens.Menu;
+using Chicane.Game.core;
+using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens;
 
-/// <summary>The menu canvas template (stand-in: the title only, until the menu screens are built).</summary>
+/// <summary>The menu canvas template: the background and the five screens under one parent, the main menu showing.</summary>
 public static class MenuCanvas
 {
     public static readonly Template Template = new("MenuCanvas", Build);
@@ -12,9 +14,15 @@ public static class MenuCanvas
     private static SceneObject Build(World world)
     {
         var root = UiBuild.Canvas(world, "MenuCanvas", sortOrder: 10);
-        var mainMenu = UiBuild.Filled(root, "Main Menu");
-        UiBuild.Text(UiBuild.Placed(mainMenu, "Title", new Vector2(0.5f, 0.12f), new Vector2(1200, 160)),
-            "CHICANE", 120, Color.White, bold: true).Shadow = true;
+        MenuBackground.Build(root);
+        MainMenuScreen.Build(root);
+        LevelSelectionScreen.Build(root);
+        CharacterSelectionScreen.Build(root);
+        ShopScreen.Build(root);
+        SettingsScreen.Build(root);
+        // The showroom outlives every canvas: a fresh garage starts in front of car 0, as its thumbnails do.
+        if (MenuHandler.menuHandler?.CharacterSelection.Get<SelectedCharacterTraits>() is { } roster)
+            Showroom.ParkCamera(roster);
         return root;
     }
 }

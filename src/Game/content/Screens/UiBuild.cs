@@ -33,6 +33,19 @@ public static class UiBuild
         return obj;
     }
 
+    /// <summary>A child spanning a part of its parent between two anchors, moved by reference-pixel offsets.</summary>
+    public static SceneObject Stretched(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax,
+        Vector2 offsetMin = default, Vector2 offsetMax = default)
+    {
+        var obj = new SceneObject(parent.World, name, parent);
+        var rect = obj.Add<UiRect>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+        return obj;
+    }
+
     public static Image Panel(SceneObject obj, Color color, float cornerRadius = 0)
     {
         var image = obj.Add<Image>();

@@ -72,6 +72,18 @@ public static class UiKit
         return back;
     }
 
+    /// <summary>A pulsing gold "RewardedBtn" whose offer pays <paramref name="reward"/> after a watched video.</summary>
+    public static Button RewardedButton(SceneObject parent, Vector2 anchor, Vector2 size, string caption,
+        string actionName, Action reward, Vector2 offset = default)
+    {
+        var button = Button(parent, "RewardedBtn", anchor, size, caption, ButtonStyle.Coins, offset);
+        Pulse(button.Object);
+        var offer = button.Object.Add<RewardedVideoOffer>();
+        offer.CurrentRewardedVideoAction = actionName;
+        offer.RewardedAction.Add(reward);
+        return button;
+    }
+
     /// <summary>Makes a key (and a gamepad button) press the button, as long as nothing covers it.</summary>
     public static void BindKey(Button button, Key key, GamepadButton pad)
     {

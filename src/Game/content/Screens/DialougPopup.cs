@@ -1,0 +1,33 @@
+using System.Numerics;
+using Chicane.Engine.Input;
+using Chicane.Engine.Scene;
+using Chicane.Game.menus;
+
+namespace Chicane.Game.Content.Screens;
+
+/// <summary>The "Dialoug Popup" resource: a card over a dim backdrop that keeps the screens behind from being touched.</summary>
+public static class DialougPopup
+{
+    public static readonly Template Template = new(DialougPopupHandler.ResourceName, Build);
+
+    private static SceneObject Build(World world)
+    {
+        var root = UiBuild.Canvas(world, DialougPopupHandler.ResourceName, sortOrder: 50);
+        var handler = root.Add<DialougPopupHandler>();
+        UiKit.Dim(root);
+        var panel = UiKit.Card(root, "DialougRef", new Vector2(0.5f, 0.5f), new Vector2(1040, 520));
+        panel.LocalScale = Vector3.Zero;
+        handler.DialougRef = panel;
+        var accent = UiBuild.Placed(panel, "Accent", new Vector2(0.5f, 0), new Vector2(1040, 14), new Vector2(0, 7));
+        UiBuild.Panel(accent, Palette.Racing, 7);
+        handler.HeadingText = UiKit.Heading(UiBuild.Placed(panel, "HeadingText", new Vector2(0.5f, 0), new Vector2(960, 100),
+            new Vector2(0, 110)), "Heading", 70);
+        handler.MessageText = UiBuild.Text(UiBuild.Placed(panel, "MessageText", new Vector2(0.5f, 0), new Vector2(960, 120),
+            new Vector2(0, 240)), "Message", 42, Palette.Text);
+        handler.OkBtn = UiKit.Button(panel, "OkBtn", new Vector2(0.5f, 1), new Vector2(340, 115), "OK", ButtonStyle.Primary,
+            new Vector2(0, -95));
+        UiKit.BindKey(handler.OkBtn, Key.Escape, GamepadButton.East);
+        UiKit.BindKey(handler.OkBtn, Key.Enter, GamepadButton.South);
+        return root;
+    }
+}

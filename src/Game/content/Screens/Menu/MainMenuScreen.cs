@@ -1,0 +1,43 @@
+using System.Numerics;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Game.menus;
+
+namespace Chicane.Game.Content.Screens.Menu;
+
+/// <summary>"Main Menu": the title and the buttons to the other screens, beside the showcase car.</summary>
+internal static class MainMenuScreen
+{
+    private static readonly Vector2 Column = new(0, 0);
+    private static readonly Vector2 WideButton = new(600, 115);
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = UiBuild.Filled(canvas, MenuScreens.MainMenu);
+        var title = UiKit.Heading(UiBuild.Placed(screen, "Title", Column, new Vector2(760, 190), new Vector2(430, 165)),
+            "CHICANE", 170);
+        title.Alignment = TextAlignment.Left;
+        var stripe = UiBuild.Placed(screen, "TitleStripe", Column, new Vector2(120, 10), new Vector2(110, 280));
+        UiBuild.Panel(stripe, Palette.Racing, 5);
+        var subtitle = UiBuild.Text(UiBuild.Placed(screen, "Subtitle", Column, new Vector2(560, 60), new Vector2(470, 280)),
+            "FORMULA RACING", 44, Palette.TextMuted, bold: true);
+        subtitle.Alignment = TextAlignment.Left;
+
+        var handler = screen.Add<MainMenuUIHandler>();
+        handler.PlayBtn = UiKit.Button(screen, "PlayBtn", Column, new Vector2(600, 150), "PLAY", ButtonStyle.Primary,
+            new Vector2(350, 470));
+        UiKit.Pulse(handler.PlayBtn.Object);
+        handler.CharacterSelectionBtn = UiKit.Button(screen, "CharacterSelectionBtn", Column, WideButton, "GARAGE",
+            offset: new Vector2(350, 625));
+        handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, "SHOP", offset: new Vector2(350, 755));
+        handler.SettingsBtn = UiKit.Button(screen, "SettingsBtn", Column, WideButton, "SETTINGS",
+            offset: new Vector2(350, 885));
+        handler.RateUsBtn = UiKit.Button(screen, "RateUsBtn", Column, new Vector2(290, 80), "RATE US",
+            offset: new Vector2(195, 1010));
+        handler.MoreAppsBtn = UiKit.Button(screen, "MoreAppsBtn", Column, new Vector2(290, 80), "MORE GAMES",
+            offset: new Vector2(505, 1010));
+
+        UiKit.CoinCounter(screen, new Vector2(1, 0), new Vector2(-215, 100));
+        return screen;
+    }
+}

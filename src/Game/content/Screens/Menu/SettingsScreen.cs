@@ -1,0 +1,81 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Game.core;
+using Chicane.Game.menus;
+
+namespace Chicane.Game.Content.Screens.Menu;
+
+/// <summary>"Settings": graphics quality, post-processing, sound and music volumes.</summary>
+internal static class SettingsScreen
+{
+    public static readonly string[] GraphicsOptions = ["HIGH", "MEDIUM", "LOW"];
+
+    private const float RowPitch = 130;
+    private const float FirstRowY = 110;
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var frame = SubScreen.Create(canvas, MenuScreens.Settings, "SETTINGS");
+        var handler = frame.Screen.Add<SettingsUIHandler>();
+        handler.BackBtn = frame.Back;
+        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 600), new Vector2(0, 40));
+
+        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS"), OptionShowing(canvas.World.Render.QualityLevel));
+        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING"));
+        handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND"), "SoundSlider");
+        handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC"), "MusicSlider");
+        return frame.Screen;
+    }
+
+    /// <summary>The option that shows the quality level in use, so a fresh canvas shows what the run has chosen.</summary>
+    public static int OptionShowing(int qualityLevel) => qualityLevel >= 4 ? 0 : qualityLevel >= 2 ? 1 : 2;
+
+    private static SceneObject Row(SceneObject card, int index, string caption)
+    {
+        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 110),
+            new Vector2(0, FirstRowY + index * RowPitch));
+        var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(460, 80),
+            new Vector2(230, 0)), caption, 46);
+        label.Alignment = TextAlignment.Left;
+        return row;
+    }
+
+    private static Dropdown Dropdown(SceneObject row, int option)
+    {
+        var obj = UiBuild.Placed(row, "GraphicsSettingsDropDown", new Vector2(1, 0.5f), new Vector2(440, 90),
+            new Vector2(-220, 0));
+        var back = UiBuild.Panel(obj, Palette.Steel, 24);
+        back.GradientTo = Palette.SteelDeep;
+        back.BorderWidth = 3;
+        back.BorderColor = Palette.EdgeBright;
+        var dropdown = obj.Add<Dropdown>();
+        dropdown.Options.AddRange(GraphicsOptions);
+        dropdown.Value = option;
+        return dropdown;
+    }
+
+    private static Toggle Switch(SceneObject row)
+    {
+        var obj = UiBuild.Placed(row, "PostProcessingToggle", new Vector2(1, 0.5f), new Vector2(170, 84),
+            new Vector2(-85, 0));
+        var back = UiBuild.Panel(obj, Palette.SteelDeep, 42);
+        back.BorderWidth = 3;
+        back.BorderColor = Palette.EdgeBright;
+        var toggle = obj.Add<Toggle>();
+        toggle.IsOn = GameConstants.PostProcessingStatus;
+        return toggle;
+    }
+
+    private static Slider VolumeSlider(SceneObject row, string name)
+    {
+        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(440, 56), new Vector2(-220, 0));
+        var track = UiBuild.Panel(obj, Palette.SteelDeep, 28);
+        track.BorderWidth = 3;
+        track.BorderColor = Palette.EdgeBright;
+        var slider = obj.Add<Slider>();
+        slider.Value = 1.0f;
+        return slider;
+    }
+}

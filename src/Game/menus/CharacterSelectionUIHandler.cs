@@ -1,0 +1,178 @@
+using System.Globalization;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Game.core;
+using State = Chicane.Game.core.GameManager.GameState;
+
+namespace Chicane.Game.menus;
+
+/// <summary>The garage: browse the roster in the showroom, buy cars with coins, choose the car to race with.</summary>
+public sealed class CharacterSelectionUIHandler : Behaviour
+{
+    public const string NotEnoughCoinsHeading = "Not Enough Coins";
+    public const string NotEnoughCoinsMessage = "You do not have enough coins to buy this product.";
+
+    /// <summary>Thumbnail view positions for the groups of three thumbnails: 0 to 2, 3 to 5, 6 to 8.</summary>
+    public static readonly float[] GroupScrollPositions = [0.952141f, 0.3867912f, 0.005981114f];
+
+    public Button LeftBtn = null!;
+    public Button RightBtn = null!;
+    public Button SelectBtn = null!;
+    public Button BackBtn = null!;
+    public Button UnlockCharacterBtn = null!;
+    public Label CharacterInfo = null!;
+    public Label CharacterName = null!;
+    public Label CharacterCost = null!;
+    public SceneObject[] UISelectionImages = [];
+    public ScrollView MyRect = null!;
+
+    private int CurrentSelectedCharacter;
+    private SceneObject MainMenu = null!;
+    private SceneObject Bg = null!;
+    private bool _shownBefore;
+
+    private static SelectedCharacterTraits Roster => SelectedCharacterTraits.CharacterTraits!;
+    private static StoreManager Wallet => StoreManager.storeManager!;
+    private SceneObject PricePanel => CharacterCost.Object.Parent!;
+
+    protected override void OnCreated()
+    {
+        MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
+        Bg = MenuScreens.Sibling(Object, MenuScreens.Background);
+    }
+
+    protected override void OnShown()
+    {
+        MenuHandler.menuHandler!.CharacterSelection.Show();
+        Roster.SelectionCamera.Show();
+        Bg.Hide();
+        if (_shownBefore) return;
+        _shownBefore = true;
+
+        CurrentSelectedCharacter = 0;
+        LeftBtn.OnClick.AddListener(() => Step(false));
+        RightBtn.OnClick.AddListener(() => Step(true));
+        BackBtn.OnClick.AddListener(Back);
+        UnlockCharacterBtn.OnClick.AddListener(() =>
+        {
+            SoundManager.soundManager!.PlayButtonSound();
+            UnlockCharacter(CurrentSelectedCharacter);
+        });
+        SelectBtn.OnClick.AddListener(Select);
+        ShowViewedTexts();
+        ScrollState();
+        CheckCharacterUnlockState();
+    }
+
+    protected override void OnHidden() => MenuHandler.menuHandler!.CharacterSelection.Hide();
+
+    public int GetCurrentSelectedCharacter() => CurrentSelectedCharacter;
+
+    /// <summary>Views the next car (true) or the previous one (false); the arrows are hidden at the ends.</summary>
+    public void SelectionStateHandler(bool temp)
+    {
+        Roster.CharacterDisplayStatus(CurrentSelectedCharacter, false);
+        CurrentSelectedCharacter += temp ? 1 : -1;
+        CheckSelectedCar();
+        ScrollState();
+        Roster.CharacterDisplayStatus(CurrentSelectedCharacter, true);
+        ShowViewedTexts();
+        CheckCharacterUnlockState();
+        var group = CurrentSelectedCharacter / 3;
+        if (group < GroupScrollPositions.Length) MyRect.VerticalNormalizedPosition = GroupScrollPositions[group];
+    }
+
+    /// <summary>A thumbnail was clicked: view that car.</summary>
+    public void SelectCar(int temp)
+    {
+        CurrentSelectedCharacter = temp;
+        Roster.CharacterDisplayStatus(temp, false);
+        ScrollState();
+        ShowViewedTexts();
+        CheckCharacterUnlockState();
+        CheckSelectedCar();
+    }
+
+    /// <summary>Each arrow shows while there is a car on its side, whichever way the viewed car was reached.</summary>
+    public void ScrollState()
+    {
+        var last = Roster._CharacterAttributes.Length - 1;
+        LeftBtn.Object.SetShown(CurrentSelectedCharacter > 0);
+        RightBtn.Object.SetShown(CurrentSelectedCharacter < last);
+    }
+
+    public void CheckSelectedCar()
+    {
+        foreach (var thumbnail in UISelectionImages) thumbnail.Child(1).Hide();
+        UISelectionImages[CurrentSelectedCharacter].Child(1).Show();
+    }
+
+    public void CheckCharacterUnlockState()
+    {
+        var owned = GameConstants.Prefs.GetInt(GameConstants.UnlockedCharacterKey(CurrentSelectedCharacter), 0) == 1;
+        SelectBtn.Object.SetShown(owned);
+        UnlockCharacterBtn.Object.SetShown(!owned);
+        PricePanel.SetShown(!owned);
+        if (!owned)
+            CharacterCost.Text = Roster.ReturnCharacterPrice(CurrentSelectedCharacter).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UnlockCharacter(int CharacterIndex)
+    {
+        if (!Wallet.BuyCurrentProduct(CharacterIndex))
+        {
+            GameManager.gameManager!.CreateDialoug(NotEnoughCoinsHeading, NotEnoughCoinsMessage);
+            return;
+        }
+        Wallet.SetTotalEarnedCoins(Wallet.GetTotalEarnedCoins() - Wallet.ReturnCostOfProduct(CharacterIndex));
+        // Saved with the store's next save, like the coins.
+        GameConstants.Prefs.SetInt(GameConstants.UnlockedCharacterKey(CurrentSelectedCharacter), 1);
+        PricePanel.Hide();
+        SelectBtn.Object.Show();
+        UnlockCharacterBtn.Object.Hide();
+    }
+
+    public void RewardedVideoCompleteAction()
+    {
+        var reward = Wallet.VideoReward;
+        Wallet.SetTotalEarnedCoins(reward + Wallet.GetTotalEarnedCoins());
+    }
+
+    private void Step(bool next)
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        SelectionStateHandler(next);
+    }
+
+    private void ShowViewedTexts()
+    {
+        CharacterInfo.Text = Roster.ReturnCharacterInfo(CurrentSelectedCharacter);
+        CharacterName.Text = Roster.ReturnCharacterName(CurrentSelectedCharacter);
+    }
+
+    private void Select()
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        GameConstants.CurrentSelectedCharacter = CurrentSelectedCharacter;
+        Roster.ApexRenderer.Material = Roster.ApexMaterials[CurrentSelectedCharacter];
+        Roster.SelectionCamera.Hide();
+        ShowMainMenu();
+        GameManager.gameManager!.ChangeGameState(State.MainMenu);
+        Object.Hide();
+    }
+
+    private void Back()
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        ShowMainMenu();
+        Roster.SelectionCamera.Hide();
+        GameManager.gameManager!.ChangeGameState(State.MainMenu);
+        Object.Hide();
+    }
+
+    private void ShowMainMenu()
+    {
+        Bg.Show();
+        MainMenu.Show();
+    }
+}

@@ -1,0 +1,58 @@
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Game.core;
+using State = Chicane.Game.core.GameManager.GameState;
+
+namespace Chicane.Game.menus;
+
+/// <summary>The main menu: the hub that opens the level selection, the garage, the shop and the settings.</summary>
+public sealed class MainMenuUIHandler : Behaviour
+{
+    public const string StorePageAddress = "https://play.google.com/store/apps/details?id=";
+    public const string MoreAppsAddress = "";
+
+    public Button PlayBtn = null!;
+    public Button RateUsBtn = null!;
+    public Button MoreAppsBtn = null!;
+    public Button ShopBtn = null!;
+    public Button CharacterSelectionBtn = null!;
+    public Button SettingsBtn = null!;
+    public SceneObject LevelSelection = null!;
+    public SceneObject Shop = null!;
+    public SceneObject Settings = null!;
+    public SceneObject CharacterSelection = null!;
+
+    protected override void OnCreated()
+    {
+        LevelSelection = MenuScreens.Sibling(Object, MenuScreens.LevelSelection);
+        Shop = MenuScreens.Sibling(Object, MenuScreens.Shop);
+        Settings = MenuScreens.Sibling(Object, MenuScreens.Settings);
+        CharacterSelection = MenuScreens.Sibling(Object, MenuScreens.CharacterSelection);
+        // The same array object, so the switcher unlocks the very buttons of this canvas.
+        MenuHandler.menuHandler!.SetLevels(LevelSelection.Get<LevelSelectionUIHandler>()!.Levels);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        PlayBtn.OnClick.AddListener(() => Open(LevelSelection, State.LevelSelection));
+        RateUsBtn.OnClick.AddListener(() => OpenAddress(StorePageAddress + World.Platform.ApplicationId));
+        MoreAppsBtn.OnClick.AddListener(() => OpenAddress(MoreAppsAddress));
+        ShopBtn.OnClick.AddListener(() => Open(Shop, State.Shop));
+        CharacterSelectionBtn.OnClick.AddListener(() => Open(CharacterSelection, State.CharacterSelection));
+        SettingsBtn.OnClick.AddListener(() => Open(Settings, State.GameSettings));
+    }
+
+    private void Open(SceneObject screen, State state)
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        screen.Show();
+        GameManager.gameManager!.ChangeGameState(state);
+        Object.Hide();
+    }
+
+    private void OpenAddress(string address)
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        World.Platform.OpenAddress(address);
+    }
+}

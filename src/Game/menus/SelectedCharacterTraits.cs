@@ -1,0 +1,59 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Tweens;
+using Chicane.Game.core;
+
+namespace Chicane.Game.menus;
+
+/// <summary>The car roster as the menus show it, with the showroom camera that glides from car to car.</summary>
+public sealed class SelectedCharacterTraits : Behaviour
+{
+    public const float CameraGlideSeconds = 3.0f;
+    public const float CameraHeight = 1.44f;
+    public const float CameraDepth = -11.04f;
+    public const float CameraLeftOfCar = 1.0f;
+
+    public sealed class CharacterAttributes
+    {
+        public string CharacterName = "";
+        public string CharacterInfo = "";
+        public int CharacterPrice;
+        public SceneObject CharacterObjectReference = null!;
+    }
+
+    public static SelectedCharacterTraits? CharacterTraits;
+
+    public CharacterAttributes[] _CharacterAttributes = [];
+    public SceneObject SelectionCamera = null!;
+    public MeshRenderer ApexRenderer = null!;
+    public Material[] ApexMaterials = [];
+
+    protected override void OnCreated()
+    {
+        if (CharacterTraits is not { Object.IsAlive: true }) CharacterTraits = this;
+    }
+
+    // The wallet's price list is the only one: the scene's prices are overwritten whenever the roster is shown.
+    protected override void OnShown()
+    {
+        for (var i = 0; i < _CharacterAttributes.Length; i++)
+            _CharacterAttributes[i].CharacterPrice = StoreManager.storeManager!.ReturnCostOfProduct(i);
+    }
+
+    /// <summary>The camera pose in front of a car standing at <paramref name="carX"/>.</summary>
+    public static Vector3 CameraPositionFor(float carX) => new(carX - CameraLeftOfCar, CameraHeight, CameraDepth);
+
+    /// <summary>Glides the showroom camera to the car; both flag values do the same.</summary>
+    public void CharacterDisplayStatus(int CharacterIndex, bool DisplayStatus)
+    {
+        var x = _CharacterAttributes[CharacterIndex].CharacterObjectReference.Position.X;
+        SelectionCamera.MoveTo(CameraPositionFor(x), CameraGlideSeconds);
+    }
+
+    public string ReturnCharacterInfo(int CharacterIndex) => _CharacterAttributes[CharacterIndex].CharacterInfo;
+
+    public string ReturnCharacterName(int CharacterIndex) => _CharacterAttributes[CharacterIndex].CharacterName;
+
+    public int ReturnCharacterPrice(int CharacterIndex) => _CharacterAttributes[CharacterIndex].CharacterPrice;
+}

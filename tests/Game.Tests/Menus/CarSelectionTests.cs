@@ -1,0 +1,257 @@
+using System.Numerics;
+using Chicane.Engine.Input;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Storage;
+using Chicane.Game.Content.Scenes;
+using Chicane.Game.core;
+using Chicane.Game.menus;
+using static Chicane.Game.Tests.Menus.MenuDriver;
+using GameState = Chicane.Game.core.GameManager.GameState;
+
+namespace Chicane.Game.Tests.Menus;
+
+public class CarSelectionTests
+{
+    private static CharacterSelectionUIHandler Garage => Handler<CharacterSelectionUIHandler>(MenuScreens.CharacterSelection);
+    private static SelectedCharacterTraits Roster => SelectedCharacterTraits.CharacterTraits!;
+    private static int Viewed => Garage.GetCurrentSelectedCharacter();
+    private static int CarCount => Roster._CharacterAttributes.Length;
+
+    private static GameWorld OpenGarage(IKeyValueStore? store = null, Action<IKeyValueStore>? before = null)
+    {
+        var game = MenuDriver.Launch(store, before);
+        game.Press("CharacterSelectionBtn");
+        return game;
+    }
+
+    private static void Own(int car) => GameConstants.Prefs.SetInt(GameConstants.UnlockedCharacterKey(car), 1);
+
+    [Fact]
+    public void The_first_visit_views_car_0_in_the_showroom_and_offers_it_for_sale()
+    {
+        using var game = OpenGarage();
+        Assert.Equal(0, Viewed);
+        Assert.Equal(CarRoster.Cars[0].Name, Garage.CharacterName.Text);
+        Assert.Equal(CarRoster.Cars[0].Info, Garage.CharacterInfo.Text);
+        Assert.False(Garage.LeftBtn.Object.IsShown);
+        Assert.True(Garage.RightBtn.Object.IsShown);
+        Assert.True(Garage.UnlockCharacterBtn.Object.IsShown);
+        Assert.False(Garage.SelectBtn.Object.IsShown);
+        Assert.True(Garage.CharacterCost.Object.Parent!.IsShown);
+        Assert.Equal(CarRoster.Cars[0].Price.ToString(), Garage.CharacterCost.Text);
+
+        Assert.True(MenuHandler.menuHandler!.CharacterSelection.IsShown);
+        Assert.Null(game.World.Find(MenuScreens.Background));
+        Assert.Same(Roster.SelectionCamera.Get<Camera>(), Camera.Active(game.World));
+        Assert.Equal(0, GameConstants.CurrentSelectedCharacter);
+    }
+
+    [Fact]
+    public void Coins_exactly_the_price_buy_the_car_and_leave_nothing_saved_for_the_next_save()
+    {
+        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        using var game = OpenGarage(store);
+        game.Press("RightBtn");
+        var price = StoreManager.storeManager!.ReturnCostOfProduct(1);
+        SetCoins(price);
+        store.Save();
+
+        var clicks = Clicks;
+        game.Press("UnlockCharacterBtn");
+        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(0, Coins);
+        Assert.Equal(1, store.GetInt("UnlockedCharacter1", 0));
+        Assert.True(store.HasPendingWrites);
+        Assert.True(Garage.SelectBtn.Object.IsShown);
+        Assert.False(Garage.UnlockCharacterBtn.Object.IsShown);
+        Assert.False(Garage.CharacterCost.Object.Parent!.IsShown);
+        Assert.Equal(0, GameConstants.CurrentSelectedCharacter);
+    }
+
+    [Fact]
+    public void Coins_one_short_open_the_popup_and_change_nothing()
+    {
+        using var game = OpenGarage();
+        game.Press("RightBtn");
+        var price = StoreManager.storeManager!.ReturnCostOfProduct(1);
+        SetCoins(price - 1);
+
+        game.Press("UnlockCharacterBtn");
+        var popup = game.World.All<DialougPopupHandler>().Single();
+        Assert.Equal("Not Enough Coins", popup.HeadingText.Text);
+        Assert.Equal("You do not have enough coins to buy this product.", popup.MessageText.Text);
+        Assert.Equal(price - 1, Coins);
+        Assert.Equal(0, GameConstants.Prefs.GetInt("UnlockedCharacter1", 0));
+        Assert.True(Garage.UnlockCharacterBtn.Object.IsShown);
+        Assert.False(Garage.SelectBtn.Object.IsShown);
+    }
+
+    [Fact]
+    public void A_car_not_owned_cannot_be_selected()
+    {
+        using var game = OpenGarage();
+        game.Press("RightBtn");
+        Assert.Null(game.World.Find("SelectBtn"));
+        game.PressKey(Key.Enter);
+        Assert.Equal(0, GameConstants.CurrentSelectedCharacter);
+        Assert.Equal(GameState.CharacterSelection, State);
+    }
+
+    [Fact]
+    public void The_arrows_show_only_while_there_is_a_car_on_their_side()
+    {
+        using var game = OpenGarage();
+        for (var car = 1; car < CarCount; car++)
+        {
+            game.Press("RightBtn");
+            Assert.Equal(car, Viewed);
+            Assert.True(Garage.LeftBtn.Object.IsShown);
+            Assert.Equal(car < CarCount - 1, Garage.RightBtn.Object.IsShown);
+        }
+        for (var car = CarCount - 2; car >= 0; car--)
+        {
+            game.Press("LeftBtn");
+            Assert.Equal(car, Viewed);
+            Assert.Equal(car > 0, Garage.LeftBtn.Object.IsShown);
+            Assert.True(Garage.RightBtn.Object.IsShown);
+        }
+    }
+
+    [Fact]
+    public void A_thumbnail_views_its_car_moves_the_highlight_and_leaves_the_scroll_where_it_was()
+    {
+        using var game = OpenGarage();
+        var last = CarCount - 1;
+        var clicks = Clicks;
+        Garage.MyRect.VerticalNormalizedPosition = 0.5f;
+        Garage.SelectCar(last);
+        Assert.Equal(last, Viewed);
+        Assert.Equal(clicks, Clicks);
+        Assert.Equal(0.5f, Garage.MyRect.VerticalNormalizedPosition);
+        Assert.Equal(CarRoster.Cars[last].Name, Garage.CharacterName.Text);
+        for (var i = 0; i < CarCount; i++) Assert.Equal(i == last, Garage.UISelectionImages[i].Child(1).IsSelfShown);
+        // Reached by its thumbnail rather than by the arrows, the last car still offers the way back.
+        Assert.True(Garage.LeftBtn.Object.IsShown);
+        Assert.False(Garage.RightBtn.Object.IsShown);
+    }
+
+    [Fact]
+    public void A_thumbnail_tapped_in_the_scrolling_view_views_its_car()
+    {
+        using var game = OpenGarage();
+        game.Press("Car3");
+        Assert.Equal(2, Viewed);
+    }
+
+    [Theory]
+    [InlineData(1, 0.952141f)]
+    [InlineData(4, 0.3867912f)]
+    [InlineData(6, 0.005981114f)]
+    public void An_arrow_scrolls_the_thumbnails_to_the_viewed_cars_group(int car, float position)
+    {
+        using var game = OpenGarage();
+        for (var i = 0; i < car; i++) game.Press("RightBtn");
+        Assert.Equal(position, Garage.MyRect.VerticalNormalizedPosition);
+    }
+
+    [Fact]
+    public void The_camera_glides_to_the_later_of_two_moves_made_in_one_frame()
+    {
+        using var game = OpenGarage();
+        Roster.CharacterDisplayStatus(3, false);
+        Roster.CharacterDisplayStatus(5, true);
+        game.Seconds(SelectedCharacterTraits.CameraGlideSeconds + 0.1);
+        var x = Roster._CharacterAttributes[5].CharacterObjectReference.Position.X;
+        AssertNear(new Vector3(x - 1.0f, 1.44f, -11.04f), Roster.SelectionCamera.Position);
+    }
+
+    [Fact]
+    public void Back_after_browsing_keeps_the_racing_car_and_select_changes_it_and_the_showcase_paint()
+    {
+        using var game = OpenGarage();
+        var showcase = Roster.ApexRenderer;
+        var paint = showcase.Material;
+        Own(2);
+        game.Press("RightBtn");
+        game.Press("RightBtn");
+        game.Press("BackBtn");
+        Assert.Equal(GameState.MainMenu, State);
+        Assert.Equal(0, GameConstants.CurrentSelectedCharacter);
+        Assert.Same(paint, showcase.Material);
+        Assert.False(Roster.SelectionCamera.IsShown);
+        Assert.False(MenuHandler.menuHandler!.CharacterSelection.IsShown);
+        Assert.NotNull(game.World.Find(MenuScreens.Background));
+
+        game.Press("CharacterSelectionBtn");
+        Assert.Equal(2, Viewed);
+        var clicks = Clicks;
+        game.Press("SelectBtn");
+        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(2, GameConstants.CurrentSelectedCharacter);
+        Assert.Same(Roster.ApexMaterials[2], showcase.Material);
+        Assert.Equal(GameState.MainMenu, State);
+        Assert.True(Screen(MenuScreens.MainMenu).IsShown);
+        Assert.False(Screen(MenuScreens.CharacterSelection).IsShown);
+        Assert.False(Roster.SelectionCamera.IsShown);
+    }
+
+    [Fact]
+    public void A_video_in_the_garage_pays_the_video_reward_and_changes_nothing_else()
+    {
+        using var game = OpenGarage();
+        var before = Coins;
+        game.RewardVideo();
+        Assert.Equal(before + StoreManager.storeManager!.VideoReward, Coins);
+        Assert.Equal(0, Viewed);
+        Assert.True(Garage.UnlockCharacterBtn.Object.IsShown);
+        Assert.Equal(0, GameConstants.Prefs.GetInt("UnlockedCharacter0", 0));
+    }
+
+    [Fact]
+    public void The_roster_shows_the_wallets_prices_and_a_later_roster_does_not_replace_it()
+    {
+        using var game = MenuDriver.Launch();
+        var wallet = StoreManager.storeManager!;
+        wallet.CostOfProduct = Array.ConvertAll(wallet.CostOfProduct, p => p + 7);
+        game.Press("CharacterSelectionBtn");
+        for (var i = 0; i < CarCount; i++) Assert.Equal(wallet.CostOfProduct[i], Roster.ReturnCharacterPrice(i));
+
+        var first = Roster;
+        game.World.Build(() => new SceneObject(game.World, "Second roster").Add<SelectedCharacterTraits>());
+        game.Frames(1);
+        Assert.Same(first, SelectedCharacterTraits.CharacterTraits);
+    }
+
+    [Fact]
+    public void After_a_race_the_fresh_garage_starts_in_front_of_car_0_again()
+    {
+        using var game = OpenGarage();
+        Own(4);
+        Garage.SelectCar(4);
+        game.Press("SelectBtn");
+        game.Seconds(SelectedCharacterTraits.CameraGlideSeconds + 0.1);
+        MenuHandler.menuHandler!.StartGameplay();
+        game.Seconds(4);
+        MenuHandler.menuHandler.DisplayMainMenu();
+        game.Seconds(4);
+
+        game.Press("CharacterSelectionBtn");
+        Assert.Equal(0, Viewed);
+        AssertNear(SelectedCharacterTraits.CameraPositionFor(Roster._CharacterAttributes[0].CharacterObjectReference.Position.X),
+            Roster.SelectionCamera.Position);
+        Assert.Equal(4, GameConstants.CurrentSelectedCharacter);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_garage_like_back()
+    {
+        using var game = OpenGarage();
+        game.PressKey(Key.Escape);
+        Assert.Equal(GameState.MainMenu, State);
+        Assert.False(Roster.SelectionCamera.IsShown);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"Expected {expected}, was {actual}.");
+}

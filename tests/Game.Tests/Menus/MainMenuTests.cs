@@ -1,0 +1,84 @@
+using Chicane.Engine.Input;
+using Chicane.Game.core;
+using Chicane.Game.menus;
+using static Chicane.Game.Tests.Menus.MenuDriver;
+using GameState = Chicane.Game.core.GameManager.GameState;
+
+namespace Chicane.Game.Tests.Menus;
+
+public class MainMenuTests
+{
+    [Theory]
+    [InlineData("PlayBtn", MenuScreens.LevelSelection, GameState.LevelSelection)]
+    [InlineData("SettingsBtn", MenuScreens.Settings, GameState.GameSettings)]
+    [InlineData("ShopBtn", MenuScreens.Shop, GameState.Shop)]
+    [InlineData("CharacterSelectionBtn", MenuScreens.CharacterSelection, GameState.CharacterSelection)]
+    public void A_screen_button_clicks_opens_its_screen_sets_its_state_and_hides_the_main_menu(string button,
+        string screen, GameState state)
+    {
+        using var game = MenuDriver.Launch();
+        var clicks = Clicks;
+        game.Press(button);
+        Assert.Equal(clicks + 1, Clicks);
+        Assert.True(Screen(screen).IsShown);
+        Assert.Equal(state, State);
+        Assert.Equal(GameState.MainMenu, GameManager.gameManager!.PreviousState);
+        Assert.False(Screen(MenuScreens.MainMenu).IsShown);
+    }
+
+    [Fact]
+    public void Coming_back_shows_the_same_main_menu_without_running_its_set_up_again()
+    {
+        using var game = MenuDriver.Launch();
+        var menu = Screen(MenuScreens.MainMenu);
+        var levels = MenuHandler.menuHandler!.Levels;
+        Assert.Same(Handler<LevelSelectionUIHandler>(MenuScreens.LevelSelection).Levels, levels);
+
+        game.Press("SettingsBtn");
+        game.Press("BackBtn");
+        game.Frames(2);
+        Assert.True(menu.IsShown);
+        Assert.Equal(GameState.MainMenu, State);
+        var handler = menu.Get<MainMenuUIHandler>()!;
+        Assert.Equal(1, handler.SettingsBtn.OnClick.Count);
+        Assert.Same(levels, MenuHandler.menuHandler.Levels);
+
+        var clicks = Clicks;
+        game.Press("ShopBtn");
+        Assert.Equal(clicks + 1, Clicks);
+    }
+
+    [Fact]
+    public void Rate_us_opens_the_store_page_and_more_games_opens_nothing()
+    {
+        using var game = MenuDriver.Launch();
+        var opened = new List<Uri>();
+        game.World.Platform.AddressOpener = uri =>
+        {
+            opened.Add(uri);
+            return true;
+        };
+        var clicks = Clicks;
+        game.Press("MoreAppsBtn");
+        Assert.Equal(clicks + 1, Clicks);
+        Assert.Empty(opened);
+
+        game.Press("RateUsBtn");
+        Assert.Equal(clicks + 2, Clicks);
+        var page = Assert.Single(opened);
+        Assert.Equal(MainMenuUIHandler.StorePageAddress + game.World.Platform.ApplicationId, page.ToString());
+        Assert.Equal(GameState.MainMenu, State);
+        Assert.True(Screen(MenuScreens.MainMenu).IsShown);
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_on_the_main_menu()
+    {
+        using var game = MenuDriver.Launch();
+        var clicks = Clicks;
+        game.PressKey(Key.Escape);
+        Assert.Equal(GameState.MainMenu, State);
+        Assert.True(Screen(MenuScreens.MainMenu).IsShown);
+        Assert.Equal(clicks, Clicks);
+    }
+}
