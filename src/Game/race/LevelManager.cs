@@ -137,6 +137,9 @@ public sealed class LevelManager : Behaviour
         MenuHandler.menuHandler.PlayerControls.Show();
     }
 
+    public void ShowSecondaryObjectives(int index) =>
+        GameManager.gameManager!.CreateDialoug("Level Objective", SecondaryObjectives[index]);
+
     public void ShowRaceComplete() { }
 
     public void Reloadscene() => World.Scenes.LoadAtOnce(1);

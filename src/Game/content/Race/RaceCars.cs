@@ -2,6 +2,8 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes;
+using Chicane.Game.Content.Pictures;
+using Chicane.Game.Content.Scenes;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
@@ -11,21 +13,15 @@ namespace Chicane.Game.Content.Race;
 /// <summary>The race's car templates: the player's cars of the roster and the computer cars.</summary>
 public static class RaceCars
 {
-    /// <summary>A roster car as it races: its paint and how it performs. Later cars are faster.</summary>
-    public sealed record Model(Color Paint, CarSpec Spec);
+    /// <summary>How roster car <paramref name="index"/> performs: each car up the roster is a little faster and grippier.</summary>
+    public static CarSpec SpecOf(int index)
+    {
+        var t = CarRoster.Cars.Length < 2 ? 0f : index / (float)(CarRoster.Cars.Length - 1);
+        return new CarSpec(TopSpeed: 70f + 12f * t, Acceleration: 11.5f + 3f * t, Grip: 21.5f + 3f * t, Steering: 30f + 2f * t);
+    }
 
-    public static readonly Model[] Roster =
-    [
-        new(Color.Hex("d62828"), new CarSpec(TopSpeed: 70f, Acceleration: 11.5f, Grip: 21.5f, Steering: 30f)),
-        new(Color.Hex("1e6fd9"), new CarSpec(TopSpeed: 72f, Acceleration: 12f, Grip: 22f, Steering: 30f)),
-        new(Color.Hex("f2a900"), new CarSpec(TopSpeed: 74f, Acceleration: 12.5f, Grip: 22.5f, Steering: 30f)),
-        new(Color.Hex("2e9e5b"), new CarSpec(TopSpeed: 76f, Acceleration: 13f, Grip: 23f, Steering: 31f)),
-        new(Color.Hex("f5f5f5"), new CarSpec(TopSpeed: 78f, Acceleration: 13.5f, Grip: 23.5f, Steering: 31f)),
-        new(Color.Hex("1b1b1f"), new CarSpec(TopSpeed: 81f, Acceleration: 14f, Grip: 24f, Steering: 32f)),
-    ];
-
-    /// <summary>Every computer car races the same car as the player's first one; their drivers' skill makes the field.</summary>
-    public static readonly CarSpec RivalSpec = Roster[0].Spec;
+    /// <summary>Every computer car races the roster's first car; their drivers' skill makes the field.</summary>
+    public static readonly CarSpec RivalSpec = SpecOf(0);
 
     public static readonly Color[] RivalPaints =
     [
@@ -44,24 +40,25 @@ public static class RaceCars
         return builder.Build("Position Marker");
     });
 
-    public static Template[] PlayerCars { get; } = [.. Roster.Select((_, i) => new Template($"PlayerCar {i}", world => Player(world, i)))];
+    /// <summary>One per roster car, in car-index order.</summary>
+    public static Template[] PlayerCars { get; } =
+        [.. CarRoster.Cars.Select((_, i) => new Template($"PlayerCar {i}", world => Player(world, i)))];
 
     public static Template Rival(int index, float skill) =>
         new($"NPC Car {index}", world => BuildRival(world, index, skill));
 
     private static SceneObject Player(World world, int index)
     {
-        var model = Roster[index];
-        var car = FormulaCarModel.Create(world, "PlayerCar", model.Paint);
+        var car = FormulaCarModel.Create(world, "PlayerCar", CarRoster.Cars[index].Paint);
         car.Tag = PlayerTag;
-        Car.AddTo(car, model.Spec);
+        Car.AddTo(car, SpecOf(index));
         car.Add<PlayerDriver>().Autopilot = world.Services.Get<GameLaunchOptions>()?.Autopilot == true;
         car.Add<EngineSound>();
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
         var place = car.Add<Tally_ScreenUI>();
         place.index = type.Image;
-        place.raceSprites = [.. PositionBadges.Pictures];
+        place.raceSprites = [.. PositionBadges.All];
         car.Add<Tally_LapUI>();
         CarLights.Fit(car);
         return car;
@@ -82,7 +79,7 @@ public static class RaceCars
         marker.Add<Tally_Lap2Demo_PositionTextureRendererFaceCamera>();
         var place = car.Add<Tally_PositionTexture>();
         place.planeRenderer = plane;
-        place.raceTextures = [.. PositionBadges.Pictures];
+        place.raceTextures = [.. PositionBadges.All];
         CarLights.Fit(car);
         return car;
     }
