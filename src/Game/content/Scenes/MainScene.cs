@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
 
@@ -25,6 +26,7 @@ public static class MainScene
         switcher.ApexCar = apexCar;
         switcher.CameraApex = apexCamera;
         switcher.CharacterSelection = Showroom.Build(world, apexCar.Get<MeshRenderer>()!, paints);
+        RaceSceneObjects.Build(world, switcher);
     }
 
     private static void BuildSoundManager(World world)
