@@ -1,3 +1,4 @@
+using Chicane.Engine.Audio;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
 using Chicane.Vehicles.Tracks;
@@ -17,7 +18,7 @@ public class AllocationTests
         {
             var car = world.AddCar(grid[i], name: $"Car {i}");
             car.Object.Add(new ComputerDriver { Skill = i / 7f }).Enabled = true;
-            car.Object.Add(new EngineSound { Clip = new Chicane.Engine.Audio.AudioClip("Engine", new float[100]) });
+            car.Object.Add(new EngineSound { Clip = new AudioClip("Engine", new float[100]) });
         }
         world.Seconds(3);
 
