@@ -1,6 +1,6 @@
 using Chicane.Engine.Rendering;
 
-namespace Chicane.Vehicles.Drivers;
+namespace Chicane.Vehicles.Controls;
 
 /// <summary>White arrowheads drawn by code for the steering buttons, with soft edges.</summary>
 internal static class ArrowPicture
