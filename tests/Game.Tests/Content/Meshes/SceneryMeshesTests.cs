@@ -1,4 +1,6 @@
 using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
 using Chicane.Game.Content.Meshes.Scenery;
 
 namespace Chicane.Game.Tests.Content.Meshes;
@@ -65,5 +67,21 @@ public class SceneryMeshesTests
             if (stand.Normals[v].Z > 0.99f) forward++;
         Assert.True(forward > 400, $"only {forward} vertices face the track");
         Assert.All(SceneryMeshes.GroundTile().Normals, n => Assert.Equal(1f, n.Y, 0.001f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lamp_posts_head_glows_only_at_night(bool night)
+    {
+        var world = new World(new ManualClock(), 1);
+        var post = SceneryModels.CreateLampPost(world, night);
+        var pole = post.Get<MeshRenderer>()!;
+        var head = post.FindChild("Lamp Head")!.Get<MeshRenderer>()!;
+        Assert.Same(SceneryMeshes.LampPole(), pole.Mesh);
+        Assert.Same(SceneryMeshes.LampHead(), head.Mesh);
+        Assert.False(pole.Material!.Unlit);
+        Assert.Equal(night, head.Material!.Unlit);
+        Assert.Equal(Color.White, head.Material.Color);
     }
 }
