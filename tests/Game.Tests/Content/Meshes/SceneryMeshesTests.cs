@@ -60,7 +60,7 @@ public class SceneryMeshesTests
     [Fact]
     public void The_crowd_and_the_ground_look_the_way_they_should()
     {
-        // The open parts are single-sided: spectators face the track (+Z), the ground faces the sky.
+        // The open pieces are single-sided: spectators face the track (+Z), the ground faces the sky.
         var stand = SceneryMeshes.Grandstand();
         var forward = 0;
         for (var v = 0; v < stand.VertexCount; v++)
