@@ -3,7 +3,7 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Game.Content.Meshes;
 
-/// <summary>Builds the formula car's body parts. Sizes in metres; see <see cref="FormulaCarMesh"/> for the axes.</summary>
+/// <summary>Builds the pieces of the formula car. Sizes in metres; see <see cref="FormulaCarMesh"/> for the axes.</summary>
 internal static class FormulaCarBody
 {
     private const int SectionPoints = 12;
@@ -159,7 +159,7 @@ internal static class FormulaCarBody
         return mesh.Build("Formula Car Stripe");
     }
 
-    /// <summary>A thin strip along the centre line that hugs the top of a lofted part, just above its skin.</summary>
+    /// <summary>A thin strip along the centre line that hugs the top of a lofted piece, just above its skin.</summary>
     private static Vector3[][] StripeAlongTop(IEnumerable<(float Z, float HalfWidth, float Bottom, float Top)> sections,
         float topExponent)
     {

@@ -38,7 +38,7 @@ internal sealed class Mix
         for (var i = 0; i < s.Length; i++) s[i] -= offset;
     }
 
-    /// <summary>Gentle tape-like saturation that lifts quiet parts against the drum peaks; sample by sample, so loops stay seamless.</summary>
+    /// <summary>Gentle tape-like saturation that lifts quiet voices against the drum peaks; sample by sample, so loops stay seamless.</summary>
     public void Saturate(float drive)
     {
         var s = Samples;

@@ -3,11 +3,11 @@ using static Chicane.Game.Content.Sounds.Oscillators;
 
 namespace Chicane.Game.Content.Sounds;
 
-/// <summary>A note of a part: bar, sixteenth step in the bar, length in sixteenths and MIDI pitch.</summary>
+/// <summary>A note of a voice: bar, sixteenth step in the bar, length in sixteenths and MIDI pitch.</summary>
 internal readonly record struct Note(int Bar, int Step, int Length, int Midi);
 
 /// <summary>
-/// Lays parts out on a grid of sixteenth notes. A step is a whole number of samples, so the beat never drifts
+/// Lays voices out on a grid of sixteenth notes. A step is a whole number of samples, so the beat never drifts
 /// and a loop of whole bars closes exactly on a beat.
 /// </summary>
 internal sealed class SongWriter(int stepSamples, int steps, bool loops)
@@ -34,7 +34,7 @@ internal sealed class SongWriter(int stepSamples, int steps, bool loops)
 
     /// <summary>
     /// Lays a looping phrase (a mix of whole bars, its tails wrapped to its start) end to end from
-    /// <paramref name="fromBar"/> up to <paramref name="toBar"/>: parts that repeat are synthesised once.
+    /// <paramref name="fromBar"/> up to <paramref name="toBar"/>: what repeats is synthesised once.
     /// </summary>
     public void Repeat(Mix phrase, int fromBar, int toBar)
     {

@@ -19,7 +19,7 @@ internal static class UiClick
             var hz = 1100 + 800 * sweep;
             phase = Advance(phase, hz / Mix.Rate);
             tick.Process(noise.Next());
-            var click = i < 80 ? tick.High * (1 - i / 80f) * 0.5f : 0;
+            var click = i < 80 ? tick.High * Math.Min(1, i / 20f) * (1 - i / 80f) * 0.5f : 0;
             var blip = (Sine(phase) + 0.25f * Sine(phase * 2 % 1)) * amp * Math.Min(1, i / 40f);
             output.Add(blip + click);
             sweep *= sweepFall;
