@@ -13,7 +13,7 @@ public class StartupAndSettingsTests
         var run = game.RunScript(offline ? ["--offline"] : [], [.. ToMainMenu, "expect pref TotalCoinsEarned 100", "quit"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        Assert.Empty(run.ErrorLines);
+        Assert.Empty(run.UnexpectedErrorLines);
         var (ints, _) = game.Settings();
         Assert.Equal(1, ints["FirstTimeEntry"]);
         Assert.Equal(100, ints["TotalCoinsEarned"]);
@@ -58,7 +58,7 @@ public class StartupAndSettingsTests
         var run = game.RunScript([.. ToMainMenu, "quit"]);
 
         Assert.True(run.ExitCode == 0, $"{damage}: {run.Output}{run.Errors}");
-        var error = Assert.Single(run.ErrorLines);
+        var error = Assert.Single(run.UnexpectedErrorLines);
         Assert.Contains("settings.json", error);
         var aside = Assert.Single(Directory.GetFiles(game.DataDir, "settings.json.damaged*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
