@@ -99,12 +99,15 @@ internal static class LevelSelectionScreen
         text.Alignment = TextAlignment.Left;
     }
 
+    /// <summary>A dimming veil over the card with a padlock on its picture.</summary>
     private static void Locked(SceneObject card)
     {
         var locked = UiBuild.Filled(card, "Locked");
-        UiBuild.Panel(locked, Palette.Night.WithAlpha(215), UiKit.CardRadius);
-        UiKit.Padlock(locked, "Padlock", new Vector2(0.5f, 0.45f), 140);
-        UiKit.Body(UiBuild.Placed(locked, "Text", new Vector2(0.5f, 0.45f), new Vector2(360, 60), new Vector2(0, 120)),
-            "LOCKED", 40);
+        UiBuild.Panel(locked, Palette.Night.WithAlpha(150), UiKit.CardRadius);
+        var badge = UiBuild.Placed(locked, "Badge", new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(0, 122));
+        var disc = UiBuild.Panel(badge, Palette.Night.WithAlpha(230), 75);
+        disc.BorderWidth = 4;
+        disc.BorderColor = Palette.GoldDeep;
+        UiKit.Padlock(badge, "Padlock", new Vector2(0.5f, 0.5f), 90, new Vector2(0, -4));
     }
 }

@@ -14,6 +14,11 @@ internal static class MainMenuScreen
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = UiBuild.Filled(canvas, MenuScreens.MainMenu);
+        var side = UiBuild.Panel(UiBuild.Stretched(screen, "Side", Vector2.Zero, new Vector2(0, 1), Vector2.Zero,
+            new Vector2(820, 0)), Palette.Night.WithAlpha(200));
+        side.GradientTo = Palette.NightGlow.WithAlpha(215);
+        UiBuild.Panel(UiBuild.Stretched(screen, "SideEdge", Vector2.Zero, new Vector2(0, 1), new Vector2(820, 0),
+            new Vector2(828, 0)), Palette.Racing.WithAlpha(200));
         var title = UiKit.Heading(UiBuild.Placed(screen, "Title", Column, new Vector2(760, 190), new Vector2(430, 165)),
             "CHICANE", 170);
         title.Alignment = TextAlignment.Left;

@@ -58,11 +58,8 @@ internal static class SettingsScreen
 
     private static Toggle Switch(SceneObject row)
     {
-        var obj = UiBuild.Placed(row, "PostProcessingToggle", new Vector2(1, 0.5f), new Vector2(170, 84),
-            new Vector2(-85, 0));
-        var back = UiBuild.Panel(obj, Palette.SteelDeep, 42);
-        back.BorderWidth = 3;
-        back.BorderColor = Palette.EdgeBright;
+        // The backend draws the box and its tick.
+        var obj = UiBuild.Placed(row, "PostProcessingToggle", new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-42, 0));
         var toggle = obj.Add<Toggle>();
         toggle.IsOn = GameConstants.PostProcessingStatus;
         return toggle;
@@ -70,10 +67,8 @@ internal static class SettingsScreen
 
     private static Slider VolumeSlider(SceneObject row, string name)
     {
-        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(440, 56), new Vector2(-220, 0));
-        var track = UiBuild.Panel(obj, Palette.SteelDeep, 28);
-        track.BorderWidth = 3;
-        track.BorderColor = Palette.EdgeBright;
+        // The backend draws the track and the handle.
+        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(420, 64), new Vector2(-230, 0));
         var slider = obj.Add<Slider>();
         slider.Value = 1.0f;
         return slider;
