@@ -4,6 +4,10 @@ namespace Chicane;
 public static class ExitCodes
 {
     public const int Ok = 0;
-    public const int ExpectationFailed = 1;
+
+    /// <summary>A script's expectation failed, or the game hit an error it cannot recover from.</summary>
+    public const int Failed = 1;
+
+    /// <summary>Bad options or a bad script.</summary>
     public const int Usage = 2;
 }

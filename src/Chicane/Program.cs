@@ -1,21 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Chicane.Hosting;
 using Chicane.Options;
+using Chicane.Scripting;
 
 namespace Chicane;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the game as the command line asks and returns the exit code (see <see cref="ExitCodes"/>).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        GameOptions options;
         switch (OptionsParser.Parse(args))
         {
             case OptionsParseResult.Help help:
-                Console.Out.Write(help.Text);
+                output.Write(help.Text);
                 return ExitCodes.Ok;
             case OptionsParseResult.Usage usage:
-                Console.Error.WriteLine(usage.Error);
+                errors.WriteLine(usage.Error);
+                errors.WriteLine("Try --help.");
                 return ExitCodes.Usage;
+            case OptionsParseResult.Run run:
+                options = run.Options;
+                break;
             default:
-                return ExitCodes.Ok;
+                throw new InvalidOperationException("Unknown parse result.");
         }
+
+        Script? script = null;
+        if (options.ScriptFile is { } file)
+        {
+            switch (ScriptParser.ParseFile(file))
+            {
+                case ScriptParseResult.Invalid invalid:
+                    errors.WriteLine($"Bad script: {invalid.Error}");
+                    return ExitCodes.Usage;
+                case ScriptParseResult.Parsed parsed:
+                    script = parsed.Script;
+                    break;
+            }
+        }
+
+        using var stop = new StopSignal();
+        using var session = GameSession.Start(options);
+        var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop);
+        if (options.Headless)
+        {
+            HeadlessHost.Run(session.World, controller);
+        }
+        else
+        {
+            // Measured frames run unpaced so that their times show what a frame costs, not the wait for vsync.
+            WindowHost.Run(session.World, controller, paced: !options.FrameStats);
+        }
+        if (controller.Stats is { } stats)
+        {
+            stats.Print(output);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"peak-working-set-mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+        }
+        return controller.ExitCode;
     }
 }

@@ -15,15 +15,16 @@ public static class OptionsParser
         seconds.CustomParser = result => ParsePositiveSeconds(result, "--seconds");
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
         frames.CustomParser = ParsePositiveFrames;
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved settings instead of the player's data folder.", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved settings and the log, instead of the player's data folder (created if missing).", HelpName = "DIR" };
         var offline = new Option<bool>("--offline") { Description = "Act as if there were no internet connection." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the world's random numbers.", HelpName = "N" };
         seed.CustomParser = ParseSeed;
         var trace = new Option<bool>("--trace") { Description = "Also log debug lines: states, screens, scene loads, ads." };
-        var log = new Option<string?>("--log") { Description = "Log file.", HelpName = "FILE" };
+        var log = new Option<string?>("--log") { Description = "Log file (default: chicane.log in the data folder).", HelpName = "FILE" };
         var screenshot = new Option<ScreenshotRequest[]>("--screenshot")
         {
-            Description = "Save a screenshot after SECONDS of frames (repeatable; needs a window).",
+            Description = "Save a screenshot of the window after SECONDS of frames (repeatable). Without --seconds, --frames "
+                + "or --script the run ends after the last one.",
             HelpName = "FILE@SECONDS",
             CustomParser = ParseScreenshots,
         };
@@ -34,7 +35,11 @@ public static class OptionsParser
                 + "until --seconds/--frames is reached or the window is closed.",
             HelpName = "FILE",
         };
-        var frameStats = new Option<bool>("--frame-stats") { Description = "Print frame-time percentiles and allocated bytes per frame at exit." };
+        var frameStats = new Option<bool>("--frame-stats")
+        {
+            Description = "At exit print frame-time percentiles, bytes allocated per frame, the frame count and the peak "
+                + "working set. Window frames then run unpaced, so that their times show what a frame costs.",
+        };
 
         var root = new RootCommand("Chicane, a formula-car racing game. The options are for automation and measurement.")
         {
@@ -49,7 +54,8 @@ public static class OptionsParser
             }
         });
 
-        var parsed = root.Parse(args);
+        // No response files: "@" belongs to --screenshot's FILE@SECONDS.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Action is HelpAction)
         {
             var text = new StringWriter();

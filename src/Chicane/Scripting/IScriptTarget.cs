@@ -8,20 +8,18 @@ public interface IScriptTarget
     string CurrentStateName { get; }
 
     /// <summary>Whether some object of that name is visible in the tree.</summary>
-    bool IsShown(string name);
+    bool IsVisible(string name);
 
-    /// <summary>Clicks the topmost visible interactable button whose object has that name; false when there is none.</summary>
-    bool ClickButton(string name);
+    /// <summary>Clicks the topmost visible interactable button of that name where a pointer would, at its centre.</summary>
+    ActionResult ClickButton(string name);
 
     /// <summary>Changes a slider, toggle or drop-down as a player would.</summary>
-    SetControlResult SetControl(string name, string value);
+    ActionResult SetControl(string name, string value);
 
-    /// <summary>Presses and releases the key within one frame.</summary>
+    /// <summary>Presses the key for one frame.</summary>
     void PressKey(Key key);
 
     void HoldKey(Key key, bool held);
-
-    void SetAutopilot(bool on);
 
     void Screenshot(string path);
 
@@ -29,7 +27,7 @@ public interface IScriptTarget
     string? ReadText(string name);
 
     /// <summary>The key-value store's current value of that key, or null when it holds none.</summary>
-    double? ReadStored(string key);
+    double? ReadPref(string key);
 
     void ResetStats();
 

@@ -4,11 +4,12 @@ using Chicane.Engine.Input;
 namespace Chicane.Scripting;
 
 /// <summary>
-/// Reads the automation script language, one command a line. Times are seconds of frames run.
-/// <c>wait S</c>; <c>wait-until state NAME[|NAME...] [S]</c>; <c>wait-until shown NAME [S]</c>; <c>click NAME</c>;
-/// <c>set NAME VALUE</c>; <c>key NAME</c>; <c>hold KEY S</c> (the script goes on at once; the key is released S later);
-/// <c>autopilot on|off</c>; <c>screenshot FILE</c>; <c>stats reset</c>; <c>expect state NAME</c>; <c>expect shown NAME</c>;
-/// <c>expect hidden NAME</c>; <c>expect text NAME TEXT</c>; <c>expect stored KEY VALUE</c>; <c>quit</c>.
+/// Reads the automation script language, one command a line, <c>#</c> to the end of a line is a comment, words with
+/// spaces go in double quotes. Times are seconds of frames run.
+/// <c>wait S</c>; <c>wait-until state NAME[|NAME...] [timeout S]</c>; <c>wait-until visible NAME [timeout S]</c>;
+/// <c>click NAME</c>; <c>set NAME VALUE</c>; <c>key KEY</c>; <c>hold KEY S</c> (the script goes on at once; the key is
+/// released S later); <c>screenshot FILE</c>; <c>stats reset</c>; <c>expect state NAME</c>; <c>expect visible NAME</c>;
+/// <c>expect hidden NAME</c>; <c>expect text NAME TEXT</c>; <c>expect pref KEY VALUE</c>; <c>quit</c>.
 /// When the last line has run without a quit the game keeps running.
 /// </summary>
 public static class ScriptParser
@@ -72,7 +73,6 @@ public static class ScriptParser
             "hold" => Arguments(2, "KEY SECONDS") && KeyAt(1) is { } k && Seconds(2) is { } s
                 ? new HoldCommand(line, source, k, s)
                 : null,
-            "autopilot" => Arguments(1, "on|off") && OnOff(tokens[1]) is { } on ? new AutopilotCommand(line, source, on) : null,
             "screenshot" => Arguments(1, "FILE") ? new ScreenshotCommand(line, source, tokens[1]) : null,
             "stats" => Arguments(1, "reset") && Word(1, "reset") ? new StatsResetCommand(line, source) : null,
             "expect" => ParseExpect(),
@@ -82,27 +82,31 @@ public static class ScriptParser
 
         private ScriptCommand? ParseWaitUntil()
         {
-            if (tokens.Count < 2)
+            const string usage = "wait-until needs 'state NAME[|NAME...] [timeout SECONDS]' or 'visible NAME [timeout SECONDS]'";
+            if (tokens.Count < 3)
             {
-                return Fail("wait-until needs 'state NAME[|NAME...] [SECONDS]' or 'shown NAME [SECONDS]'");
+                return Fail(usage);
             }
-            if (tokens[1] is not ("state" or "shown"))
+            if (tokens[1] is not ("state" or "visible"))
             {
-                return Fail($"wait-until waits for 'state' or 'shown', not '{tokens[1]}'");
+                return Fail($"wait-until waits for 'state' or 'visible', not '{tokens[1]}'");
             }
-            if (tokens.Count is not (3 or 4))
+            double? timeout = DefaultWaitUntilTimeout;
+            if (tokens.Count == 5 && tokens[3] == "timeout")
             {
-                var names = tokens[1] == "state" ? "NAME[|NAME...]" : "NAME";
-                return Fail($"wait-until {tokens[1]} {names} [SECONDS] takes 1 or 2 arguments, got {tokens.Count - 2}");
+                timeout = Seconds(4);
             }
-            var timeout = tokens.Count == 4 ? Seconds(3) : DefaultWaitUntilTimeout;
+            else if (tokens.Count != 3)
+            {
+                return Fail(usage);
+            }
             if (timeout is not { } t)
             {
                 return null;
             }
-            if (tokens[1] == "shown")
+            if (tokens[1] == "visible")
             {
-                return new WaitUntilShownCommand(line, source, tokens[2], t);
+                return new WaitUntilVisibleCommand(line, source, tokens[2], t);
             }
             var states = tokens[2].Split('|');
             return states.Any(string.IsNullOrEmpty)
@@ -114,16 +118,16 @@ public static class ScriptParser
         {
             if (tokens.Count < 2)
             {
-                return Fail("expect needs one of: state, shown, hidden, text, stored");
+                return Fail("expect needs one of: state, visible, hidden, text, pref");
             }
             return tokens[1] switch
             {
                 "state" => Arguments(2, "state NAME") ? new ExpectStateCommand(line, source, tokens[2]) : null,
-                "shown" => Arguments(2, "shown NAME") ? new ExpectShownCommand(line, source, tokens[2]) : null,
+                "visible" => Arguments(2, "visible NAME") ? new ExpectVisibleCommand(line, source, tokens[2]) : null,
                 "hidden" => Arguments(2, "hidden NAME") ? new ExpectHiddenCommand(line, source, tokens[2]) : null,
                 "text" => Arguments(3, "text NAME TEXT") ? new ExpectTextCommand(line, source, tokens[2], tokens[3]) : null,
-                "stored" => Arguments(3, "stored KEY VALUE") && Number(3) is { } v ? new ExpectStoredCommand(line, source, tokens[2], v) : null,
-                _ => Fail($"expect checks state, shown, hidden, text or stored, not '{tokens[1]}'"),
+                "pref" => Arguments(3, "pref KEY VALUE") && Number(3) is { } v ? new ExpectPrefCommand(line, source, tokens[2], v) : null,
+                _ => Fail($"expect checks state, visible, hidden, text or pref, not '{tokens[1]}'"),
             };
         }
 
@@ -167,20 +171,6 @@ public static class ScriptParser
             }
             Fail($"bad number '{tokens[index]}'");
             return null;
-        }
-
-        private bool? OnOff(string word)
-        {
-            switch (word)
-            {
-                case "on":
-                    return true;
-                case "off":
-                    return false;
-                default:
-                    Fail($"expected on or off, got '{word}'");
-                    return null;
-            }
         }
 
         private Key? KeyAt(int index)

@@ -10,7 +10,10 @@ public sealed class ScriptRunner
 {
     // Frame times summed as doubles drift below exact multiples of 1/60.
     private const double TimeTolerance = 1e-9;
-    private const double StoredTolerance = 1e-5;
+    private const double PrefTolerance = 1e-5;
+
+    /// <summary>How long a click or a set keeps trying while its control is missing, covered or not interactable.</summary>
+    public const double ActionTimeout = 5;
 
     private readonly Script _script;
     private readonly IScriptTarget _target;
@@ -64,22 +67,18 @@ public sealed class ScriptRunner
             case WaitUntilStateCommand until:
                 return Await(until.Timeout, IsOneOf(_target.CurrentStateName, until.States))
                     ?? Fail(until, TimedOut(until.Timeout, $"state {string.Join('|', until.States)}", $"state {_target.CurrentStateName}"));
-            case WaitUntilShownCommand until:
-                return Await(until.Timeout, _target.IsShown(until.Name))
-                    ?? Fail(until, TimedOut(until.Timeout, $"{until.Name} shown", "none shown"));
+            case WaitUntilVisibleCommand until:
+                return Await(until.Timeout, _target.IsVisible(until.Name))
+                    ?? Fail(until, TimedOut(until.Timeout, $"{until.Name} visible", "none visible"));
             case ClickCommand click:
-                return _target.ClickButton(click.Name) || Fail(click, $"no visible interactable button named '{click.Name}'");
+                return Retry(click, _target.ClickButton(click.Name));
             case SetCommand set:
-                var result = _target.SetControl(set.Name, set.Value);
-                return result.Succeeded || Fail(set, result.Problem!);
+                return Retry(set, _target.SetControl(set.Name, set.Value));
             case KeyCommand key:
                 _target.PressKey(key.Key);
                 return true;
             case HoldCommand hold:
                 Hold(hold.Key, _clock + hold.Seconds);
-                return true;
-            case AutopilotCommand autopilot:
-                _target.SetAutopilot(autopilot.On);
                 return true;
             case ScreenshotCommand screenshot:
                 _target.Screenshot(screenshot.File);
@@ -90,16 +89,16 @@ public sealed class ScriptRunner
             case ExpectStateCommand expect:
                 var state = _target.CurrentStateName;
                 return Check(expect, state == expect.State, $"state {expect.State}", $"state {state}");
-            case ExpectShownCommand expect:
-                return Check(expect, _target.IsShown(expect.Name), $"{expect.Name} shown", "none shown");
+            case ExpectVisibleCommand expect:
+                return Check(expect, _target.IsVisible(expect.Name), $"{expect.Name} visible", "none visible");
             case ExpectHiddenCommand expect:
-                return Check(expect, !_target.IsShown(expect.Name), $"{expect.Name} hidden", "one shown");
+                return Check(expect, !_target.IsVisible(expect.Name), $"{expect.Name} hidden", "one visible");
             case ExpectTextCommand expect:
                 var text = _target.ReadText(expect.Name);
                 return Check(expect, text == expect.Text, $"text \"{expect.Text}\"", text is null ? "no label of that name" : $"text \"{text}\"");
-            case ExpectStoredCommand expect:
-                var stored = _target.ReadStored(expect.Key);
-                return Check(expect, stored is { } v && Math.Abs(v - expect.Value) <= StoredTolerance * Math.Max(1, Math.Abs(expect.Value)),
+            case ExpectPrefCommand expect:
+                var stored = _target.ReadPref(expect.Key);
+                return Check(expect, stored is { } v && Math.Abs(v - expect.Value) <= PrefTolerance * Math.Max(1, Math.Abs(expect.Value)),
                     $"{expect.Key} = {expect.Value}", stored is { } found ? $"{expect.Key} = {found}" : $"no stored value {expect.Key}");
             case QuitCommand:
                 _target.Quit();
@@ -131,6 +130,16 @@ public sealed class ScriptRunner
         return Reached(deadline) ? null : false;
     }
 
+    /// <summary>True once the action went through; false while it may still, a failure once it kept failing for <see cref="ActionTimeout"/>.</summary>
+    private bool Retry(ScriptCommand command, ActionResult result)
+    {
+        if (result.Succeeded)
+        {
+            return true;
+        }
+        return Reached(StartDeadline(ActionTimeout)) && Fail(command, $"after {ActionTimeout} s: {result.Problem}");
+    }
+
     private static string TimedOut(double timeout, string expected, string found) =>
         $"timed out after {timeout} s: expected {expected}, found {found}";
 
@@ -146,7 +155,7 @@ public sealed class ScriptRunner
 
     private bool Fail(ScriptCommand command, string reason)
     {
-        _status = ScriptStatus.Failed($"{_script.File}:{command.Line}: {command.Source}: {reason}", ExitCodes.ExpectationFailed);
+        _status = ScriptStatus.Failed($"{_script.File}:{command.Line}: {command.Source}: {reason}", ExitCodes.Failed);
         return false;
     }
 

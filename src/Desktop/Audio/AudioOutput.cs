@@ -28,9 +28,6 @@ public sealed class AudioOutput : IDisposable
         return new AudioOutput(ready: false);
     }
 
-    /// <summary>True when sound reaches a device.</summary>
-    public bool IsAudible => _ready;
-
     public void Update(World world)
     {
         if (!_ready) return;

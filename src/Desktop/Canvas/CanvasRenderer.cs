@@ -42,12 +42,12 @@ public sealed class CanvasRenderer : IDisposable
         for (var i = 0; i < drawList.Count; i++)
         {
             var ui = drawList[i];
+            if (ui.Clip is { } clip && !Overlaps(clip, ui.Screen)) continue;
             ClipTo(ui.Clip);
-            if (_scissor is { } clip && (clip.Width <= 0 || clip.Height <= 0)) continue;
             DrawObject(ui);
         }
         ClipTo(null);
-        if (world.Ui.ExpandedDropdown is { } open && open.Object.Get<UiRect>() is { } openRect)
+        if (world.Ui.ExpandedDropdown is { Object.IsShown: true } open && open.Object.Get<UiRect>() is { } openRect)
             _controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -82,6 +82,11 @@ public sealed class CanvasRenderer : IDisposable
             if (behaviours[i] is Label { Enabled: true } label)
                 _text.DrawLabel(label, ui);
     }
+
+    /// <summary>Whether any of the rectangle shows through the clip; scrolled-away rows are skipped.</summary>
+    private static bool Overlaps(ScreenRect clip, ScreenRect rect) =>
+        clip.Width > 0 && clip.Height > 0 && rect.X < clip.X + clip.Width && rect.X + rect.Width > clip.X &&
+        rect.Y < clip.Y + clip.Height && rect.Y + rect.Height > clip.Y;
 
     private void ClipTo(ScreenRect? clip)
     {

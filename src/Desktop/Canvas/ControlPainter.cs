@@ -60,8 +60,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
             var a = At(box, 0.26f, 0.53f);
             var b = At(box, 0.44f, 0.71f);
             var c = At(box, 0.76f, 0.31f);
-            shapes.FillLine(a, b + Vector2.Normalize(b - a) * width * 0.35f, width);
-            shapes.FillLine(b, c, width);
+            Stroke(width, a, b, c);
         }
         TriangleSubmitter.Draw(shapes.Triangles);
     }
@@ -84,9 +83,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
         var half = rect.Height * 0.14f;
         var rise = dropdown.IsExpanded ? -half / 2 : half / 2;
         var stroke = MathF.Max(1.5f, rect.Height * 0.065f);
-        var tip = centre + new Vector2(0, rise);
-        shapes.FillLine(centre + new Vector2(-half, -rise), tip, stroke);
-        shapes.FillLine(tip, centre + new Vector2(half, -rise), stroke);
+        Stroke(stroke, centre + new Vector2(-half, -rise), centre + new Vector2(0, rise), centre + new Vector2(half, -rise));
         TriangleSubmitter.Draw(shapes.Triangles);
 
         if (dropdown.Options.Count > 0)
@@ -135,6 +132,16 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
         var padding = row.Height * 0.4f;
         var area = new ScreenRect(row.X + padding, row.Y, MathF.Max(0, row.Width - padding - row.Height), row.Height);
         text.DrawLine(option, area, row.Height / pixelScale * ValueTextSize, pixelScale, color, TextAlignment.Left, bold: false);
+    }
+
+    /// <summary>A two-segment stroke with round ends and joint: a tick or a chevron.</summary>
+    private void Stroke(float width, Vector2 a, Vector2 b, Vector2 c)
+    {
+        shapes.FillLine(a, b, width);
+        shapes.FillLine(b, c, width);
+        shapes.FillDot(a, width);
+        shapes.FillDot(b, width);
+        shapes.FillDot(c, width);
     }
 
     private static Vector2 At(ScreenRect box, float u, float v) => new(box.X + box.Width * u, box.Y + box.Height * v);

@@ -9,8 +9,8 @@ namespace Chicane.Desktop.Canvas;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    /// <summary>The size whose advances lay text out, so that line breaks do not change as text grows or shrinks.</summary>
-    private const int MetricsSize = 120;
+    /// <summary>The size whose advances break text into lines, so that line breaks do not change as text grows or shrinks.</summary>
+    private const int MetricsSize = 60;
 
     private readonly Log _log;
     private readonly string? _regularPath;

@@ -68,24 +68,26 @@ internal sealed class ShapeTessellator
         Band(_edgeIn, _inner, outerOpaque: true, innerOpaque: false);
     }
 
-    /// <summary>A straight stroke with square ends, centred on the segment.</summary>
+    /// <summary>A straight stroke with flat ends at the two points, centred on the segment.</summary>
     public void FillLine(Vector2 from, Vector2 to, float width)
     {
         var along = to - from;
         if (along.LengthSquared() < 1e-6f) return;
         along = Vector2.Normalize(along);
         var across = new Vector2(-along.Y, along.X);
-        LineOutline(_outer, from, to, along, across, width / 2 + HalfFeather);
-        LineOutline(_inner, from, to, along, across, MathF.Max(width / 2 - HalfFeather, 0f));
+        LineOutline(_outer, from, to, along * HalfFeather, across * (width / 2 + HalfFeather));
+        LineOutline(_inner, from, to, -along * HalfFeather, across * MathF.Max(width / 2 - HalfFeather, 0f));
         Fan(_inner);
         Band(_outer, _inner, outerOpaque: false, innerOpaque: true);
     }
 
-    private static void LineOutline(List<Vector2> points, Vector2 from, Vector2 to, Vector2 along, Vector2 across, float half)
+    /// <summary>A round dot: caps and joints of strokes.</summary>
+    public void FillDot(Vector2 centre, float diameter) =>
+        FillRoundedRect(new ScreenRect(centre.X - diameter / 2, centre.Y - diameter / 2, diameter, diameter), diameter / 2);
+
+    private static void LineOutline(List<Vector2> points, Vector2 from, Vector2 to, Vector2 end, Vector2 side)
     {
         points.Clear();
-        var end = along * half;
-        var side = across * half;
         points.Add(from - end + side);
         points.Add(to + end + side);
         points.Add(to + end - side);

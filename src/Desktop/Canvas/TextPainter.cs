@@ -8,14 +8,15 @@ using RlColor = Raylib_cs.Color;
 namespace Chicane.Desktop.Canvas;
 
 /// <summary>
-/// Draws text: lines are broken in reference pixels, so a label wraps the same way at every window size and during
-/// scale animations, and each glyph is drawn from the font size nearest above its pixel size and snapped to whole pixels.
+/// Draws text: lines are broken in reference pixels with one set of advances, so a label wraps the same way at every
+/// window size and during scale animations; each line is then set with the advances of the font size it is drawn
+/// from (the nearest above its pixel size), glyphs snapped to whole pixels.
 /// </summary>
 internal sealed class TextPainter(FontLibrary fonts)
 {
     private readonly ConditionalWeakTable<Label, WrappedText> _wrapped = [];
     private static readonly Vector2[] ShadowSpread = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
-    private readonly List<TextLine> _single = [new TextLine(0, 0, 0)];
+    private readonly List<TextLine> _single = [new TextLine(0, 0)];
 
     public void DrawLabel(Label label, UiRect ui)
     {
@@ -30,7 +31,7 @@ internal sealed class TextPainter(FontLibrary fonts)
     public void DrawLine(string text, ScreenRect rect, float fontSize, float pixelScale, Color color, TextAlignment alignment, bool bold)
     {
         if (text.Length == 0 || color.A == 0 || pixelScale <= 0) return;
-        _single[0] = new TextLine(0, text.Length, TextWrapper.Measure(text, 0, text.Length, fonts.Metrics(bold), fontSize));
+        _single[0] = new TextLine(0, text.Length);
         Draw(text, _single, rect, fontSize, pixelScale, color, alignment, bold, shadow: false);
     }
 
@@ -40,7 +41,6 @@ internal sealed class TextPainter(FontLibrary fonts)
         var pixels = fontSize * pixelScale;
         if (pixels < 1f) return;
         var face = fonts.Face(bold, pixels);
-        var metrics = fonts.Metrics(bold);
         var boldOffset = bold && fonts.FakesBold ? MathF.Max(1f, pixels / 28f) : 0f;
         var top = TextPlacement.BlockTop(rect, lines.Count, pixels);
 
@@ -51,29 +51,31 @@ internal sealed class TextPainter(FontLibrary fonts)
             var blur = MathF.Max(1f, pixels * 0.035f);
             var shade = new Color(0, 0, 0, (byte)(color.A * 0.28f));
             foreach (var spread in ShadowSpread)
-                DrawLines(text, lines, rect, pixelScale, pixels, alignment, top, face, metrics, boldOffset, drop + spread * blur, shade);
+                DrawLines(text, lines, rect, pixels, alignment, top, face, boldOffset, drop + spread * blur, shade);
         }
-        DrawLines(text, lines, rect, pixelScale, pixels, alignment, top, face, metrics, boldOffset, Vector2.Zero, color);
+        DrawLines(text, lines, rect, pixels, alignment, top, face, boldOffset, Vector2.Zero, color);
     }
 
-    private static void DrawLines(string text, List<TextLine> lines, ScreenRect rect, float pixelScale, float pixels,
-        TextAlignment alignment, float top, FontFace face, IGlyphMetrics metrics, float boldOffset, Vector2 shift, Color color)
+    private static void DrawLines(string text, List<TextLine> lines, ScreenRect rect, float pixels,
+        TextAlignment alignment, float top, FontFace face, float boldOffset, Vector2 shift, Color color)
     {
         var tint = new RlColor(color.R, color.G, color.B, color.A);
         for (var n = 0; n < lines.Count; n++)
         {
             var line = lines[n];
-            var left = TextPlacement.LineLeft(rect, line.Width * pixelScale, alignment) + shift.X;
+            var end = line.Start + line.Length;
+            var width = TextWrapper.Measure(text, line.Start, end, face, pixels);
+            var left = TextPlacement.LineLeft(rect, width, alignment) + shift.X;
             var y = MathF.Round(top + n * pixels * TextPlacement.LineSpacing + shift.Y);
             var advanced = 0f;
-            for (var i = line.Start; i < line.Start + line.Length;)
+            for (var i = line.Start; i < end;)
             {
                 Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
                 i += Math.Max(used, 1);
                 var at = new Vector2(MathF.Round(left + advanced), y);
                 face.DrawGlyph(rune.Value, at, pixels, tint);
                 if (boldOffset > 0) face.DrawGlyph(rune.Value, at with { X = at.X + boldOffset }, pixels, tint);
-                advanced += metrics.Advance(rune.Value) * pixels;
+                advanced += face.Advance(rune.Value) * pixels;
             }
         }
     }

@@ -8,8 +8,8 @@ internal interface IGlyphMetrics
     float Advance(int codepoint);
 }
 
-/// <summary>A run of characters drawn on one line, its width excluding trailing spaces.</summary>
-internal readonly record struct TextLine(int Start, int Length, float Width);
+/// <summary>A run of characters drawn on one line.</summary>
+internal readonly record struct TextLine(int Start, int Length);
 
 /// <summary>
 /// Breaks text into lines that fit a width: at line feeds, between words, and inside a word only when the word
@@ -61,7 +61,7 @@ internal static class TextWrapper
 
             if (lineEnd > lineStart && lineWidth + spaceWidth + wordWidth > maxWidth)
             {
-                lines.Add(new TextLine(lineStart, lineEnd - lineStart, lineWidth));
+                lines.Add(new TextLine(lineStart, lineEnd - lineStart));
                 lineStart = lineEnd = wordStart;
                 lineWidth = spaceWidth = 0;
             }
@@ -72,7 +72,7 @@ internal static class TextWrapper
                 lineWidth += spaceWidth + wordWidth;
             lineEnd = i;
         }
-        lines.Add(new TextLine(lineStart, lineEnd - lineStart, lineWidth));
+        lines.Add(new TextLine(lineStart, lineEnd - lineStart));
     }
 
     /// <summary>Emits full-width pieces of an over-long word; the last piece stays open as the current line.</summary>
@@ -86,7 +86,7 @@ internal static class TextWrapper
             var advance = Advance(text, ref i, metrics) * fontSize;
             if (at > lineStart && openWidth + advance > maxWidth)
             {
-                lines.Add(new TextLine(lineStart, at - lineStart, openWidth));
+                lines.Add(new TextLine(lineStart, at - lineStart));
                 lineStart = at;
                 openWidth = 0f;
             }

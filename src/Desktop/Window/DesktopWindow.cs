@@ -96,6 +96,8 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
+    public bool HasPendingScreenshots => _pendingScreenshots.Count > 0;
+
     /// <summary>Saves the next drawn frame, layers included, as a PNG file.</summary>
     public void SaveScreenshot(string path) => _pendingScreenshots.Add(path);
 

@@ -16,8 +16,9 @@ public sealed class TriggerSystem
     internal void Step()
     {
         _active.Clear();
-        foreach (var c in _world.All<Collider>())
-            if (c.Object.IsShown && c.Object.IsAlive && c.Stage == BehaviourStage.Running) _active.Add(c);
+        var all = _world.All<Collider>(); // by index: a foreach over the interface would allocate every step
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is { Object.IsShown: true, Object.IsAlive: true, Stage: BehaviourStage.Running } c) _active.Add(c);
 
         _touchingNow.Clear();
         for (var i = 0; i < _active.Count; i++)

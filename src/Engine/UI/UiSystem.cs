@@ -34,8 +34,10 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         _canvases.Clear();
-        foreach (var c in _world.All<Canvas>())
-            if (c.Object.IsShown && c.Object.IsAlive) InsertBySortOrder(c);
+        // Runs every drawn frame: an index loop keeps it free of enumerator allocations.
+        var all = _world.All<Canvas>();
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].Object.IsShown && all[i].Object.IsAlive) InsertBySortOrder(all[i]);
         var scale = Canvas.ScaleFor(ScreenSize);
         var screen = new ScreenRect(0, 0, ScreenSize.X, ScreenSize.Y);
         foreach (var canvas in _canvases) LayoutNode(canvas.Object, screen, scale, null, isRoot: true);

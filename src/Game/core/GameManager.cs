@@ -1,4 +1,5 @@
 using Chicane.Engine.Scene;
+using Chicane.Game.ads;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.core;
@@ -40,14 +41,21 @@ public sealed class GameManager : Behaviour
 
     public void ChangeGameState(GameState state)
     {
+        var showNoAds = ShowNoAds;
         var old = CurrentState;
         CurrentState = state;
         PreviousState = old;
         World.Log.Debug($"Game state {old} -> {state}");
+        // Pausing, winning and losing are the race's natural breaks, so each entry offers an interstitial.
+        if (!showNoAds && state is GameState.LevelPaused or GameState.LevelComplete or GameState.LevelFailed)
+            AdsHandler.adsHandler?.ShowAd();
     }
 
     /// <summary>Opens a modal message popup; its texts are in place before it is first drawn.</summary>
     public void CreateDialoug(string Heading, string Message) =>
         World.Spawn(World.Resources.Get(DialougPopupHandler.ResourceName)).Get<DialougPopupHandler>()!
             .DialougPopInit(Heading, Message);
+
+    /// <summary>Offers an interstitial; for a control the scene author binds.</summary>
+    public void BackFromGameplay() => AdsHandler.adsHandler?.ShowAd();
 }

@@ -87,7 +87,7 @@ public sealed class CarPhysics(CarSpec spec)
         input = input.Clamped();
         var grip = Spec.Grip * SurfaceGrip(Surface);
         var forwardSpeed = ForwardSpeed;
-        var newForward = Longitudinal(input, forwardSpeed, dt);
+        var speedChange = Longitudinal(input, forwardSpeed, dt) - forwardSpeed;
 
         var curvature = input.Steer * MaxCurvature(forwardSpeed, input.Handbrake);
         SteerAngle = MathF.Atan(curvature * CarBody.Wheelbase);
@@ -95,10 +95,11 @@ public sealed class CarPhysics(CarSpec spec)
         Heading = WrapAngle(Heading + YawRate * dt);
 
         // The velocity keeps its direction while the body turns; the tyres then claw the sideways part back.
+        var along = Vector2.Dot(Velocity, Forward) + speedChange;
         var slip = Vector2.Dot(Velocity, Right);
         var hold = grip * (input.Handbrake ? HandbrakeGrip : 1f) * dt;
         slip -= Math.Clamp(slip, -hold, hold);
-        Velocity = Forward * newForward + Right * slip;
+        Velocity = Forward * along + Right * slip;
         Position += Velocity * dt;
         KeepInside(track);
         if (AgainstBarrier) Scrape(dt);

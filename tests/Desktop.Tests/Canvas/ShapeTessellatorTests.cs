@@ -93,14 +93,18 @@ public class ShapeTessellatorTests
     }
 
     [Fact]
-    public void A_line_covers_its_length_plus_square_ends_times_its_width()
+    public void A_line_covers_its_length_times_its_width_and_a_dot_its_disc()
     {
-        var shapes = new ShapeTessellator();
-        shapes.Begin(White);
+        var line = new ShapeTessellator();
+        line.Begin(White);
+        var dot = new ShapeTessellator();
+        dot.Begin(White);
 
-        shapes.FillLine(new Vector2(0, 0), new Vector2(30, 40), 4f);
+        line.FillLine(new Vector2(0, 0), new Vector2(30, 40), 4f);
+        dot.FillDot(new Vector2(5, 5), 10f);
 
-        Assert.InRange(Coverage(shapes), (50 + 4) * 4 * 0.99f, (50 + 4) * 4 * 1.01f);
+        Assert.InRange(Coverage(line), 50 * 4 * 0.99f, 50 * 4 * 1.01f);
+        Assert.InRange(Coverage(dot), MathF.PI * 25 * 0.98f, MathF.PI * 25 * 1.01f);
     }
 
     [Fact]

@@ -24,6 +24,9 @@ public class TextWrapperTests
     [InlineData("alpha beta gamma", 10, "alpha beta|gamma")]
     [InlineData("alpha beta gamma", 100, "alpha beta gamma")]
     [InlineData("wrap here now", 5, "wrap|here|now")]
+    [InlineData("  lead and trail  ", 100, "  lead and trail")]
+    [InlineData("exactly ten", 10, "exactly|ten")]
+    [InlineData("ten chars!", 10, "ten chars!")]
     [InlineData("abcdefghij", 4, "abcd|efgh|ij")]
     [InlineData("a verylongword b", 5, "a|veryl|ongwo|rd b")]
     [InlineData("one\n\ntwo", 100, "one||two")]
@@ -33,14 +36,6 @@ public class TextWrapperTests
     public void Breaks_between_words_and_inside_only_words_too_long_for_a_line(string text, float maxChars, string expected)
     {
         Assert.Equal(expected, Joined(text, Wrap(text, maxChars)));
-    }
-
-    [Fact]
-    public void Line_widths_leave_out_the_spaces_where_lines_break()
-    {
-        var lines = Wrap("alpha beta gamma  ", 11);
-
-        Assert.Equal([10f, 5f], lines.Select(l => l.Width));
     }
 
     [Fact]

@@ -1,0 +1,163 @@
+using Chicane.AdNetworks.Simulation;
+using Chicane.AdNetworks.Stage;
+
+namespace Chicane.AdNetworks.Kestrel;
+
+/// <summary>
+/// The Kestrel network as a whole: its settings, initialisation and ad inspector. Answers arrive on a thread-pool
+/// thread once the ad stage's time has moved on by the network's latency.
+/// </summary>
+public static class KestrelMobileAds
+{
+    private static readonly Lock Gate = new();
+    private static readonly List<Action<InitializationStatus?>> InitializationWaiters = [];
+    private static InitializationPhase _initialization;
+    private static bool _inspectorOpen;
+    private static bool _fullScreenAdUp;
+    private static int _generation;
+
+    private enum InitializationPhase { NotStarted, Running, Done }
+
+    internal static SimulatedNetwork Network { get; } = new(new NetworkSettings());
+
+    /// <summary>The settings the network runs with.</summary>
+    public static NetworkSettings Settings => Network.Settings;
+
+    /// <summary>Whether an initialisation has completed.</summary>
+    public static bool IsInitialized
+    {
+        get
+        {
+            lock (Gate) return _initialization == InitializationPhase.Done;
+        }
+    }
+
+    /// <summary>Starts the network afresh with these settings: not initialised, nothing open, the random re-seeded. Answers still on their way are dropped.</summary>
+    public static void Reset(NetworkSettings settings)
+    {
+        Network.Reset(settings);
+        lock (Gate)
+        {
+            _generation++;
+            _initialization = InitializationPhase.NotStarted;
+            InitializationWaiters.Clear();
+            _inspectorOpen = false;
+            _fullScreenAdUp = false;
+        }
+    }
+
+    /// <summary>Initialises the network; <paramref name="onComplete"/> gets the adapters' states, or null when it failed.</summary>
+    public static void Initialize(Action<InitializationStatus?> onComplete)
+    {
+        var stage = AdStage.Current;
+        int generation;
+        lock (Gate)
+        {
+            if (_initialization == InitializationPhase.Done)
+            {
+                stage.Schedule(0, () => onComplete(CreateStatus()));
+                return;
+            }
+            InitializationWaiters.Add(onComplete);
+            if (_initialization == InitializationPhase.Running) return;
+            _initialization = InitializationPhase.Running;
+            generation = _generation;
+        }
+        var fails = Settings.InitializationFails;
+        stage.Schedule(Network.DrawLatency(), () =>
+        {
+            Action<InitializationStatus?>[] waiters;
+            lock (Gate)
+            {
+                if (generation != _generation) return;
+                _initialization = fails ? InitializationPhase.NotStarted : InitializationPhase.Done;
+                waiters = [.. InitializationWaiters];
+                InitializationWaiters.Clear();
+            }
+            var status = fails ? null : CreateStatus();
+            foreach (var waiter in waiters) waiter(status);
+        });
+    }
+
+    /// <summary>Opens the ad inspector; <paramref name="onClosed"/> gets null when the developer closes it, or why it could not open.</summary>
+    public static void OpenAdInspector(Action<AdError?> onClosed)
+    {
+        var stage = AdStage.Current;
+        AdError? refusal = null;
+        lock (Gate)
+        {
+            if (_initialization != InitializationPhase.Done)
+                refusal = new AdError(AdErrorCode.NotInitialized, "The ad inspector needs an initialised network.");
+            else if (_inspectorOpen)
+                refusal = new AdError(AdErrorCode.AlreadyOpen, "The ad inspector is already open.");
+            else
+                _inspectorOpen = true;
+        }
+        if (refusal is not null)
+        {
+            stage.Schedule(0, () => onClosed(refusal));
+            return;
+        }
+        stage.Present(new DialogPresentation(AdOverlayKind.AdInspector, "Kestrel ad inspector", InspectorText(),
+            [(AdButtonIds.Close, "Close")], _ =>
+            {
+                lock (Gate) _inspectorOpen = false;
+                stage.Schedule(0, () => onClosed(null));
+            }));
+    }
+
+    /// <summary>Claims the screen for a full-screen ad; false while another Kestrel full-screen ad is up.</summary>
+    internal static bool TryBeginFullScreenAd()
+    {
+        lock (Gate)
+        {
+            if (_fullScreenAdUp) return false;
+            _fullScreenAdUp = true;
+            return true;
+        }
+    }
+
+    internal static void EndFullScreenAd()
+    {
+        lock (Gate) _fullScreenAdUp = false;
+    }
+
+    /// <summary>
+    /// Asks the server for an ad of one format. The outcome (with its creative and paid value) is drawn now, on the
+    /// caller's thread; the answer arrives after the latency.
+    /// </summary>
+    internal static void Load(string adUnitId, AdFormat format, Action<LoadedAd?, AdError?> onAnswer)
+    {
+        var stage = AdStage.Current;
+        var latency = Network.DrawLatency();
+        var error = AdUnits.Check(adUnitId, format);
+        if (error is null && !Network.DrawFill()) error = new AdError(AdErrorCode.NoFill, "The network had no ad to serve.");
+        var ad = error is null
+            ? new LoadedAd(stage, new ResponseInfo(Network.NextResponseId("ks"), adUnitId, CoreAdapter),
+                Network.Pick(Creative.All), new AdValue(Network.Next(500, 25_000), "USD"))
+            : null;
+        stage.Schedule(latency, () => onAnswer(ad, error));
+    }
+
+    private const string CoreAdapter = "Kestrel.Core";
+
+    private static InitializationStatus CreateStatus() => new(new Dictionary<string, AdapterStatus>
+    {
+        [CoreAdapter] = new(AdapterState.Ready, "Serves Kestrel's own ads."),
+        ["Kestrel.Video"] = new(AdapterState.Ready, "Plays video creatives."),
+        ["Kestrel.Mediation.Vela"] = new(AdapterState.NotReady, "Mediation is not set up for this app."),
+    });
+
+    private static string InspectorText()
+    {
+        var units = string.Join("\n", AdUnits.All.Select(u => $"{AdUnits.Name(u.Value)}: {u.Key}"));
+        var adapters = string.Join("\n", CreateStatus().Adapters.Select(a => $"{a.Key}: {a.Value.InitializationState}"));
+        return $"Test ad units\n{units}\n\nAdapters\n{adapters}";
+    }
+}
+
+/// <summary>A filled ad as the server sent it, with the stage it will be shown on.</summary>
+internal sealed record LoadedAd(AdStage Stage, ResponseInfo Response, Creative Creative, AdValue Value)
+{
+    public string Title => $"Test ad - {Creative.Advertiser}";
+}

@@ -1,0 +1,92 @@
+using System.Net.NetworkInformation;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Storage;
+using Chicane.Engine.Timing;
+using Chicane.Game;
+using Chicane.Options;
+
+namespace Chicane.Hosting;
+
+/// <summary>
+/// The composed game of one run: the log (console and file), the player's store, the world on the clock that suits
+/// the host, with the game installed and its start-up scene on the way.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink? _logFile;
+    private readonly bool _watchesNetwork;
+
+    private GameSession(World world, FileLogSink? logFile, bool watchesNetwork)
+    {
+        World = world;
+        _logFile = logFile;
+        _watchesNetwork = watchesNetwork;
+    }
+
+    public World World { get; }
+
+    public static GameSession Start(GameOptions options)
+    {
+        var log = new Log(new ConsoleLogSink()) { DebugEnabled = options.Trace };
+        var folder = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
+        var logFile = options.LogFile is { } explicitLog ? OpenLogFile(explicitLog, log) : null;
+        var folderProblem = DataFolder.Prepare(folder);
+        IKeyValueStore store;
+        if (folderProblem is null)
+        {
+            logFile ??= OpenLogFile(Path.Combine(folder, DataFolder.LogFileName), log);
+            store = KeyValueStore.Open(folder, log);
+        }
+        else
+        {
+            log.Error($"Data folder {folder} cannot be used ({folderProblem}); this run starts from default settings and keeps none.");
+            store = KeyValueStore.InMemory(log);
+        }
+
+        IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();
+        var world = new World(clock, options.Seed ?? Environment.TickCount, log) { Store = store };
+        world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
+        var session = new GameSession(world, logFile, watchesNetwork: !options.Offline);
+        if (!options.Offline)
+        {
+            NetworkChange.NetworkAvailabilityChanged += session.OnNetworkAvailabilityChanged;
+        }
+        log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
+            + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
+
+        ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot));
+        world.Scenes.LoadAtOnce(0);
+        return session;
+    }
+
+    public void Dispose()
+    {
+        if (_watchesNetwork)
+        {
+            NetworkChange.NetworkAvailabilityChanged -= OnNetworkAvailabilityChanged;
+        }
+        World.Store.Save();
+        World.Dispose();
+        _logFile?.Dispose();
+    }
+
+    // Raised on a thread of the network stack: the world takes the news on its own thread.
+    private void OnNetworkAvailabilityChanged(object? sender, NetworkAvailabilityEventArgs e) =>
+        World.Post(() => World.Platform.IsInternetReachable = e.IsAvailable);
+
+    private static FileLogSink? OpenLogFile(string path, Log log)
+    {
+        try
+        {
+            var sink = new FileLogSink(path);
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Log file {path} cannot be opened ({exception.Message}); logging to the console only.");
+            return null;
+        }
+    }
+}

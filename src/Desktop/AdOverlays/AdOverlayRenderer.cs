@@ -1,0 +1,262 @@
+using System.Numerics;
+using Chicane.AdNetworks.Stage;
+using Chicane.Desktop.Window;
+using Chicane.Engine.Scene;
+using Raylib_cs;
+
+namespace Chicane.Desktop.AdOverlays;
+
+/// <summary>
+/// Draws the ad stage's overlays above everything else and hands them the pointer: banners as strips, full-screen
+/// ads over the whole window, consent forms and the ad inspector as panels over a dimmed game. As a window layer it
+/// belongs on top, added last.
+/// </summary>
+public sealed class AdOverlayRenderer : IFrameLayer
+{
+    private static readonly Color Ink = new(24, 28, 40, 255);
+    private static readonly Color Paper = new(246, 247, 250, 255);
+    private static readonly Color Accent = new(32, 110, 230, 255);
+    private static readonly Color Badge = new(250, 196, 40, 255);
+    private static readonly Color Muted = new(255, 255, 255, 110);
+
+    // Background pairs; an overlay's id picks one, so an ad keeps its colours while it is up.
+    private static readonly (Color Top, Color Bottom)[] Palettes =
+    [
+        (new Color(196, 30, 58, 255), new Color(40, 6, 14, 255)),
+        (new Color(18, 120, 96, 255), new Color(4, 30, 26, 255)),
+        (new Color(40, 72, 180, 255), new Color(8, 14, 44, 255)),
+        (new Color(220, 110, 20, 255), new Color(48, 20, 4, 255)),
+    ];
+
+    private readonly Font? _font;
+    private readonly TextLines _lines;
+    private int _screenWidth;
+    private int _screenHeight;
+    private (int Overlay, string Button)? _pressTarget;
+    private bool _wasPressed;
+
+    /// <summary>Draws with <paramref name="font"/>, or raylib's default font when none is given.</summary>
+    public AdOverlayRenderer(Font? font = null)
+    {
+        _font = font;
+        _lines = new TextLines(Measure);
+    }
+
+    private Font Font => _font ?? Raylib.GetFontDefault();
+
+    /// <summary>Draws every overlay of the current ad stage, bottom to top; call after everything else of the frame.</summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        var overlays = AdStage.Current.Overlays;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            var overlay = overlays[i];
+            var panel = AdOverlayGeometry.Panel(overlay, screenWidth, screenHeight);
+            switch (overlay.Layout)
+            {
+                case AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip:
+                    DrawBanner(overlay, panel);
+                    break;
+                case AdOverlayLayout.Dialog:
+                    DrawDialog(overlay, panel);
+                    break;
+                default:
+                    DrawFullScreen(overlay, panel);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Offers the pointer to the overlays, topmost first, in the window size of the last <see cref="Draw"/>; call once
+    /// per frame with whether the button is down. A button is clicked when a press that began on it is released on
+    /// it. True when an overlay took the pointer, which then must not reach the game.
+    /// </summary>
+    public bool HandlePointer(Vector2 position, bool pressed)
+    {
+        var stage = AdStage.Current;
+        var taken = Hit(stage.Overlays, position, out var target);
+        if (pressed && !_wasPressed) _pressTarget = target;
+        if (!pressed && _wasPressed)
+        {
+            if (target is { } t && t == _pressTarget) stage.Click(t.Overlay, t.Button);
+            _pressTarget = null;
+        }
+        _wasPressed = pressed;
+        return taken;
+    }
+
+    void IFrameLayer.Draw(World world, int width, int height) => Draw(width, height);
+
+    bool IFrameLayer.TakesPointer(Vector2 position, bool pressed) => HandlePointer(position, pressed);
+
+    // Nothing to release: the default font belongs to raylib and a given one to whoever loaded it.
+    void IDisposable.Dispose()
+    {
+    }
+
+    /// <summary>Whether an overlay takes the pointer here, and which of its buttons lies under it.</summary>
+    private bool Hit(IReadOnlyList<AdOverlay> overlays, Vector2 position, out (int Overlay, string Button)? target)
+    {
+        target = null;
+        for (var i = overlays.Count - 1; i >= 0; i--)
+        {
+            var overlay = overlays[i];
+            var panel = AdOverlayGeometry.Panel(overlay, _screenWidth, _screenHeight);
+            if (!AdOverlayGeometry.TakesPointer(overlay, panel, position)) continue;
+            for (var b = 0; b < overlay.Buttons.Count; b++)
+            {
+                if (!Raylib.CheckCollisionPointRec(position, AdOverlayGeometry.Button(overlay, b, panel, _screenHeight))) continue;
+                target = (overlay.Id, overlay.Buttons[b].Id);
+                break;
+            }
+            return true;
+        }
+        return false;
+    }
+
+    private void DrawBanner(AdOverlay overlay, Rectangle panel)
+    {
+        var (top, bottom) = Palette(overlay);
+        Raylib.DrawRectangleGradientH((int)panel.X, (int)panel.Y, (int)panel.Width, (int)panel.Height, top, bottom);
+        Raylib.DrawRectangleLinesEx(panel, 1, Muted);
+        var pad = panel.Height * 0.14f;
+        var badge = DrawBadge("Ad", panel.X + pad, panel.Y + pad, panel.Height * 0.26f);
+        var x = badge.X + badge.Width + pad;
+        var width = panel.X + panel.Width - pad - x;
+        DrawLine(overlay.Title, x, panel.Y + pad * 0.8f, panel.Height * 0.34f, width, Color.White);
+        DrawLine(overlay.Text, x, panel.Y + panel.Height * 0.55f, panel.Height * 0.24f, width, new Color(255, 255, 255, 210));
+    }
+
+    private void DrawFullScreen(AdOverlay overlay, Rectangle panel)
+    {
+        var (top, bottom) = Palette(overlay);
+        Raylib.DrawRectangleGradientV(0, 0, (int)panel.Width, (int)panel.Height, top, bottom);
+        DrawChevrons(panel, overlay.Id);
+
+        var margin = AdOverlayGeometry.Margin(_screenHeight);
+        var kind = overlay.Kind == AdOverlayKind.RewardedVideo ? "Rewarded ad" : "Ad";
+        DrawBadge(kind, margin, margin, _screenHeight * 0.03f);
+
+        var centreX = panel.Width / 2;
+        var titleSize = _screenHeight * 0.075f;
+        DrawCentred(overlay.Title, centreX, panel.Height * 0.3f, titleSize, Color.White);
+        var textSize = _screenHeight * 0.038f;
+        var lines = _lines.Wrap(overlay.Text, textSize, panel.Width * 0.7f);
+        for (var i = 0; i < lines.Length; i++)
+            DrawCentred(lines[i], centreX, panel.Height * 0.3f + titleSize * 1.5f + i * textSize * 1.3f, textSize, new Color(255, 255, 255, 225));
+
+        if (overlay.Kind == AdOverlayKind.RewardedVideo) DrawRewardProgress(overlay, panel, margin);
+        else if (!overlay.CanClose)
+            DrawCentred($"You can close this ad in {Math.Ceiling(overlay.SecondsRemaining)} s", centreX, panel.Height - margin * 1.8f,
+                _screenHeight * 0.026f, Muted);
+
+        for (var b = 0; b < overlay.Buttons.Count; b++)
+        {
+            var button = overlay.Buttons[b];
+            var rect = AdOverlayGeometry.Button(overlay, b, panel, _screenHeight);
+            if (button.Id == AdButtonIds.Close) DrawCloseButton(overlay, button, rect);
+            else DrawButton(button.Label, rect, Paper, Ink);
+        }
+    }
+
+    private void DrawRewardProgress(AdOverlay overlay, Rectangle panel, float margin)
+    {
+        var bar = new Rectangle(0, panel.Height - margin * 0.45f, panel.Width, margin * 0.45f);
+        Raylib.DrawRectangleRec(bar, new Color(0, 0, 0, 120));
+        Raylib.DrawRectangleRec(new Rectangle(bar.X, bar.Y, bar.Width * (float)overlay.Progress, bar.Height), Badge);
+        var label = overlay.SecondsRemaining > 0 ? $"Reward in {Math.Ceiling(overlay.SecondsRemaining)} s" : "Reward earned";
+        DrawCentred(label, panel.Width / 2, margin, _screenHeight * 0.034f, Color.White);
+    }
+
+    private void DrawCloseButton(AdOverlay overlay, AdButton button, Rectangle rect)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var radius = rect.Width / 2;
+        Raylib.DrawCircleV(centre, radius, new Color(0, 0, 0, button.Enabled ? 170 : 90));
+        Raylib.DrawCircleLinesV(centre, radius, button.Enabled ? Color.White : Muted);
+        if (button.Enabled)
+        {
+            var arm = radius * 0.42f;
+            var thickness = MathF.Max(2, radius * 0.14f);
+            Raylib.DrawLineEx(centre - new Vector2(arm, arm), centre + new Vector2(arm, arm), thickness, Color.White);
+            Raylib.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thickness, Color.White);
+        }
+        else
+        {
+            DrawCentred(Math.Ceiling(overlay.SecondsRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                centre.X, centre.Y - radius * 0.45f, radius * 0.9f, Muted);
+        }
+    }
+
+    private void DrawDialog(AdOverlay overlay, Rectangle panel)
+    {
+        Raylib.DrawRectangle(0, 0, _screenWidth, _screenHeight, new Color(0, 0, 0, 170));
+        Raylib.DrawRectangleRounded(panel, 0.06f, 8, Paper);
+        var margin = AdOverlayGeometry.Margin(_screenHeight);
+        var titleSize = MathF.Max(20, _screenHeight * 0.05f);
+        DrawLine(overlay.Title, panel.X + margin, panel.Y + margin, titleSize, panel.Width - margin * 2, Ink);
+        var textSize = MathF.Max(14, _screenHeight * 0.03f);
+        var lines = _lines.Wrap(overlay.Text, textSize, panel.Width - margin * 2);
+        var y = panel.Y + margin * 1.6f + titleSize;
+        var bottom = AdOverlayGeometry.Button(overlay, 0, panel, _screenHeight).Y - margin * 0.5f;
+        for (var i = 0; i < lines.Length && y + textSize <= bottom; i++, y += textSize * 1.3f)
+            DrawText(lines[i], panel.X + margin, y, textSize, new Color(60, 66, 80, 255));
+
+        for (var b = 0; b < overlay.Buttons.Count; b++)
+        {
+            var rect = AdOverlayGeometry.Button(overlay, b, panel, _screenHeight);
+            if (b == 0) DrawButton(overlay.Buttons[b].Label, rect, Accent, Color.White);
+            else DrawButton(overlay.Buttons[b].Label, rect, new Color(226, 230, 238, 255), Ink);
+        }
+    }
+
+    /// <summary>Big translucent chevrons, the "creative" of a simulated ad.</summary>
+    private static void DrawChevrons(Rectangle panel, int seed)
+    {
+        var size = panel.Height * 0.22f;
+        var shift = seed % 3 * size * 0.5f;
+        for (var i = 0; i < 5; i++)
+        {
+            var x = panel.Width * 0.55f + i * size * 0.8f - shift;
+            var y = panel.Height * 0.62f;
+            var tint = new Color(255, 255, 255, 22 + i * 6);
+            Raylib.DrawTriangle(new Vector2(x, y - size), new Vector2(x, y + size), new Vector2(x + size, y), tint);
+        }
+    }
+
+    private Rectangle DrawBadge(string text, float x, float y, float size)
+    {
+        var width = Measure(text, size) + size * 0.8f;
+        var rect = new Rectangle(x, y, width, size * 1.3f);
+        Raylib.DrawRectangleRounded(rect, 0.3f, 4, Badge);
+        DrawText(text, x + size * 0.4f, y + size * 0.15f, size, Ink);
+        return rect;
+    }
+
+    private void DrawButton(string label, Rectangle rect, Color fill, Color ink)
+    {
+        Raylib.DrawRectangleRounded(rect, 0.3f, 6, fill);
+        var size = rect.Height * 0.45f;
+        size = MathF.Min(size, size * rect.Width * 0.88f / Measure(label, size));
+        DrawCentred(label, rect.X + rect.Width / 2, rect.Y + (rect.Height - size) / 2, size, ink);
+    }
+
+    /// <summary>As much of <paramref name="text"/> as fits on one line of the width.</summary>
+    private void DrawLine(string text, float x, float y, float size, float width, Color color) =>
+        DrawText(_lines.FirstLine(text, size, width), x, y, size, color);
+
+    private void DrawCentred(string text, float centreX, float y, float size, Color color) =>
+        DrawText(text, centreX - Measure(text, size) / 2, y, size, color);
+
+    private void DrawText(string text, float x, float y, float size, Color color) =>
+        Raylib.DrawTextEx(Font, text, new Vector2(x, y), size, Spacing(size), color);
+
+    private float Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+
+    private static float Spacing(float size) => size / 10;
+
+    private static (Color Top, Color Bottom) Palette(AdOverlay overlay) => Palettes[overlay.Id % Palettes.Length];
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using static Chicane.Game.Content.Pictures.Sdf;
+
+namespace Chicane.Game.Content.Pictures;
+
+/// <summary>
+/// Race position badges "1st" to "8th": medals in gold, silver and bronze for the podium and coloured discs for the
+/// rest, <see cref="Size"/> pixels square on transparency.
+/// </summary>
+public static class PositionBadges
+{
+    public const int Size = 128;
+    public const int Count = 8;
+
+    private static readonly Color[] Colors =
+    [
+        new(245, 190, 35), new(190, 198, 210), new(200, 120, 60), new(40, 150, 200),
+        new(50, 110, 215), new(95, 80, 210), new(150, 70, 190), new(100, 110, 125),
+    ];
+
+    private static readonly Lazy<IReadOnlyList<Texture>> Badges = new(() =>
+        Enumerable.Range(0, Count).Select(Draw).ToArray());
+
+    /// <summary>Indexed by race position, 0 for the leader.</summary>
+    public static IReadOnlyList<Texture> All => Badges.Value;
+
+    /// <summary>"1st", "2nd", "3rd", "4th" ... for a race position counted from 0.</summary>
+    public static string Ordinal(int racePosition)
+    {
+        var place = racePosition + 1;
+        var suffix = (place % 100) is >= 11 and <= 13 ? "th" : (place % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+        return place + suffix;
+    }
+
+    private static Texture Draw(int racePosition)
+    {
+        var canvas = new Canvas(Size, Size);
+        var color = Colors[racePosition];
+        var center = new Vector2(0.5f, 0.5f);
+        canvas.Fill(Circle(0.5f, 0.53f, 0.45f), new Color(0, 0, 0, 90));
+        canvas.Fill(Circle(center, 0.45f), color.Scale(0.62f));
+        // The face: lit from the top left, with a fine raised rim.
+        canvas.Fill(Circle(center, 0.39f), p =>
+            color.Lerp(Color.White, Math.Clamp(0.45f - Vector2.Distance(p, new Vector2(0.36f, 0.3f)), 0, 0.45f)));
+        canvas.Fill(Circle(center, 0.36f).Outline(0.008f), color.Scale(0.8f));
+        canvas.Fill(Ellipse(new Vector2(0.42f, 0.3f), new Vector2(0.2f, 0.09f), -0.5f), Color.White.WithAlpha(50));
+
+        var ordinal = Ordinal(racePosition);
+        var digits = ordinal[..^2];
+        const float digitHeight = 0.36f, suffixHeight = 0.17f, gap = 0.02f;
+        var width = StrokeFont.Width(digits) * digitHeight + gap + StrokeFont.Width(ordinal[^2..]) * suffixHeight;
+        var left = 0.5f - width / 2;
+        var top = 0.5f - digitHeight / 2;
+        var text = Union(
+            StrokeFont.Text(digits, new Vector2(left, top), digitHeight, 0.034f),
+            StrokeFont.Text(ordinal[^2..], new Vector2(left + StrokeFont.Width(digits) * digitHeight + gap, top - 0.01f),
+                suffixHeight, 0.018f));
+        canvas.Fill(text.Grow(0.02f).Moved(new Vector2(0.008f, 0.012f)), color.Scale(0.35f).WithAlpha(200));
+        canvas.Fill(text, Color.White);
+        return canvas.ToTexture($"Position {ordinal}");
+    }
+}

@@ -1,0 +1,102 @@
+using Chicane.AdNetworks.Kestrel;
+using Chicane.AdNetworks.Stage;
+
+namespace Chicane.AdNetworks.Tests.Kestrel;
+
+public sealed class ConsentControllerTests : NetworkTest
+{
+    private readonly ConsentController _consent = new();
+
+    private void Gather()
+    {
+        _consent.GatherConsent(e => Journal.Note($"gathered {e}"));
+        Deliver();
+    }
+
+    [Theory]
+    [InlineData(AdButtonIds.Consent, true)]
+    [InlineData(AdButtonIds.Decline, false)]
+    [InlineData(AdButtonIds.Close, false)]
+    public void Any_answer_to_the_consent_form_allows_ads(string answer, bool personalised)
+    {
+        Gather();
+        Assert.Empty(Journal.Entries);
+        Assert.False(_consent.CanRequestAds);
+
+        Assert.True(Click(AdOverlayKind.ConsentForm, answer));
+
+        Assert.Equal(["gathered "], Journal.Entries);
+        Assert.True(_consent.CanRequestAds);
+        Assert.Equal(personalised, _consent.PersonalisedAds);
+        Assert.Empty(Stage.Overlays);
+        Assert.NotEqual(MainThread, Journal.Threads[0]);
+    }
+
+    [Fact]
+    public void Gathering_again_after_an_answer_asks_nothing()
+    {
+        Gather();
+        Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
+
+        Gather();
+
+        Assert.Empty(Stage.Overlays);
+        Assert.Equal(["gathered ", "gathered "], Journal.Entries);
+    }
+
+    [Fact]
+    public void Where_consent_is_not_needed_gathering_allows_ads_without_a_form()
+    {
+        Configure(NetworkSettings.Instant(3) with { ConsentRequired = false });
+
+        Gather();
+
+        Assert.Empty(Stage.Overlays);
+        Assert.True(_consent.CanRequestAds);
+    }
+
+    [Fact]
+    public void Failed_update_reports_an_error_and_keeps_the_earlier_answer()
+    {
+        Configure(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
+        Gather();
+        Assert.False(_consent.CanRequestAds);
+
+        Configure(NetworkSettings.Instant(3));
+        Gather();
+        Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
+        Configure(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
+        Gather();
+
+        Assert.True(_consent.CanRequestAds);
+        Assert.StartsWith("gathered Consent information could not be updated", Journal.Entries[^1]);
+    }
+
+    [Fact]
+    public void Privacy_options_change_the_answer_once_consent_was_gathered()
+    {
+        _consent.ShowPrivacyOptionsForm(e => Journal.Note($"too early {e is not null}"));
+        Gather();
+        Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
+
+        _consent.ShowPrivacyOptionsForm(e => Journal.Note($"options {e}"));
+        Assert.Equal("Privacy options", Overlay(AdOverlayKind.ConsentForm).Title);
+        Click(AdOverlayKind.ConsentForm, AdButtonIds.Decline);
+
+        Assert.Equal(["too early True", "gathered ", "options "], Journal.Entries);
+        Assert.False(_consent.PersonalisedAds);
+        Assert.True(_consent.CanRequestAds);
+    }
+
+    [Fact]
+    public void Autoplay_answers_the_consent_form()
+    {
+        Stage.Autoplay = AdAutoplay.Skip;
+        Gather();
+
+        Advance(0);
+
+        Assert.True(_consent.CanRequestAds);
+        Assert.Equal(["gathered "], Journal.Entries);
+    }
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Chicane.Engine.Input;
+using Chicane.Engine.Routines;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
+using Chicane.Engine.UI;
+using Chicane.Hosting;
+using Chicane.Scripting;
+
+namespace Chicane.Tests.Scripting;
+
+public sealed class ScriptRunnerTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private readonly World _world = new(new ManualClock(), seed: 1);
+    private readonly ScriptedKeys _keys = new();
+    private readonly FakeRunControl _run = new();
+    private readonly StringWriter _output = new();
+
+    [Fact]
+    public void ClickRunsTheButtonThroughThePointer()
+    {
+        var clicks = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
+
+        var status = RunScript("click Play\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ABlockingPanelStopsTheClickAndTheScriptNamesIt()
+    {
+        var clicks = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
+        AddCurtain(sortOrder: 1);
+
+        var status = RunScript("click Play\nquit");
+
+        Assert.Equal(ScriptState.Failed, status.State);
+        Assert.Equal(ExitCodes.Failed, status.ExitCode);
+        Assert.Contains("test.txt:1: click Play: after 5 s: 'Curtain' lies over the button 'Play'", status.Message);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void TheClickWaitsForThePanelToGoAway()
+    {
+        var clicks = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
+        var curtain = AddCurtain(sortOrder: 1);
+        curtain.Add(new HideAfter(1.0));
+
+        var status = RunScript("click Play\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheTopmostOfTwoButtonsOfOneNameIsClicked()
+    {
+        var lower = 0;
+        var upper = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => lower++);
+        AddButton("Play", sortOrder: 1).OnClick.AddListener(() => upper++);
+
+        RunScript("click Play\nquit");
+
+        Assert.Equal((0, 1), (lower, upper));
+    }
+
+    [Theory]
+    [InlineData(false, "no visible button named 'Play'")]
+    [InlineData(true, "the button 'Play' is not interactable")]
+    public void AClickWithoutAUsableButtonFailsAfterAFewSeconds(bool present, string fault)
+    {
+        if (present)
+        {
+            AddButton("Play", sortOrder: 0).Interactable = false;
+        }
+
+        var status = RunScript("click Play");
+
+        Assert.Equal(ScriptState.Failed, status.State);
+        Assert.Contains(fault, status.Message);
+        Assert.InRange(_world.Time, ScriptRunner.ActionTimeout - 1e-6, ScriptRunner.ActionTimeout + 0.1);
+    }
+
+    [Fact]
+    public void AnOverlayThatTakesTheClickKeepsItFromTheButton()
+    {
+        var clicks = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
+        _run.OverlayTakesClicks = true;
+
+        var status = RunScript("click Play");
+
+        Assert.Contains("an overlay took the click", status.Message);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void WaitUntilStateTimesOutWithAClearFailure()
+    {
+        var status = RunScript("wait 0.5\nwait-until state Gameplay timeout 2\nquit");
+
+        Assert.Equal(ScriptState.Failed, status.State);
+        Assert.Equal("test.txt:2: wait-until state Gameplay timeout 2: timed out after 2 s: expected state Gameplay, found state none (no game manager)",
+            status.Message);
+        Assert.InRange(_world.Time, 2.5 - 1e-6, 2.5 + 2 * Frame);
+    }
+
+    [Fact]
+    public void WaitUntilVisibleGoesOnOnceTheObjectIsShown()
+    {
+        var banner = new SceneObject(_world, "Banner");
+        banner.Hide();
+        new SceneObject(_world, "Shower").Add(new ShowAfter(banner, 1.5));
+
+        var status = RunScript("expect hidden Banner\nwait-until visible Banner timeout 3\nexpect visible Banner\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        Assert.InRange(_world.Time, 1.5 - 1e-6, 1.5 + 2 * Frame);
+        Assert.Contains("expect ok: expect visible Banner", _output.ToString());
+    }
+
+    [Fact]
+    public void AKeyIsPressedForOneFrameAndAHeldKeyStaysDown()
+    {
+        var watcher = new SceneObject(_world, "Watcher").Add<KeyWatcher>();
+
+        RunScript("key Escape\nhold Up 0.5\nwait 1\nquit");
+
+        Assert.Equal(1, watcher.EscapePresses);
+        Assert.Equal(1, watcher.EscapeFramesHeld);
+        Assert.InRange(watcher.UpFramesHeld, 29, 31);
+    }
+
+    [Fact]
+    public void ExpectPrefReadsIntegersAndFloatsFromTheStore()
+    {
+        _world.Store.SetInt("TotalCoinsEarned", 250);
+        _world.Store.SetFloat("MusicLevel", 0.75f);
+
+        var passed = RunScript("expect pref TotalCoinsEarned 250\nexpect pref MusicLevel 0.75\nquit");
+        var failed = RunScript("expect pref TotalCoinsEarned 300");
+        var missing = RunScript("expect pref UnlockedLevel 1");
+
+        Assert.Equal(ScriptState.Finished, passed.State);
+        Assert.Contains("expected TotalCoinsEarned = 300, found TotalCoinsEarned = 250", failed.Message);
+        Assert.Contains("found no stored value UnlockedLevel", missing.Message);
+    }
+
+    [Fact]
+    public void SetMovesASliderAsThePlayerWould()
+    {
+        var slider = AddUi("Volume", sortOrder: 0).Add<Slider>();
+        var byPlayer = false;
+        slider.OnValueChanged.AddListener(change => byPlayer = change.ByPlayer);
+
+        var status = RunScript("set Volume 0.4\nset Volume loud");
+
+        Assert.Equal(0.4f, slider.Value);
+        Assert.True(byPlayer);
+        Assert.Contains("the slider 'Volume' takes a number, not 'loud'", status.Message);
+    }
+
+    private ScriptStatus RunScript(string text)
+    {
+        var script = Assert.IsType<ScriptParseResult.Parsed>(ScriptParser.Parse("test.txt", text)).Script;
+        var runner = new ScriptRunner(script, new WorldScriptTarget(_world, _keys, _run), _output);
+        var status = ScriptStatus.Running;
+        for (var frame = 0; frame < 60 * 30 && status.State == ScriptState.Running; frame++)
+        {
+            _keys.ApplyTo(_world.Input);
+            _world.Step(Frame);
+            _keys.EndFrame();
+            status = runner.Tick(Frame);
+        }
+        return status;
+    }
+
+    private Button AddButton(string name, int sortOrder) => AddUi(name, sortOrder).Add<Button>();
+
+    private SceneObject AddCurtain(int sortOrder)
+    {
+        var curtain = AddUi("Curtain", sortOrder);
+        curtain.Add(new Image { BlocksPointer = true });
+        return curtain;
+    }
+
+    private SceneObject AddUi(string name, int sortOrder)
+    {
+        var canvas = new SceneObject(_world, $"Canvas {sortOrder}");
+        canvas.Add(new Canvas { SortOrder = sortOrder });
+        var element = new SceneObject(_world, name, canvas);
+        element.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(400, 120));
+        return element;
+    }
+
+    private sealed class FakeRunControl : IRunControl
+    {
+        public bool OverlayTakesClicks { get; set; }
+
+        public bool OfferClickToOverlays(Vector2 point) => OverlayTakesClicks;
+
+        public void Screenshot(string path)
+        {
+        }
+
+        public void ResetStats()
+        {
+        }
+
+        public void Quit()
+        {
+        }
+    }
+
+    private sealed class HideAfter(double seconds) : Behaviour
+    {
+        protected override void OnCreated() => StartRoutine(Hide());
+
+        private IEnumerator<Wait> Hide()
+        {
+            yield return Wait.ForSeconds((float)seconds);
+            Object.Hide();
+        }
+    }
+
+    private sealed class ShowAfter(SceneObject target, double seconds) : Behaviour
+    {
+        protected override void OnCreated() => StartRoutine(Show());
+
+        private IEnumerator<Wait> Show()
+        {
+            yield return Wait.ForSeconds((float)seconds);
+            target.Show();
+        }
+    }
+
+    private sealed class KeyWatcher : Behaviour
+    {
+        public int EscapePresses { get; private set; }
+        public int EscapeFramesHeld { get; private set; }
+        public int UpFramesHeld { get; private set; }
+
+        protected override void OnFrame()
+        {
+            var input = World.Input;
+            EscapePresses += input.WasPressed(Key.Escape) ? 1 : 0;
+            EscapeFramesHeld += input.IsHeld(Key.Escape) ? 1 : 0;
+            UpFramesHeld += input.IsHeld(Key.Up) ? 1 : 0;
+        }
+    }
+}

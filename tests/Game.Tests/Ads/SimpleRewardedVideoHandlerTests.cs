@@ -1,0 +1,91 @@
+using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Scene;
+using Chicane.Game.ads;
+
+namespace Chicane.Game.Tests.Ads;
+
+public sealed class SimpleRewardedVideoHandlerTests : IDisposable
+{
+    private readonly AdsWorld _ads = new();
+    private readonly List<string> _paid = [];
+
+    public SimpleRewardedVideoHandlerTests()
+    {
+        _ads.StartManager();
+        // Every video plays to its end and closes by itself.
+        _ads.Stage.Autoplay = AdAutoplay.WatchToEnd;
+    }
+
+    private SimpleRewardedVideoHandler Button(string action)
+    {
+        var button = new SceneObject(_ads.World, action + "Button").Add<SimpleRewardedVideoHandler>();
+        button.CurrentRewardedVideoAction = action;
+        button.RewardedAction.Add(() => _paid.Add(action));
+        return button;
+    }
+
+    private void WatchVideo() => _ads.Seconds(16);
+
+    public void Dispose() => _ads.Dispose();
+
+    [Fact]
+    public void Only_the_tapped_button_of_those_shown_is_paid_and_only_once()
+    {
+        var unlock = Button("UnlockLevel");
+        Button("Coins");
+
+        unlock.ShowRewardedVideo("UnlockLevel");
+        WatchVideo();
+        Assert.Null(unlock.ButtonClickedAction);
+        unlock.ShowRewardedVideo("Something else");
+        WatchVideo();
+
+        Assert.Equal(["UnlockLevel"], _paid);
+    }
+
+    [Fact]
+    public void A_tap_that_brought_no_video_stays_pending_until_the_next_reward()
+    {
+        var unlock = Button("UnlockLevel");
+        var coins = Button("Coins");
+        _ads.World.Platform.IsInternetReachable = false;
+        unlock.ShowRewardedVideo("UnlockLevel");
+        WatchVideo();
+        Assert.Empty(_paid);
+
+        _ads.World.Platform.IsInternetReachable = true;
+        coins.ShowRewardedVideo("Coins");
+        WatchVideo();
+
+        Assert.Equal(["UnlockLevel", "Coins"], _paid);
+    }
+
+    [Fact]
+    public void A_hidden_button_is_not_paid_and_keeps_its_tap()
+    {
+        var unlock = Button("UnlockLevel");
+        unlock.ShowRewardedVideo("UnlockLevel");
+        unlock.Object.Hide();
+        WatchVideo();
+        Assert.Empty(_paid);
+        Assert.Equal("UnlockLevel", unlock.ButtonClickedAction);
+
+        unlock.Object.Show();
+        Button("Coins").ShowRewardedVideo("Coins");
+        WatchVideo();
+
+        Assert.Equal(["UnlockLevel", "Coins"], _paid);
+    }
+
+    [Fact]
+    public void An_empty_action_name_matches_a_button_left_empty_but_not_one_already_paid()
+    {
+        var unnamed = Button("");
+        unnamed.ShowRewardedVideo("");
+        WatchVideo();
+        Button("Coins").ShowRewardedVideo("Coins");
+        WatchVideo();
+
+        Assert.Equal(["", "Coins"], _paid);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Vehicles.Drivers;
+
+namespace Chicane.Vehicles.Tests.Drivers;
+
+public class DrivingControlsTests
+{
+    [Theory]
+    [InlineData("Steer Left", false)]
+    [InlineData("Steer Right", false)]
+    [InlineData("Brake", true)]
+    [InlineData("Accelerate", true)]
+    public void Steering_sits_bottom_left_and_the_pedals_bottom_right_big_and_see_through(string name, bool right)
+    {
+        using var world = TestWorld.Create();
+        var controls = DrivingControls.Create(world);
+        world.Ui.Layout();
+
+        var pad = controls.Object.FindChild(name)!;
+        var rect = pad.Get<UiRect>()!.Screen;
+        Assert.True(rect.Y > Canvas.ReferenceHeight / 2, $"{name} is not in the bottom half");
+        Assert.Equal(right, rect.X > Canvas.ReferenceWidth / 2);
+        Assert.True(rect.Width >= 200 && rect.Height >= 200, $"{name} is only {rect.Width}×{rect.Height}");
+        Assert.InRange(pad.Get<Image>()!.Color.A, (byte)30, (byte)200);
+        Assert.NotNull(pad.Get<Button>());
+    }
+
+    [Fact]
+    public void The_left_button_is_left_of_the_right_one_and_accelerate_is_outermost()
+    {
+        using var world = TestWorld.Create();
+        var controls = DrivingControls.Create(world);
+        world.Ui.Layout();
+
+        float X(Button? b) => b!.Object.Get<UiRect>()!.Screen.X;
+        Assert.True(X(controls.SteerLeft) < X(controls.SteerRight));
+        Assert.True(X(controls.Brake) < X(controls.Accelerate));
+    }
+
+    [Fact]
+    public void Built_under_a_canvas_they_fill_it_and_hiding_them_hides_every_button()
+    {
+        using var world = TestWorld.Create();
+        var canvas = new SceneObject(world, "Race Canvas");
+        canvas.Add<Canvas>();
+        canvas.Add<UiRect>().Fill();
+        var controls = DrivingControls.Create(world, canvas, "PlayerControls");
+
+        Assert.Null(controls.Object.Get<Canvas>());
+        Assert.Equal("PlayerControls", controls.Object.Name);
+        controls.Object.Hide();
+        world.Ui.Layout();
+        Assert.DoesNotContain(world.Ui.DrawList, r => r.Object.Get<Button>() is not null);
+    }
+
+    [Fact]
+    public void A_held_button_lights_up()
+    {
+        using var world = TestWorld.Create();
+        var controls = DrivingControls.Create(world);
+        world.Frames(1);
+        var idle = controls.Accelerate!.Object.Get<Image>()!.Color.A;
+        world.Ui.Layout();
+
+        world.Input.SetPointer(controls.Accelerate.Object.Get<UiRect>()!.Screen.Center, held: true);
+        world.Frames(1);
+
+        Assert.True(controls.AccelerateHeld);
+        Assert.True(controls.Accelerate.Object.Get<Image>()!.Color.A > idle);
+    }
+}

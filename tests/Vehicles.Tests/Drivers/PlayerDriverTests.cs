@@ -1,0 +1,140 @@
+using System.Numerics;
+using Chicane.Engine.Input;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Drivers;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Vehicles.Tests.Drivers;
+
+public class PlayerDriverTests
+{
+    private static (World World, Car Car, DrivingControls Controls) Setup()
+    {
+        var world = TestWorld.Create();
+        var track = TestTracks.Stadium();
+        world.Lay(track);
+        var controls = DrivingControls.Create(world);
+        var car = world.AddCar(track.StartLine());
+        car.Object.Add<PlayerDriver>();
+        return (world, car, controls);
+    }
+
+    [Fact]
+    public void The_player_has_the_car_only_while_the_driving_controls_are_shown()
+    {
+        var (world, car, controls) = Setup();
+        using var _ = world;
+        controls.Object.Hide();
+        world.Input.SetKey(Key.Up, true);
+
+        world.Seconds(1);
+        Assert.Equal(0f, car.Speed);
+
+        controls.Object.Show();
+        world.Seconds(1);
+        Assert.True(car.Speed > 5f);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, 0f, 1f, 0f)]
+    [InlineData(Key.W, 0f, 1f, 0f)]
+    [InlineData(Key.Down, 0f, 0f, 1f)]
+    [InlineData(Key.S, 0f, 0f, 1f)]
+    [InlineData(Key.Left, -1f, 0f, 0f)]
+    [InlineData(Key.A, -1f, 0f, 0f)]
+    [InlineData(Key.Right, 1f, 0f, 0f)]
+    [InlineData(Key.D, 1f, 0f, 0f)]
+    public void Arrows_and_wasd_steer_accelerate_and_brake(Key key, float steer, float throttle, float brake)
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        world.Input.SetKey(key, true);
+        world.Seconds(0.5);
+
+        Assert.Equal(new CarInput(steer, throttle, brake), car.AppliedInput);
+    }
+
+    [Fact]
+    public void Keyboard_steering_builds_up_so_a_tap_is_a_nudge()
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        world.Input.SetKey(Key.Right, true);
+        world.Frames(3);
+        var before = car.AppliedInput.Steer;
+        world.Step(1 / 50.0);
+        Assert.InRange(before, 0.01f, 0.5f);
+        Assert.Equal(PlayerDriver.SteerRate / 50f, car.AppliedInput.Steer - before, 1e-4f);
+
+        world.Input.SetKey(Key.Right, false);
+        world.Seconds(0.2);
+        Assert.Equal(0f, car.AppliedInput.Steer);
+    }
+
+    [Fact]
+    public void Space_brakes_with_the_handbrake()
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        world.Input.SetKey(Key.Space, true);
+        world.Frames(3);
+
+        Assert.True(car.AppliedInput.Handbrake);
+        Assert.Equal(1f, car.AppliedInput.Brake);
+    }
+
+    [Fact]
+    public void The_left_stick_steers_and_the_triggers_drive_a_gamepad()
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        world.Input.GamepadConnected = true;
+        world.Input.SetGamepadAxis(GamepadAxis.LeftX, -0.575f);
+        world.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.8f);
+        world.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 0.25f);
+        world.Frames(3);
+
+        Assert.Equal(-0.5f, car.AppliedInput.Steer, 1e-3f);
+        Assert.Equal(0.8f, car.AppliedInput.Throttle, 1e-4f);
+        Assert.Equal(0.25f, car.AppliedInput.Brake, 1e-4f);
+
+        world.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.1f); // inside the dead zone
+        world.Frames(3);
+        Assert.Equal(0f, car.AppliedInput.Steer);
+    }
+
+    [Theory]
+    [InlineData("Accelerate", 0f, 1f, 0f)]
+    [InlineData("Brake", 0f, 0f, 1f)]
+    [InlineData("Steer Left", -1f, 0f, 0f)]
+    [InlineData("Steer Right", 1f, 0f, 0f)]
+    public void Holding_an_on_screen_button_drives_the_car(string button, float steer, float throttle, float brake)
+    {
+        var (world, car, controls) = Setup();
+        using var _ = world;
+        world.Ui.Layout();
+        var centre = controls.Object.FindChild(button)!.Get<UiRect>()!.Screen.Center;
+
+        world.Input.SetPointer(centre, held: true);
+        world.Seconds(0.5);
+        Assert.Equal(new CarInput(steer, throttle, brake), car.AppliedInput);
+
+        world.Input.SetPointer(centre, held: false);
+        world.Seconds(0.5);
+        Assert.Equal(CarInput.None, car.AppliedInput);
+    }
+
+    [Fact]
+    public void On_autopilot_a_computer_driver_takes_the_player_s_car_round()
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        car.Object.Get<PlayerDriver>()!.Autopilot = true;
+
+        world.Seconds(10);
+
+        Assert.True(car.Location.Distance > 200f, $"only {car.Location.Distance:F0} m");
+    }
+}
