@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
 using Chicane.Game.menus;
 
@@ -22,22 +23,24 @@ internal static class SettingsScreen
         handler.BackBtn = frame.Back;
         var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 600), new Vector2(0, 40));
 
-        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS"), OptionShowing(canvas.World.Render.QualityLevel));
-        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING"));
-        handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND"), "SoundSlider");
-        handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC"), "MusicSlider");
+        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings),
+            OptionShowing(canvas.World.Render.QualityLevel));
+        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star));
+        handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
+        handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
         return frame.Screen;
     }
 
     /// <summary>The option that shows the quality level in use, so a fresh canvas shows what the run has chosen.</summary>
     public static int OptionShowing(int qualityLevel) => qualityLevel >= 4 ? 0 : qualityLevel >= 2 ? 1 : 2;
 
-    private static SceneObject Row(SceneObject card, int index, string caption)
+    private static SceneObject Row(SceneObject card, int index, string caption, Texture icon)
     {
         var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 110),
             new Vector2(0, FirstRowY + index * RowPitch));
-        var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(460, 80),
-            new Vector2(230, 0)), caption, 46);
+        UiKit.Icon(row, "Icon", new Vector2(0, 0.5f), 56, icon, Palette.TextMuted, new Vector2(28, 0));
+        var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(440, 80),
+            new Vector2(300, 0)), caption, 46);
         label.Alignment = TextAlignment.Left;
         return row;
     }
