@@ -1,5 +1,6 @@
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.ads;
 using Chicane.Game.core;
 using State = Chicane.Game.core.GameManager.GameState;
 
@@ -40,6 +41,7 @@ public sealed class MainMenuUIHandler : Behaviour
         ShopBtn.OnClick.AddListener(() => Open(Shop, State.Shop));
         CharacterSelectionBtn.OnClick.AddListener(() => Open(CharacterSelection, State.CharacterSelection));
         SettingsBtn.OnClick.AddListener(() => Open(Settings, State.GameSettings));
+        StartRoutine(InterstitialMoments.ShowBackMenuAds());
     }
 
     private void Open(SceneObject screen, State state)

@@ -3,7 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
-using Chicane.Game.Content.Screens;
+using Chicane.Game.ads;
 using Chicane.Game.core;
 
 namespace Chicane.Game.Tests.Menus;
@@ -66,7 +66,7 @@ internal static class MenuDriver
     /// <summary>Runs a watched video's reward on the visible rewarded-video button.</summary>
     public static void RewardVideo(this GameWorld game)
     {
-        game.Visible("RewardedBtn").Get<RewardedVideoOffer>()!.RewardedAction.Raise();
+        game.Visible("RewardedBtn").Get<SimpleRewardedVideoHandler>()!.RewardedAction.Raise();
         game.Frames(1);
     }
 

@@ -3,6 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.ads;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.menus;
 
@@ -86,15 +87,19 @@ public static class UiKit
         return back;
     }
 
-    /// <summary>A pulsing gold "RewardedBtn" whose offer pays <paramref name="reward"/> after a watched video.</summary>
+    /// <summary>
+    /// A pulsing gold "RewardedBtn": a tap asks for a rewarded video under <paramref name="actionName"/>, and the
+    /// video's reward runs <paramref name="reward"/>.
+    /// </summary>
     public static Button RewardedButton(SceneObject parent, Vector2 anchor, Vector2 size, string caption,
         string actionName, Action reward, Vector2 offset = default)
     {
         var button = Button(parent, "RewardedBtn", anchor, size, caption, ButtonStyle.Coins, offset, Icons.VideoCamera);
         Pulse(button.Object);
-        var offer = button.Object.Add<RewardedVideoOffer>();
-        offer.CurrentRewardedVideoAction = actionName;
-        offer.RewardedAction.Add(reward);
+        var video = button.Object.Add<SimpleRewardedVideoHandler>();
+        video.CurrentRewardedVideoAction = actionName;
+        video.RewardedAction.Add(reward);
+        button.OnClick.AddListener(() => video.ShowRewardedVideo(actionName));
         return button;
     }
 
