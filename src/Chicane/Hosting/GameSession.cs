@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Chicane.AdNetworks.Stage;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
@@ -55,6 +56,8 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
+        // A fresh stage for each run; without a player (headless, scripted) the ads answer themselves.
+        AdStage.Current = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.Skip : AdAutoplay.Off };
         ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot));
         world.Scenes.LoadAtOnce(0);
         return session;

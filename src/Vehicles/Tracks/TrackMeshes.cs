@@ -29,9 +29,11 @@ public static class TrackMeshes
     /// <summary>Length of one coloured curb block and of one barrier panel.</summary>
     public const float StripeLength = 3f;
 
+    // Grass sits below the ground plane so that distant road never fights it for depth.
+    private const float GrassY = -0.06f;
     private const float RoadY = 0.02f;
-    private const float CurbY = 0.035f;
-    private const float LineY = 0.03f;
+    private const float CurbY = 0.03f;
+    private const float LineY = 0.05f;
     private const int GrassCells = 24;
     private static readonly Color CurbRed = new(200, 30, 30);
     private static readonly Color CurbWhite = new(235, 235, 235);
@@ -136,7 +138,7 @@ public static class TrackMeshes
         for (var i = 0; i <= GrassCells; i++)
         {
             var p = min + size * new Vector2(i, j) / GrassCells;
-            b.Vertex(new Vector3(p.X, 0, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
+            b.Vertex(new Vector3(p.X, GrassY, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
         }
         var row = GrassCells + 1;
         for (var j = 0; j < GrassCells; j++)

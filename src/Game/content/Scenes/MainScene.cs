@@ -1,6 +1,7 @@
 using Chicane.Engine.Audio;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
 
@@ -25,6 +26,7 @@ public static class MainScene
         switcher.ApexCar = apexCar;
         switcher.CameraApex = apexCamera;
         switcher.CharacterSelection = Showroom.Build(world, showcasePaint, paints);
+        RaceSceneObjects.Build(world, switcher);
     }
 
     private static void BuildSoundManager(World world)

@@ -63,9 +63,17 @@ public static class UiKit
     public static Button IconButton(SceneObject parent, string name, Vector2 anchor, float size, Texture icon,
         ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default)
     {
-        var obj = UiBuild.Placed(parent, name, anchor, new Vector2(size), offset);
-        StyleButton(obj, style, size / 2);
+        var obj = RoundButton(parent, name, anchor, size, style, offset);
         Icon(obj, "Icon", new Vector2(0.5f, 0.5f), size * 0.55f, icon, CaptionColor(style));
+        return obj.Add<Button>();
+    }
+
+    /// <summary>A round button showing a short text instead of an icon.</summary>
+    public static Button IconButton(SceneObject parent, string name, Vector2 anchor, float size, string glyph,
+        ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default)
+    {
+        var obj = RoundButton(parent, name, anchor, size, style, offset);
+        Caption(obj, glyph, size * 0.45f, style, 0);
         return obj.Add<Button>();
     }
 
@@ -167,6 +175,14 @@ public static class UiKit
         var counter = pill.Add<CurrenyUpdateUIHandler>();
         counter.CurrencyText = text;
         return counter;
+    }
+
+    private static SceneObject RoundButton(SceneObject parent, string name, Vector2 anchor, float size, ButtonStyle style,
+        Vector2 offset)
+    {
+        var obj = UiBuild.Placed(parent, name, anchor, new Vector2(size), offset);
+        StyleButton(obj, style, size / 2);
+        return obj;
     }
 
     private static void StyleButton(SceneObject obj, ButtonStyle style, float radius)

@@ -8,7 +8,7 @@ using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
-/// <summary>"Settings": graphics quality, post-processing, sound and music volumes.</summary>
+/// <summary>"Settings": graphics quality, post-processing, sound and music volumes, and two small ad buttons.</summary>
 internal static class SettingsScreen
 {
     public static readonly string[] GraphicsOptions = ["HIGH", "MEDIUM", "LOW"];
@@ -28,6 +28,8 @@ internal static class SettingsScreen
         handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star));
         handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
         handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
+        handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
+        handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
         return frame.Screen;
     }
 
@@ -44,6 +46,10 @@ internal static class SettingsScreen
         label.Alignment = TextAlignment.Left;
         return row;
     }
+
+    /// <summary>A small button below the card, off centre by <paramref name="offsetX"/>.</summary>
+    private static Button SmallButton(SceneObject content, string name, string caption, float offsetX) =>
+        UiKit.Button(content, name, new Vector2(0.5f, 1), new Vector2(360, 76), caption, offset: new Vector2(offsetX, -100));
 
     private static Dropdown Dropdown(SceneObject row, int option)
     {
