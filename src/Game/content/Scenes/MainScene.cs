@@ -3,6 +3,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Screens;
+using Chicane.Game.Content.Sounds;
 using Chicane.Game.core;
 
 namespace Chicane.Game.Content.Scenes;
@@ -33,6 +34,11 @@ public static class MainScene
     {
         var obj = new SceneObject(world, "SoundManager");
         var manager = obj.Add<SoundManager>();
+        manager.ButtonSoundAudioClip = SoundBank.ButtonClick;
+        manager.LevelCompleteClip = SoundBank.LevelComplete;
+        manager.LevelFailClip = SoundBank.LevelFail;
+        manager.MenuMusicClip = SoundBank.MenuMusic;
+        manager.GameplayMusicClip = SoundBank.RaceMusic;
         manager.ButtonAudioSource = Player(obj, "ButtonAudioSource", loop: false);
         manager.LevelCompleteAudioSource = Player(obj, "LevelCompleteAudioSource", loop: false);
         manager.LevelFailAudioSource = Player(obj, "LevelFailAudioSource", loop: false);
