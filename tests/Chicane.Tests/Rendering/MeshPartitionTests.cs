@@ -26,7 +26,7 @@ public sealed class MeshPartitionTests
     {
         var mesh = Strip(quads);
 
-        var parts = MeshPartition.Split(mesh, maxVertices);
+        var parts = MeshPartition.Split(mesh, maxVertices, cellSize: float.MaxValue);
 
         Assert.True(parts.Count > 1);
         Assert.All(parts, p => Assert.InRange(p.SourceVertices.Length, 3, maxVertices));
@@ -36,7 +36,19 @@ public sealed class MeshPartitionTests
         Assert.Equal(original, triangles);
     }
 
-    // A strip of quads sharing their edges, as a road ribbon is built.
+    [Fact]
+    public void ALongMeshIsCutIntoCellsThatEachHaveTheirOwnBounds()
+    {
+        var mesh = Strip(384);
+
+        var parts = MeshPartition.Split(mesh, cellSize: 64);
+
+        Assert.Equal(6, parts.Count);
+        Assert.All(parts, p => Assert.InRange(p.Bounds.Size.Z, 63, 65));
+        Assert.Equal(mesh.TriangleCount, parts.Sum(p => p.Indices.Length / 3));
+    }
+
+    // A strip of one-metre quads along +Z sharing their edges, as a road ribbon is built.
     private static Mesh Strip(int quads)
     {
         var builder = new MeshBuilder();
