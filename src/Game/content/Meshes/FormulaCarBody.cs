@@ -125,7 +125,7 @@ internal static class FormulaCarBody
         Suspension(mesh, FormulaCarMesh.FrontRightWheel, 0.16f, 0.63f);
         Suspension(mesh, FormulaCarMesh.RearRightWheel, 0.14f, 0.55f);
 
-        // Halo over the cockpit, its centre pillar, and the roll hoop above the driver's head.
+        // Halo over the cockpit and its centre pillar.
         mesh.Tube(
         [
             new Vector3(-0.25f, 0.57f, -0.22f), new Vector3(-0.27f, 0.72f, 0.02f), new Vector3(-0.21f, 0.79f, 0.32f),
