@@ -20,8 +20,12 @@ public static class RaceCars
         return new CarSpec(TopSpeed: 70f + 12f * t, Acceleration: 11.5f + 3f * t, Grip: 21.5f + 3f * t, Steering: 30f + 2f * t);
     }
 
-    /// <summary>Every computer car races the roster's first car; their drivers' skill makes the field.</summary>
-    public static readonly CarSpec RivalSpec = SpecOf(0);
+    /// <summary>A computer car: the roster's first car with its power set to a share of it (<paramref name="pace"/>).</summary>
+    public static CarSpec RivalSpec(float pace)
+    {
+        var car = SpecOf(0);
+        return car with { TopSpeed = car.TopSpeed * pace, Acceleration = car.Acceleration * pace };
+    }
 
     public static readonly Color[] RivalPaints =
     [
@@ -44,8 +48,8 @@ public static class RaceCars
     public static Template[] PlayerCars { get; } =
         [.. CarRoster.Cars.Select((_, i) => new Template($"PlayerCar {i}", world => Player(world, i)))];
 
-    public static Template Rival(int index, float skill) =>
-        new($"NPC Car {index}", world => BuildRival(world, index, skill));
+    public static Template Rival(int index, float skill, float pace) =>
+        new($"NPC Car {index}", world => BuildRival(world, index, skill, RivalSpec(pace)));
 
     private static SceneObject Player(World world, int index)
     {
@@ -64,10 +68,10 @@ public static class RaceCars
         return car;
     }
 
-    private static SceneObject BuildRival(World world, int index, float skill)
+    private static SceneObject BuildRival(World world, int index, float skill, CarSpec spec)
     {
         var car = FormulaCarModel.Create(world, $"NPC Car {index}", RivalPaints[index % RivalPaints.Length]);
-        Car.AddTo(car, RivalSpec);
+        Car.AddTo(car, spec);
         car.Add<ComputerDriver>().Skill = skill;
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();

@@ -10,8 +10,11 @@ namespace Chicane.Game.Content.Race;
 /// </summary>
 public static class RaceLevels
 {
-    /// <summary>A level's settings; the rivals' skills run from the strongest (on pole) to the weakest.</summary>
-    public sealed record Plan(string Name, bool Track1, int Laps, bool Night, float StrongestRival, float WeakestRival);
+    /// <summary>
+    /// A level's settings. The rivals' skills run from the strongest (on pole) to the weakest; their cars have
+    /// <see cref="RivalPace"/> of the power of the player's first car.
+    /// </summary>
+    public sealed record Plan(string Name, bool Track1, int Laps, bool Night, float StrongestRival, float WeakestRival, float RivalPace);
 
     /// <summary>The player's grid slot, counted from pole (0).</summary>
     public const int PlayerSlot = 5;
@@ -20,10 +23,10 @@ public static class RaceLevels
 
     public static readonly Plan[] Plans =
     [
-        new("Level 1", Track1: true, Laps: 2, Night: false, StrongestRival: 0.55f, WeakestRival: 0.30f),
-        new("Level 2", Track1: false, Laps: 2, Night: false, StrongestRival: 0.65f, WeakestRival: 0.40f),
-        new("Level 3", Track1: true, Laps: 3, Night: true, StrongestRival: 0.75f, WeakestRival: 0.50f),
-        new("Level 4", Track1: false, Laps: 3, Night: true, StrongestRival: 0.85f, WeakestRival: 0.60f),
+        new("Level 1", Track1: true, Laps: 2, Night: false, StrongestRival: 0.40f, WeakestRival: 0.15f, RivalPace: 0.93f),
+        new("Level 2", Track1: false, Laps: 2, Night: false, StrongestRival: 0.45f, WeakestRival: 0.25f, RivalPace: 0.94f),
+        new("Level 3", Track1: true, Laps: 3, Night: true, StrongestRival: 0.60f, WeakestRival: 0.35f, RivalPace: 0.97f),
+        new("Level 4", Track1: false, Laps: 3, Night: true, StrongestRival: 0.70f, WeakestRival: 0.45f, RivalPace: 0.98f),
     ];
 
     public static Template[] Templates { get; } = [.. Plans.Select(plan => new Template(plan.Name, world => Build(world, plan)))];
@@ -52,7 +55,7 @@ public static class RaceLevels
         {
             if (slot == PlayerSlot) slot++;
             level.NPC_SpawnPoints[rival] = SpawnPoint(root, $"NPC_SpawnPoint {rival}", grid[slot]);
-            level.NPC_Cars[rival] = RaceCars.Rival(rival, RivalSkill(plan, rival));
+            level.NPC_Cars[rival] = RaceCars.Rival(rival, RivalSkill(plan, rival), plan.RivalPace);
         }
         root.Add<RaceStarter>();
         return root;
