@@ -1,6 +1,7 @@
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.race;
 
 namespace Chicane.Game.core;
 
@@ -18,7 +19,18 @@ public sealed class MenuHandler : Behaviour
     public SceneObject CharacterSelection = null!;
     public Template GameplayCanvas = null!;
     public SceneObject? SpawnedGameplay;
+    public GameplayHandler? gameplayHandler;
+    public SceneObject Track1 = null!;
+    public SceneObject Track2 = null!;
+    public SceneObject RaceCamera = null!;
+    public SceneObject PlayerControls = null!;
+    public SceneObject cameraTransform = null!;
+    public Tally_Storage PositionStorageTrack1 = null!;
+    public Tally_Storage PositionStorageTrack2 = null!;
+    public Image Posimage = null!;
+    public Label currentLapText = null!;
     public Button[] Levels = [];
+    public SkyMaterial[] SkyboxMaterial = [];
 
     protected override void OnCreated()
     {
@@ -35,6 +47,7 @@ public sealed class MenuHandler : Behaviour
         SoundManager.soundManager!.PlayMainMenuMusic(1.0f);
         ApexCar.Show();
         CameraApex.Enabled = true;
+        PlayerControls.Hide();
     }
 
     public void StartGameplay()

@@ -1,23 +1,169 @@
 using System.Numerics;
+using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Race;
 using Chicane.Game.core;
+using Chicane.Game.race;
 
 namespace Chicane.Game.Content.Screens;
 
-/// <summary>The gameplay canvas template (stand-in: a home button, until the race is built).</summary>
+/// <summary>
+/// The gameplay canvas: the race displays (place, lap, lap times, speed), the pause button, the countdown label
+/// and the pause, level complete and level failed screens, hidden until needed.
+/// </summary>
 public static class GameplayCanvas
 {
+    public const float ScreenScaleSpeed = 0.35f;
+
     public static readonly Template Template = new("GameplayCanvas", Build);
+
+    private static readonly Vector2 TopLeft = new(0, 0);
+    private static readonly Vector2 TopRight = new(1, 0);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static SceneObject Build(World world)
     {
-        var root = UiBuild.Canvas(world, "GameplayCanvas", sortOrder: 10);
-        var home = UiBuild.Placed(root, "HomeBtn", new Vector2(0.5f, 0.5f), new Vector2(360, 120));
-        UiBuild.Panel(home, Color.Hex("d62828"), 24);
-        home.Add<Button>().OnClick.AddListener(() => MenuHandler.menuHandler!.DisplayMainMenu());
-        UiBuild.Text(UiBuild.Filled(home, "Label"), "HOME", 54, Color.White, bold: true);
+        var root = UiBuild.Canvas(world, "GameplayCanvas", sortOrder: 20);
+        var controller = root.Add<GameplayHandler>();
+        controller.Levels = RaceLevels.Templates;
+        BuildHud(root);
+        controller.PauseBtn = UiKit.IconButton(root, "PauseBtn", TopRight, 120, "II", offset: new Vector2(-100, 100));
+        controller.ReadySetGoTextMesh = Countdown(root);
+        controller.LevelCompleteMenu = LevelComplete(root);
+        controller.LevelFailMenu = LevelFail(root);
+        controller.PauseMenu = Pause(root);
         return root;
+    }
+
+    // The position image and the lap label are the ones the level hands to the player's car.
+    private static void BuildHud(SceneObject root)
+    {
+        var hud = UiBuild.Filled(root, "Hud");
+        var place = Plate(hud, "PositionPlate", TopLeft, new Vector2(250, 190), new Vector2(165, 125));
+        Caption(place, "POS");
+        var image = UiBuild.Placed(place, "Posimage", new Vector2(0.5f, 0.6f), new Vector2(210, 120)).Add<Image>();
+        image.PreserveAspect = true;
+
+        var lap = Plate(hud, "LapPlate", TopLeft, new Vector2(250, 190), new Vector2(435, 125));
+        Caption(lap, "LAP");
+        var lapText = UiKit.Heading(UiBuild.Placed(lap, "currentLapText", new Vector2(0.5f, 0.62f), new Vector2(230, 100)), "0/0", 76);
+
+        var times = Plate(hud, "LapTimer", new Vector2(0.5f, 0), new Vector2(430, 190), new Vector2(0, 125));
+        Caption(times, "LAP TIME");
+        var lapTime = UiKit.Heading(UiBuild.Placed(times, "LapTimeText", new Vector2(0.5f, 0.5f), new Vector2(400, 80)),
+            RaceTexts.LapTime(0), 64);
+        var best = UiKit.Body(UiBuild.Placed(times, "BestLapText", new Vector2(0.5f, 0.84f), new Vector2(400, 50)),
+            RaceHud.NoTime, 36);
+
+        var speedo = Plate(hud, "Speedometer", new Vector2(0.5f, 1), new Vector2(300, 170), new Vector2(0, -125));
+        var speed = UiKit.Heading(UiBuild.Placed(speedo, "SpeedText", new Vector2(0.5f, 0.42f), new Vector2(280, 110)),
+            RaceTexts.Speed(0), 96);
+        UiKit.Body(UiBuild.Placed(speedo, "Unit", new Vector2(0.5f, 0.82f), new Vector2(280, 40)), "km/h", 34);
+
+        var display = hud.Add<RaceHud>();
+        display.SpeedText = speed;
+        display.LapTimeText = lapTime;
+        display.BestLapText = best;
+        best.Text = RaceHud.NoTime;
+
+        if (MenuHandler.menuHandler is { } shared)
+        {
+            shared.Posimage = image;
+            shared.currentLapText = lapText;
+        }
+    }
+
+    private static SceneObject Plate(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var plate = UiBuild.Placed(parent, name, anchor, size, offset);
+        var back = UiBuild.Panel(plate, Palette.Shade, 24);
+        back.BorderWidth = 2;
+        back.BorderColor = Palette.Edge;
+        return plate;
+    }
+
+    private static void Caption(SceneObject plate, string text) =>
+        UiKit.Body(UiBuild.Placed(plate, "Caption", new Vector2(0.5f, 0), new Vector2(220, 44), new Vector2(0, 34)), text, 32);
+
+    private static SceneObject Countdown(SceneObject root)
+    {
+        var label = UiBuild.Placed(root, "ReadySetGoTextMesh", new Vector2(0.5f, 0.4f), new Vector2(700, 320));
+        var text = UiKit.Heading(label, "3", 280);
+        text.Color = Palette.Gold;
+        label.Hide();
+        return label;
+    }
+
+    /// <summary>A hidden screen: a dim over the race and a card that pops in, with its heading.</summary>
+    private static (SceneObject Screen, SceneObject Card) Screen(SceneObject root, string name, string heading, Color accent)
+    {
+        var screen = UiBuild.Filled(root, name);
+        UiKit.Dim(screen);
+        var card = UiKit.Card(screen, "DialougRef", Centre, new Vector2(940, 720));
+        card.LocalScale = Vector3.Zero;
+        var title = UiKit.Heading(UiBuild.Placed(card, "Heading", new Vector2(0.5f, 0), new Vector2(860, 120), new Vector2(0, 95)),
+            heading, 84);
+        title.Color = accent;
+        screen.Hide();
+        return (screen, card);
+    }
+
+    private static Button CardButton(SceneObject card, string name, string caption, float x, ButtonStyle style) =>
+        UiKit.Button(card, name, new Vector2(0.5f, 1), new Vector2(270, UiKit.ButtonHeight), caption, style,
+            new Vector2(x, -100));
+
+    private static (Label Earned, Label Total) CoinLines(SceneObject card)
+    {
+        UiKit.Coin(card, "Coin", new Vector2(0.5f, 0), 90, new Vector2(0, 230));
+        var earned = UiKit.Heading(UiBuild.Placed(card, "CoinsEarned", new Vector2(0.5f, 0), new Vector2(820, 70), new Vector2(0, 330)),
+            ResultScreen.EarnedPrefix + "0", 52);
+        var total = UiKit.Body(UiBuild.Placed(card, "TotalCoinEarned", new Vector2(0.5f, 0), new Vector2(820, 60), new Vector2(0, 410)),
+            ResultScreen.TotalPrefix + "0", 44);
+        return (earned, total);
+    }
+
+    private static SceneObject Pause(SceneObject root)
+    {
+        var (screen, card) = Screen(root, "PauseMenu", "PAUSED", Palette.Text);
+        card.Get<UiRect>()!.Place(Centre, new Vector2(760, 640));
+        var menu = screen.Add<PauseMenuUIHandler>();
+        menu.DialougRef = card;
+        menu.ScaleSpeed = ScreenScaleSpeed;
+        menu.ResumeBtn = UiKit.Button(card, "ResumeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESUME", ButtonStyle.Primary,
+            new Vector2(0, -40));
+        UiKit.BindKey(menu.ResumeBtn, Key.Enter, GamepadButton.South);
+        menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESTART",
+            offset: new Vector2(0, 100));
+        menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "HOME", offset: new Vector2(0, 240));
+        return screen;
+    }
+
+    private static SceneObject LevelComplete(SceneObject root)
+    {
+        var (screen, card) = Screen(root, "LevelCompleteMenu", "LEVEL COMPLETE", Palette.Gold);
+        var menu = screen.Add<LevelCompleteMenuUIHandler>();
+        menu.DialougRef = card;
+        menu.ScaleSpeed = ScreenScaleSpeed;
+        (menu.CoinsEarned, menu.TotalCoinEarned) = CoinLines(card);
+        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -300, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 0, ButtonStyle.Secondary);
+        menu.NextBtn = CardButton(card, "NextBtn", "NEXT", 300, ButtonStyle.Primary);
+        UiKit.BindKey(menu.NextBtn, Key.Enter, GamepadButton.South);
+        return screen;
+    }
+
+    private static SceneObject LevelFail(SceneObject root)
+    {
+        var (screen, card) = Screen(root, "LevelFailMenu", "LEVEL FAILED", Palette.Racing);
+        var menu = screen.Add<LevelFailMenuUIHandler>();
+        menu.DialougRef = card;
+        menu.ScaleSpeed = ScreenScaleSpeed;
+        (menu.CoinsEarned, menu.TotalCoinEarned) = CoinLines(card);
+        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -160, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 160, ButtonStyle.Primary);
+        UiKit.BindKey(menu.RestartBtn, Key.Enter, GamepadButton.South);
+        return screen;
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Game.Content.Meshes;
+using Chicane.Game.Content.Pictures;
+using Chicane.Game.Content.Scenes;
+using Chicane.Game.race;
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Drivers;
+
+namespace Chicane.Game.Content.Race;
+
+/// <summary>The race's car templates: the player's cars of the roster and the computer cars.</summary>
+public static class RaceCars
+{
+    /// <summary>How roster car <paramref name="index"/> performs: each car up the roster is a little faster and grippier.</summary>
+    public static CarSpec SpecOf(int index)
+    {
+        var t = CarRoster.Cars.Length < 2 ? 0f : index / (float)(CarRoster.Cars.Length - 1);
+        return new CarSpec(TopSpeed: 70f + 12f * t, Acceleration: 11.5f + 3f * t, Grip: 21.5f + 3f * t, Steering: 30f + 2f * t);
+    }
+
+    /// <summary>A computer car: the roster's first car with its power set to a share of it (<paramref name="pace"/>).</summary>
+    public static CarSpec RivalSpec(float pace)
+    {
+        var car = SpecOf(0);
+        return car with { TopSpeed = car.TopSpeed * pace, Acceleration = car.Acceleration * pace };
+    }
+
+    public static readonly Color[] RivalPaints =
+    [
+        Color.Hex("ff7a00"), Color.Hex("00a3a3"), Color.Hex("8e44ad"), Color.Hex("c0c7d0"),
+        Color.Hex("9bc53d"), Color.Hex("e84a8a"), Color.Hex("204060"),
+    ];
+
+    public const string PlayerTag = "Player";
+
+    private static readonly Lazy<Mesh> MarkerPlane = new(() =>
+    {
+        // Faces +Z, which the marker turns towards the camera; seen from there +X is on the left.
+        var builder = new MeshBuilder();
+        builder.Quad(new Vector3(0.8f, 0.45f, 0), new Vector3(-0.8f, 0.45f, 0), new Vector3(-0.8f, -0.45f, 0),
+            new Vector3(0.8f, -0.45f, 0), Color.White);
+        return builder.Build("Position Marker");
+    });
+
+    /// <summary>One per roster car, in car-index order.</summary>
+    public static Template[] PlayerCars { get; } =
+        [.. CarRoster.Cars.Select((_, i) => new Template($"PlayerCar {i}", world => Player(world, i)))];
+
+    public static Template Rival(int index, float skill, float pace) =>
+        new($"NPC Car {index}", world => BuildRival(world, index, skill, RivalSpec(pace)));
+
+    private static SceneObject Player(World world, int index)
+    {
+        var car = FormulaCarModel.Create(world, "PlayerCar", CarRoster.Cars[index].Paint);
+        car.Tag = PlayerTag;
+        Car.AddTo(car, SpecOf(index));
+        car.Add<PlayerDriver>().Autopilot = world.Services.Get<GameLaunchOptions>()?.Autopilot == true;
+        car.Add<EngineSound>();
+        car.Add<Tally_Position>();
+        car.Add<Tally_Lap>();
+        var place = car.Add<Tally_ScreenUI>();
+        place.index = type.Image;
+        place.raceSprites = [.. PositionBadges.All];
+        car.Add<Tally_LapUI>();
+        CarLights.Fit(car);
+        return car;
+    }
+
+    private static SceneObject BuildRival(World world, int index, float skill, CarSpec spec)
+    {
+        var car = FormulaCarModel.Create(world, $"NPC Car {index}", RivalPaints[index % RivalPaints.Length]);
+        Car.AddTo(car, spec);
+        car.Add<ComputerDriver>().Skill = skill;
+        car.Add<Tally_Position>();
+        car.Add<Tally_Lap>();
+
+        var marker = new SceneObject(world, "PositionMarker", car) { LocalPosition = new Vector3(0, 2.2f, 0) };
+        var plane = marker.Add<MeshRenderer>();
+        plane.Mesh = MarkerPlane.Value;
+        plane.Material = new Material("Position Marker", Color.White) { Unlit = true, Transparent = true };
+        marker.Add<Tally_Lap2Demo_PositionTextureRendererFaceCamera>();
+        var place = car.Add<Tally_PositionTexture>();
+        place.planeRenderer = plane;
+        place.raceTextures = [.. PositionBadges.All];
+        CarLights.Fit(car);
+        return car;
+    }
+}

@@ -1,0 +1,66 @@
+using Chicane.Engine.Scene;
+using Chicane.Game.race;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Game.Content.Race;
+
+/// <summary>
+/// The four levels: track 1 and track 2 by day over two laps, then both by night over three. Each level's seven
+/// computer drivers are a little better than the last level's, so the races stay close and a good driver wins.
+/// </summary>
+public static class RaceLevels
+{
+    /// <summary>
+    /// A level's settings. The rivals' skills run from the strongest (on pole) to the weakest; their cars have
+    /// <see cref="RivalPace"/> of the power of the player's first car.
+    /// </summary>
+    public sealed record Plan(string Name, bool Track1, int Laps, bool Night, float StrongestRival, float WeakestRival, float RivalPace);
+
+    /// <summary>The player's grid slot, counted from pole (0).</summary>
+    public const int PlayerSlot = 5;
+
+    public const int Rivals = RaceCourses.GridSize - 1;
+
+    public static readonly Plan[] Plans =
+    [
+        new("Level 1", Track1: true, Laps: 2, Night: false, StrongestRival: 0.40f, WeakestRival: 0.15f, RivalPace: 0.93f),
+        new("Level 2", Track1: false, Laps: 2, Night: false, StrongestRival: 0.45f, WeakestRival: 0.25f, RivalPace: 0.94f),
+        new("Level 3", Track1: true, Laps: 3, Night: true, StrongestRival: 0.60f, WeakestRival: 0.35f, RivalPace: 0.97f),
+        new("Level 4", Track1: false, Laps: 3, Night: true, StrongestRival: 0.70f, WeakestRival: 0.45f, RivalPace: 0.98f),
+    ];
+
+    public static Template[] Templates { get; } = [.. Plans.Select(plan => new Template(plan.Name, world => Build(world, plan)))];
+
+    public static float RivalSkill(Plan plan, int rival) =>
+        plan.StrongestRival + (plan.WeakestRival - plan.StrongestRival) * rival / (Rivals - 1);
+
+    private static SceneObject Build(World world, Plan plan)
+    {
+        var root = new SceneObject(world, plan.Name);
+        var level = root.Add<LevelManager>();
+        level.PrimaryObjectives = "Finish first or second.";
+        level.SecondaryObjectives = [$"{plan.Laps} laps. Finish in the top two to win the level."];
+        level.isTrack1 = plan.Track1;
+        level.isTrack2 = !plan.Track1;
+        level.totalLaps = plan.Laps;
+        level.Day = !plan.Night;
+        level.Night = plan.Night;
+        level.PlayerCar = RaceCars.PlayerCars;
+
+        var grid = RaceCourses.For(plan.Track1).StartGrid(RaceCourses.GridSize);
+        level.PlayerSpawnPoint = SpawnPoint(root, "PlayerSpawnPoint", grid[PlayerSlot]);
+        level.NPC_SpawnPoints = new SceneObject[Rivals];
+        level.NPC_Cars = new Template[Rivals];
+        for (int rival = 0, slot = 0; rival < Rivals; rival++, slot++)
+        {
+            if (slot == PlayerSlot) slot++;
+            level.NPC_SpawnPoints[rival] = SpawnPoint(root, $"NPC_SpawnPoint {rival}", grid[slot]);
+            level.NPC_Cars[rival] = RaceCars.Rival(rival, RivalSkill(plan, rival), plan.RivalPace);
+        }
+        root.Add<RaceStarter>();
+        return root;
+    }
+
+    private static SceneObject SpawnPoint(SceneObject level, string name, TrackPose pose) =>
+        new(level.World, name, level) { LocalPosition = pose.Position, LocalRotation = pose.Rotation };
+}

@@ -1,0 +1,30 @@
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Game.core;
+using Chicane.Vehicles.Cameras;
+using Chicane.Vehicles.Controls;
+using Chicane.Vehicles.Drivers;
+
+namespace Chicane.Game.Content.Race;
+
+/// <summary>The main scene's race objects that every level shares, handed to the menu switcher.</summary>
+public static class RaceSceneObjects
+{
+    public static void Build(World world, MenuHandler switcher)
+    {
+        switcher.Track1 = RaceTrackBuilder.BuildTrack(world, "Track1", RaceCourses.Track1, seed: 1);
+        switcher.Track2 = RaceTrackBuilder.BuildTrack(world, "Track2", RaceCourses.Track2, seed: 2);
+        switcher.PositionStorageTrack1 = RaceTrackBuilder.BuildStore(world, "PositionStorageTrack1", RaceCourses.Track1);
+        switcher.PositionStorageTrack2 = RaceTrackBuilder.BuildStore(world, "PositionStorageTrack2", RaceCourses.Track2);
+
+        var camera = new SceneObject(world, "RaceCamera");
+        camera.Add<Camera>().FieldOfView = 62f;
+        camera.Add<ChaseCamera>();
+        camera.Hide();
+        switcher.RaceCamera = camera;
+        switcher.cameraTransform = camera;
+
+        switcher.PlayerControls = DrivingControls.Create(world, name: "PlayerControls").Object;
+        switcher.SkyboxMaterial = [RaceSkies.Day(), RaceSkies.Night()];
+    }
+}

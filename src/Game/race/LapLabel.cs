@@ -1,0 +1,79 @@
+using System.Globalization;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+
+namespace Chicane.Game.race;
+
+/// <summary>
+/// Writes a car's lap as "lap/last" into a label, and a finish text once the car has finished. The label is
+/// rewritten only when what it shows changes, so a running race builds no text per frame.
+/// </summary>
+public abstract class LapLabel : Behaviour
+{
+    public Label? textObj;
+    public bool showTotalLaps = true;
+    public bool changeWhenFinished = true;
+    public string changeToText = "Finished";
+    public bool changeFontSize;
+    public int newFontSize;
+    public Tally_Position? posScript;
+    public Tally_Lap? lapScript;
+
+    private string? _written;
+    private int _writtenLap;
+    private int _writtenLast;
+    private bool _writtenTotals;
+
+    /// <summary>The name the log messages give this label.</summary>
+    protected abstract string Name { get; }
+
+    private string NoTrackerMessage => $"Tally Error: {Name} must be on a object where a Tally_Position script is also attached";
+    private string NoLapMessage => $"Tally Error: {Name} must be on a object where a Tally_Lap script is also attached";
+
+    protected override void OnFirstFrame() => FindCounters(alwaysLook: true);
+
+    private bool FindCounters(bool alwaysLook)
+    {
+        if (alwaysLook || posScript is null)
+        {
+            posScript = Object.Get<Tally_Position>();
+            if (posScript is null) World.Log.Error(NoTrackerMessage);
+        }
+        if (alwaysLook || lapScript is null)
+        {
+            lapScript = Object.Get<Tally_Lap>();
+            if (lapScript is null) World.Log.Error(NoLapMessage);
+        }
+        return posScript is not null && lapScript is not null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!FindCounters(alwaysLook: false)) return;
+        var lap = lapScript!;
+        if (!lap.hasEnd) showTotalLaps = false;
+        if (!lap.hasFinished) Write(posScript!.currentLapNumber);
+        else if (!changeWhenFinished) Write(lap.lastLap);
+        else
+        {
+            if (textObj is not null) textObj.Text = changeToText;
+            Finished(posScript!);
+            if (changeFontSize && textObj is not null) textObj.FontSize = newFontSize;
+        }
+    }
+
+    /// <summary>Runs every frame after the finish text is written.</summary>
+    protected virtual void Finished(Tally_Position tracker) { }
+
+    private void Write(int lap)
+    {
+        if (textObj is null) return;
+        var last = lapScript!.lastLap;
+        if (_written is not null && ReferenceEquals(textObj.Text, _written) && lap == _writtenLap && last == _writtenLast &&
+            showTotalLaps == _writtenTotals) return;
+        var text = lap.ToString(CultureInfo.InvariantCulture);
+        if (showTotalLaps) text += "/" + last.ToString(CultureInfo.InvariantCulture);
+        textObj.Text = _written = text;
+        (_writtenLap, _writtenLast, _writtenTotals) = (lap, last, showTotalLaps);
+    }
+}

@@ -1,0 +1,89 @@
+using Chicane.Engine.UI;
+using Chicane.Game.core;
+
+namespace Chicane.Game.race;
+
+/// <summary>The level complete screen: pays the level's reward, removes the cars, offers next, restart and home.</summary>
+public sealed class LevelCompleteMenuUIHandler : ResultScreen
+{
+    public Button NextBtn = null!;
+    public Button RestartBtn = null!;
+    public Button HomeBtn = null!;
+    private bool isRestart;
+    private bool isHome;
+    private bool isNext;
+
+    protected override int ShareOf(int reward) => reward;
+
+    protected override void OnShown()
+    {
+        StartPopInAndCountUp();
+        PayShare();
+        RemoveCars();
+        // Added at every showing, as the screen always has: n showings make one click run n times.
+        NextBtn.OnClick.AddListener(Next);
+        RestartBtn.OnClick.AddListener(Restart);
+        HomeBtn.OnClick.AddListener(Home);
+    }
+
+    private void Next()
+    {
+        PlayClick();
+        ClearLatches();
+        isNext = true;
+        StartPopOut();
+    }
+
+    private void Restart()
+    {
+        PlayClick();
+        ClearLatches();
+        StartPopOut();
+        isRestart = true;
+    }
+
+    private void Home()
+    {
+        PlayClick();
+        ClearLatches();
+        EnterMainMenuState();
+        isHome = true;
+        StartPopOut();
+    }
+
+    protected override void OnHidden()
+    {
+        if (isRestart)
+        {
+            isRestart = false;
+            RestartLevel();
+        }
+        else if (isHome)
+        {
+            isHome = false;
+            SpawnLoadingScreen();
+            DestroyLevel();
+            ShowMainMenu();
+        }
+        else if (isNext)
+        {
+            isNext = false;
+            SpawnLoadingScreen();
+            DestroyLevel();
+            GoToNextLevel();
+        }
+    }
+
+    /// <summary>The following level; after the last level there is none, so the player goes back to the main menu.</summary>
+    private static void GoToNextLevel()
+    {
+        var unlocked = GameConstants.Prefs.GetInt(GameConstants.LevelsUnlockedPrefs, GameConstants.TotalLevelsUnlocked);
+        if (unlocked > GameConstants.TotalLevelsInGame || GameConstants.CurrentLevel + 1 >= GameConstants.TotalLevelsInGame)
+        {
+            ShowMainMenu();
+            return;
+        }
+        GameConstants.CurrentLevel++;
+        Gameplay.SpawnLevel();
+    }
+}

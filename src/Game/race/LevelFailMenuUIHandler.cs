@@ -1,0 +1,60 @@
+using Chicane.Engine.UI;
+
+namespace Chicane.Game.race;
+
+/// <summary>The level failed screen: pays a quarter of the level's reward and offers restart and home.</summary>
+public sealed class LevelFailMenuUIHandler : ResultScreen
+{
+    public const int ShareDivisor = 4;
+
+    public Button RestartBtn = null!;
+    public Button HomeBtn = null!;
+    private bool isRestart;
+    private bool isHome;
+
+    protected override int ShareOf(int reward) => reward / ShareDivisor;
+
+    protected override void OnShown()
+    {
+        StartPopInAndCountUp();
+        PayShare();
+        // Added at every showing, as the screen always has: n showings make one click run n times.
+        RestartBtn.OnClick.AddListener(Restart);
+        HomeBtn.OnClick.AddListener(Home);
+    }
+
+    private void Restart()
+    {
+        PlayClick();
+        ClearLatches();
+        RemoveCars();
+        StartPopOut();
+        isRestart = true;
+    }
+
+    private void Home()
+    {
+        PlayClick();
+        ClearLatches();
+        RemoveCars();
+        EnterMainMenuState();
+        isHome = true;
+        StartPopOut();
+    }
+
+    protected override void OnHidden()
+    {
+        if (isRestart)
+        {
+            isRestart = false;
+            RestartLevel();
+        }
+        else if (isHome)
+        {
+            isHome = false;
+            DestroyLevel();
+            SpawnLoadingScreen();
+            ShowMainMenu();
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Chicane.Engine.Routines;
+using Chicane.Engine.UI;
+using Chicane.Game.core;
+
+namespace Chicane.Game.race;
+
+/// <summary>The level complete and level failed screens: both pay coins when shown and count them up on screen.</summary>
+public abstract class ResultScreen : InRaceScreen
+{
+    public const string EarnedPrefix = "coins earned:\t\t";
+    public const string TotalPrefix = "total coins:\t\t\t";
+
+    public Label CoinsEarned = null!;
+    public Label TotalCoinEarned = null!;
+
+    /// <summary>What this screen pays of the level's reward.</summary>
+    protected abstract int ShareOf(int reward);
+
+    protected static StoreManager Wallet => StoreManager.storeManager!;
+
+    private int Share() => ShareOf(Wallet.GetRewardOfLevel(GameConstants.CurrentLevel));
+
+    protected void StartPopInAndCountUp() => StartPopIn(CountUp());
+
+    /// <summary>Adds the share to the coins; a total beyond the counter's range stays at its largest value.</summary>
+    protected void PayShare()
+    {
+        var coins = (long)Wallet.GetTotalEarnedCoins() + Share();
+        Wallet.SetTotalEarnedCoins((int)Math.Clamp(coins, int.MinValue, int.MaxValue));
+    }
+
+    // Both bounds are read again before every step; each step waits less than a frame, so it takes one.
+    private IEnumerator<Wait> CountUp()
+    {
+        for (var i = 0; i <= Share(); i++)
+        {
+            yield return Wait.ForSeconds(0.001f);
+            CoinsEarned.Text = EarnedPrefix + i.ToString(CultureInfo.InvariantCulture);
+        }
+        for (var i = 0; i <= Wallet.GetTotalEarnedCoins(); i++)
+        {
+            yield return Wait.ForSeconds(0.0001f);
+            TotalCoinEarned.Text = TotalPrefix + i.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

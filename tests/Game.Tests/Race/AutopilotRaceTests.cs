@@ -1,0 +1,43 @@
+using Chicane.Game.race;
+using Xunit.Abstractions;
+using State = Chicane.Game.core.GameManager.GameState;
+
+namespace Chicane.Game.Tests.Race;
+
+public class AutopilotRaceTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void An_autopilot_races_the_first_level_to_its_end_with_the_real_content()
+    {
+        using var race = new RaceWorld(autopilot: true).Start(level: 0).ToGreenLight();
+        var start = race.World.Time;
+        var player = RaceWorld.Level.spawnedPlayer!.Get<Tally_Position>()!;
+        var crossings = new List<double>();
+        race.Game.RunUntil(() =>
+        {
+            if (player.currentLapNumber > crossings.Count) crossings.Add(race.World.Time - start);
+            return RaceWorld.Gameplay.isLevelComplete || RaceWorld.Gameplay.isLevelFailed;
+        }, timeoutSeconds: 240);
+
+        var state = RaceWorld.Manager.CurrentState;
+        Assert.True(state is State.LevelComplete or State.LevelFailed);
+        Assert.Equal(2, crossings.Count);
+        var lap = crossings[1] - crossings[0];
+        output.WriteLine($"start line {crossings[0]:F1} s, lap {lap:F1} s, race {race.World.Time - start:F1} s, {state}, place {player.currentRacePosition + 1}");
+        Assert.InRange(lap, 30, 80);
+    }
+
+    [Fact]
+    public void A_running_race_of_eight_cars_allocates_nothing_per_frame()
+    {
+        using var race = new RaceWorld(autopilot: true).Start(level: 0).ToGreenLight();
+        race.Game.Seconds(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        race.Game.Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"{allocated} bytes over 300 frames ({allocated / 300.0:F1} per frame)");
+        Assert.False(RaceWorld.Gameplay.isLevelComplete || RaceWorld.Gameplay.isLevelFailed);
+        // A lap change writes one lap text; nothing else in a running race should allocate.
+        Assert.InRange(allocated, 0, 1024);
+    }
+}
