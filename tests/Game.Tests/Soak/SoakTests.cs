@@ -1,4 +1,5 @@
 using Chicane.Engine.Logging;
+using Xunit.Abstractions;
 using Chicane.Game.core;
 using Chicane.Game.Tests.Menus;
 using State = Chicane.Game.core.GameManager.GameState;
