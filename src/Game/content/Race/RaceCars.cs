@@ -34,6 +34,7 @@ public static class RaceCars
     ];
 
     public const string PlayerTag = "Player";
+    public const int FinishFontSize = 44;
 
     private static readonly Lazy<Mesh> MarkerPlane = new(() =>
     {
@@ -63,7 +64,10 @@ public static class RaceCars
         var place = car.Add<Tally_ScreenUI>();
         place.index = type.Image;
         place.raceSprites = [.. PositionBadges.All];
-        car.Add<Tally_LapUI>();
+        // "Finished" needs a smaller font than the lap count in the lap display.
+        var lapLabel = car.Add<Tally_LapUI>();
+        lapLabel.changeFontSize = true;
+        lapLabel.newFontSize = FinishFontSize;
         CarLights.Fit(car);
         return car;
     }
