@@ -26,5 +26,6 @@ public enum AdErrorCode
 /// <summary>A failed load, show or inspector request; prints as "Code: message".</summary>
 public sealed record AdError(AdErrorCode Code, string Message)
 {
+    /// <summary>"Code: message", as the error prints in a log line.</summary>
     public override string ToString() => $"{Code}: {Message}";
 }

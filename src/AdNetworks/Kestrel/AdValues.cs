@@ -28,5 +28,6 @@ public sealed record Reward(double Amount, string Type);
 /// <summary>The server's answer behind a loaded ad.</summary>
 public sealed record ResponseInfo(string ResponseId, string AdUnitId, string AdapterName)
 {
+    /// <summary>The response as the network prints it, e.g. in a log line.</summary>
     public override string ToString() => $"{{ ResponseId: {ResponseId}, AdUnitId: {AdUnitId}, Adapter: {AdapterName} }}";
 }

@@ -9,6 +9,8 @@ namespace Chicane.AdNetworks.Kestrel;
 /// </summary>
 public static class KestrelMobileAds
 {
+    private const string CoreAdapter = "Kestrel.Core";
+
     private static readonly Lock Gate = new();
     private static readonly List<Action<InitializationStatus?>> InitializationWaiters = [];
     private static InitializationPhase _initialization;
@@ -139,8 +141,6 @@ public static class KestrelMobileAds
         stage.Schedule(latency, () => onAnswer(ad, error));
     }
 
-    private const string CoreAdapter = "Kestrel.Core";
-
     private static InitializationStatus CreateStatus() => new(new Dictionary<string, AdapterStatus>
     {
         [CoreAdapter] = new(AdapterState.Ready, "Serves Kestrel's own ads."),
@@ -154,10 +154,4 @@ public static class KestrelMobileAds
         var adapters = string.Join("\n", CreateStatus().Adapters.Select(a => $"{a.Key}: {a.Value.InitializationState}"));
         return $"Test ad units\n{units}\n\nAdapters\n{adapters}";
     }
-}
-
-/// <summary>A filled ad as the server sent it, with the stage it will be shown on.</summary>
-internal sealed record LoadedAd(AdStage Stage, ResponseInfo Response, Creative Creative, AdValue Value)
-{
-    public string Title => $"Test ad - {Creative.Advertiser}";
 }

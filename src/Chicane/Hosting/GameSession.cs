@@ -1,4 +1,8 @@
 using System.Net.NetworkInformation;
+using Chicane.AdNetworks;
+using Chicane.AdNetworks.Kestrel;
+using Chicane.AdNetworks.Stage;
+using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
@@ -45,7 +49,8 @@ public sealed class GameSession : IDisposable
         }
 
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();
-        var world = new World(clock, options.Seed ?? Environment.TickCount, log) { Store = store };
+        var seed = options.Seed ?? Environment.TickCount;
+        var world = new World(clock, seed, log) { Store = store };
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
         var session = new GameSession(world, logFile, watchesNetwork: !options.Offline);
         if (!options.Offline)
@@ -55,6 +60,12 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
+        // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Without a player
+        // (headless, scripted) every ad plays for its simulated length and ends as one watched to the end.
+        AdStage.Current = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.WatchToEnd : AdAutoplay.Off };
+        var networks = new NetworkSettings { Seed = seed };
+        KestrelMobileAds.Reset(networks);
+        VelaAds.Reset(networks);
         ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot));
         world.Scenes.LoadAtOnce(0);
         return session;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.AdNetworks.Stage;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Options;
@@ -59,12 +60,13 @@ public sealed class RunController : IRunControl
     /// <summary>Offers a click to the layers drawn over the game; unset where there are none.</summary>
     public Func<Vector2, bool>? OverlayClick { get; set; }
 
-    /// <summary>Starts a frame that advances the run by <paramref name="seconds"/>.</summary>
+    /// <summary>Starts a frame that advances the run by <paramref name="seconds"/>, the ad stage's time with it.</summary>
     public void BeginFrame(double seconds)
     {
         _frameSeconds = seconds;
         RunSeconds += seconds;
         Frames++;
+        AdStage.Current.Advance(seconds);
     }
 
     /// <summary>Asks for the screenshots whose time has come; call before the frame is drawn.</summary>

@@ -50,14 +50,14 @@ public static class WindowHost
             }
             run.Keys.EndFrame();
             run.RequestDueScreenshots();
-            window.Draw(world);
+            window.PresentFrame(world);
             // A paced frame's time includes the wait for its turn: it is the interval the player sees.
             run.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         if (window.HasPendingScreenshots && !window.CloseRequested)
         {
             // A screenshot asked for in the last step is still owed.
-            window.Draw(world);
+            window.PresentFrame(world);
         }
     }
 }

@@ -34,7 +34,10 @@ internal static class AdOverlayGeometry
 
     /// <summary>Whether the overlay takes a pointer at this position: strips only over themselves, the rest everywhere.</summary>
     public static bool TakesPointer(AdOverlay overlay, Rectangle panel, Vector2 position) =>
-        overlay.Layout is not (AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip) || Raylib.CheckCollisionPointRec(position, panel);
+        overlay.Layout is not (AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip) || Contains(panel, position);
+
+    public static bool Contains(Rectangle rect, Vector2 point) =>
+        point.X >= rect.X && point.X < rect.X + rect.Width && point.Y >= rect.Y && point.Y < rect.Y + rect.Height;
 
     /// <summary>The rectangle of the overlay's button at <paramref name="index"/>.</summary>
     public static Rectangle Button(AdOverlay overlay, int index, Rectangle panel, int screenHeight)

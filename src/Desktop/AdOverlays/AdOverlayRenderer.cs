@@ -32,8 +32,7 @@ public sealed class AdOverlayRenderer : IFrameLayer
     private readonly TextLines _lines;
     private int _screenWidth;
     private int _screenHeight;
-    private (int Overlay, string Button)? _pressTarget;
-    private bool _wasPressed;
+    private readonly AdPointer _pointer = new();
 
     /// <summary>Draws with <paramref name="font"/>, or raylib's default font when none is given.</summary>
     public AdOverlayRenderer(Font? font = null)
@@ -74,19 +73,8 @@ public sealed class AdOverlayRenderer : IFrameLayer
     /// per frame with whether the button is down. A button is clicked when a press that began on it is released on
     /// it. True when an overlay took the pointer, which then must not reach the game.
     /// </summary>
-    public bool HandlePointer(Vector2 position, bool pressed)
-    {
-        var stage = AdStage.Current;
-        var taken = Hit(stage.Overlays, position, out var target);
-        if (pressed && !_wasPressed) _pressTarget = target;
-        if (!pressed && _wasPressed)
-        {
-            if (target is { } t && t == _pressTarget) stage.Click(t.Overlay, t.Button);
-            _pressTarget = null;
-        }
-        _wasPressed = pressed;
-        return taken;
-    }
+    public bool HandlePointer(Vector2 position, bool pressed) =>
+        _pointer.Handle(AdStage.Current, position, pressed, _screenWidth, _screenHeight);
 
     void IFrameLayer.Draw(World world, int width, int height) => Draw(width, height);
 
@@ -95,26 +83,6 @@ public sealed class AdOverlayRenderer : IFrameLayer
     // Nothing to release: the default font belongs to raylib and a given one to whoever loaded it.
     void IDisposable.Dispose()
     {
-    }
-
-    /// <summary>Whether an overlay takes the pointer here, and which of its buttons lies under it.</summary>
-    private bool Hit(IReadOnlyList<AdOverlay> overlays, Vector2 position, out (int Overlay, string Button)? target)
-    {
-        target = null;
-        for (var i = overlays.Count - 1; i >= 0; i--)
-        {
-            var overlay = overlays[i];
-            var panel = AdOverlayGeometry.Panel(overlay, _screenWidth, _screenHeight);
-            if (!AdOverlayGeometry.TakesPointer(overlay, panel, position)) continue;
-            for (var b = 0; b < overlay.Buttons.Count; b++)
-            {
-                if (!Raylib.CheckCollisionPointRec(position, AdOverlayGeometry.Button(overlay, b, panel, _screenHeight))) continue;
-                target = (overlay.Id, overlay.Buttons[b].Id);
-                break;
-            }
-            return true;
-        }
-        return false;
     }
 
     private void DrawBanner(AdOverlay overlay, Rectangle panel)

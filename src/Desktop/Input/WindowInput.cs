@@ -42,14 +42,15 @@ internal static class WindowInput
     /// <summary>
     /// Reads the devices. A key counts as held when it is down or was tapped since the last frame (a tap shorter
     /// than a frame still reaches the game), or when <paramref name="alsoHeld"/> holds it (keys held by a script).
-    /// The pointer is parked off-screen, released, while <paramref name="pointerTaken"/> (an overlay owns it).
+    /// The pointer is parked off-screen, released, while <paramref name="pointerTaken"/> (an overlay owns it), and
+    /// the physical Escape key is kept from the game when <paramref name="backTaken"/> (it closed an overlay).
     /// </summary>
-    public static void Read(InputState input, ReadOnlySpan<bool> alsoHeld, bool pointerTaken)
+    public static void Read(InputState input, ReadOnlySpan<bool> alsoHeld, bool pointerTaken, bool backTaken)
     {
         for (var i = 0; i < Keys.Length; i++)
         {
-            var down = Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i]) || (i < alsoHeld.Length && alsoHeld[i]);
-            input.SetKey((Key)i, down);
+            var physical = (Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i])) && !(backTaken && (Key)i == Key.Escape);
+            input.SetKey((Key)i, physical || (i < alsoHeld.Length && alsoHeld[i]));
         }
         if (pointerTaken)
         {

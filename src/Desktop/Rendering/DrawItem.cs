@@ -3,10 +3,11 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Desktop.Rendering;
 
-/// <summary>One mesh renderer to draw this frame, with its pose and its place in the draw order.</summary>
+/// <summary>One part of a mesh renderer's mesh to draw this frame, with its pose and its place in the draw order.</summary>
 internal struct DrawItem : IComparable<DrawItem>
 {
     public MeshRenderer Renderer;
+    public Raylib_cs.Mesh Part;
     public Matrix4x4 World;
 
     /// <summary>Ascending order: distance for opaque (front to back), minus distance for transparent (back to front).</summary>
@@ -31,13 +32,13 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(MeshRenderer renderer, in Matrix4x4 world, float sortKey)
+    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, float sortKey)
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, Count * 2);
         }
-        _items[Count++] = new DrawItem { Renderer = renderer, World = world, SortKey = sortKey };
+        _items[Count++] = new DrawItem { Renderer = renderer, Part = part, World = world, SortKey = sortKey };
     }
 
     public void Sort() => _items.AsSpan(0, Count).Sort();

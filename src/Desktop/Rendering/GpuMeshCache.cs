@@ -1,19 +1,23 @@
 using System.Runtime.InteropServices;
+using BoundingBox = Chicane.Engine.Rendering.BoundingBox;
 using EngineMesh = Chicane.Engine.Rendering.Mesh;
 using RaylibMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 
 namespace Chicane.Desktop.Rendering;
 
+/// <summary>A piece of an uploaded mesh with its bounds in the mesh's own space, culled on its own.</summary>
+internal readonly record struct GpuMeshPart(RaylibMesh Mesh, BoundingBox Bounds);
+
 /// <summary>GPU copies of the engine's meshes, uploaded once each (engine meshes never change) and keyed on their id.</summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<int, RaylibMesh[]> _uploaded = [];
+    private readonly Dictionary<int, GpuMeshPart[]> _uploaded = [];
     private readonly List<int> _unused = [];
 
     public int Count => _uploaded.Count;
 
-    public RaylibMesh[] Get(EngineMesh mesh)
+    public GpuMeshPart[] Get(EngineMesh mesh)
     {
         if (!_uploaded.TryGetValue(mesh.Id, out var parts))
         {
@@ -50,13 +54,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _uploaded.Clear();
     }
 
-    private static RaylibMesh[] Upload(EngineMesh mesh)
+    private static GpuMeshPart[] Upload(EngineMesh mesh)
     {
         var parts = MeshPartition.Split(mesh);
-        var uploaded = new RaylibMesh[parts.Count];
+        var uploaded = new GpuMeshPart[parts.Count];
         for (var i = 0; i < parts.Count; i++)
         {
-            uploaded[i] = UploadPart(mesh, parts[i]);
+            uploaded[i] = new GpuMeshPart(UploadPart(mesh, parts[i]), parts[i].Bounds);
         }
         return uploaded;
     }
@@ -117,11 +121,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.Colors = null;
     }
 
-    private static void Unload(RaylibMesh[] parts)
+    private static void Unload(GpuMeshPart[] parts)
     {
         foreach (var part in parts)
         {
-            Raylib.UnloadMesh(part);
+            Raylib.UnloadMesh(part.Mesh);
         }
     }
 }

@@ -68,7 +68,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             var uploaded = Raylib.LoadTextureFromImage(image);
             // Ground and track textures repeat across large surfaces; mipmaps keep them from shimmering.
             Raylib.GenTextureMipmaps(ref uploaded);
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
             return uploaded;
         }

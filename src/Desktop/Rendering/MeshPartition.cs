@@ -1,76 +1,127 @@
+using System.Numerics;
 using Chicane.Engine.Rendering;
 
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
-/// Splits a mesh into parts of at most <see cref="MaxVertices"/> vertices, because the GPU copy uses 16-bit indices.
-/// Each part lists the source vertices it uses and its triangles in part-local indices.
+/// Splits a mesh into parts for the GPU. A mesh that spreads over a large area (a track's road, curbs, barriers) is
+/// cut into square cells so that the parts out of view can be skipped; and no part has more than
+/// <see cref="MaxVertices"/> vertices, because the GPU copy uses 16-bit indices.
 /// </summary>
 public static class MeshPartition
 {
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    public sealed record Part(int[] SourceVertices, ushort[] Indices);
+    /// <summary>Side of the square cells, in the mesh's own metres.</summary>
+    public const float CellSize = 64f;
+
+    /// <summary>The source vertices a part uses, its triangles in part-local indices and its own bounds.</summary>
+    public sealed record Part(int[] SourceVertices, ushort[] Indices, BoundingBox Bounds);
 
     /// <summary>The parts, with every triangle wound the other way round (see <see cref="ViewMatrices"/>).</summary>
-    public static IReadOnlyList<Part> Split(Mesh mesh, int maxVertices = MaxVertices)
+    public static IReadOnlyList<Part> Split(Mesh mesh, int maxVertices = MaxVertices, float cellSize = CellSize)
     {
         var parts = new List<Part>();
-        var localIndex = new int[mesh.VertexCount];
-        Array.Fill(localIndex, -1);
-        var sources = new List<int>();
-        var indices = new List<ushort>();
-        var source = mesh.Indices;
-        for (var t = 0; t + 2 < source.Length; t += 3)
+        var builder = new PartBuilder(mesh, maxVertices, parts);
+        foreach (var cell in Cells(mesh, cellSize))
         {
-            if (sources.Count + 3 > maxVertices && NewVertices(localIndex, source, t) + sources.Count > maxVertices)
+            foreach (var t in cell)
             {
-                parts.Add(Flush(sources, indices, localIndex));
+                builder.Add(t);
             }
-            // a, c, b: the mirrored view turns the engine's front faces into OpenGL's counter-clockwise ones.
-            indices.Add(Local(source[t], localIndex, sources));
-            indices.Add(Local(source[t + 2], localIndex, sources));
-            indices.Add(Local(source[t + 1], localIndex, sources));
-        }
-        if (indices.Count > 0)
-        {
-            parts.Add(Flush(sources, indices, localIndex));
+            builder.Flush();
         }
         return parts;
     }
 
-    private static int NewVertices(int[] localIndex, int[] source, int t)
+    /// <summary>The first index of each triangle, grouped by the cell its centre lies in; one group for a compact mesh.</summary>
+    private static IEnumerable<List<int>> Cells(Mesh mesh, float cellSize)
     {
-        var count = 0;
-        for (var k = 0; k < 3; k++)
+        var size = mesh.Bounds.Size;
+        var spread = MathF.Max(size.X, size.Z) > cellSize * 1.5f;
+        var cells = new SortedDictionary<(int X, int Z), List<int>>();
+        var indices = mesh.Indices;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
         {
-            if (localIndex[source[t + k]] < 0)
+            var key = (0, 0);
+            if (spread)
             {
-                count++;
+                var centre = (mesh.Positions[indices[t]] + mesh.Positions[indices[t + 1]] + mesh.Positions[indices[t + 2]]) / 3f;
+                key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
             }
+            if (!cells.TryGetValue(key, out var list))
+            {
+                cells.Add(key, list = []);
+            }
+            list.Add(t);
         }
-        return count;
+        return cells.Values;
     }
 
-    private static ushort Local(int vertex, int[] localIndex, List<int> sources)
+    private sealed class PartBuilder(Mesh mesh, int maxVertices, List<Part> parts)
     {
-        if (localIndex[vertex] < 0)
-        {
-            localIndex[vertex] = sources.Count;
-            sources.Add(vertex);
-        }
-        return (ushort)localIndex[vertex];
-    }
+        private readonly int[] _localIndex = Filled(mesh.VertexCount);
+        private readonly List<int> _sources = [];
+        private readonly List<ushort> _indices = [];
 
-    private static Part Flush(List<int> sources, List<ushort> indices, int[] localIndex)
-    {
-        foreach (var vertex in sources)
+        public void Add(int t)
         {
-            localIndex[vertex] = -1;
+            var source = mesh.Indices;
+            if (_sources.Count + NewVertices(source, t) > maxVertices)
+            {
+                Flush();
+            }
+            // a, c, b: the mirrored view turns the engine's front faces into OpenGL's counter-clockwise ones.
+            _indices.Add(Local(source[t]));
+            _indices.Add(Local(source[t + 2]));
+            _indices.Add(Local(source[t + 1]));
         }
-        var part = new Part([.. sources], [.. indices]);
-        sources.Clear();
-        indices.Clear();
-        return part;
+
+        public void Flush()
+        {
+            if (_indices.Count == 0)
+            {
+                return;
+            }
+            var points = new Vector3[_sources.Count];
+            for (var i = 0; i < points.Length; i++)
+            {
+                points[i] = mesh.Positions[_sources[i]];
+                _localIndex[_sources[i]] = -1;
+            }
+            parts.Add(new Part([.. _sources], [.. _indices], BoundingBox.Of(points)));
+            _sources.Clear();
+            _indices.Clear();
+        }
+
+        private int NewVertices(int[] source, int t)
+        {
+            var count = 0;
+            for (var k = 0; k < 3; k++)
+            {
+                if (_localIndex[source[t + k]] < 0)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+
+        private ushort Local(int vertex)
+        {
+            if (_localIndex[vertex] < 0)
+            {
+                _localIndex[vertex] = _sources.Count;
+                _sources.Add(vertex);
+            }
+            return (ushort)_localIndex[vertex];
+        }
+
+        private static int[] Filled(int count)
+        {
+            var array = new int[count];
+            Array.Fill(array, -1);
+            return array;
+        }
     }
 }

@@ -17,7 +17,7 @@ public readonly record struct QualityProfile(float RenderScale, float DrawDistan
     ];
 
     /// <summary>From this level on the window asks for 4x multisampling, which only exists from the start.</summary>
-    public const int MultisampleFromLevel = 3;
+    public const int MultisampleFromLevel = 4;
 
     public static QualityProfile For(int level) =>
         Levels[Math.Clamp(level, RenderSettings.LowestQuality, RenderSettings.HighestQuality)];

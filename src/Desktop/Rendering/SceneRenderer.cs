@@ -147,19 +147,24 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var toWorld = renderer.Object.LocalToWorld;
-            var center = Vector3.Transform(mesh.Bounds.Center, toWorld);
-            var radius = mesh.Bounds.Size.Length() * 0.5f * LargestScale(toWorld);
-            if (!frustum.Sees(center, radius, out var depth))
+            var scale = LargestScale(toWorld);
+            var parts = _meshes.Get(mesh);
+            for (var p = 0; p < parts.Length; p++)
             {
-                continue;
-            }
-            if (material.Transparent)
-            {
-                _transparent.Add(renderer, toWorld, -depth);
-            }
-            else
-            {
-                _opaque.Add(renderer, toWorld, depth);
+                var bounds = parts[p].Bounds;
+                var center = Vector3.Transform(bounds.Center, toWorld);
+                if (!frustum.Sees(center, bounds.Size.Length() * 0.5f * scale, out var depth))
+                {
+                    continue;
+                }
+                if (material.Transparent)
+                {
+                    _transparent.Add(renderer, parts[p].Mesh, toWorld, -depth);
+                }
+                else
+                {
+                    _opaque.Add(renderer, parts[p].Mesh, toWorld, depth);
+                }
             }
         }
     }
@@ -189,12 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         map.Color = Colors.ToRaylib(material.Color);
         map.Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _white;
         _sceneShader?.SetSurface(material.Unlit, material.TextureScale);
-        var transform = ViewMatrices.ForRaylib(item.World);
-        var parts = _meshes.Get(item.Renderer.Mesh!);
-        for (var p = 0; p < parts.Length; p++)
-        {
-            Raylib.DrawMesh(parts[p], _material, transform);
-        }
+        Raylib.DrawMesh(item.Part, _material, ViewMatrices.ForRaylib(item.World));
     }
 
     private static float LargestScale(in Matrix4x4 m)

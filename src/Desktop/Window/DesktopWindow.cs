@@ -1,4 +1,8 @@
 using System.Numerics;
+using Chicane.AdNetworks.Stage;
+using Chicane.Desktop.AdOverlays;
+using Chicane.Desktop.Audio;
+using Chicane.Desktop.Canvas;
 using Chicane.Desktop.Input;
 using Chicane.Desktop.Rendering;
 using Chicane.Engine.Logging;
@@ -8,8 +12,8 @@ using Raylib_cs;
 namespace Chicane.Desktop.Window;
 
 /// <summary>
-/// The game's native window: opens it, reads the devices into the world before a frame, and draws a frame (3D view,
-/// then the layers over it). All drawing and device calls of the game go through here.
+/// The game's native window and sound device: reads the devices into the world before a frame, then presents the
+/// frame (sound, 3D view, canvases, and the layers over them). All drawing and device calls of the game go through here.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -20,6 +24,8 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly Log _log;
     private readonly SceneRenderer _scene;
+    private readonly CanvasRenderer _canvases;
+    private readonly AudioOutput _audio;
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
@@ -28,6 +34,10 @@ public sealed class DesktopWindow : IDisposable
     {
         _log = log;
         _scene = new SceneRenderer(log);
+        _canvases = new CanvasRenderer(log);
+        _audio = AudioOutput.Open(log);
+        // Ads cover everything, the game's own canvases included.
+        _layers.Add(new AdOverlayRenderer());
     }
 
     /// <summary>The window's drawable size in pixels, as last seen (never below 1 × 1).</summary>
@@ -65,12 +75,10 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow(log);
     }
 
-    /// <summary>Adds a layer drawn over the 3D view and everything added before it.</summary>
-    public void AddLayer(IFrameLayer layer) => _layers.Add(layer);
-
     /// <summary>
     /// Feeds the keyboard, mouse and gamepad into the world's input and its UI the window's size; call before the
-    /// frame runs. <paramref name="alsoHeld"/>, indexed by engine key, adds keys held by a script. F11 toggles full screen.
+    /// frame runs. <paramref name="alsoHeld"/>, indexed by engine key, adds keys held by a script. F11 toggles full
+    /// screen. While an ad is up it takes the pointer, and Escape (the back key) closes it instead of reaching the game.
     /// </summary>
     public void ReadInput(World world, ReadOnlySpan<bool> alsoHeld)
     {
@@ -81,19 +89,17 @@ public sealed class DesktopWindow : IDisposable
         UpdateSize();
         world.Ui.ScreenSize = _size;
         var mouse = Raylib.GetMousePosition();
-        var taken = LayerTakesPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-        WindowInput.Read(world.Input, alsoHeld, taken);
+        var pointerTaken = LayerTakesPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var backTaken = Raylib.IsKeyPressed(KeyboardKey.Escape) && AdStage.Current.Close();
+        WindowInput.Read(world.Input, alsoHeld, pointerTaken, backTaken);
     }
 
-    /// <summary>Offers a whole click at <paramref name="point"/> to the layers; true when one of them took it.</summary>
+    /// <summary>Offers a whole click (press and release) at <paramref name="point"/> to the layers; true when one of them took it.</summary>
     public bool OfferClick(Vector2 point)
     {
-        if (!LayerTakesPointer(point, pressed: true))
-        {
-            return false;
-        }
+        var taken = LayerTakesPointer(point, pressed: true);
         LayerTakesPointer(point, pressed: false);
-        return true;
+        return taken;
     }
 
     public bool HasPendingScreenshots => _pendingScreenshots.Count > 0;
@@ -101,9 +107,13 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Saves the next drawn frame, layers included, as a PNG file.</summary>
     public void SaveScreenshot(string path) => _pendingScreenshots.Add(path);
 
-    /// <summary>Draws one frame: the 3D view, then the layers in order; then shows it and waits for the frame's turn.</summary>
-    public void Draw(World world)
+    /// <summary>
+    /// Presents the frame the world just ran: the sound follows the players, then the 3D view, the canvases and the
+    /// layers are drawn, the frame is shown and, when paced, waits for its turn.
+    /// </summary>
+    public void PresentFrame(World world)
     {
+        _audio.Update(world);
         Raylib.BeginDrawing();
         UpdateSize();
         // A minimised window has nothing to draw into; the frame still ends so that events keep coming.
@@ -112,8 +122,8 @@ public sealed class DesktopWindow : IDisposable
             var width = (int)_size.X;
             var height = (int)_size.Y;
             world.Ui.ScreenSize = _size;
-            world.Ui.Layout();
             _scene.Draw(world, width, height);
+            _canvases.Draw(world);
             for (var i = 0; i < _layers.Count; i++)
             {
                 _layers[i].Draw(world, width, height);
@@ -130,7 +140,9 @@ public sealed class DesktopWindow : IDisposable
             layer.Dispose();
         }
         _layers.Clear();
+        _canvases.Dispose();
         _scene.Dispose();
+        _audio.Dispose();
         Raylib.CloseWindow();
     }
 

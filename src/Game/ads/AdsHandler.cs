@@ -66,7 +66,12 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         if (adsHandler == this) StartRoutine(StartUp());
     }
 
-    protected override void OnDestroyed() => _clock?.Dispose();
+    protected override void OnDestroyed()
+    {
+        if (adsHandler != this) return;
+        _clock?.Dispose();
+        adsHandler = null;
+    }
 
     /// <summary>
     /// Consent comes first: the networks are asked for nothing until the player has answered (offline there is

@@ -1,5 +1,7 @@
+using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.ads;
 using Chicane.Game.core;
 using State = Chicane.Game.core.GameManager.GameState;
 
@@ -40,6 +42,16 @@ public sealed class MainMenuUIHandler : Behaviour
         ShopBtn.OnClick.AddListener(() => Open(Shop, State.Shop));
         CharacterSelectionBtn.OnClick.AddListener(() => Open(CharacterSelection, State.CharacterSelection));
         SettingsBtn.OnClick.AddListener(() => Open(Settings, State.GameSettings));
+        StartRoutine(ShowBackMenuAds());
+    }
+
+    /// <summary>Once the loading screen has gone, one interstitial if the player came back from a race; the flag is consumed.</summary>
+    private IEnumerator<Wait> ShowBackMenuAds()
+    {
+        yield return Wait.Until(() => !GameManager.gameManager!.isLoading);
+        if (!GameConstants.isInGameplay) yield break;
+        GameConstants.isInGameplay = false;
+        AdsHandler.adsHandler?.ShowAd();
     }
 
     private void Open(SceneObject screen, State state)

@@ -1,11 +1,15 @@
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.ads;
 using Chicane.Game.core;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.menus;
 
-/// <summary>The settings: graphics quality and post-processing for this run, sound and music volumes stored.</summary>
+/// <summary>
+/// The settings: graphics quality and post-processing for this run, sound and music volumes stored; two small
+/// buttons open the ad network's inspector and its privacy options.
+/// </summary>
 public sealed class SettingsUIHandler : Behaviour
 {
     /// <summary>The platform quality level of each graphics option.</summary>
@@ -16,6 +20,8 @@ public sealed class SettingsUIHandler : Behaviour
     public Slider SoundSlider = null!;
     public Slider MusicSlider = null!;
     public Button BackBtn = null!;
+    public Button AdInspectorBtn = null!;
+    public Button PrivacyBtn = null!;
     public SceneObject MainMenu = null!;
 
     protected override void OnCreated() => MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
@@ -27,6 +33,8 @@ public sealed class SettingsUIHandler : Behaviour
         SoundSlider.OnValueChanged.AddListener(change => Clicked(() => SoundSliderValue(change.New)));
         MusicSlider.OnValueChanged.AddListener(change => Clicked(() => MusicSliderValue(change.New)));
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
+        AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
+        PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
 
         // Bound first, so a stored value that differs from the slider's is applied as a move would be.
         SoundSlider.Value = StoredVolume(GameConstants.SoundPrefs);

@@ -40,7 +40,7 @@ public sealed class Car : Behaviour
     /// <summary>What the driver asks for in the next fixed step. Drivers set it on every step; the step uses it up, so a car nobody drives rolls to a stop.</summary>
     public CarInput Input { get; set; }
 
-    /// <summary>The input the last fixed step used: engine sound and brake lights follow it.</summary>
+    /// <summary>The input the last fixed step used, for what follows the driver's feet (engine sound, brake lights).</summary>
     public CarInput AppliedInput { get; private set; }
 
     /// <summary>The track to drive on; when null the car uses the first visible <see cref="Circuit"/>.</summary>

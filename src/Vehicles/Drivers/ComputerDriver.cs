@@ -18,7 +18,7 @@ public sealed class ComputerDriver : Behaviour
     public float Skill
     {
         get => _brain.Skill;
-        set => _brain.Skill = Math.Clamp(value, 0f, 1f);
+        set => _brain.Skill = value;
     }
 
     /// <summary>True while the driver is backing out after getting stuck or turned round.</summary>

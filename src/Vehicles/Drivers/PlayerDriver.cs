@@ -1,6 +1,7 @@
 using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Controls;
 
 namespace Chicane.Vehicles.Drivers;
 

@@ -19,21 +19,33 @@ internal sealed class RacingBrain(float skill)
     private const float PassLookAhead = 28f;
     private const float PassGap = CarBody.Width + 1.3f;
     private const float PassBlendRate = 1.6f;
+    private const float LaneChangeRate = 3f;
     private const float EdgeRoom = 1.3f;
+    private const float CrossingGap = 12f;
 
+    private float _skill = Math.Clamp(skill, 0f, 1f);
     private SpeedPlan? _plan;
     private float _variation;
     private bool _varied;
     private float _stuckTime;
     private float _reverseTime = -1;
     private float _passLateral;
+    private float _passLane;
     private float _passBlend;
     private bool _passing;
     private float _wander;
     private float _wanderTarget;
     private float _wanderClock;
 
-    public float Skill { get; set; } = Math.Clamp(skill, 0f, 1f);
+    public float Skill
+    {
+        get => _skill;
+        set
+        {
+            _skill = Math.Clamp(value, 0f, 1f);
+            _plan = null;
+        }
+    }
 
     /// <summary>True while backing out of a dead end.</summary>
     public bool IsRecovering => _reverseTime >= 0;
@@ -61,14 +73,14 @@ internal sealed class RacingBrain(float skill)
         Wander(world, dt);
 
         var lateral = track.RacingLine.OffsetAt(s + lookAhead);
-        lateral += (_passLateral - lateral) * _passBlend + _wander;
+        lateral += (_passLane - lateral) * _passBlend + _wander;
         var room = track.HalfWidth - EdgeRoom;
         lateral = Math.Clamp(lateral, -room, room);
         var aim = track.PointAt(s + lookAhead) + track.RightAt(s + lookAhead) * lateral;
         var steerTo = AngleTo(physics, aim);
 
         if (IsRecovering) return Reverse(steerTo, dt);
-        var input = Forward(physics, steerTo, Vector2.Distance(aim, physics.Position), speed, targetSpeed);
+        var input = Forward(physics, plan, steerTo, Vector2.Distance(aim, physics.Position), speed, targetSpeed);
         WatchForDeadEnd(track, physics, s, speed, dt);
         return input;
     }
@@ -76,17 +88,20 @@ internal sealed class RacingBrain(float skill)
     private SpeedPlan PlanFor(TrackPath track, CarSpec spec)
     {
         if (_plan is not null && _plan.Path == track && _plan.Spec == spec) return _plan;
-        var gripShare = Math.Clamp(0.78f + 0.17f * Skill + _variation, 0.6f, 0.97f);
-        var brakeShare = 0.7f + 0.22f * Skill;
+        var gripShare = Math.Clamp(0.7f + 0.25f * Skill + _variation, 0.6f, 0.97f);
+        var brakeShare = 0.6f + 0.32f * Skill;
         _plan = new SpeedPlan(track, spec, gripShare, brakeShare);
         return _plan;
     }
 
-    private CarInput Forward(CarPhysics physics, float steerTo, float distance, float speed, float targetSpeed)
+    private CarInput Forward(CarPhysics physics, SpeedPlan plan, float steerTo, float distance, float speed, float targetSpeed)
     {
         // Pure pursuit: the arc through the aim point, as a share of the tightest arc the car can take now.
         var curvature = 2 * MathF.Sin(steerTo) / MathF.Max(distance, 1f);
         var steer = Math.Clamp(curvature / physics.MaxCurvature(MathF.Max(speed, 0f)), -1f, 1f);
+        // Off the planned line (passing, correcting) the arc itself may be too tight for the planned speed.
+        targetSpeed = MathF.Min(targetSpeed, plan.CorneringSpeed(curvature));
+        // Throttle and brake in proportion to the speed error; a little throttle holds a speed against drag.
         var error = targetSpeed - speed;
         var throttle = error > 0 ? Math.Clamp(0.3f + error * 0.5f, 0f, 1f) : 0f;
         var brake = error < -0.5f ? Math.Clamp(-error * 0.25f, 0f, 1f) : 0f;
@@ -128,27 +143,28 @@ internal sealed class RacingBrain(float skill)
             var ahead = track.Ahead(s, other.Location.Distance);
             if (ahead <= 0 || ahead >= nearestAhead) continue;
             var plannedLateral = track.RacingLine.OffsetAt(s + ahead);
-            plannedLateral += (_passLateral - plannedLateral) * _passBlend;
+            plannedLateral += (_passLane - plannedLateral) * _passBlend;
             if (MathF.Abs(other.Location.Lateral - plannedLateral) > PassGap && MathF.Abs(other.Location.Lateral - myLateral) > PassGap) continue;
             if (speed - other.Physics.ForwardSpeed < 0.5f && ahead > 10f) continue;
             nearest = other;
             nearestAhead = ahead;
         }
         if (nearest is null) return null;
-        return ChoosePassingSide(track, nearest) ? null : nearest;
+        return ChoosePassingSide(track, self, nearest) ? null : nearest;
     }
 
     // Aims for the side of the car ahead with room to spare; returns false when neither side has room.
-    private bool ChoosePassingSide(TrackPath track, Car other)
+    private bool ChoosePassingSide(TrackPath track, Car self, Car other)
     {
         var room = track.HalfWidth - EdgeRoom;
         var theirs = other.Location.Lateral;
-        var preferred = _passBlend > 0.1f ? MathF.Sign(_passLateral - theirs) : -MathF.Sign(theirs);
-        if (preferred == 0) preferred = 1;
+        // Stay on the side of them we are already on; crossing behind them only pays with a gap to do it in.
+        var preferred = MathF.Sign(self.Location.Lateral - theirs);
+        if (preferred == 0) preferred = theirs > 0 ? -1 : 1;
         foreach (var side in (ReadOnlySpan<float>)[preferred, -preferred])
         {
             var lane = theirs + side * PassGap;
-            if (MathF.Abs(lane) > room) continue;
+            if (MathF.Abs(lane) > room || (side != preferred && track.Ahead(self.Location.Distance, other.Location.Distance) < CrossingGap)) continue;
             _passLateral = lane;
             _passing = true;
             return true;
@@ -160,6 +176,8 @@ internal sealed class RacingBrain(float skill)
     {
         var goal = _passing ? 1f : 0f;
         _passBlend += Math.Clamp(goal - _passBlend, -PassBlendRate * dt, PassBlendRate * dt);
+        if (_passBlend <= 0) _passLane = _passLateral;
+        else _passLane += Math.Clamp(_passLateral - _passLane, -LaneChangeRate * dt, LaneChangeRate * dt);
         _passing = false;
     }
 

@@ -18,11 +18,10 @@ internal sealed class SpeedPlan
         var line = path.RacingLine;
         var n = path.SampleCount;
         _speeds = new float[n];
-        var grip = spec.Grip * gripShare;
+        GripShare = gripShare;
         for (var i = 0; i < n; i++)
         {
-            var bend = MathF.Abs(line.Curvature(i));
-            _speeds[i] = bend > 1e-5f ? MathF.Min(spec.TopSpeed, MathF.Sqrt(grip / bend)) : spec.TopSpeed;
+            _speeds[i] = MathF.Min(spec.TopSpeed, CorneringSpeed(line.Curvature(i)));
         }
         var braking = CarPhysics.BrakeDeceleration * brakeShare;
         // Twice round the loop, so the braking zone before the start line sees the bends after it.
@@ -36,6 +35,14 @@ internal sealed class SpeedPlan
 
     public TrackPath Path { get; }
     public CarSpec Spec { get; }
+    public float GripShare { get; }
+
+    /// <summary>The fastest this driver takes an arc of the given curvature.</summary>
+    public float CorneringSpeed(float curvature)
+    {
+        var bend = MathF.Abs(curvature);
+        return bend > 1e-5f ? MathF.Sqrt(Spec.Grip * GripShare / bend) : float.MaxValue;
+    }
 
     /// <summary>The lowest planned speed over <paramref name="samples"/> samples from <paramref name="index"/> on.</summary>
     public float Lowest(int index, int samples)

@@ -6,7 +6,7 @@ namespace Chicane.Vehicles.Tracks;
 /// <summary>The meshes of one circuit, each to be drawn with its own material.</summary>
 /// <param name="Road">Asphalt ribbon; U runs across the road 0..1, V along it, one unit per road width.</param>
 /// <param name="Curbs">Red and white curbs on both edges (vertex colours).</param>
-/// <param name="StartLine">Chequered stripe across the road at the start line (vertex colours).</param>
+/// <param name="StartLine">Chequered stripe across the road at the start line and the grid slot marks behind it (vertex colours).</param>
 /// <param name="Grass">Ground around the circuit; UVs in units of <see cref="TrackMeshes.GrassTile"/> metres.</param>
 /// <param name="Barriers">Walls along both sides, facing the road (vertex colours).</param>
 public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers)
@@ -29,9 +29,11 @@ public static class TrackMeshes
     /// <summary>Length of one coloured curb block and of one barrier panel.</summary>
     public const float StripeLength = 3f;
 
+    // Grass sits below the ground plane so that distant road never fights it for depth.
+    private const float GrassY = -0.06f;
     private const float RoadY = 0.02f;
-    private const float CurbY = 0.035f;
-    private const float LineY = 0.03f;
+    private const float CurbY = 0.03f;
+    private const float LineY = 0.05f;
     private const int GrassCells = 24;
     private static readonly Color CurbRed = new(200, 30, 30);
     private static readonly Color CurbWhite = new(235, 235, 235);
@@ -39,8 +41,9 @@ public static class TrackMeshes
     private static readonly Color PanelDark = new(40, 80, 170);
     private static readonly Color WallTop = new(150, 150, 155);
 
-    public static TrackMeshSet Build(TrackPath path) =>
-        new(Road(path), Curbs(path), StartLine(path), Grass(path), Barriers(path));
+    /// <param name="gridSlots">How many grid slots to paint behind the line.</param>
+    public static TrackMeshSet Build(TrackPath path, int gridSlots = 8) =>
+        new(Road(path), Curbs(path), StartLine(path, gridSlots), Grass(path), Barriers(path));
 
     private static int SliceCount(TrackPath path) => Math.Max(8, (int)MathF.Round(path.Length / SliceLength));
 
@@ -104,9 +107,10 @@ public static class TrackMeshes
         Strip(b, a, next);
     }
 
-    private static Mesh StartLine(TrackPath path)
+    private static Mesh StartLine(TrackPath path, int gridSlots)
     {
         var b = new MeshBuilder();
+        foreach (var slot in path.StartGrid(gridSlots)) GridMark(b, path, slot);
         var columns = Math.Max(4, (int)MathF.Round(path.RoadWidth));
         var square = path.RoadWidth / columns;
         for (var row = 0; row < 2; row++)
@@ -115,16 +119,34 @@ public static class TrackMeshes
             var color = (row + col) % 2 == 0 ? Color.White : new Color(20, 20, 20);
             var from = (row - 1) * square;
             var lateral = -path.HalfWidth + col * square;
-            var (c0, r0) = Slice(path, from);
-            var (c1, r1) = Slice(path, from + square);
-            var lift = Vector3.UnitY * LineY;
-            var a = b.Vertex(c0 + r0 * lateral + lift, Vector3.UnitY, Vector2.Zero, color);
-            b.Vertex(c0 + r0 * (lateral + square) + lift, Vector3.UnitY, Vector2.UnitX, color);
-            var next = b.Vertex(c1 + r1 * lateral + lift, Vector3.UnitY, Vector2.UnitY, color);
-            b.Vertex(c1 + r1 * (lateral + square) + lift, Vector3.UnitY, Vector2.One, color);
-            Strip(b, a, next);
+            Patch(b, path, from, from + square, lateral, lateral + square, color);
         }
         return b.Build("Start Line");
+    }
+
+    // A white bracket just ahead of and beside the nose of the car in the slot.
+    private static void GridMark(MeshBuilder b, TrackPath path, TrackPose slot)
+    {
+        const float noseToMark = 3f;
+        const float half = 1.25f;
+        var at = path.Locate(slot.Position);
+        var front = at.Distance + noseToMark;
+        Patch(b, path, front - 0.3f, front, at.Lateral - half, at.Lateral + half, Color.White);
+        Patch(b, path, front - 1.8f, front - 0.3f, at.Lateral - half, at.Lateral - half + 0.2f, Color.White);
+        Patch(b, path, front - 1.8f, front - 0.3f, at.Lateral + half - 0.2f, at.Lateral + half, Color.White);
+    }
+
+    /// <summary>A flat painted patch on the road between two distances and two lateral offsets.</summary>
+    private static void Patch(MeshBuilder b, TrackPath path, float from, float to, float left, float right, Color color)
+    {
+        var (c0, r0) = Slice(path, from);
+        var (c1, r1) = Slice(path, to);
+        var lift = Vector3.UnitY * LineY;
+        var a = b.Vertex(c0 + r0 * left + lift, Vector3.UnitY, Vector2.Zero, color);
+        b.Vertex(c0 + r0 * right + lift, Vector3.UnitY, Vector2.UnitX, color);
+        var next = b.Vertex(c1 + r1 * left + lift, Vector3.UnitY, Vector2.UnitY, color);
+        b.Vertex(c1 + r1 * right + lift, Vector3.UnitY, Vector2.One, color);
+        Strip(b, a, next);
     }
 
     private static Mesh Grass(TrackPath path)
@@ -136,7 +158,7 @@ public static class TrackMeshes
         for (var i = 0; i <= GrassCells; i++)
         {
             var p = min + size * new Vector2(i, j) / GrassCells;
-            b.Vertex(new Vector3(p.X, 0, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
+            b.Vertex(new Vector3(p.X, GrassY, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
         }
         var row = GrassCells + 1;
         for (var j = 0; j < GrassCells; j++)

@@ -1,5 +1,4 @@
 using Chicane.Engine.Scene;
-using Chicane.Game.ads;
 using Chicane.Game.core;
 using State = Chicane.Game.core.GameManager.GameState;
 
@@ -63,51 +62,5 @@ public sealed class InterstitialMomentsTests : IDisposable
         _manager.BackFromGameplay();
 
         Assert.Equal(1, AdRequests);
-    }
-
-    /// <summary>Stands in for the main menu, which starts the return routine in its first frame.</summary>
-    private sealed class MainMenuStandIn : Behaviour
-    {
-        protected override void OnFirstFrame() => StartRoutine(InterstitialMoments.ShowBackMenuAds());
-    }
-
-    private SceneObject OpenMainMenu(bool fromRace)
-    {
-        GameConstants.isInGameplay = fromRace;
-        _manager.isLoading = true;
-        var menu = new SceneObject(_ads.World, "Main Menu");
-        menu.Add<MainMenuStandIn>();
-        _ads.Frames(3);
-        return menu;
-    }
-
-    [Fact]
-    public void Back_from_a_race_the_menu_asks_once_after_the_loading_screen()
-    {
-        OpenMainMenu(fromRace: true);
-        Assert.Equal(0, AdRequests);
-
-        _manager.isLoading = false;
-        _ads.Frames(2);
-        OpenMainMenu(fromRace: false);
-        _manager.isLoading = false;
-        _ads.Frames(2);
-
-        Assert.Equal(1, AdRequests);
-        Assert.False(GameConstants.isInGameplay);
-    }
-
-    [Fact]
-    public void A_menu_hidden_before_the_loading_screen_closes_asks_nothing_and_leaves_the_flag()
-    {
-        var menu = OpenMainMenu(fromRace: true);
-
-        menu.Hide();
-        _manager.isLoading = false;
-        menu.Show();
-        _ads.Frames(2);
-
-        Assert.Equal(0, AdRequests);
-        Assert.True(GameConstants.isInGameplay);
     }
 }

@@ -18,7 +18,12 @@ public class MainMenuTests
     {
         using var game = MenuDriver.Launch();
         var clicks = Clicks;
+        var atShow = new List<(int, GameState, bool)>();
+        var relay = game.World.Build(() => Screen(screen).Add(new OnShow_HideHandler()));
+        relay.onShowActions.Add(() => atShow.Add((Clicks, State, Screen(MenuScreens.MainMenu).IsShown)));
         game.Press(button);
+        // Shown after the click, before the state changes and while the main menu is still up.
+        Assert.Equal([(clicks + 1, GameState.MainMenu, true)], atShow);
         Assert.Equal(clicks + 1, Clicks);
         Assert.True(Screen(screen).IsShown);
         Assert.Equal(state, State);

@@ -1,9 +1,8 @@
-using Chicane.Engine.Audio;
 using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
-using Chicane.Game.Content.Screens;
+using Chicane.Game.ads;
 using Chicane.Game.core;
 
 namespace Chicane.Game.Tests.Menus;
@@ -11,16 +10,12 @@ namespace Chicane.Game.Tests.Menus;
 /// <summary>Drives the menus as a player would: taps at a control's centre, key presses, and reads what they changed.</summary>
 internal static class MenuDriver
 {
-    private static readonly AudioClip Click = new("test click", new float[4410]);
-
-    /// <summary>A launched game at the main menu, with an audible click so that clicks can be counted.</summary>
+    /// <summary>A launched game at the main menu.</summary>
     public static GameWorld Launch(IKeyValueStore? store = null, Action<IKeyValueStore>? before = null)
     {
         store ??= KeyValueStore.InMemory(Engine.Logging.Log.Silent);
         before?.Invoke(store);
-        var game = new GameWorld(store: store).Launch();
-        SoundManager.soundManager!.ButtonAudioSource.Clip = Click;
-        return game;
+        return new GameWorld(store: store).Launch();
     }
 
     public static int Clicks => SoundManager.soundManager!.ButtonAudioSource.PlayCount;
@@ -66,7 +61,7 @@ internal static class MenuDriver
     /// <summary>Runs a watched video's reward on the visible rewarded-video button.</summary>
     public static void RewardVideo(this GameWorld game)
     {
-        game.Visible("RewardedBtn").Get<RewardedVideoOffer>()!.RewardedAction.Raise();
+        game.Visible("RewardedBtn").Get<SimpleRewardedVideoHandler>()!.RewardedAction.Raise();
         game.Frames(1);
     }
 

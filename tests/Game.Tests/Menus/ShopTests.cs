@@ -1,3 +1,4 @@
+using Chicane.Game.ads;
 using Chicane.Game.core;
 using Chicane.Game.menus;
 using static Chicane.Game.Tests.Menus.MenuDriver;
@@ -16,6 +17,20 @@ public class ShopTests
         game.RewardVideo();
         game.RewardVideo();
         Assert.Equal(before + 2 * StoreManager.storeManager!.VideoReward, Coins);
+    }
+
+    [Fact]
+    public void A_tap_on_the_video_button_asks_for_a_video_under_the_shops_action_name()
+    {
+        using var game = MenuDriver.Launch();
+        game.Press("ShopBtn");
+        var video = game.Visible("RewardedBtn").Get<SimpleRewardedVideoHandler>()!;
+        var clicks = Clicks;
+        var coins = Coins;
+        game.Press("RewardedBtn");
+        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(video.CurrentRewardedVideoAction, video.ButtonClickedAction);
+        Assert.Equal(coins, Coins);
     }
 
     [Fact]

@@ -1,4 +1,9 @@
+using Chicane.Engine.Audio;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Controls;
 using Chicane.Vehicles.Drivers;
 using Chicane.Vehicles.Tracks;
 
@@ -12,13 +17,21 @@ public class AllocationTests
         using var world = TestWorld.Create();
         var track = TestTracks.Twisty();
         world.Lay(track);
+        DrivingControls.Create(world);
+        var clip = new AudioClip("Engine", new float[100]);
         var grid = track.StartGrid(8);
+        var cars = new List<Car>();
         for (var i = 0; i < grid.Length; i++)
         {
             var car = world.AddCar(grid[i], name: $"Car {i}");
-            car.Object.Add(new ComputerDriver { Skill = i / 7f }).Enabled = true;
-            car.Object.Add(new EngineSound { Clip = new Chicane.Engine.Audio.AudioClip("Engine", new float[100]) });
+            car.Object.Add(new EngineSound { Clip = clip });
+            if (i == 0) car.Object.Add(new PlayerDriver { Autopilot = true });
+            else car.Object.Add(new ComputerDriver { Skill = i / 7f }).Enabled = true;
+            cars.Add(car);
         }
+        var camera = new SceneObject(world, "Race Camera");
+        camera.Add<Camera>();
+        camera.Add<ChaseCamera>().Target = cars[0].Object;
         world.Seconds(3);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -26,5 +39,6 @@ public class AllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.All(cars, car => Assert.True(car.Speed > 5f, $"{car.Object.Name} is not racing"));
     }
 }

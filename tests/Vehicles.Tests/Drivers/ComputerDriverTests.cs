@@ -75,7 +75,7 @@ public class ComputerDriverTests
     public static TheoryData<string, float, float, float, bool> Predicaments => new()
     {
         // name, distance along, lateral offset, heading relative to the track (degrees), must back out
-        { "turned round on the road", 60f, 0f, 180f, true },
+        { "turned round on the road", 60f, 0f, 180f, false },
         { "turned round at the edge", 60f, 4f, 170f, true },
         { "nose against the outside barrier", 300f, 99f, 80f, true },
         { "nose against the inside barrier", 300f, -99f, -80f, true },

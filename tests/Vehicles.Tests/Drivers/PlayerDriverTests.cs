@@ -3,6 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Controls;
 using Chicane.Vehicles.Drivers;
 using Chicane.Vehicles.Tracks;
 

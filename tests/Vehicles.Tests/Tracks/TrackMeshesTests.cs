@@ -56,13 +56,22 @@ public class TrackMeshesTests
     }
 
     [Fact]
-    public void The_start_line_lies_across_the_road_at_distance_zero()
+    public void The_start_line_and_the_grid_marks_are_painted_on_the_road()
     {
+        var columns = (int)MathF.Round(Track.RoadWidth);
+        var nearLine = 0;
         foreach (var p in Meshes.StartLine.Positions)
         {
             var at = Track.Locate(p);
-            Assert.InRange(MathF.Abs(Track.Ahead(0, at.Distance)), 0, 1.01f * Track.RoadWidth / MathF.Round(Track.RoadWidth));
             Assert.InRange(MathF.Abs(at.Lateral), 0, Track.HalfWidth + 0.01f);
+            if (MathF.Abs(Track.Ahead(0, at.Distance)) <= 1.01f * Track.RoadWidth / columns) nearLine++;
+        }
+        Assert.Equal(2 * columns * 4, nearLine);
+        foreach (var slot in Track.StartGrid(8))
+        {
+            var at = Track.Locate(slot.Position);
+            Assert.Contains(Meshes.StartLine.Positions, p => Track.Ahead(at.Distance, Track.Locate(p).Distance) is > 2f and < 3.5f &&
+                                                              MathF.Abs(Track.Locate(p).Lateral - at.Lateral) < 1.5f);
         }
     }
 

@@ -3,7 +3,7 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Game.Content.Meshes;
 
-/// <summary>Builds the formula car's body parts. Sizes in metres; see <see cref="FormulaCarMesh"/> for the axes.</summary>
+/// <summary>Builds the pieces of the formula car. Sizes in metres; see <see cref="FormulaCarMesh"/> for the axes.</summary>
 internal static class FormulaCarBody
 {
     private const int SectionPoints = 12;
@@ -125,7 +125,7 @@ internal static class FormulaCarBody
         Suspension(mesh, FormulaCarMesh.FrontRightWheel, 0.16f, 0.63f);
         Suspension(mesh, FormulaCarMesh.RearRightWheel, 0.14f, 0.55f);
 
-        // Halo over the cockpit, its centre pillar, and the roll hoop above the driver's head.
+        // Halo over the cockpit and its centre pillar.
         mesh.Tube(
         [
             new Vector3(-0.25f, 0.57f, -0.22f), new Vector3(-0.27f, 0.72f, 0.02f), new Vector3(-0.21f, 0.79f, 0.32f),
@@ -159,7 +159,7 @@ internal static class FormulaCarBody
         return mesh.Build("Formula Car Stripe");
     }
 
-    /// <summary>A thin strip along the centre line that hugs the top of a lofted part, just above its skin.</summary>
+    /// <summary>A thin strip along the centre line that hugs the top of a lofted piece, just above its skin.</summary>
     private static Vector3[][] StripeAlongTop(IEnumerable<(float Z, float HalfWidth, float Bottom, float Top)> sections,
         float topExponent)
     {

@@ -4,7 +4,7 @@ using Chicane.Engine.Rendering;
 namespace Chicane.Game.Content.Meshes;
 
 /// <summary>
-/// The parts of the formula car, built once and shared by every car. The car stands on the ground (y = 0) facing +Z,
+/// The pieces of the formula car, built once and shared by every car. The car stands on the ground (y = 0) facing +Z,
 /// centred on its length; about 4.6 m long and 1.9 m wide over the wheels. Wheel meshes are centred on their axle
 /// (the X axis), so a wheel object spins about its local X and steers about its local Y.
 /// </summary>

@@ -22,22 +22,22 @@ public static class FormulaCarModel
     public static SceneObject Create(World world, string name, Color paint, SceneObject? parent = null)
     {
         var root = new SceneObject(world, name, parent);
-        Part(world, root, BodyName, FormulaCarMesh.Body, new Material("Paint", paint), Vector3.Zero);
-        Part(world, root, "Carbon", FormulaCarMesh.Carbon, new Material("Carbon", CarbonColor), Vector3.Zero);
-        Part(world, root, "Stripe", FormulaCarMesh.Stripe, new Material("Stripe", Color.White), Vector3.Zero);
-        Part(world, root, "Helmet", FormulaCarMesh.Helmet, new Material("Helmet", Color.White), Vector3.Zero);
+        AddPiece(world, root, BodyName, FormulaCarMesh.Body, new Material("Paint", paint), Vector3.Zero);
+        AddPiece(world, root, "Carbon", FormulaCarMesh.Carbon, new Material("Carbon", CarbonColor), Vector3.Zero);
+        AddPiece(world, root, "Stripe", FormulaCarMesh.Stripe, new Material("Stripe", Color.White), Vector3.Zero);
+        AddPiece(world, root, "Helmet", FormulaCarMesh.Helmet, new Material("Helmet", Color.White), Vector3.Zero);
         var tyre = new Material("Tyre", Color.White);
-        Part(world, root, FrontLeftWheelName, FormulaCarMesh.FrontWheel, tyre, FormulaCarMesh.FrontLeftWheel);
-        Part(world, root, FrontRightWheelName, FormulaCarMesh.FrontWheel, tyre, FormulaCarMesh.FrontRightWheel);
-        Part(world, root, RearLeftWheelName, FormulaCarMesh.RearWheel, tyre, FormulaCarMesh.RearLeftWheel);
-        Part(world, root, RearRightWheelName, FormulaCarMesh.RearWheel, tyre, FormulaCarMesh.RearRightWheel);
+        AddPiece(world, root, FrontLeftWheelName, FormulaCarMesh.FrontWheel, tyre, FormulaCarMesh.FrontLeftWheel);
+        AddPiece(world, root, FrontRightWheelName, FormulaCarMesh.FrontWheel, tyre, FormulaCarMesh.FrontRightWheel);
+        AddPiece(world, root, RearLeftWheelName, FormulaCarMesh.RearWheel, tyre, FormulaCarMesh.RearLeftWheel);
+        AddPiece(world, root, RearRightWheelName, FormulaCarMesh.RearWheel, tyre, FormulaCarMesh.RearRightWheel);
         return root;
     }
 
-    private static void Part(World world, SceneObject root, string name, Mesh mesh, Material material, Vector3 position)
+    private static void AddPiece(World world, SceneObject root, string name, Mesh mesh, Material material, Vector3 position)
     {
-        var part = new SceneObject(world, name, root) { LocalPosition = position };
-        var renderer = part.Add<MeshRenderer>();
+        var piece = new SceneObject(world, name, root) { LocalPosition = position };
+        var renderer = piece.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
     }

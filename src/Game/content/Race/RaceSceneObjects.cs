@@ -2,6 +2,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
 using Chicane.Vehicles.Cameras;
+using Chicane.Vehicles.Controls;
 using Chicane.Vehicles.Drivers;
 
 namespace Chicane.Game.Content.Race;

@@ -1,9 +1,9 @@
-using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Screens;
+using Chicane.Game.Content.Sounds;
 using Chicane.Game.core;
 
 namespace Chicane.Game.Content.Scenes;
@@ -18,14 +18,15 @@ public static class MainScene
         BuildSoundManager(world);
         BuildWallet(world);
         var paints = Array.ConvertAll(CarRoster.Cars, c => new Material($"{c.Name} paint", c.Paint));
-        var (apexCar, apexCamera) = BuildShowcase(world, paints[0]);
+        var (apexCar, showcasePaint, apexCamera) = Showcase.Build(world, CarRoster.Cars[0].Paint);
+        showcasePaint.Material = paints[0];
 
         var switcher = new SceneObject(world, "MenuHandler").Add<MenuHandler>();
         switcher.MainMenuCanvas = MenuCanvas.Template;
         switcher.GameplayCanvas = GameplayCanvas.Template;
         switcher.ApexCar = apexCar;
         switcher.CameraApex = apexCamera;
-        switcher.CharacterSelection = Showroom.Build(world, apexCar.Get<MeshRenderer>()!, paints);
+        switcher.CharacterSelection = Showroom.Build(world, showcasePaint, paints);
         RaceSceneObjects.Build(world, switcher);
     }
 
@@ -33,6 +34,11 @@ public static class MainScene
     {
         var obj = new SceneObject(world, "SoundManager");
         var manager = obj.Add<SoundManager>();
+        manager.ButtonSoundAudioClip = SoundBank.ButtonClick;
+        manager.LevelCompleteClip = SoundBank.LevelComplete;
+        manager.LevelFailClip = SoundBank.LevelFail;
+        manager.MenuMusicClip = SoundBank.MenuMusic;
+        manager.GameplayMusicClip = SoundBank.RaceMusic;
         manager.ButtonAudioSource = Player(obj, "ButtonAudioSource", loop: false);
         manager.LevelCompleteAudioSource = Player(obj, "LevelCompleteAudioSource", loop: false);
         manager.LevelFailAudioSource = Player(obj, "LevelFailAudioSource", loop: false);
@@ -53,17 +59,5 @@ public static class MainScene
         wallet.RewardPerLevel = [150, 200, 250, 300];
         wallet.CostOfProduct = CarRoster.Prices;
         wallet.VideoReward = 75;
-    }
-
-    private static (SceneObject car, Camera camera) BuildShowcase(World world, Material paint)
-    {
-        var car = StandInCar.Create(world, "ApexCar", paint, null).Object;
-
-        var cameraObject = new SceneObject(world, "CameraApex");
-        cameraObject.LocalPosition = new Vector3(4.5f, 2.2f, -6f);
-        cameraObject.LookAt(new Vector3(0, 0.6f, 0));
-        var camera = cameraObject.Add<Camera>();
-        camera.Depth = 1;
-        return (car, camera);
     }
 }

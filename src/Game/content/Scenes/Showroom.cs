@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Meshes;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Scenes;
@@ -27,9 +28,11 @@ public static class Showroom
         for (var i = 0; i < CarRoster.Cars.Length; i++)
         {
             var entry = CarRoster.Cars[i];
-            var car = StandInCar.Create(world, $"Showroom {entry.Name}", paints[i], room).Object;
-            car.LocalPosition = new Vector3(CarX(i), 0, 0);
-            car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.7f);
+            var car = FormulaCarModel.Create(world, $"Showroom {entry.Name}", entry.Paint, room);
+            car.LocalPosition = new Vector3(CarX(i), Plinth.Height, 0);
+            // Nose towards the camera and to the left: a three-quarter front view.
+            car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.35f);
+            Showcase.Renderer(room, $"Stand {i + 1}", Plinth.Stand, new Vector3(CarX(i), 0, 0));
             roster._CharacterAttributes[i] = new SelectedCharacterTraits.CharacterAttributes
             {
                 CharacterName = entry.Name,
@@ -56,7 +59,7 @@ public static class Showroom
         obj.Rotation = SceneObject.LookRotation(LookDirection, Vector3.UnitY);
         var camera = obj.Add<Camera>();
         camera.Depth = 2;
-        camera.FieldOfView = 34;
+        camera.FieldOfView = 40;
         obj.Hide();
         return obj;
     }
@@ -64,10 +67,8 @@ public static class Showroom
     private static void BuildFloor(SceneObject room)
     {
         var floor = new MeshBuilder();
-        var length = CarRoster.Cars.Length * CarSpacing + 40;
-        floor.Box(new Vector3(FirstCarX + length / 2 - 20, -0.05f, 4), new Vector3(length, 0.1f, 40), Color.Hex("1b2233"));
-        for (var i = 0; i < CarRoster.Cars.Length; i++)
-            floor.Box(new Vector3(CarX(i), 0.01f, 0), new Vector3(6.2f, 0.04f, 6.2f), Color.Hex("2c3b60"));
+        var length = CarRoster.Cars.Length * CarSpacing + 80;
+        floor.Box(new Vector3(CarX(0) - 40 + length / 2, -0.05f, 10), new Vector3(length, 0.1f, 60), Color.Hex("1c2436"));
         var renderer = new SceneObject(room.World, "Showroom Floor", room).Add<MeshRenderer>();
         renderer.Mesh = floor.Build("Showroom floor");
         renderer.Material = new Material("Showroom floor", Color.White);

@@ -18,8 +18,8 @@ public static class DialougPopup
         var panel = UiKit.Card(root, "DialougRef", new Vector2(0.5f, 0.5f), new Vector2(1040, 520));
         panel.LocalScale = Vector3.Zero;
         handler.DialougRef = panel;
-        var accent = UiBuild.Placed(panel, "Accent", new Vector2(0.5f, 0), new Vector2(1040, 14), new Vector2(0, 7));
-        UiBuild.Panel(accent, Palette.Racing, 7);
+        var accent = UiBuild.Placed(panel, "Accent", new Vector2(0.5f, 0), new Vector2(200, 10), new Vector2(0, 40));
+        UiBuild.Panel(accent, Palette.Racing, 5);
         handler.HeadingText = UiKit.Heading(UiBuild.Placed(panel, "HeadingText", new Vector2(0.5f, 0), new Vector2(960, 100),
             new Vector2(0, 110)), "Heading", 70);
         handler.MessageText = UiBuild.Text(UiBuild.Placed(panel, "MessageText", new Vector2(0.5f, 0), new Vector2(960, 120),

@@ -7,8 +7,8 @@ public static class Palette
 {
     public static readonly Color Night = Color.Hex("0b1020");
     public static readonly Color NightGlow = Color.Hex("1d2a4a");
-    public static readonly Color Panel = Color.Hex("141d36f0");
-    public static readonly Color PanelLow = Color.Hex("0d1428f0");
+    public static readonly Color Panel = Color.Hex("141d36fa");
+    public static readonly Color PanelLow = Color.Hex("0d1428fa");
     public static readonly Color Edge = Color.Hex("2c3b60");
     public static readonly Color EdgeBright = Color.Hex("4a6196");
     public static readonly Color Racing = Color.Hex("ff3b3b");
@@ -23,5 +23,5 @@ public static class Palette
     public static readonly Color TextMuted = Color.Hex("9fb3d9");
     public static readonly Color TextDark = Color.Hex("1a1300");
     public static readonly Color Dim = Color.Hex("000000b4");
-    public static readonly Color Shade = Color.Hex("05081299");
+    public static readonly Color Shade = Color.Hex("050812c8");
 }

@@ -3,6 +3,8 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.ads;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens;
@@ -44,43 +46,68 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A rounded button with a bold caption in its child "Label".</summary>
+    /// <summary>A rounded button with a bold caption in its child "Label", and an icon at its left when given one.</summary>
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, string caption,
-        ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default)
+        ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default, Texture? icon = null)
     {
         var obj = UiBuild.Placed(parent, name, anchor, size, offset);
         StyleButton(obj, style, size.Y * 0.3f);
-        Caption(obj, caption, size.Y * 0.4f, style);
+        if (icon is not null)
+            Icon(obj, "Icon", new Vector2(0, 0.5f), size.Y * 0.5f, icon, CaptionColor(style), new Vector2(size.Y * 0.6f, 0));
+        // Beside an icon the caption centres in the room right of it.
+        Caption(obj, caption, size.Y * 0.4f, style, icon is null ? 0 : size.Y * 0.85f);
         return obj.Add<Button>();
     }
 
-    /// <summary>A round button showing a single glyph, for arrows and the back button.</summary>
+    /// <summary>A round button showing only an icon, for arrows and the back button.</summary>
+    public static Button IconButton(SceneObject parent, string name, Vector2 anchor, float size, Texture icon,
+        ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default)
+    {
+        var obj = RoundButton(parent, name, anchor, size, style, offset);
+        Icon(obj, "Icon", new Vector2(0.5f, 0.5f), size * 0.55f, icon, CaptionColor(style));
+        return obj.Add<Button>();
+    }
+
+    /// <summary>A round button showing a short text instead of an icon.</summary>
     public static Button IconButton(SceneObject parent, string name, Vector2 anchor, float size, string glyph,
         ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default)
     {
-        var obj = UiBuild.Placed(parent, name, anchor, new Vector2(size), offset);
-        StyleButton(obj, style, size / 2);
-        Caption(obj, glyph, size * 0.55f, style);
+        var obj = RoundButton(parent, name, anchor, size, style, offset);
+        Caption(obj, glyph, size * 0.45f, style, 0);
         return obj.Add<Button>();
+    }
+
+    /// <summary>A square picture tinted in one colour, kept in proportion.</summary>
+    public static Image Icon(SceneObject parent, string name, Vector2 anchor, float size, Texture picture, Color tint,
+        Vector2 offset = default)
+    {
+        var image = UiBuild.Panel(UiBuild.Placed(parent, name, anchor, new Vector2(size), offset), tint);
+        image.Picture = picture;
+        image.PreserveAspect = true;
+        return image;
     }
 
     /// <summary>The back button of a sub-screen, top left; Escape or the gamepad's B presses it.</summary>
     public static Button BackButton(SceneObject screen)
     {
-        var back = IconButton(screen, "BackBtn", new Vector2(0, 0), 120, "<", offset: new Vector2(110, 100));
+        var back = IconButton(screen, "BackBtn", new Vector2(0, 0), 120, Icons.ChevronLeft, offset: new Vector2(110, 100));
         BindKey(back, Key.Escape, GamepadButton.East);
         return back;
     }
 
-    /// <summary>A pulsing gold "RewardedBtn" whose offer pays <paramref name="reward"/> after a watched video.</summary>
+    /// <summary>
+    /// A pulsing gold "RewardedBtn": a tap asks for a rewarded video under <paramref name="actionName"/>, and the
+    /// video's reward runs <paramref name="reward"/>.
+    /// </summary>
     public static Button RewardedButton(SceneObject parent, Vector2 anchor, Vector2 size, string caption,
         string actionName, Action reward, Vector2 offset = default)
     {
-        var button = Button(parent, "RewardedBtn", anchor, size, caption, ButtonStyle.Coins, offset);
+        var button = Button(parent, "RewardedBtn", anchor, size, caption, ButtonStyle.Coins, offset, Icons.VideoCamera);
         Pulse(button.Object);
-        var offer = button.Object.Add<RewardedVideoOffer>();
-        offer.CurrentRewardedVideoAction = actionName;
-        offer.RewardedAction.Add(reward);
+        var video = button.Object.Add<SimpleRewardedVideoHandler>();
+        video.CurrentRewardedVideoAction = actionName;
+        video.RewardedAction.Add(reward);
+        button.OnClick.AddListener(() => video.ShowRewardedVideo(actionName));
         return button;
     }
 
@@ -121,34 +148,17 @@ public static class UiKit
     /// <summary>A gold coin of the given diameter.</summary>
     public static SceneObject Coin(SceneObject parent, string name, Vector2 anchor, float size, Vector2 offset = default)
     {
-        var coin = UiBuild.Placed(parent, name, anchor, new Vector2(size), offset);
-        var rim = UiBuild.Panel(coin, Palette.Gold, size / 2);
-        rim.GradientTo = Palette.GoldDeep;
-        rim.BorderWidth = MathF.Max(2, size * 0.06f);
-        rim.BorderColor = Palette.GoldDeep;
-        var face = UiBuild.Panel(UiBuild.Filled(coin, "Face", size * 0.2f), Palette.GoldDeep.Lerp(Palette.Gold, 0.6f), size * 0.3f);
-        face.BorderWidth = MathF.Max(1, size * 0.04f);
-        face.BorderColor = Palette.Gold;
-        return coin;
+        var coin = Icon(parent, name, anchor, size, Icons.Coin, Palette.Gold, offset);
+        coin.GradientTo = Palette.GoldDeep;
+        return coin.Object;
     }
 
-    /// <summary>A padlock of the given height: shackle, body and keyhole.</summary>
-    public static SceneObject Padlock(SceneObject parent, string name, Vector2 anchor, float height, Vector2 offset = default)
+    /// <summary>A gold padlock of the given size.</summary>
+    public static SceneObject Padlock(SceneObject parent, string name, Vector2 anchor, float size, Vector2 offset = default)
     {
-        var width = height * 0.8f;
-        var padlock = UiBuild.Placed(parent, name, anchor, new Vector2(width, height), offset);
-        var shackle = UiBuild.Placed(padlock, "Shackle", new Vector2(0.5f, 0), new Vector2(width * 0.62f, height * 0.62f),
-            new Vector2(0, height * 0.31f));
-        var bow = UiBuild.Panel(shackle, Color.Transparent, width * 0.31f);
-        bow.BorderWidth = height * 0.09f;
-        bow.BorderColor = Palette.TextMuted;
-        var body = UiBuild.Placed(padlock, "Body", new Vector2(0.5f, 1), new Vector2(width, height * 0.6f),
-            new Vector2(0, -height * 0.3f));
-        var metal = UiBuild.Panel(body, Palette.Gold, height * 0.1f);
-        metal.GradientTo = Palette.GoldDeep;
-        var keyhole = UiBuild.Placed(body, "Keyhole", new Vector2(0.5f, 0.45f), new Vector2(height * 0.12f, height * 0.2f));
-        UiBuild.Panel(keyhole, Palette.TextDark, height * 0.06f);
-        return padlock;
+        var padlock = Icon(parent, name, anchor, size, Icons.Padlock, Palette.Gold, offset);
+        padlock.GradientTo = Palette.GoldDeep;
+        return padlock.Object;
     }
 
     /// <summary>A pill with a coin and the player's coin count, kept current by the coin counter.</summary>
@@ -167,6 +177,14 @@ public static class UiKit
         return counter;
     }
 
+    private static SceneObject RoundButton(SceneObject parent, string name, Vector2 anchor, float size, ButtonStyle style,
+        Vector2 offset)
+    {
+        var obj = UiBuild.Placed(parent, name, anchor, new Vector2(size), offset);
+        StyleButton(obj, style, size / 2);
+        return obj;
+    }
+
     private static void StyleButton(SceneObject obj, ButtonStyle style, float radius)
     {
         var (top, bottom, edge) = style switch
@@ -182,10 +200,12 @@ public static class UiKit
         image.BorderColor = edge;
     }
 
-    private static void Caption(SceneObject button, string text, float fontSize, ButtonStyle style)
+    private static void Caption(SceneObject button, string text, float fontSize, ButtonStyle style, float left)
     {
-        var label = UiBuild.Text(UiBuild.Filled(button, "Label"), text, fontSize,
-            style == ButtonStyle.Coins ? Palette.TextDark : Palette.Text, bold: true);
+        var area = UiBuild.Stretched(button, "Label", Vector2.Zero, Vector2.One, new Vector2(left, 0), Vector2.Zero);
+        var label = UiBuild.Text(area, text, fontSize, CaptionColor(style), bold: true);
         label.Shadow = style != ButtonStyle.Coins;
     }
+
+    private static Color CaptionColor(ButtonStyle style) => style == ButtonStyle.Coins ? Palette.TextDark : Palette.Text;
 }

@@ -8,9 +8,9 @@ namespace Chicane.Game.Tests.Content.Meshes;
 
 public class FormulaCarTests
 {
-    public static TheoryData<string> Parts => ["Body", "Carbon", "Stripe", "Helmet", "FrontWheel", "RearWheel"];
+    public static TheoryData<string> Pieces => ["Body", "Carbon", "Stripe", "Helmet", "FrontWheel", "RearWheel"];
 
-    private static Mesh Part(string name) => name switch
+    private static Mesh Piece(string name) => name switch
     {
         "Body" => FormulaCarMesh.Body,
         "Carbon" => FormulaCarMesh.Carbon,
@@ -21,13 +21,13 @@ public class FormulaCarTests
     };
 
     [Theory]
-    [MemberData(nameof(Parts))]
-    public void Every_part_is_well_formed_closed_and_faces_outwards(string name)
+    [MemberData(nameof(Pieces))]
+    public void Every_piece_is_well_formed_closed_and_faces_outwards(string name)
     {
-        var mesh = Part(name);
+        var mesh = Piece(name);
         MeshAssert.WellFormed(mesh);
         MeshAssert.ClosedAndOutward(mesh);
-        Assert.Same(mesh, Part(name));
+        Assert.Same(mesh, Piece(name));
     }
 
     [Fact]
@@ -38,13 +38,13 @@ public class FormulaCarTests
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var triangles = 0;
-        foreach (var part in car.Children)
+        foreach (var piece in car.Children)
         {
-            var mesh = part.Get<MeshRenderer>()!.Mesh!;
+            var mesh = piece.Get<MeshRenderer>()!.Mesh!;
             triangles += mesh.TriangleCount;
             foreach (var p in mesh.Positions)
             {
-                var world3 = Vector3.Transform(p, part.LocalToWorld);
+                var world3 = Vector3.Transform(p, piece.LocalToWorld);
                 min = Vector3.Min(min, world3);
                 max = Vector3.Max(max, world3);
             }

@@ -3,7 +3,7 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Game.Tests.Content.Meshes;
 
-/// <summary>Checks on generated meshes: sound data, normals that agree with the winding, closed outward-facing parts.</summary>
+/// <summary>Checks on generated meshes: valid data, normals that agree with the winding, closed outward-facing pieces.</summary>
 internal static class MeshAssert
 {
     public static void WellFormed(Mesh mesh)

@@ -1,4 +1,6 @@
 using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
 using Chicane.Game.Content.Meshes.Scenery;
 
 namespace Chicane.Game.Tests.Content.Meshes;
@@ -58,12 +60,28 @@ public class SceneryMeshesTests
     [Fact]
     public void The_crowd_and_the_ground_look_the_way_they_should()
     {
-        // The open parts are single-sided: spectators face the track (+Z), the ground faces the sky.
+        // The open pieces are single-sided: spectators face the track (+Z), the ground faces the sky.
         var stand = SceneryMeshes.Grandstand();
         var forward = 0;
         for (var v = 0; v < stand.VertexCount; v++)
             if (stand.Normals[v].Z > 0.99f) forward++;
         Assert.True(forward > 400, $"only {forward} vertices face the track");
         Assert.All(SceneryMeshes.GroundTile().Normals, n => Assert.Equal(1f, n.Y, 0.001f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lamp_posts_head_glows_only_at_night(bool night)
+    {
+        var world = new World(new ManualClock(), 1);
+        var post = SceneryModels.CreateLampPost(world, night);
+        var pole = post.Get<MeshRenderer>()!;
+        var head = post.FindChild("Lamp Head")!.Get<MeshRenderer>()!;
+        Assert.Same(SceneryMeshes.LampPole(), pole.Mesh);
+        Assert.Same(SceneryMeshes.LampHead(), head.Mesh);
+        Assert.False(pole.Material!.Unlit);
+        Assert.Equal(night, head.Material!.Unlit);
+        Assert.Equal(Color.White, head.Material.Color);
     }
 }

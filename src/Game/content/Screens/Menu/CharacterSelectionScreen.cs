@@ -3,6 +3,7 @@ using System.Numerics;
 using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.core;
 using Chicane.Game.menus;
@@ -27,10 +28,10 @@ internal static class CharacterSelectionScreen
         handler.BackBtn = frame.Back;
         (handler.MyRect, handler.UISelectionImages) = Thumbnails(frame.Content, handler);
 
-        handler.LeftBtn = UiKit.IconButton(frame.Content, "LeftBtn", new Vector2(0, 0.45f), 120, "<",
+        handler.LeftBtn = UiKit.IconButton(frame.Content, "LeftBtn", new Vector2(0, 0.45f), 120, Icons.ChevronLeft,
             offset: new Vector2(540, 0));
         UiKit.BindKey(handler.LeftBtn, Key.Left, GamepadButton.DpadLeft);
-        handler.RightBtn = UiKit.IconButton(frame.Content, "RightBtn", new Vector2(1, 0.45f), 120, ">",
+        handler.RightBtn = UiKit.IconButton(frame.Content, "RightBtn", new Vector2(1, 0.45f), 120, Icons.ChevronRight,
             offset: new Vector2(-110, 0));
         UiKit.BindKey(handler.RightBtn, Key.Right, GamepadButton.DpadRight);
 
@@ -69,14 +70,18 @@ internal static class CharacterSelectionScreen
         thumbnail.Add<Button>();
 
         var picture = UiBuild.Filled(thumbnail, "Picture");
-        var paint = UiBuild.Panel(picture, car.Paint, 22);
-        paint.GradientTo = car.Paint.Scale(0.45f);
-        var stripe = UiBuild.Placed(picture, "Stripe", new Vector2(0.5f, 1), new Vector2(ThumbnailSize.X, 54),
-            new Vector2(0, -27));
-        UiBuild.Panel(stripe, Palette.Night.WithAlpha(170), 0);
-        UiKit.Heading(UiBuild.Filled(stripe, "Name"), car.Name.ToUpperInvariant(), 36);
-        var number = UiKit.Heading(UiBuild.Placed(picture, "Number", new Vector2(0, 0), new Vector2(90, 90),
-            new Vector2(55, 50)), (index + 1).ToString(CultureInfo.InvariantCulture), 64);
+        var paint = UiBuild.Panel(picture, car.Paint.Scale(0.55f), 22);
+        paint.GradientTo = Palette.PanelLow;
+        var side = UiBuild.Panel(UiBuild.Placed(picture, "Car", new Vector2(0.5f, 0), new Vector2(220, 110),
+            new Vector2(30, 55)), Palette.Text);
+        side.Picture = CarThumbnails.For(car.Paint);
+        side.PreserveAspect = true;
+        var stripe = UiBuild.Placed(picture, "Stripe", new Vector2(0.5f, 1), new Vector2(ThumbnailSize.X, 48),
+            new Vector2(0, -24));
+        UiBuild.Panel(stripe, Palette.Night.WithAlpha(190), 0);
+        UiKit.Heading(UiBuild.Filled(stripe, "Name"), car.Name.ToUpperInvariant(), 32);
+        var number = UiKit.Heading(UiBuild.Placed(picture, "Number", new Vector2(0, 0), new Vector2(80, 70),
+            new Vector2(50, 42)), (index + 1).ToString(CultureInfo.InvariantCulture), 52);
         number.Alignment = TextAlignment.Left;
 
         var highlight = UiBuild.Filled(thumbnail, "Frame", -7);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Race;
 using Chicane.Game.core;
 using Chicane.Game.menus;
 
@@ -21,11 +22,11 @@ internal static class LevelSelectionScreen
         var frame = SubScreen.Create(canvas, MenuScreens.LevelSelection, "SELECT LEVEL");
         var handler = frame.Screen.Add<LevelSelectionUIHandler>();
         handler.BackBtn = frame.Back;
-        var levels = new Button[LevelCards.All.Length];
+        var levels = new Button[RaceLevels.Plans.Length];
         for (var i = 0; i < levels.Length; i++)
         {
             var level = i;
-            levels[i] = Card(frame.Content, i, LevelCards.All[i]);
+            levels[i] = Card(frame.Content, i, RaceLevels.Plans[i]);
             levels[i].OnClick.AddListener(() => handler.PlayLevel(level));
         }
         handler.Levels = levels;
@@ -36,9 +37,9 @@ internal static class LevelSelectionScreen
     }
 
     /// <summary>Level button "Level{n}": child 0 the card's face, child 1 the locked marker. Starts locked.</summary>
-    private static Button Card(SceneObject parent, int index, LevelCard level)
+    private static Button Card(SceneObject parent, int index, RaceLevels.Plan level)
     {
-        var offset = new Vector2((index - (LevelCards.All.Length - 1) / 2f) * CardPitch, -10);
+        var offset = new Vector2((index - (RaceLevels.Plans.Length - 1) / 2f) * CardPitch, -10);
         var card = UiKit.Card(parent, $"Level{index + 1}", new Vector2(0.5f, 0.5f), CardSize, offset);
         var button = card.Add<Button>();
         button.Interactable = false;
@@ -46,9 +47,9 @@ internal static class LevelSelectionScreen
         var face = UiBuild.Filled(card, "Face");
         Sky(face, level.Night);
         UiKit.Heading(UiBuild.Placed(face, "Name", new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 270)),
-            $"LEVEL {index + 1}", 62);
+            level.Name.ToUpperInvariant(), 62);
         UiKit.Body(UiBuild.Placed(face, "Track", new Vector2(0.5f, 0), new Vector2(360, 50), new Vector2(0, 330)),
-            $"TRACK {level.Track}", 38);
+            level.Track1 ? "TRACK 1" : "TRACK 2", 38);
         Chip(face, "Laps", $"{level.Laps} LAPS", -85);
         Chip(face, "Time", level.Night ? "NIGHT" : "DAY", 85);
         Reward(face, StoreManager.storeManager!.GetRewardOfLevel(index));
@@ -99,12 +100,15 @@ internal static class LevelSelectionScreen
         text.Alignment = TextAlignment.Left;
     }
 
+    /// <summary>A dimming veil over the card with a padlock on its picture.</summary>
     private static void Locked(SceneObject card)
     {
         var locked = UiBuild.Filled(card, "Locked");
-        UiBuild.Panel(locked, Palette.Night.WithAlpha(215), UiKit.CardRadius);
-        UiKit.Padlock(locked, "Padlock", new Vector2(0.5f, 0.45f), 140);
-        UiKit.Body(UiBuild.Placed(locked, "Text", new Vector2(0.5f, 0.45f), new Vector2(360, 60), new Vector2(0, 120)),
-            "LOCKED", 40);
+        UiBuild.Panel(locked, Palette.Night.WithAlpha(150), UiKit.CardRadius);
+        var badge = UiBuild.Placed(locked, "Badge", new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(0, 122));
+        var disc = UiBuild.Panel(badge, Palette.Night.WithAlpha(230), 75);
+        disc.BorderWidth = 4;
+        disc.BorderColor = Palette.GoldDeep;
+        UiKit.Padlock(badge, "Padlock", new Vector2(0.5f, 0.5f), 90, new Vector2(0, -4));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
@@ -14,6 +15,11 @@ internal static class MainMenuScreen
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = UiBuild.Filled(canvas, MenuScreens.MainMenu);
+        var side = UiBuild.Panel(UiBuild.Stretched(screen, "Side", Vector2.Zero, new Vector2(0, 1), Vector2.Zero,
+            new Vector2(820, 0)), Palette.Night.WithAlpha(200));
+        side.GradientTo = Palette.NightGlow.WithAlpha(215);
+        UiBuild.Panel(UiBuild.Stretched(screen, "SideEdge", Vector2.Zero, new Vector2(0, 1), new Vector2(820, 0),
+            new Vector2(828, 0)), Palette.Racing.WithAlpha(200));
         var title = UiKit.Heading(UiBuild.Placed(screen, "Title", Column, new Vector2(760, 190), new Vector2(430, 165)),
             "CHICANE", 170);
         title.Alignment = TextAlignment.Left;
@@ -25,15 +31,16 @@ internal static class MainMenuScreen
 
         var handler = screen.Add<MainMenuUIHandler>();
         handler.PlayBtn = UiKit.Button(screen, "PlayBtn", Column, new Vector2(600, 150), "PLAY", ButtonStyle.Primary,
-            new Vector2(350, 470));
+            new Vector2(350, 470), Icons.Play);
         UiKit.Pulse(handler.PlayBtn.Object);
         handler.CharacterSelectionBtn = UiKit.Button(screen, "CharacterSelectionBtn", Column, WideButton, "GARAGE",
-            offset: new Vector2(350, 625));
-        handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, "SHOP", offset: new Vector2(350, 755));
+            offset: new Vector2(350, 625), icon: Icons.Car);
+        handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, "SHOP", offset: new Vector2(350, 755),
+            icon: Icons.Cart);
         handler.SettingsBtn = UiKit.Button(screen, "SettingsBtn", Column, WideButton, "SETTINGS",
-            offset: new Vector2(350, 885));
+            offset: new Vector2(350, 885), icon: Icons.Settings);
         handler.RateUsBtn = UiKit.Button(screen, "RateUsBtn", Column, new Vector2(290, 80), "RATE US",
-            offset: new Vector2(195, 1010));
+            offset: new Vector2(195, 1010), icon: Icons.Star);
         handler.MoreAppsBtn = UiKit.Button(screen, "MoreAppsBtn", Column, new Vector2(290, 80), "MORE GAMES",
             offset: new Vector2(505, 1010));
 

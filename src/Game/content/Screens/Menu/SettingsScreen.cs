@@ -2,12 +2,13 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
-/// <summary>"Settings": graphics quality, post-processing, sound and music volumes.</summary>
+/// <summary>"Settings": graphics quality, post-processing, sound and music volumes, and two small ad buttons.</summary>
 internal static class SettingsScreen
 {
     public static readonly string[] GraphicsOptions = ["HIGH", "MEDIUM", "LOW"];
@@ -22,25 +23,33 @@ internal static class SettingsScreen
         handler.BackBtn = frame.Back;
         var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 600), new Vector2(0, 40));
 
-        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS"), OptionShowing(canvas.World.Render.QualityLevel));
-        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING"));
-        handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND"), "SoundSlider");
-        handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC"), "MusicSlider");
+        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings),
+            OptionShowing(canvas.World.Render.QualityLevel));
+        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star));
+        handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
+        handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
+        handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
+        handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
         return frame.Screen;
     }
 
     /// <summary>The option that shows the quality level in use, so a fresh canvas shows what the run has chosen.</summary>
     public static int OptionShowing(int qualityLevel) => qualityLevel >= 4 ? 0 : qualityLevel >= 2 ? 1 : 2;
 
-    private static SceneObject Row(SceneObject card, int index, string caption)
+    private static SceneObject Row(SceneObject card, int index, string caption, Texture icon)
     {
         var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 110),
             new Vector2(0, FirstRowY + index * RowPitch));
-        var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(460, 80),
-            new Vector2(230, 0)), caption, 46);
+        UiKit.Icon(row, "Icon", new Vector2(0, 0.5f), 56, icon, Palette.TextMuted, new Vector2(28, 0));
+        var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(440, 80),
+            new Vector2(300, 0)), caption, 46);
         label.Alignment = TextAlignment.Left;
         return row;
     }
+
+    /// <summary>A small button below the card, off centre by <paramref name="offsetX"/>.</summary>
+    private static Button SmallButton(SceneObject content, string name, string caption, float offsetX) =>
+        UiKit.Button(content, name, new Vector2(0.5f, 1), new Vector2(360, 76), caption, offset: new Vector2(offsetX, -100));
 
     private static Dropdown Dropdown(SceneObject row, int option)
     {
@@ -58,11 +67,8 @@ internal static class SettingsScreen
 
     private static Toggle Switch(SceneObject row)
     {
-        var obj = UiBuild.Placed(row, "PostProcessingToggle", new Vector2(1, 0.5f), new Vector2(170, 84),
-            new Vector2(-85, 0));
-        var back = UiBuild.Panel(obj, Palette.SteelDeep, 42);
-        back.BorderWidth = 3;
-        back.BorderColor = Palette.EdgeBright;
+        // The backend draws the box and its tick.
+        var obj = UiBuild.Placed(row, "PostProcessingToggle", new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-42, 0));
         var toggle = obj.Add<Toggle>();
         toggle.IsOn = GameConstants.PostProcessingStatus;
         return toggle;
@@ -70,10 +76,8 @@ internal static class SettingsScreen
 
     private static Slider VolumeSlider(SceneObject row, string name)
     {
-        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(440, 56), new Vector2(-220, 0));
-        var track = UiBuild.Panel(obj, Palette.SteelDeep, 28);
-        track.BorderWidth = 3;
-        track.BorderColor = Palette.EdgeBright;
+        // The backend draws the track and the handle.
+        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(420, 64), new Vector2(-230, 0));
         var slider = obj.Add<Slider>();
         slider.Value = 1.0f;
         return slider;

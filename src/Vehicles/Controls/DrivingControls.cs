@@ -3,11 +3,11 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 
-namespace Chicane.Vehicles.Drivers;
+namespace Chicane.Vehicles.Controls;
 
 /// <summary>
 /// The on-screen driving buttons: steer left and right at the bottom left, brake and accelerate at the bottom
-/// right. <see cref="PlayerDriver"/> reads which are held; showing or hiding this object switches them all.
+/// right. <see cref="Drivers.PlayerDriver"/> reads which are held; showing or hiding this object switches them all.
 /// </summary>
 public sealed class DrivingControls : Behaviour
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
-using Chicane.Vehicles.Drivers;
+using Chicane.Vehicles.Controls;
 
-namespace Chicane.Vehicles.Tests.Drivers;
+namespace Chicane.Vehicles.Tests.Controls;
 
 public class DrivingControlsTests
 {

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Game.Content.Meshes;
+
+namespace Chicane.Game.Content.Scenes;
+
+/// <summary>The main menu's showcase: the chosen car turning on its stand, filmed so that it sits right of the menu.</summary>
+public static class Showcase
+{
+    /// <summary>The showcase car ("ApexCar"), the renderer that carries its paint, and its camera.</summary>
+    public static (SceneObject Car, MeshRenderer Paint, Camera Camera) Build(World world, Color paint)
+    {
+        var showcase = new SceneObject(world, "ApexCar");
+        Renderer(showcase, "Studio floor", Plinth.Floor(60, Color.Hex("1c2436")), Vector3.Zero);
+        Renderer(showcase, "Stand", Plinth.Stand, Vector3.Zero);
+        var car = FormulaCarModel.Create(world, "Showcase car", paint, showcase);
+        car.LocalPosition = new Vector3(0, Plinth.Height, 0);
+        car.Add<Turntable>();
+        var lamp = new SceneObject(world, "Showcase lamp", showcase) { LocalPosition = new Vector3(3, 4, -4) };
+        lamp.Add<PointLight>().Range = 14;
+
+        var cameraObject = new SceneObject(world, "CameraApex") { LocalPosition = new Vector3(5.6f, 2.1f, -6.8f) };
+        var target = new Vector3(0, 0.55f, 0);
+        cameraObject.LookAt(target);
+        // Aim left of the car, so that it stands clear of the menu panel.
+        cameraObject.LookAt(target - cameraObject.Right * 2.4f);
+        var camera = cameraObject.Add<Camera>();
+        camera.Depth = 1;
+        camera.FieldOfView = 42;
+        return (showcase, car.FindChild(FormulaCarModel.BodyName)!.Get<MeshRenderer>()!, camera);
+    }
+
+    public static void Renderer(SceneObject parent, string name, Mesh mesh, Vector3 position)
+    {
+        var renderer = new SceneObject(parent.World, name, parent) { LocalPosition = position }.Add<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(name, Color.White);
+    }
+}

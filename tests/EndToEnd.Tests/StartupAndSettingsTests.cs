@@ -1,0 +1,159 @@
+namespace Chicane.EndToEnd.Tests;
+
+public class StartupAndSettingsTests
+{
+    private static readonly string[] ToMainMenu = ["wait-until state MainMenu timeout 20", "wait 4", "expect visible PlayBtn"];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_launch_reaches_the_main_menu_and_saves_the_first_start_coins(bool offline)
+    {
+        using var game = new GameProcess();
+        var run = game.RunScript(offline ? ["--offline"] : [], [.. ToMainMenu, "expect pref TotalCoinsEarned 100", "quit"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Empty(run.UnexpectedErrorLines);
+        var (ints, _) = game.Settings();
+        Assert.Equal(1, ints["FirstTimeEntry"]);
+        Assert.Equal(100, ints["TotalCoinsEarned"]);
+    }
+
+    [Fact]
+    public void Volumes_set_on_the_settings_screen_persist_across_two_runs()
+    {
+        using var game = new GameProcess();
+        var first = game.RunScript([.. ToMainMenu, "click SettingsBtn", "wait 1", "set MusicSlider 0.3", "set SoundSlider 0.6",
+            "wait 0.5", "quit"]);
+        Assert.True(first.ExitCode == 0, first.Output + first.Errors);
+
+        var second = game.RunScript([.. ToMainMenu, "expect pref MusicLevel 0.3", "expect pref SoundLevel 0.6", "quit"]);
+        Assert.True(second.ExitCode == 0, second.Output + second.Errors);
+        var (_, floats) = game.Settings();
+        Assert.Equal(0.3f, floats["MusicLevel"]);
+        Assert.Equal(0.6f, floats["SoundLevel"]);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "random bytes", RandomBytes() },
+        { "truncated json", "{ \"version\": 1, \"ints\": { \"UnlockedLevel\": 3, \"TotalCo"u8.ToArray() },
+        { "empty", [] },
+    };
+
+    private static byte[] RandomBytes()
+    {
+        var bytes = new byte[512];
+        new Random(5).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_settings_file_is_set_aside_with_one_error_naming_it_and_the_game_reaches_the_menu(string damage, byte[] content)
+    {
+        using var game = new GameProcess();
+        File.WriteAllBytes(game.SettingsFile, content);
+
+        var run = game.RunScript([.. ToMainMenu, "quit"]);
+
+        Assert.True(run.ExitCode == 0, $"{damage}: {run.Output}{run.Errors}");
+        var error = Assert.Single(run.UnexpectedErrorLines);
+        Assert.Contains("settings.json", error);
+        var aside = Assert.Single(Directory.GetFiles(game.DataDir, "settings.json.damaged*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Values_of_the_wrong_type_or_out_of_range_keep_every_readable_value_and_reach_the_menu()
+    {
+        using var game = new GameProcess();
+        File.WriteAllText(game.SettingsFile, """
+            { "version": 1,
+              "ints": { "UnlockedLevel": 99, "TotalCoinsEarned": "lots", "FirstTimeEntry": 1, "UnlockedCharacter2": 1 },
+              "floats": { "MusicLevel": 7.5, "SoundLevel": -2 } }
+            """);
+
+        var run = game.RunScript([.. ToMainMenu, "click PlayBtn", "wait 1", "expect visible Level4", "quit"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var (ints, _) = game.Settings();
+        Assert.Equal(99, ints["UnlockedLevel"]);
+        Assert.Equal(1, ints["UnlockedCharacter2"]);
+        // The unreadable coin count is dropped; the first-start grant was already paid, so the wallet starts empty.
+        Assert.Equal(0, ints.GetValueOrDefault("TotalCoinsEarned"));
+        Assert.Contains(run.ErrorLines, l => l.Contains("settings.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_still_reaches_the_menu_with_one_clear_error()
+    {
+        // Root writes anywhere, and Windows has no such modes: the case cannot be set up there.
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
+        using var game = new GameProcess();
+        File.SetUnixFileMode(game.DataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var run = game.RunScript([.. ToMainMenu, "quit"]);
+            Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+            Assert.Contains(run.ErrorLines, l => l.Contains(game.DataDir, StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.SetUnixFileMode(game.DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--no-such-option", null)]
+    [InlineData("--screenshot", "shot.png")]
+    public void Bad_options_exit_with_code_2_and_a_message_naming_the_fault(string option, string? value)
+    {
+        using var game = new GameProcess();
+        var run = game.Run(value is null ? [option] : [option, value]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(option, run.Errors + run.Output);
+    }
+
+    [Fact]
+    public void A_bad_script_line_exits_with_code_2_naming_the_line()
+    {
+        using var game = new GameProcess();
+        var run = game.RunScript("wait 1", "fly to the moon", "quit");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(":2", run.Errors + run.Output);
+    }
+
+    [Fact]
+    public void A_failed_expectation_exits_with_code_1()
+    {
+        using var game = new GameProcess();
+        var run = game.RunScript([.. ToMainMenu, "expect state Shop", "quit"]);
+        Assert.Equal(1, run.ExitCode);
+    }
+
+    [Fact]
+    public async Task A_terminate_signal_saves_before_exit()
+    {
+        using var game = new GameProcess();
+        using var process = game.Start(["--headless", "--data-dir", game.DataDir, "--seconds", "10000000"]);
+        var output = process.StandardOutput.ReadToEndAsync();
+        // The wallet's first-start coins are a pending write until something saves the store.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(game.SettingsFile) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Thread.Sleep(3000);
+        Assert.Equal(0, Kill(process.Id, "TERM"));
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop on SIGTERM");
+        Assert.Equal(0, process.ExitCode);
+        Assert.Equal(100, game.Settings().Ints["TotalCoinsEarned"]);
+        await output;
+    }
+
+    private static int Kill(int pid, string signal)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        return kill.ExitCode;
+    }
+}
