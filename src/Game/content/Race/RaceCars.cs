@@ -4,6 +4,7 @@ using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Sounds;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
@@ -58,7 +59,7 @@ public static class RaceCars
         car.Tag = PlayerTag;
         Car.AddTo(car, SpecOf(index));
         car.Add<PlayerDriver>().Autopilot = world.Services.Get<GameLaunchOptions>()?.Autopilot == true;
-        car.Add<EngineSound>();
+        car.Add<EngineSound>().Clip = SoundBank.EngineTone;
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
         var place = car.Add<Tally_ScreenUI>();
