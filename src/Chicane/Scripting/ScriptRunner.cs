@@ -81,7 +81,13 @@ public sealed class ScriptRunner
                 Hold(hold.Key, _clock + hold.Seconds);
                 return true;
             case ScreenshotCommand screenshot:
-                _target.Screenshot(screenshot.File);
+                // The picture is taken when the next frame is drawn; the next command waits for it.
+                if (double.IsNaN(_deadline))
+                {
+                    _target.Screenshot(screenshot.File);
+                    _deadline = _clock;
+                    return false;
+                }
                 return true;
             case StatsResetCommand:
                 _target.ResetStats();

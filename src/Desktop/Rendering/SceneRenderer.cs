@@ -10,13 +10,15 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's render model from the active camera: the sky, then the opaque meshes front to back, then the
-/// transparent ones back to front. At lower quality levels the 3D view is drawn smaller and scaled up.
+/// Draws the world's render model from the active camera: the opaque meshes front to back, the sky behind them, then
+/// the transparent meshes back to front. At lower quality levels the 3D view is drawn smaller and scaled up; with
+/// post-processing on it goes through the glow and vignette pass.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly SceneShader? _sceneShader;
     private readonly SkyShader? _skyShader;
+    private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly DrawList _opaque = new();
@@ -34,6 +36,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _sceneShader = SceneShader.Load(log);
         _skyShader = SkyShader.Load(log);
+        _postShader = PostShader.Load(log);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (_sceneShader is not null)
@@ -67,17 +70,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var quality = QualityProfile.For(world.Render.QualityLevel);
-        var scaled = quality.RenderScale < 1f;
-        if (scaled)
+        var post = world.Render.PostProcessing ? _postShader : null;
+        var offScreen = quality.RenderScale < 1f || post is not null;
+        if (offScreen)
         {
             _target ??= new ScaledTarget();
             _target.Begin(Math.Max(1, (int)(width * quality.RenderScale)), Math.Max(1, (int)(height * quality.RenderScale)));
         }
         Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
         DrawScene(world, camera, width / (float)height, quality);
-        if (scaled)
+        if (offScreen)
         {
-            _target!.EndAndPresent(width, height);
+            _target!.EndAndPresent(width, height, post);
         }
     }
 
@@ -253,6 +257,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(_fullScreen);
         _sceneShader?.Dispose();
         _skyShader?.Dispose();
+        _postShader?.Dispose();
         // The materials' maps were allocated by raylib; their shaders were unloaded above.
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_skyMaterial.Maps);

@@ -26,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
     private readonly AudioOutput _audio;
+    private readonly Font? _overlayFont;
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
@@ -37,7 +38,8 @@ public sealed class DesktopWindow : IDisposable
         _canvases = new CanvasRenderer(log);
         _audio = AudioOutput.Open(log);
         // Ads cover everything, the game's own canvases included.
-        _layers.Add(new AdOverlayRenderer());
+        _overlayFont = LoadOverlayFont();
+        _layers.Add(new AdOverlayRenderer(_overlayFont));
     }
 
     /// <summary>The window's drawable size in pixels, as last seen (never below 1 × 1).</summary>
@@ -53,7 +55,8 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow Open(Log log, int qualityLevel, bool paced = true)
     {
-        Raylib.SetTraceLogLevel(log.DebugEnabled ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // Raylib's own information lines are not the game's; its warnings are worth seeing.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (paced)
         {
@@ -143,7 +146,27 @@ public sealed class DesktopWindow : IDisposable
         _canvases.Dispose();
         _scene.Dispose();
         _audio.Dispose();
+        if (_overlayFont is { } font)
+        {
+            Raylib.UnloadFont(font);
+        }
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The desktop's sans-serif face for the ads' texts; null keeps raylib's pixel font.</summary>
+    private static Font? LoadOverlayFont()
+    {
+        if (SystemFonts.Find("sans-serif") is not { } path)
+        {
+            return null;
+        }
+        var font = Raylib.LoadFontEx(path, 48, null, 0);
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private bool LayerTakesPointer(Vector2 position, bool pressed)

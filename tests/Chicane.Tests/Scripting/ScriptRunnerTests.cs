@@ -18,6 +18,8 @@ public sealed class ScriptRunnerTests
     private readonly FakeRunControl _run = new();
     private readonly StringWriter _output = new();
 
+    public ScriptRunnerTests() => _run.World = _world;
+
     [Fact]
     public void ClickRunsTheButtonThroughThePointer()
     {
@@ -140,6 +142,19 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void TheCommandAfterAScreenshotWaitsForTheFrameThatTakesIt()
+    {
+        var watcher = new SceneObject(_world, "Watcher").Add<KeyWatcher>();
+        _run.OnScreenshot = () => Assert.Equal(0, watcher.EscapePresses);
+
+        RunScript("wait 0.1\nscreenshot a.png\nkey Escape\nwait 0.1\nquit");
+
+        Assert.Equal(["a.png"], _run.Screenshots);
+        Assert.Equal(1, watcher.EscapePresses);
+        Assert.Equal(watcher.FirstEscapeFrame, _run.ScreenshotFrame + 2);
+    }
+
+    [Fact]
     public void ExpectPrefReadsIntegersAndFloatsFromTheStore()
     {
         _world.Store.SetInt("TotalCoinsEarned", 250);
@@ -204,11 +219,18 @@ public sealed class ScriptRunnerTests
     private sealed class FakeRunControl : IRunControl
     {
         public bool OverlayTakesClicks { get; set; }
+        public List<string> Screenshots { get; } = [];
+        public long ScreenshotFrame { get; private set; }
+        public Action? OnScreenshot { get; set; }
+        public World? World { get; set; }
 
         public bool OfferClickToOverlays(Vector2 point) => OverlayTakesClicks;
 
         public void Screenshot(string path)
         {
+            Screenshots.Add(path);
+            ScreenshotFrame = World!.FrameCount;
+            OnScreenshot?.Invoke();
         }
 
         public void ResetStats()
@@ -247,10 +269,15 @@ public sealed class ScriptRunnerTests
         public int EscapePresses { get; private set; }
         public int EscapeFramesHeld { get; private set; }
         public int UpFramesHeld { get; private set; }
+        public long FirstEscapeFrame { get; private set; }
 
         protected override void OnFrame()
         {
             var input = World.Input;
+            if (input.WasPressed(Key.Escape) && EscapePresses == 0)
+            {
+                FirstEscapeFrame = World.FrameCount;
+            }
             EscapePresses += input.WasPressed(Key.Escape) ? 1 : 0;
             EscapeFramesHeld += input.IsHeld(Key.Escape) ? 1 : 0;
             UpFramesHeld += input.IsHeld(Key.Up) ? 1 : 0;
