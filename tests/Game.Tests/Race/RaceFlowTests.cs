@@ -46,6 +46,17 @@ public class RaceFlowTests
     }
 
     [Fact]
+    public void Escape_over_a_result_screen_opens_the_pause_screen_over_it()
+    {
+        using var race = new RaceWorld().Start().ToGreenLight();
+        RaceWorld.Gameplay.ShowLevelFailed();
+        race.Press(Key.Escape);
+        Assert.True(RaceWorld.Gameplay.LevelFailMenu.IsShown);
+        Assert.True(RaceWorld.Gameplay.PauseMenu.IsShown);
+        Assert.Equal((State.LevelPaused, State.LevelFailed), (RaceWorld.Manager.CurrentState, RaceWorld.Manager.PreviousState));
+    }
+
+    [Fact]
     public void Resume_closes_the_pause_screen_and_the_race_has_run_on_behind_it()
     {
         using var race = new RaceWorld().Start().ToGreenLight();
