@@ -435,19 +435,20 @@ public sealed class KeyValueStoreTests : IDisposable
             }
         });
 
-        for (var index = 0; index < count; index++)
+        // Sets go on until several saves have run among them, however slowly a loaded machine starts the saver.
+        var written = 0;
+        for (; written < count || Volatile.Read(ref saves) < 3; written++)
         {
-            store.SetInt("Int" + index, index);
-            store.SetFloat("Float" + index, index / 8f);
+            store.SetInt("Int" + written, written);
+            store.SetFloat("Float" + written, written / 8f);
         }
 
         stop.Cancel();
         await saver;
         store.Save();
 
-        Assert.True(saves > 1);
         var reloaded = Open();
-        for (var index = 0; index < count; index++)
+        for (var index = 0; index < written; index++)
         {
             Assert.Equal(index, reloaded.GetInt("Int" + index, -1));
             Assert.Equal(index / 8f, reloaded.GetFloat("Float" + index, -1f));
