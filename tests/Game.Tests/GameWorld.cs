@@ -38,11 +38,11 @@ internal sealed class GameWorld : IDisposable
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-9));
 
     /// <summary>Runs frames until the condition holds, failing after the given time.</summary>
-    public void RunUntil(Func<bool> condition, double timeoutSeconds = 30)
+    public void RunUntil(Func<bool> condition, double timeoutSeconds = 30, string? what = null)
     {
         var frames = (int)(timeoutSeconds / Frame);
         for (var i = 0; i < frames && !condition(); i++) World.Step(Frame);
-        Assert.True(condition(), $"Condition not met within {timeoutSeconds} s.");
+        Assert.True(condition(), $"{what ?? "Condition"} not met within {timeoutSeconds} s.");
     }
 
     public void Dispose() => World.Dispose();

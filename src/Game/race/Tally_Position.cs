@@ -121,6 +121,7 @@ public sealed class Tally_Position : Behaviour
 
     private bool FindClosestActiveSensor(Tally_Storage store, Vector3 carPosition)
     {
+        // Squared distances order the sensors as the distances do, without a square root per sensor.
         Tally_PositionSensor? best = null;
         var bestDistance = float.PositiveInfinity;
         var sensors = store.allPositionSensors;
@@ -128,7 +129,7 @@ public sealed class Tally_Position : Behaviour
         {
             var sensor = sensors[i];
             if (!sensor.IsActive) continue;
-            var distance = Vector3.Distance(carPosition, sensor.Object.Position);
+            var distance = Vector3.DistanceSquared(carPosition, sensor.Object.Position);
             if (best is not null && distance >= bestDistance) continue;
             best = sensor;
             bestDistance = distance;
@@ -214,11 +215,12 @@ public sealed class Tally_Position : Behaviour
         {
             var sensor = sensors[i];
             if (sensor.thisPosition != number) continue;
-            var d = Vector3.Distance(carPosition, sensor.Object.Position);
+            var d = Vector3.DistanceSquared(carPosition, sensor.Object.Position);
             if (best is not null && d >= distance) continue;
             best = sensor;
             distance = d;
         }
+        distance = MathF.Sqrt(distance);
         return best;
     }
 

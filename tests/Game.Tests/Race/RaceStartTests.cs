@@ -82,3 +82,21 @@ public class RaceStartTests
         Assert.Contains("Car 42 does not exist; car 0 races instead.", errors);
     }
 }
+
+public class RaceStartBehindLoadingTests
+{
+    [Fact]
+    public void A_pause_behind_the_first_loading_screen_does_not_keep_the_race_from_starting()
+    {
+        using var race = new RaceWorld();
+        Chicane.Game.core.GameConstants.CurrentLevel = 0;
+        RaceWorld.Shared.StartGameplay();
+        race.Game.Frames(10);
+        race.Press(Engine.Input.Key.Escape);
+        Assert.Equal(Chicane.Game.core.GameManager.GameState.LevelPaused, RaceWorld.Manager.CurrentState);
+        race.AwaitCars();
+        Assert.False(Chicane.Game.core.GameConstants.isInGameplay);
+        race.ToGreenLight();
+        Assert.True(RaceWorld.DriversOn);
+    }
+}

@@ -1,4 +1,3 @@
-using Chicane.Engine.Audio;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
 using Chicane.Game.race;
@@ -12,11 +11,6 @@ internal sealed class RaceWorld : IDisposable
     public RaceWorld(int seed = 1, bool autopilot = false)
     {
         Game = new GameWorld(seed, autopilot: autopilot).Launch();
-        // Players without a clip do not count their plays; give each one a sound.
-        var sounds = SoundManager.soundManager!;
-        foreach (var player in new[] { sounds.ButtonAudioSource, sounds.LevelCompleteAudioSource, sounds.LevelFailAudioSource })
-            player.Clip ??= new AudioClip("Test tone", new float[4410]);
-        sounds.GameplayMusicClip ??= new AudioClip("Test music", new float[4410]);
     }
 
     public GameWorld Game { get; }

@@ -1,4 +1,5 @@
 using Chicane.Engine.Logging;
+using Xunit.Abstractions;
 using Chicane.Game.core;
 using Chicane.Game.Tests.Menus;
 using State = Chicane.Game.core.GameManager.GameState;
@@ -7,9 +8,9 @@ namespace Chicane.Game.Tests.Soak;
 
 /// <summary>
 /// Many races in one run, mixing restart, next level and home. CI runs a few; set CHICANE_SOAK_RACES (e.g. 30)
-/// for the full soak.
+/// for the full soak (its figures print with `dotnet test --logger "console;verbosity=detailed"`).
 /// </summary>
-public class SoakTests
+public class SoakTests(ITestOutputHelper output)
 {
     private const int CiRaces = 6;
 
@@ -31,12 +32,13 @@ public class SoakTests
         for (var race = 1; race <= Races; race++)
         {
             game.RunUntil(() => game.World.Find("RestartBtn") is not null && GameManager.gameManager!.CurrentState is State.LevelComplete or State.LevelFailed
-                && game.World.Find("PauseMenu") is null, 600);
+                && game.World.Find("PauseMenu") is null, 600, $"the end of race {race} (level {GameConstants.CurrentLevel + 1})");
             game.Seconds(6);
-            var won = game.World.Find("NextBtn") is not null;
+            // Next from the last level leads home; the soak goes on only to levels that exist.
+            var canGoOn = game.World.Find("NextBtn") is not null && GameConstants.CurrentLevel < GameConstants.TotalLevelsInGame - 1;
             // Restart, next, home in turn, and home after the last race.
             var choice = race == Races ? 2 : (race - 1) % 3;
-            if (choice == 0 || (choice == 1 && !won))
+            if (choice == 0 || (choice == 1 && !canGoOn))
             {
                 game.Press("RestartBtn");
             }
@@ -53,6 +55,7 @@ public class SoakTests
                 Assert.Equal(State.MainMenu, GameManager.gameManager!.CurrentState);
                 game.Seconds(1);
                 homes.Add((game.World.LiveObjectCount, SettledMemory()));
+                output.WriteLine($"home after race {race}: {homes[^1].objects} live objects, {homes[^1].bytes:N0} managed bytes");
                 var extra = ObjectNames(game).Except(baselineNames);
                 Assert.True(game.World.LiveObjectCount == baselineObjects, $"after race {race}: {string.Join(", ", extra)}");
                 if (race < Races)

@@ -4,6 +4,7 @@ using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Sounds;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
@@ -34,6 +35,7 @@ public static class RaceCars
     ];
 
     public const string PlayerTag = "Player";
+    public const int FinishFontSize = 44;
 
     private static readonly Lazy<Mesh> MarkerPlane = new(() =>
     {
@@ -57,13 +59,16 @@ public static class RaceCars
         car.Tag = PlayerTag;
         Car.AddTo(car, SpecOf(index));
         car.Add<PlayerDriver>().Autopilot = world.Services.Get<GameLaunchOptions>()?.Autopilot == true;
-        car.Add<EngineSound>();
+        car.Add<EngineSound>().Clip = SoundBank.EngineTone;
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
         var place = car.Add<Tally_ScreenUI>();
         place.index = type.Image;
         place.raceSprites = [.. PositionBadges.All];
-        car.Add<Tally_LapUI>();
+        // "Finished" needs a smaller font than the lap count in the lap display.
+        var lapLabel = car.Add<Tally_LapUI>();
+        lapLabel.changeFontSize = true;
+        lapLabel.newFontSize = FinishFontSize;
         CarLights.Fit(car);
         return car;
     }

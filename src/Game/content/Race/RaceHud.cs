@@ -18,6 +18,10 @@ public sealed class RaceHud : Behaviour
     public Label LapTimeText = null!;
     public Label BestLapText = null!;
 
+    /// <summary>The lap label, whose font the finish shrinks; each new race gets the label's own size back.</summary>
+    public Label LapText = null!;
+    public float LapFontSize;
+
     private SceneObject? _player;
     private Car? _car;
     private Tally_Position? _tracker;
@@ -32,7 +36,8 @@ public sealed class RaceHud : Behaviour
     {
         var shared = MenuHandler.menuHandler;
         var player = shared?.gameplayHandler?.CurrentSpawnedLevel()?.spawnedPlayer;
-        if (player is not { IsAlive: true }) player = null;
+        // Once the cars are removed the displays keep showing how the race ended.
+        if (player is not { IsAlive: true }) return;
         if (player != _player) Follow(player);
         if (_car is null || _tracker is null || _laps is null) return;
 
@@ -68,14 +73,15 @@ public sealed class RaceHud : Behaviour
         BestLapText.Text = RaceTexts.LapTime(_best);
     }
 
-    private void Follow(SceneObject? player)
+    private void Follow(SceneObject player)
     {
         _player = player;
-        _car = player?.Get<Car>();
-        _tracker = player?.Get<Tally_Position>();
-        _laps = player?.Get<Tally_Lap>();
+        _car = player.Get<Car>();
+        _tracker = player.Get<Tally_Position>();
+        _laps = player.Get<Tally_Lap>();
         _started = _finished = false;
         _lapNumber = _tracker?.currentLapNumber ?? 0;
+        LapText.FontSize = LapFontSize;
         _best = double.PositiveInfinity;
         SpeedText.Text = RaceTexts.Speed(0);
         LapTimeText.Text = RaceTexts.LapTime(0);

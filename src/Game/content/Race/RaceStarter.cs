@@ -2,6 +2,7 @@ using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
 using Chicane.Game.race;
+using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.Content.Race;
 
@@ -17,7 +18,19 @@ public sealed class RaceStarter : Behaviour
 
     private IEnumerator<Wait> StartWhenLoaded()
     {
-        yield return Wait.Until(LevelManager.RaceCanStart);
+        yield return Wait.Until(LoadingHasGone);
         Object.Get<LevelManager>()!.SpawnPlayers();
+    }
+
+    /// <summary>
+    /// The level's own test, or: no loading screen and the game in a race. A pause made behind the first loading
+    /// screen of a run leaves the state paused when that screen closes, so the "in gameplay" flag is never set
+    /// and the level's own test alone would wait for ever.
+    /// </summary>
+    private static bool LoadingHasGone()
+    {
+        if (LevelManager.RaceCanStart()) return true;
+        var manager = GameManager.gameManager!;
+        return !manager.isLoading && manager.CurrentState is State.Gameplay or State.LevelPaused or State.LevelComplete or State.LevelFailed;
     }
 }

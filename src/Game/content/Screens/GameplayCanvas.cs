@@ -66,6 +66,8 @@ public static class GameplayCanvas
         display.SpeedText = speed;
         display.LapTimeText = lapTime;
         display.BestLapText = best;
+        display.LapText = lapText;
+        display.LapFontSize = lapText.FontSize;
         best.Text = RaceHud.NoTime;
 
         if (MenuHandler.menuHandler is { } shared)
