@@ -46,7 +46,7 @@ public static class Program
 
         using var stop = new StopSignal();
         using var session = GameSession.Start(options);
-        var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop);
+        var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop, session.Ads);
         if (options.Headless)
         {
             HeadlessHost.Run(session.World, controller);

@@ -3,8 +3,8 @@ using Chicane.Engine.Scene;
 namespace Chicane.Hosting;
 
 /// <summary>
-/// Runs a frame and turns an exception escaping the game into a logged, named failure of the run (exit code 1):
-/// after a hook threw, the world's state can no longer be trusted.
+/// Runs a frame and turns an exception escaping it (from the game or from drawing) into a logged, named failure of
+/// the run (exit code 1): after a hook threw, the world's state can no longer be trusted. The settings are still saved.
 /// </summary>
 public static class FrameGuard
 {

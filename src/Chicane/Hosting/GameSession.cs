@@ -21,14 +21,18 @@ public sealed class GameSession : IDisposable
     private readonly FileLogSink? _logFile;
     private readonly bool _watchesNetwork;
 
-    private GameSession(World world, FileLogSink? logFile, bool watchesNetwork)
+    private GameSession(World world, AdStage ads, FileLogSink? logFile, bool watchesNetwork)
     {
         World = world;
+        Ads = ads;
         _logFile = logFile;
         _watchesNetwork = watchesNetwork;
     }
 
     public World World { get; }
+
+    /// <summary>Where this run's ad networks present; the host moves its time on each frame.</summary>
+    public AdStage Ads { get; }
 
     public static GameSession Start(GameOptions options)
     {
@@ -52,7 +56,11 @@ public sealed class GameSession : IDisposable
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(clock, seed, log) { Store = store };
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
-        var session = new GameSession(world, logFile, watchesNetwork: !options.Offline);
+        // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Without a player
+        // (headless, scripted) every ad plays for its simulated length and ends as one watched to the end.
+        var ads = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.WatchToEnd : AdAutoplay.Off };
+        AdStage.Current = ads;
+        var session = new GameSession(world, ads, logFile, watchesNetwork: !options.Offline);
         if (!options.Offline)
         {
             NetworkChange.NetworkAvailabilityChanged += session.OnNetworkAvailabilityChanged;
@@ -60,9 +68,6 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
-        // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Without a player
-        // (headless, scripted) every ad plays for its simulated length and ends as one watched to the end.
-        AdStage.Current = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.WatchToEnd : AdAutoplay.Off };
         var networks = new NetworkSettings { Seed = seed };
         KestrelMobileAds.Reset(networks);
         VelaAds.Reset(networks);

@@ -10,18 +10,21 @@ public static class HeadlessHost
 
     public static void Run(World world, RunController run)
     {
-        Action step = () => world.Step(FrameSeconds);
+        // One delegate for the whole loop: the frame itself allocates nothing.
+        Action frame = () =>
+        {
+            run.Keys.ApplyTo(world.Input);
+            world.Step(FrameSeconds);
+            run.Keys.EndFrame();
+        };
         while (!run.Finished)
         {
             var start = Stopwatch.GetTimestamp();
             run.BeginFrame(FrameSeconds);
-            run.Keys.ApplyTo(world.Input);
-            if (!FrameGuard.Run(world, run, step))
+            if (!FrameGuard.Run(world, run, frame))
             {
                 return;
             }
-            run.Keys.EndFrame();
-            run.RequestDueScreenshots();
             run.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
     }

@@ -20,14 +20,17 @@ public sealed class RunController : IRunControl
     private readonly Log _log;
     private readonly TextWriter _errors;
     private readonly StopSignal? _stop;
+    private readonly AdStage? _ads;
     private readonly ScriptRunner? _script;
     private readonly List<ScreenshotRequest> _screenshotsDue;
     private readonly bool _endsAfterScreenshots;
     private bool _quit;
     private double _frameSeconds;
 
-    public RunController(GameOptions options, Script? script, World world, Log log, TextWriter output, TextWriter errors, StopSignal? stop)
+    public RunController(GameOptions options, Script? script, World world, Log log, TextWriter output, TextWriter errors,
+        StopSignal? stop, AdStage? ads = null)
     {
+        _ads = ads;
         _options = options;
         _log = log;
         _errors = errors;
@@ -66,7 +69,7 @@ public sealed class RunController : IRunControl
         _frameSeconds = seconds;
         RunSeconds += seconds;
         Frames++;
-        AdStage.Current.Advance(seconds);
+        _ads?.Advance(seconds);
     }
 
     /// <summary>Asks for the screenshots whose time has come; call before the frame is drawn.</summary>

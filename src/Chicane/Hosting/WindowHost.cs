@@ -36,21 +36,25 @@ public static class WindowHost
 
     private static void Loop(World world, RunController run, DesktopWindow window)
     {
-        Action frame = world.RunFrame;
+        // One delegate for the whole loop: the frame itself allocates nothing.
+        Action frame = () =>
+        {
+            window.ReadInput(world, run.Keys.Down);
+            world.RunFrame();
+            run.Keys.EndFrame();
+            run.RequestDueScreenshots();
+            window.PresentFrame(world);
+        };
         var last = Stopwatch.GetTimestamp();
         while (!run.Finished && !window.CloseRequested)
         {
             var start = Stopwatch.GetTimestamp();
             run.BeginFrame(Stopwatch.GetElapsedTime(last, start).TotalSeconds);
             last = start;
-            window.ReadInput(world, run.Keys.Down);
             if (!FrameGuard.Run(world, run, frame))
             {
                 return;
             }
-            run.Keys.EndFrame();
-            run.RequestDueScreenshots();
-            window.PresentFrame(world);
             // A paced frame's time includes the wait for its turn: it is the interval the player sees.
             run.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

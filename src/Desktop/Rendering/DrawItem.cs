@@ -10,10 +10,20 @@ internal struct DrawItem : IComparable<DrawItem>
     public Raylib_cs.Mesh Part;
     public Matrix4x4 World;
 
-    /// <summary>Ascending order: distance for opaque (front to back), minus distance for transparent (back to front).</summary>
+    /// <summary>Items of one group (same material, same mesh part) sort together, so that they draw as one.</summary>
+    public long Group;
+
+    /// <summary>Within a group: distance for opaque (front to back), minus distance for transparent (back to front).</summary>
     public float SortKey;
 
-    public readonly int CompareTo(DrawItem other) => SortKey.CompareTo(other.SortKey);
+    public readonly int CompareTo(DrawItem other)
+    {
+        var byGroup = Group.CompareTo(other.Group);
+        return byGroup != 0 ? byGroup : SortKey.CompareTo(other.SortKey);
+    }
+
+    public readonly bool SameGroup(in DrawItem other) =>
+        Group == other.Group && ReferenceEquals(Renderer.Material, other.Renderer.Material) && Part.VaoId == other.Part.VaoId;
 }
 
 /// <summary>A growable array of draw items, reused from frame to frame.</summary>
@@ -32,13 +42,13 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, float sortKey)
+    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, long group, float sortKey)
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, Count * 2);
         }
-        _items[Count++] = new DrawItem { Renderer = renderer, Part = part, World = world, SortKey = sortKey };
+        _items[Count++] = new DrawItem { Renderer = renderer, Part = part, World = world, Group = group, SortKey = sortKey };
     }
 
     public void Sort() => _items.AsSpan(0, Count).Sort();

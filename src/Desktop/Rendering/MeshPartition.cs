@@ -4,16 +4,23 @@ using Chicane.Engine.Rendering;
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
-/// Splits a mesh into parts for the GPU. A mesh that spreads over a large area (a track's road, curbs, barriers) is
-/// cut into square cells so that the parts out of view can be skipped; and no part has more than
-/// <see cref="MaxVertices"/> vertices, because the GPU copy uses 16-bit indices.
+/// Splits a mesh into parts for the GPU. A big mesh that spreads over a large area (a track's curbs, barriers) is cut
+/// into square cells so that the parts out of view cost no vertex work; and no part has more than
+/// <see cref="MaxVertices"/> vertices, because the GPU copy uses 16-bit indices. Small meshes stay whole: on
+/// software rendering a draw call costs as much as a few thousand vertices.
 /// </summary>
 public static class MeshPartition
 {
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    /// <summary>Side of the square cells, in the mesh's own metres.</summary>
+    /// <summary>The smallest side of the square cells, in the mesh's own metres.</summary>
     public const float CellSize = 64f;
+
+    /// <summary>Meshes with fewer vertices than this are not cut into cells.</summary>
+    public const int CellFromVertices = 4096;
+
+    /// <summary>At most this many cells along the mesh's longer side.</summary>
+    public const int MaxCellsAcross = 8;
 
     /// <summary>The source vertices a part uses, its triangles in part-local indices and its own bounds.</summary>
     public sealed record Part(int[] SourceVertices, ushort[] Indices, BoundingBox Bounds);
@@ -37,8 +44,9 @@ public static class MeshPartition
     /// <summary>The first index of each triangle, grouped by the cell its centre lies in; one group for a compact mesh.</summary>
     private static IEnumerable<List<int>> Cells(Mesh mesh, float cellSize)
     {
-        var size = mesh.Bounds.Size;
-        var spread = MathF.Max(size.X, size.Z) > cellSize * 1.5f;
+        var extent = MathF.Max(mesh.Bounds.Size.X, mesh.Bounds.Size.Z);
+        cellSize = MathF.Max(cellSize, extent / MaxCellsAcross);
+        var spread = mesh.VertexCount >= CellFromVertices && extent > cellSize * 1.5f;
         var cells = new SortedDictionary<(int X, int Z), List<int>>();
         var indices = mesh.Indices;
         for (var t = 0; t + 2 < indices.Length; t += 3)

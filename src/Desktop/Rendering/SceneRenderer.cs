@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
@@ -17,6 +18,7 @@ namespace Chicane.Desktop.Rendering;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly SceneShader? _sceneShader;
+    private readonly SceneShader? _instancedShader;
     private readonly SkyShader? _skyShader;
     private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
@@ -27,6 +29,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly HashSet<int> _inUse = [];
     private readonly Texture2D _white;
     private RaylibMaterial _material;
+    private RaylibMaterial _instancedMaterial;
+    private Matrix4x4[] _instances = new Matrix4x4[64];
     private RaylibMaterial _skyMaterial;
     private Raylib_cs.Mesh _fullScreen;
     private ScaledTarget? _target;
@@ -34,7 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(Log log)
     {
-        _sceneShader = SceneShader.Load(log);
+        _sceneShader = SceneShader.Load(log, instanced: false);
+        _instancedShader = _sceneShader is null ? null : SceneShader.Load(log, instanced: true);
         _skyShader = SkyShader.Load(log);
         _postShader = PostShader.Load(log);
         _material = Raylib.LoadMaterialDefault();
@@ -42,6 +47,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_sceneShader is not null)
         {
             _material.Shader = _sceneShader.Shader;
+        }
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        if (_instancedShader is not null)
+        {
+            _instancedMaterial.Shader = _instancedShader.Shader;
         }
         _skyMaterial = Raylib.LoadMaterialDefault();
         if (_skyShader is not null)
@@ -118,10 +128,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(world, eye, far, quality);
 
         _opaque.Sort();
-        for (var i = 0; i < _opaque.Count; i++)
-        {
-            DrawItem(ref _opaque[i]);
-        }
+        DrawOpaque();
         DrawSky(world, camera, aspect, quality);
         if (_transparent.Count > 0)
         {
@@ -161,13 +168,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                if (material.Transparent)
+                    if (material.Transparent)
                 {
-                    _transparent.Add(renderer, parts[p].Mesh, toWorld, -depth);
+                    _transparent.Add(renderer, parts[p].Mesh, toWorld, group: 0, -depth);
                 }
                 else
                 {
-                    _opaque.Add(renderer, parts[p].Mesh, toWorld, depth);
+                    var group = ((long)RuntimeHelpers.GetHashCode(material) << 32) | parts[p].Mesh.VaoId;
+                    _opaque.Add(renderer, parts[p].Mesh, toWorld, group, depth);
                 }
             }
         }
@@ -180,25 +188,75 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var sky = world.Render.Sky;
-        _sceneShader.SetFrame(new SceneLighting(
+        var lighting = new SceneLighting(
             Vector3.Normalize(sky.SunDirection),
             Colors.ToVector(sky.SunColor),
             Colors.ToVector(sky.AmbientColor),
             Colors.ToVector(sky.FogColor),
             quality.FogDensityFor(sky.FogDensity, far),
-            eye));
+            eye);
         _lights.Pick(world, eye, quality.PointLights);
+        _sceneShader.SetFrame(lighting);
         _sceneShader.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
+        _instancedShader?.SetFrame(lighting);
+        _instancedShader?.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
+    }
+
+    /// <summary>
+    /// Draws the sorted opaque items; a run of copies of one mesh part with one material (trees, lamps, wheels)
+    /// goes in a single instanced draw, since on software rendering each draw call costs as much as many triangles.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        for (var i = 0; i < _opaque.Count;)
+        {
+            var run = 1;
+            while (i + run < _opaque.Count && _opaque[i + run].SameGroup(_opaque[i]))
+            {
+                run++;
+            }
+            if (run > 1 && _instancedShader is not null)
+            {
+                DrawInstanced(i, run);
+            }
+            else
+            {
+                for (var k = 0; k < run; k++)
+                {
+                    DrawItem(ref _opaque[i + k]);
+                }
+            }
+            i += run;
+        }
+    }
+
+    private void DrawInstanced(int first, int count)
+    {
+        if (_instances.Length < count)
+        {
+            Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
+        }
+        for (var k = 0; k < count; k++)
+        {
+            _instances[k] = ViewMatrices.ForRaylib(_opaque[first + k].World);
+        }
+        ref var item = ref _opaque[first];
+        SetSurface(ref _instancedMaterial, _instancedShader!, item.Renderer.Material!);
+        Raylib.DrawMeshInstanced(item.Part, _instancedMaterial, _instances, count);
     }
 
     private void DrawItem(ref DrawItem item)
     {
-        var material = item.Renderer.Material!;
-        ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        SetSurface(ref _material, _sceneShader, item.Renderer.Material!);
+        Raylib.DrawMesh(item.Part, _material, ViewMatrices.ForRaylib(item.World));
+    }
+
+    private void SetSurface(ref RaylibMaterial target, SceneShader? shader, EngineMaterial material)
+    {
+        ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = Colors.ToRaylib(material.Color);
         map.Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _white;
-        _sceneShader?.SetSurface(material.Unlit, material.TextureScale);
-        Raylib.DrawMesh(item.Part, _material, ViewMatrices.ForRaylib(item.World));
+        shader?.SetSurface(material.Unlit, material.TextureScale);
     }
 
     private static float LargestScale(in Matrix4x4 m)
@@ -256,10 +314,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         Raylib.UnloadMesh(_fullScreen);
         _sceneShader?.Dispose();
+        _instancedShader?.Dispose();
         _skyShader?.Dispose();
         _postShader?.Dispose();
         // The materials' maps were allocated by raylib; their shaders were unloaded above.
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_instancedMaterial.Maps);
         Raylib.MemFree(_skyMaterial.Maps);
     }
 }

@@ -12,15 +12,20 @@ internal sealed class SceneShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    private const string VertexSource = """
-        #version 330
+    // One source for both variants: instanced drawing takes each copy's model matrix from a vertex attribute
+    // (raylib feeds it there), a single draw from the matrix uniforms.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform vec2 uvScale;
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -28,11 +33,18 @@ internal sealed class SceneShader : IDisposable
         out vec4 tint;
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            worldPosition = world.xyz;
             uv = vertexTexCoord * uvScale;
             tint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -110,9 +122,24 @@ internal sealed class SceneShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Compiles the shader; null (logged) when the driver refuses it, so the caller draws with raylib's own.</summary>
-    public static SceneShader? Load(Log log) =>
-        ShaderLoader.Load(log, "scene", VertexSource, FragmentSource) is { } shader ? new SceneShader(shader) : null;
+    /// <summary>
+    /// Compiles the shader for single draws or, <paramref name="instanced"/>, for many copies of one mesh in one draw;
+    /// null (logged) when the driver refuses it.
+    /// </summary>
+    public static unsafe SceneShader? Load(Log log, bool instanced)
+    {
+        var vertex = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+        if (ShaderLoader.Load(log, instanced ? "instanced scene" : "scene", vertex, FragmentSource) is not { } shader)
+        {
+            return null;
+        }
+        if (instanced)
+        {
+            // Raylib's instanced draw feeds the copies' matrices to the attribute in the model matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        return new SceneShader(shader);
+    }
 
     public void SetFrame(in SceneLighting lighting)
     {

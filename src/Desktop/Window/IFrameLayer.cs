@@ -3,7 +3,10 @@ using Chicane.Engine.Scene;
 
 namespace Chicane.Desktop.Window;
 
-/// <summary>Something drawn over the 3D view each frame, in the order the layers were added (later ones on top).</summary>
+/// <summary>
+/// Something the window draws over the 3D view and the canvases each frame, later layers on top, and offers the
+/// pointer to first, topmost first (the ad overlays).
+/// </summary>
 public interface IFrameLayer : IDisposable
 {
     void Draw(World world, int width, int height);

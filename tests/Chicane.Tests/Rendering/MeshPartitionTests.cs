@@ -37,9 +37,9 @@ public sealed class MeshPartitionTests
     }
 
     [Fact]
-    public void ALongMeshIsCutIntoCellsThatEachHaveTheirOwnBounds()
+    public void ABigLongMeshIsCutIntoCellsThatEachHaveTheirOwnBounds()
     {
-        var mesh = Strip(384);
+        var mesh = Strip(3072, step: 0.125f);
 
         var parts = MeshPartition.Split(mesh, cellSize: 64);
 
@@ -48,14 +48,22 @@ public sealed class MeshPartitionTests
         Assert.Equal(mesh.TriangleCount, parts.Sum(p => p.Indices.Length / 3));
     }
 
-    // A strip of one-metre quads along +Z sharing their edges, as a road ribbon is built.
-    private static Mesh Strip(int quads)
+    [Fact]
+    public void ASmallLongMeshStaysWhole()
+    {
+        var mesh = Strip(384);
+
+        Assert.Single(MeshPartition.Split(mesh, cellSize: 64));
+    }
+
+    // A strip of quads along +Z sharing their edges, as a road ribbon is built.
+    private static Mesh Strip(int quads, float step = 1f)
     {
         var builder = new MeshBuilder();
         for (var i = 0; i <= quads; i++)
         {
-            builder.Vertex(new Vector3(0, 0, i), Vector3.UnitY, Vector2.Zero, Color.White);
-            builder.Vertex(new Vector3(1, 0, i), Vector3.UnitY, Vector2.Zero, Color.White);
+            builder.Vertex(new Vector3(0, 0, i * step), Vector3.UnitY, Vector2.Zero, Color.White);
+            builder.Vertex(new Vector3(1, 0, i * step), Vector3.UnitY, Vector2.Zero, Color.White);
         }
         for (var i = 0; i < quads; i++)
         {
