@@ -6,7 +6,7 @@ public class GarageAndRewardsTests
     private const int SecondCarPrice = 400;
     private const int VideoReward = 75;
 
-    private static readonly string[] ToMainMenu = ["wait-until state MainMenu timeout 20", "wait 4"];
+    private static readonly string[] ToMainMenu = ["wait-until state MainMenu 20", "wait 4"];
 
     private static void StartWith(GameProcess game, int coins) =>
         File.WriteAllText(game.SettingsFile, $$"""{ "version": 1, "ints": { "FirstTimeEntry": 1, "TotalCoinsEarned": {{coins}} }, "floats": {} }""");
@@ -18,9 +18,9 @@ public class GarageAndRewardsTests
         StartWith(game, SecondCarPrice);
         var run = game.RunScript([.. ToMainMenu,
             "click CharacterSelectionBtn", "wait 2", "expect state CharacterSelection",
-            "click Car3", "wait 1", "click UnlockCharacterBtn", "wait 1", "expect visible OkBtn", "click OkBtn", "wait 1",
+            "click Car3", "wait 1", "click UnlockCharacterBtn", "wait 1", "expect shown OkBtn", "click OkBtn", "wait 1",
             "click Car2", "wait 1", "click UnlockCharacterBtn", "wait 1",
-            "expect pref UnlockedCharacter1 1", "expect pref TotalCoinsEarned 0",
+            "expect stored UnlockedCharacter1 1", "expect stored TotalCoinsEarned 0",
             "click SelectBtn", "wait 2", "expect state MainMenu",
             "quit"]);
 
@@ -40,7 +40,7 @@ public class GarageAndRewardsTests
         StartWith(game, 10);
         var run = game.RunScript(["--seed", "3"], [.. ToMainMenu,
             $"click {screenButton}", "wait 2", $"expect state {state}",
-            "click RewardedBtn", "wait 25", $"expect pref TotalCoinsEarned {10 + VideoReward}",
+            "click RewardedBtn", "wait 25", $"expect stored TotalCoinsEarned {10 + VideoReward}",
             "quit"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
@@ -53,8 +53,8 @@ public class GarageAndRewardsTests
         using var game = new GameProcess();
         StartWith(game, 0);
         var run = game.RunScript(["--seed", "3"], [.. ToMainMenu,
-            "click PlayBtn", "wait 2", "click RewardedBtn", "wait 25", "expect pref UnlockedLevel 2",
-            "click Level2", "wait-until state Gameplay timeout 5",
+            "click PlayBtn", "wait 2", "click RewardedBtn", "wait 25", "expect stored UnlockedLevel 2",
+            "click Level2", "wait-until state Gameplay 5",
             "quit"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
@@ -67,7 +67,7 @@ public class GarageAndRewardsTests
         using var game = new GameProcess();
         StartWith(game, 10);
         var run = game.RunScript(["--offline"], [.. ToMainMenu,
-            "click ShopBtn", "wait 2", "click RewardedBtn", "wait 20", "expect pref TotalCoinsEarned 10",
+            "click ShopBtn", "wait 2", "click RewardedBtn", "wait 20", "expect stored TotalCoinsEarned 10",
             "click BackBtn", "wait 2", "expect state MainMenu", "quit"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);

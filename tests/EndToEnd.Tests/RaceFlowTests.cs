@@ -7,9 +7,9 @@ public class RaceFlowTests
     private const int FirstStartCoins = 100;
 
     private static readonly string[] ToLevel1 =
-        ["wait-until state MainMenu timeout 20", "wait 4", "click PlayBtn", "wait 1", "click Level1", "wait-until state Gameplay"];
+        ["wait-until state MainMenu 20", "wait 4", "click PlayBtn", "wait 1", "click Level1", "wait-until state Gameplay"];
 
-    private static readonly string[] ToRaceEnd = ["wait-until state LevelComplete|LevelFailed timeout 400", "wait 6"];
+    private static readonly string[] ToRaceEnd = ["wait-until state LevelComplete|LevelFailed 400", "wait 6"];
 
     [Theory]
     [InlineData(false)]
@@ -30,19 +30,21 @@ public class RaceFlowTests
     public void The_pause_screen_resumes_and_restarts_and_an_end_screen_restarts_and_goes_home()
     {
         using var game = new GameProcess();
-        var run = game.RunScript(["--autopilot", "--offline", "--seed", "2"],
+        var run = game.RunScript(["--offline", "--seed", "2"],
         [
+            // The script hands the car to the autopilot itself, from the first race on.
+            "autopilot on",
             .. ToLevel1,
-            "wait-until visible PauseBtn timeout 10", "wait 5",
-            "click PauseBtn", "wait-until visible ResumeBtn timeout 5", "expect state LevelPaused",
+            "wait-until shown PauseBtn 10", "wait 5",
+            "click PauseBtn", "wait-until shown ResumeBtn 5", "expect state LevelPaused",
             "click ResumeBtn", "wait 2", "expect hidden PauseMenu",
-            "click PauseBtn", "wait-until visible RestartBtn timeout 5", "click RestartBtn",
-            "wait-until visible PauseBtn timeout 10", "wait 4",
+            "click PauseBtn", "wait-until shown RestartBtn 5", "click RestartBtn",
+            "wait-until shown PauseBtn 10", "wait 4",
             .. ToRaceEnd,
             // Restart leaves the state as it was, so the next race's end shows as its screen coming up.
-            "click RestartBtn", "wait 10", "expect visible PauseBtn",
-            "wait-until visible RestartBtn timeout 400", "wait 6",
-            "click HomeBtn", "wait-until state MainMenu timeout 10", "wait 5", "expect visible PlayBtn",
+            "click RestartBtn", "wait 10", "expect shown PauseBtn",
+            "wait-until shown RestartBtn 400", "wait 6",
+            "click HomeBtn", "wait-until state MainMenu 10", "wait 5", "expect shown PlayBtn",
             "quit",
         ]);
 
@@ -58,10 +60,10 @@ public class RaceFlowTests
         var run = game.RunScript(["--autopilot", "--offline", "--seed", "1"],
         [
             .. ToLevel1, .. ToRaceEnd,
-            "expect state LevelComplete", "expect pref UnlockedLevel 2",
-            "click NextBtn", "wait-until visible PauseBtn timeout 10", "wait 5",
-            "click PauseBtn", "wait-until visible HomeBtn timeout 5", "click HomeBtn",
-            "wait-until state MainMenu timeout 10", "wait 5", "click PlayBtn", "wait 1", "expect visible Level2",
+            "expect state LevelComplete", "expect stored UnlockedLevel 2",
+            "click NextBtn", "wait-until shown PauseBtn 10", "wait 5",
+            "click PauseBtn", "wait-until shown HomeBtn 5", "click HomeBtn",
+            "wait-until state MainMenu 10", "wait 5", "click PlayBtn", "wait 1", "expect shown Level2",
             "quit",
         ]);
 

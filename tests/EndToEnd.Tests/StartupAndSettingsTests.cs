@@ -2,7 +2,7 @@ namespace Chicane.EndToEnd.Tests;
 
 public class StartupAndSettingsTests
 {
-    private static readonly string[] ToMainMenu = ["wait-until state MainMenu timeout 20", "wait 4", "expect visible PlayBtn"];
+    private static readonly string[] ToMainMenu = ["wait-until state MainMenu 20", "wait 4", "expect shown PlayBtn"];
 
     [Theory]
     [InlineData(false)]
@@ -10,7 +10,7 @@ public class StartupAndSettingsTests
     public void A_first_launch_reaches_the_main_menu_and_saves_the_first_start_coins(bool offline)
     {
         using var game = new GameProcess();
-        var run = game.RunScript(offline ? ["--offline"] : [], [.. ToMainMenu, "expect pref TotalCoinsEarned 100", "quit"]);
+        var run = game.RunScript(offline ? ["--offline"] : [], [.. ToMainMenu, "expect stored TotalCoinsEarned 100", "quit"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Empty(run.UnexpectedErrorLines);
@@ -27,7 +27,7 @@ public class StartupAndSettingsTests
             "wait 0.5", "quit"]);
         Assert.True(first.ExitCode == 0, first.Output + first.Errors);
 
-        var second = game.RunScript([.. ToMainMenu, "expect pref MusicLevel 0.3", "expect pref SoundLevel 0.6", "quit"]);
+        var second = game.RunScript([.. ToMainMenu, "expect stored MusicLevel 0.3", "expect stored SoundLevel 0.6", "quit"]);
         Assert.True(second.ExitCode == 0, second.Output + second.Errors);
         var (_, floats) = game.Settings();
         Assert.Equal(0.3f, floats["MusicLevel"]);
@@ -74,7 +74,7 @@ public class StartupAndSettingsTests
               "floats": { "MusicLevel": 7.5, "SoundLevel": -2 } }
             """);
 
-        var run = game.RunScript([.. ToMainMenu, "click PlayBtn", "wait 1", "expect visible Level4", "quit"]);
+        var run = game.RunScript([.. ToMainMenu, "click PlayBtn", "wait 1", "expect shown Level4", "quit"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var (ints, _) = game.Settings();

@@ -3,8 +3,10 @@ using System.Numerics;
 using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game;
 using Chicane.Game.core;
 using Chicane.Scripting;
+using Chicane.Vehicles.Drivers;
 
 namespace Chicane.Hosting;
 
@@ -27,7 +29,7 @@ public sealed class WorldScriptTarget : IScriptTarget
             ? manager.CurrentState.ToString()
             : "none (no game manager)";
 
-    public bool IsVisible(string name) => _world.Find(name) is not null;
+    public bool IsShown(string name) => _world.Find(name) is not null;
 
     public ActionResult ClickButton(string name)
     {
@@ -73,7 +75,8 @@ public sealed class WorldScriptTarget : IScriptTarget
             case Toggle toggle when value is "on" or "off":
                 toggle.Set(value == "on", byPlayer: true);
                 return ActionResult.Done;
-            case Dropdown dropdown when dropdown.Options.IndexOf(value) is var index and >= 0:
+            case Dropdown dropdown when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+                                        && index < dropdown.Options.Count:
                 dropdown.Set(index, byPlayer: true);
                 return ActionResult.Done;
             case Slider:
@@ -81,7 +84,7 @@ public sealed class WorldScriptTarget : IScriptTarget
             case Toggle:
                 return ActionResult.Failed($"the toggle '{name}' takes on or off, not '{value}'");
             case Dropdown dropdown:
-                return ActionResult.Failed($"the drop-down '{name}' has no option '{value}' (it has: {string.Join(", ", dropdown.Options)})");
+                return ActionResult.Failed($"the drop-down '{name}' takes an option index from 0 to {dropdown.Options.Count - 1}, not '{value}'");
             default:
                 return ActionResult.Failed($"'{name}' is not a slider, toggle or drop-down");
         }
@@ -93,9 +96,18 @@ public sealed class WorldScriptTarget : IScriptTarget
 
     public void Screenshot(string path) => _run.Screenshot(path);
 
+    public void SetAutopilot(bool on)
+    {
+        // The cars racing now change hands at once; cars of later races start the same way.
+        var drivers = _world.All<PlayerDriver>();
+        for (var i = 0; i < drivers.Count; i++) drivers[i].Autopilot = on;
+        var launch = _world.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
+        _world.Services.Set(launch with { Autopilot = on });
+    }
+
     public string? ReadText(string name) => _world.Find(name)?.Get<Label>()?.Text;
 
-    public double? ReadPref(string key)
+    public double? ReadStored(string key)
     {
         var store = _world.Store;
         if (!store.HasKey(key))

@@ -45,9 +45,9 @@ public static class OptionsParser
             Chicane, a formula-car racing game. The options are for automation and measurement.
 
             Script lines (# starts a comment, "quotes" keep spaces): wait S | wait-until state NAME[|NAME...] [timeout S] |
-            wait-until visible NAME [timeout S] | click NAME | set NAME VALUE | key KEY | hold KEY S | screenshot FILE |
-            stats reset | expect state NAME | expect visible NAME | expect hidden NAME | expect text NAME TEXT |
-            expect pref KEY VALUE | quit
+            wait-until shown NAME [timeout S] | click NAME | set NAME VALUE | key KEY | hold KEY S | screenshot FILE |
+            stats reset | expect state NAME | expect shown NAME | expect hidden NAME | expect text NAME TEXT |
+            expect stored KEY VALUE | quit
 
             Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script.
             """)

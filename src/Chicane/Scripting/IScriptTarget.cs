@@ -8,7 +8,7 @@ public interface IScriptTarget
     string CurrentStateName { get; }
 
     /// <summary>Whether some object of that name is visible in the tree.</summary>
-    bool IsVisible(string name);
+    bool IsShown(string name);
 
     /// <summary>Clicks the topmost visible interactable button of that name where a pointer would, at its centre.</summary>
     ActionResult ClickButton(string name);
@@ -21,13 +21,16 @@ public interface IScriptTarget
 
     void HoldKey(Key key, bool held);
 
+    /// <summary>Hands the player's car to a computer driver, or back to the player.</summary>
+    void SetAutopilot(bool on);
+
     void Screenshot(string path);
 
     /// <summary>The text of the label of that name, or null when there is none.</summary>
     string? ReadText(string name);
 
     /// <summary>The key-value store's current value of that key, or null when it holds none.</summary>
-    double? ReadPref(string key);
+    double? ReadStored(string key);
 
     void ResetStats();
 

@@ -10,7 +10,7 @@ public sealed record WaitCommand(int Line, string Source, double Seconds) : Scri
 public sealed record WaitUntilStateCommand(int Line, string Source, IReadOnlyList<string> States, double Timeout)
     : ScriptCommand(Line, Source);
 
-public sealed record WaitUntilVisibleCommand(int Line, string Source, string Name, double Timeout) : ScriptCommand(Line, Source);
+public sealed record WaitUntilShownCommand(int Line, string Source, string Name, double Timeout) : ScriptCommand(Line, Source);
 
 public sealed record ClickCommand(int Line, string Source, string Name) : ScriptCommand(Line, Source);
 
@@ -20,18 +20,20 @@ public sealed record KeyCommand(int Line, string Source, Key Key) : ScriptComman
 
 public sealed record HoldCommand(int Line, string Source, Key Key, double Seconds) : ScriptCommand(Line, Source);
 
+public sealed record AutopilotCommand(int Line, string Source, bool On) : ScriptCommand(Line, Source);
+
 public sealed record ScreenshotCommand(int Line, string Source, string File) : ScriptCommand(Line, Source);
 
 public sealed record StatsResetCommand(int Line, string Source) : ScriptCommand(Line, Source);
 
 public sealed record ExpectStateCommand(int Line, string Source, string State) : ScriptCommand(Line, Source);
 
-public sealed record ExpectVisibleCommand(int Line, string Source, string Name) : ScriptCommand(Line, Source);
+public sealed record ExpectShownCommand(int Line, string Source, string Name) : ScriptCommand(Line, Source);
 
 public sealed record ExpectHiddenCommand(int Line, string Source, string Name) : ScriptCommand(Line, Source);
 
 public sealed record ExpectTextCommand(int Line, string Source, string Name, string Text) : ScriptCommand(Line, Source);
 
-public sealed record ExpectPrefCommand(int Line, string Source, string Key, double Value) : ScriptCommand(Line, Source);
+public sealed record ExpectStoredCommand(int Line, string Source, string Key, double Value) : ScriptCommand(Line, Source);
 
 public sealed record QuitCommand(int Line, string Source) : ScriptCommand(Line, Source);

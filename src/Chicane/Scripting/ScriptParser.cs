@@ -6,10 +6,10 @@ namespace Chicane.Scripting;
 /// <summary>
 /// Reads the automation script language, one command a line, <c>#</c> to the end of a line is a comment, words with
 /// spaces go in double quotes. Times are seconds of frames run.
-/// <c>wait S</c>; <c>wait-until state NAME[|NAME...] [timeout S]</c>; <c>wait-until visible NAME [timeout S]</c>;
+/// <c>wait S</c>; <c>wait-until state NAME[|NAME...] [timeout S]</c>; <c>wait-until shown NAME [timeout S]</c>;
 /// <c>click NAME</c>; <c>set NAME VALUE</c>; <c>key KEY</c>; <c>hold KEY S</c> (the script goes on at once; the key is
-/// released S later); <c>screenshot FILE</c>; <c>stats reset</c>; <c>expect state NAME</c>; <c>expect visible NAME</c>;
-/// <c>expect hidden NAME</c>; <c>expect text NAME TEXT</c>; <c>expect pref KEY VALUE</c>; <c>quit</c>.
+/// released S later); <c>screenshot FILE</c>; <c>stats reset</c>; <c>expect state NAME</c>; <c>expect shown NAME</c>;
+/// <c>expect hidden NAME</c>; <c>expect text NAME TEXT</c>; <c>expect stored KEY VALUE</c>; <c>quit</c>.
 /// When the last line has run without a quit the game keeps running.
 /// </summary>
 public static class ScriptParser
@@ -73,6 +73,7 @@ public static class ScriptParser
             "hold" => Arguments(2, "KEY SECONDS") && KeyAt(1) is { } k && Seconds(2) is { } s
                 ? new HoldCommand(line, source, k, s)
                 : null,
+            "autopilot" => Arguments(1, "on|off") && OnOff(1) is { } on ? new AutopilotCommand(line, source, on) : null,
             "screenshot" => Arguments(1, "FILE") ? new ScreenshotCommand(line, source, tokens[1]) : null,
             "stats" => Arguments(1, "reset") && Word(1, "reset") ? new StatsResetCommand(line, source) : null,
             "expect" => ParseExpect(),
@@ -82,19 +83,19 @@ public static class ScriptParser
 
         private ScriptCommand? ParseWaitUntil()
         {
-            const string usage = "wait-until needs 'state NAME[|NAME...] [timeout SECONDS]' or 'visible NAME [timeout SECONDS]'";
+            const string usage = "wait-until needs 'state NAME[|NAME...] [SECONDS]' or 'shown NAME [SECONDS]'";
             if (tokens.Count < 3)
             {
                 return Fail(usage);
             }
-            if (tokens[1] is not ("state" or "visible"))
+            if (tokens[1] is not ("state" or "shown"))
             {
-                return Fail($"wait-until waits for 'state' or 'visible', not '{tokens[1]}'");
+                return Fail($"wait-until waits for 'state' or 'shown', not '{tokens[1]}'");
             }
             double? timeout = DefaultWaitUntilTimeout;
-            if (tokens.Count == 5 && tokens[3] == "timeout")
+            if (tokens.Count == 4)
             {
-                timeout = Seconds(4);
+                timeout = Seconds(3);
             }
             else if (tokens.Count != 3)
             {
@@ -104,9 +105,9 @@ public static class ScriptParser
             {
                 return null;
             }
-            if (tokens[1] == "visible")
+            if (tokens[1] == "shown")
             {
-                return new WaitUntilVisibleCommand(line, source, tokens[2], t);
+                return new WaitUntilShownCommand(line, source, tokens[2], t);
             }
             var states = tokens[2].Split('|');
             return states.Any(string.IsNullOrEmpty)
@@ -118,16 +119,16 @@ public static class ScriptParser
         {
             if (tokens.Count < 2)
             {
-                return Fail("expect needs one of: state, visible, hidden, text, pref");
+                return Fail("expect needs one of: state, shown, hidden, text, stored");
             }
             return tokens[1] switch
             {
                 "state" => Arguments(2, "state NAME") ? new ExpectStateCommand(line, source, tokens[2]) : null,
-                "visible" => Arguments(2, "visible NAME") ? new ExpectVisibleCommand(line, source, tokens[2]) : null,
+                "shown" => Arguments(2, "shown NAME") ? new ExpectShownCommand(line, source, tokens[2]) : null,
                 "hidden" => Arguments(2, "hidden NAME") ? new ExpectHiddenCommand(line, source, tokens[2]) : null,
                 "text" => Arguments(3, "text NAME TEXT") ? new ExpectTextCommand(line, source, tokens[2], tokens[3]) : null,
-                "pref" => Arguments(3, "pref KEY VALUE") && Number(3) is { } v ? new ExpectPrefCommand(line, source, tokens[2], v) : null,
-                _ => Fail($"expect checks state, visible, hidden, text or pref, not '{tokens[1]}'"),
+                "stored" => Arguments(3, "stored KEY VALUE") && Number(3) is { } v ? new ExpectStoredCommand(line, source, tokens[2], v) : null,
+                _ => Fail($"expect checks state, shown, hidden, text or stored, not '{tokens[1]}'"),
             };
         }
 
@@ -150,6 +151,16 @@ public static class ScriptParser
             }
             Fail($"expected '{expected}', got '{tokens[index]}'");
             return false;
+        }
+
+        private bool? OnOff(int index)
+        {
+            if (tokens[index] is "on" or "off")
+            {
+                return tokens[index] == "on";
+            }
+            Fail($"expected 'on' or 'off', got '{tokens[index]}'");
+            return null;
         }
 
         private double? Seconds(int index)

@@ -67,9 +67,9 @@ public sealed class ScriptRunner
             case WaitUntilStateCommand until:
                 return Await(until.Timeout, IsOneOf(_target.CurrentStateName, until.States))
                     ?? Fail(until, TimedOut(until.Timeout, $"state {string.Join('|', until.States)}", $"state {_target.CurrentStateName}"));
-            case WaitUntilVisibleCommand until:
-                return Await(until.Timeout, _target.IsVisible(until.Name))
-                    ?? Fail(until, TimedOut(until.Timeout, $"{until.Name} visible", "none visible"));
+            case WaitUntilShownCommand until:
+                return Await(until.Timeout, _target.IsShown(until.Name))
+                    ?? Fail(until, TimedOut(until.Timeout, $"{until.Name} shown", "none shown"));
             case ClickCommand click:
                 return Retry(click, _target.ClickButton(click.Name));
             case SetCommand set:
@@ -79,6 +79,9 @@ public sealed class ScriptRunner
                 return true;
             case HoldCommand hold:
                 Hold(hold.Key, _clock + hold.Seconds);
+                return true;
+            case AutopilotCommand autopilot:
+                _target.SetAutopilot(autopilot.On);
                 return true;
             case ScreenshotCommand screenshot:
                 // The picture is taken when the next frame is drawn; the next command waits for it.
@@ -95,15 +98,15 @@ public sealed class ScriptRunner
             case ExpectStateCommand expect:
                 var state = _target.CurrentStateName;
                 return Check(expect, state == expect.State, $"state {expect.State}", $"state {state}");
-            case ExpectVisibleCommand expect:
-                return Check(expect, _target.IsVisible(expect.Name), $"{expect.Name} visible", "none visible");
+            case ExpectShownCommand expect:
+                return Check(expect, _target.IsShown(expect.Name), $"{expect.Name} shown", "none shown");
             case ExpectHiddenCommand expect:
-                return Check(expect, !_target.IsVisible(expect.Name), $"{expect.Name} hidden", "one visible");
+                return Check(expect, !_target.IsShown(expect.Name), $"{expect.Name} hidden", "one shown");
             case ExpectTextCommand expect:
                 var text = _target.ReadText(expect.Name);
                 return Check(expect, text == expect.Text, $"text \"{expect.Text}\"", text is null ? "no label of that name" : $"text \"{text}\"");
-            case ExpectPrefCommand expect:
-                var stored = _target.ReadPref(expect.Key);
+            case ExpectStoredCommand expect:
+                var stored = _target.ReadStored(expect.Key);
                 return Check(expect, stored is { } v && Math.Abs(v - expect.Value) <= PrefTolerance * Math.Max(1, Math.Abs(expect.Value)),
                     $"{expect.Key} = {expect.Value}", stored is { } found ? $"{expect.Key} = {found}" : $"no stored value {expect.Key}");
             case QuitCommand:

@@ -16,7 +16,7 @@ public sealed class HeadlessGameRunTests : IDisposable
     public void TheGameReachesTheMainMenuAndSavesItsSettings()
     {
         var dataDir = Path.Combine(_folder, "data");
-        var script = Script("wait-until visible \"Main Menu\" timeout 9", "expect state MainMenu", "expect pref TotalCoinsEarned 100");
+        var script = Script("wait-until shown \"Main Menu\" 9", "expect state MainMenu", "expect stored TotalCoinsEarned 100");
 
         var code = Run("--headless", "--frames", "600", "--data-dir", dataDir, "--seed", "3", "--script", script);
 
@@ -34,7 +34,7 @@ public sealed class HeadlessGameRunTests : IDisposable
         File.WriteAllText(blocker, "");
         var dataDir = Path.Combine(blocker, "Chicane");
         var log = Path.Combine(_folder, "run.log");
-        var script = Script("wait-until state MainMenu timeout 9", "quit");
+        var script = Script("wait-until state MainMenu 9", "quit");
 
         var code = Run("--headless", "--frames", "600", "--data-dir", dataDir, "--log", log, "--script", script);
 
@@ -48,7 +48,7 @@ public sealed class HeadlessGameRunTests : IDisposable
     [Fact]
     public void AFailedExpectationEndsTheRunWithCode1AndNamesTheLine()
     {
-        var script = Script("wait-until visible \"Main Menu\" timeout 9", "expect state Shop");
+        var script = Script("wait-until shown \"Main Menu\" 9", "expect state Shop");
 
         var code = Run("--headless", "--frames", "900", "--data-dir", Path.Combine(_folder, "data"), "--script", script);
 

@@ -9,8 +9,10 @@ public sealed class ScriptParserTests
     {
         { "wait 1.5", new WaitCommand(1, "wait 1.5", 1.5) },
         { "wait-until state Gameplay", new WaitUntilStateCommand(1, "wait-until state Gameplay", ["Gameplay"], ScriptParser.DefaultWaitUntilTimeout) },
-        { "wait-until state LevelComplete|LevelFailed timeout 90", new WaitUntilStateCommand(1, "wait-until state LevelComplete|LevelFailed timeout 90", ["LevelComplete", "LevelFailed"], 90) },
-        { "wait-until visible \"Main Menu\" timeout 4", new WaitUntilVisibleCommand(1, "wait-until visible \"Main Menu\" timeout 4", "Main Menu", 4) },
+        { "wait-until state LevelComplete|LevelFailed 90", new WaitUntilStateCommand(1, "wait-until state LevelComplete|LevelFailed 90", ["LevelComplete", "LevelFailed"], 90) },
+        { "wait-until shown \"Main Menu\" 4", new WaitUntilShownCommand(1, "wait-until shown \"Main Menu\" 4", "Main Menu", 4) },
+        { "autopilot on", new AutopilotCommand(1, "autopilot on", true) },
+        { "autopilot off", new AutopilotCommand(1, "autopilot off", false) },
         { "click Play", new ClickCommand(1, "click Play", "Play") },
         { "set MusicSlider 0.25", new SetCommand(1, "set MusicSlider 0.25", "MusicSlider", "0.25") },
         { "key Escape", new KeyCommand(1, "key Escape", Key.Escape) },
@@ -18,10 +20,10 @@ public sealed class ScriptParserTests
         { "screenshot shots/menu.png", new ScreenshotCommand(1, "screenshot shots/menu.png", "shots/menu.png") },
         { "stats reset", new StatsResetCommand(1, "stats reset") },
         { "expect state MainMenu", new ExpectStateCommand(1, "expect state MainMenu", "MainMenu") },
-        { "expect visible Shop", new ExpectVisibleCommand(1, "expect visible Shop", "Shop") },
+        { "expect shown Shop", new ExpectShownCommand(1, "expect shown Shop", "Shop") },
         { "expect hidden Shop", new ExpectHiddenCommand(1, "expect hidden Shop", "Shop") },
         { "expect text CoinsText \"1 250\"", new ExpectTextCommand(1, "expect text CoinsText \"1 250\"", "CoinsText", "1 250") },
-        { "expect pref TotalCoinsEarned 100", new ExpectPrefCommand(1, "expect pref TotalCoinsEarned 100", "TotalCoinsEarned", 100) },
+        { "expect stored TotalCoinsEarned 100", new ExpectStoredCommand(1, "expect stored TotalCoinsEarned 100", "TotalCoinsEarned", 100) },
         { "quit   # done", new QuitCommand(1, "quit") },
     };
 
@@ -50,10 +52,11 @@ public sealed class ScriptParserTests
     [InlineData("wait", 1, "wait SECONDS takes 1 argument, got 0")]
     [InlineData("wait soon", 1, "bad number 'soon'")]
     [InlineData("wait -1", 1, "seconds cannot be negative")]
-    [InlineData("wait-until state", 1, "wait-until needs 'state NAME[|NAME...] [timeout SECONDS]'")]
-    [InlineData("wait-until colour Red", 1, "wait-until waits for 'state' or 'visible', not 'colour'")]
-    [InlineData("wait-until state Gameplay 30", 1, "wait-until needs")]
-    [InlineData("wait-until state Gameplay timeout never", 1, "bad number 'never'")]
+    [InlineData("wait-until state", 1, "wait-until needs 'state NAME[|NAME...] [SECONDS]'")]
+    [InlineData("wait-until colour Red", 1, "wait-until waits for 'state' or 'shown', not 'colour'")]
+    [InlineData("wait-until state Gameplay timeout 30", 1, "wait-until needs")]
+    [InlineData("wait-until state Gameplay never", 1, "bad number 'never'")]
+    [InlineData("autopilot maybe", 1, "expected 'on' or 'off', got 'maybe'")]
     [InlineData("wait-until state Gameplay||Shop", 1, "bad state list 'Gameplay||Shop'")]
     [InlineData("click", 1, "click NAME takes 1 argument, got 0")]
     [InlineData("click Play now", 1, "click NAME takes 1 argument, got 2")]
@@ -61,11 +64,11 @@ public sealed class ScriptParserTests
     [InlineData("key 3", 1, "unknown key '3'")]
     [InlineData("hold Up", 1, "hold KEY SECONDS takes 2 arguments, got 1")]
     [InlineData("stats clear", 1, "expected 'reset', got 'clear'")]
-    [InlineData("expect coins 100", 1, "expect checks state, visible, hidden, text or pref, not 'coins'")]
-    [InlineData("expect pref TotalCoinsEarned lots", 1, "bad number 'lots'")]
+    [InlineData("expect coins 100", 1, "expect checks state, shown, hidden, text or stored, not 'coins'")]
+    [InlineData("expect stored TotalCoinsEarned lots", 1, "bad number 'lots'")]
     [InlineData("quit now", 1, "quit takes 0 arguments, got 1")]
     [InlineData("click \"Play", 1, "unterminated quote")]
-    [InlineData("wait 1\n\n# fine so far\nwait-until visible", 4, "wait-until needs")]
+    [InlineData("wait 1\n\n# fine so far\nwait-until shown", 4, "wait-until needs")]
     public void ABadLineIsNamedByItsNumberAndFault(string text, int line, string fault)
     {
         var result = ScriptParser.Parse("tour.txt", text);

@@ -107,10 +107,10 @@ public sealed class ScriptRunnerTests
     [Fact]
     public void WaitUntilStateTimesOutWithAClearFailure()
     {
-        var status = RunScript("wait 0.5\nwait-until state Gameplay timeout 2\nquit");
+        var status = RunScript("wait 0.5\nwait-until state Gameplay 2\nquit");
 
         Assert.Equal(ScriptState.Failed, status.State);
-        Assert.Equal("test.txt:2: wait-until state Gameplay timeout 2: timed out after 2 s: expected state Gameplay, found state none (no game manager)",
+        Assert.Equal("test.txt:2: wait-until state Gameplay 2: timed out after 2 s: expected state Gameplay, found state none (no game manager)",
             status.Message);
         Assert.InRange(_world.Time, 2.5 - 1e-6, 2.5 + 2 * Frame);
     }
@@ -122,11 +122,11 @@ public sealed class ScriptRunnerTests
         banner.Hide();
         new SceneObject(_world, "Shower").Add(new ShowAfter(banner, 1.5));
 
-        var status = RunScript("expect hidden Banner\nwait-until visible Banner timeout 3\nexpect visible Banner\nquit");
+        var status = RunScript("expect hidden Banner\nwait-until shown Banner 3\nexpect shown Banner\nquit");
 
         Assert.Equal(ScriptState.Finished, status.State);
         Assert.InRange(_world.Time, 1.5 - 1e-6, 1.5 + 2 * Frame);
-        Assert.Contains("expect ok: expect visible Banner", _output.ToString());
+        Assert.Contains("expect ok: expect shown Banner", _output.ToString());
     }
 
     [Fact]
@@ -160,9 +160,9 @@ public sealed class ScriptRunnerTests
         _world.Store.SetInt("TotalCoinsEarned", 250);
         _world.Store.SetFloat("MusicLevel", 0.75f);
 
-        var passed = RunScript("expect pref TotalCoinsEarned 250\nexpect pref MusicLevel 0.75\nquit");
-        var failed = RunScript("expect pref TotalCoinsEarned 300");
-        var missing = RunScript("expect pref UnlockedLevel 1");
+        var passed = RunScript("expect stored TotalCoinsEarned 250\nexpect stored MusicLevel 0.75\nquit");
+        var failed = RunScript("expect stored TotalCoinsEarned 300");
+        var missing = RunScript("expect stored UnlockedLevel 1");
 
         Assert.Equal(ScriptState.Finished, passed.State);
         Assert.Contains("expected TotalCoinsEarned = 300, found TotalCoinsEarned = 250", failed.Message);
