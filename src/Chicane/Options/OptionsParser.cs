@@ -44,8 +44,8 @@ public static class OptionsParser
         var root = new RootCommand("""
             Chicane, a formula-car racing game. The options are for automation and measurement.
 
-            Script lines (# starts a comment, "quotes" keep spaces): wait S | wait-until state NAME[|NAME...] [timeout S] |
-            wait-until shown NAME [timeout S] | click NAME | set NAME VALUE | key KEY | hold KEY S | screenshot FILE |
+            Script lines (# starts a comment, "quotes" keep spaces): wait S | wait-until state NAME[|NAME...] [S] |
+            wait-until shown NAME [S] | click NAME | set NAME VALUE | key KEY | hold KEY S | autopilot on|off | screenshot FILE |
             stats reset | expect state NAME | expect shown NAME | expect hidden NAME | expect text NAME TEXT |
             expect stored KEY VALUE | quit
 
