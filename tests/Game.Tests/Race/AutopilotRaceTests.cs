@@ -27,6 +27,33 @@ public class AutopilotRaceTests(ITestOutputHelper output)
         Assert.InRange(lap, 30, 80);
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    public void Every_level_raced_on_autopilot_ends_in_its_screen_with_the_coins_and_unlock_of_its_outcome(int level, int laps)
+    {
+        using var race = new RaceWorld(seed: 5, autopilot: true);
+        race.World.Store.SetInt(core.GameConstants.LevelsUnlockedPrefs, level + 1);
+        var wallet = core.StoreManager.storeManager!;
+        var before = wallet.GetTotalEarnedCoins();
+        race.Start(level).ToGreenLight();
+        var player = RaceWorld.Level.spawnedPlayer!.Get<Tally_Position>()!;
+        race.Game.RunUntil(() => RaceWorld.Gameplay.isLevelComplete || RaceWorld.Gameplay.isLevelFailed, 400, $"the end of level {level + 1}");
+        race.Game.Seconds(6);
+
+        var won = RaceWorld.Manager.CurrentState == State.LevelComplete;
+        output.WriteLine($"level {level + 1}: {RaceWorld.Manager.CurrentState}, place {player.currentRacePosition + 1}");
+        Assert.Equal(laps, RaceWorld.Level.totalLaps);
+        Assert.True(won || RaceWorld.Manager.CurrentState == State.LevelFailed);
+        Assert.Equal(won, player.currentRacePosition <= 1);
+        var reward = wallet.GetRewardOfLevel(level);
+        Assert.Equal(before + (won ? reward : reward / 4), wallet.GetTotalEarnedCoins());
+        var opened = race.World.Store.GetInt(core.GameConstants.LevelsUnlockedPrefs, 0);
+        Assert.Equal(won && level < 3 ? level + 2 : level + 1, opened);
+    }
+
     [Fact]
     public void A_running_race_of_eight_cars_allocates_nothing_per_frame()
     {
