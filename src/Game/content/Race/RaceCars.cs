@@ -86,6 +86,7 @@ public static class RaceCars
         plane.Mesh = MarkerPlane.Value;
         plane.Material = new Material("Position Marker", Color.White) { Unlit = true, Transparent = true };
         marker.Add<Tally_Lap2Demo_PositionTextureRendererFaceCamera>();
+        marker.Add<NearMarkerShrink>();
         var place = car.Add<Tally_PositionTexture>();
         place.planeRenderer = plane;
         place.raceTextures = [.. PositionBadges.All];
