@@ -20,6 +20,19 @@ public class StartupAndSettingsTests
     }
 
     [Fact]
+    public void A_headless_run_of_five_seconds_exits_cleanly_in_far_less_wall_time()
+    {
+        using var game = new GameProcess();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var run = game.Run(["--headless", "--seconds", "5", "--data-dir", game.DataDir, "--frame-stats"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
+        Assert.Contains(run.Lines, l => l.StartsWith("frame-ms p50=", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("alloc-bytes-per-frame ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Volumes_set_on_the_settings_screen_persist_across_two_runs()
     {
         using var game = new GameProcess();
