@@ -33,6 +33,10 @@ public sealed record NetworkSettings
     /// <summary>When set, updating the consent information fails with an error (Kestrel only).</summary>
     public bool ConsentUpdateFails { get; init; }
 
+    /// <summary>Where Kestrel keeps the player's consent answer between runs, as a real consent library does;
+    /// null keeps it for this run only (Kestrel only).</summary>
+    public string? ConsentFile { get; init; }
+
     /// <summary>Settings for tests: every request filled and answered at once, no failures.</summary>
     public static NetworkSettings Instant(int seed) => new()
     {

@@ -50,9 +50,15 @@ public sealed class ConsentController
             }
             string? refusal = null;
             var ask = false;
+            var stored = ConsentRecord.Read(settings.ConsentFile);
             lock (_lock)
             {
                 _informationUpdated = true;
+                if (!_answered && stored is { } personalised)
+                {
+                    _answered = true;
+                    _personalisedAds = personalised;
+                }
                 if (!settings.ConsentRequired) _answered = true;
                 else if (!_answered && _formUp) refusal = "A consent form is already showing.";
                 else if (!_answered) ask = _formUp = true;
@@ -89,13 +95,16 @@ public sealed class ConsentController
             (AdButtonIds.Close, "Close"),
         ], answer =>
         {
+            bool personalised;
             lock (_lock)
             {
                 _formUp = false;
                 _answered = true;
                 // Closing keeps the choice made before; on the first form that means no personalised ads.
                 if (answer != AdButtonIds.Close) _personalisedAds = answer == AdButtonIds.Consent;
+                personalised = _personalisedAds;
             }
+            ConsentRecord.Write(KestrelMobileAds.Settings.ConsentFile, personalised);
             stage.Schedule(0, () => onComplete(null));
         });
 }

@@ -5,6 +5,9 @@ public static class DataFolder
 {
     public const string LogFileName = "chicane.log";
 
+    /// <summary>The primary ad network's record of the player's consent answer.</summary>
+    public const string ConsentFileName = "ad-consent";
+
     public static string Default =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Chicane");
 

@@ -68,7 +68,11 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
-        var networks = new NetworkSettings { Seed = seed };
+        var networks = new NetworkSettings
+        {
+            Seed = seed,
+            ConsentFile = folderProblem is null ? Path.Combine(folder, DataFolder.ConsentFileName) : null,
+        };
         KestrelMobileAds.Reset(networks);
         VelaAds.Reset(networks);
         ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot));

@@ -44,6 +44,52 @@ public sealed class ConsentControllerTests : NetworkTest
         Assert.Equal(["gathered ", "gathered "], Journal.Entries);
     }
 
+    [Theory]
+    [InlineData(AdButtonIds.Consent, true)]
+    [InlineData(AdButtonIds.Decline, false)]
+    public void An_answer_is_kept_for_the_next_run_which_asks_no_more(string answer, bool personalised)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"chicane-consent-{Guid.NewGuid():N}");
+        try
+        {
+            Configure(NetworkSettings.Instant(3) with { ConsentFile = file });
+            Gather();
+            Click(AdOverlayKind.ConsentForm, answer);
+
+            var nextRun = new ConsentController();
+            nextRun.GatherConsent(e => Journal.Note($"next run {e}"));
+            Deliver();
+
+            Assert.Empty(Stage.Overlays);
+            Assert.Contains("next run ", Journal.Entries);
+            Assert.True(nextRun.CanRequestAds);
+            Assert.Equal(personalised, nextRun.PersonalisedAds);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("maybe later")]
+    public void A_missing_or_unreadable_answer_puts_the_form_up(string? content)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"chicane-consent-{Guid.NewGuid():N}");
+        try
+        {
+            if (content is not null) File.WriteAllText(file, content);
+            Configure(NetworkSettings.Instant(3) with { ConsentFile = file });
+            Gather();
+            Assert.Single(Stage.Overlays, o => o.Kind == AdOverlayKind.ConsentForm);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Where_consent_is_not_needed_gathering_allows_ads_without_a_form()
     {
