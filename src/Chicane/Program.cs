@@ -61,6 +61,7 @@ public static class Program
             stats.Print(output);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"peak-working-set-mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-ms {controller.StartupMilliseconds ?? 0:0}"));
         }
         return controller.ExitCode;
     }

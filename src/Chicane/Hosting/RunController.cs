@@ -53,6 +53,9 @@ public sealed class RunController : IRunControl
 
     public int Frames { get; private set; }
 
+    /// <summary>From the process's start to the end of its first frame (in a window, the first one shown); null before then.</summary>
+    public double? StartupMilliseconds { get; private set; }
+
     public bool Finished { get; private set; }
 
     public int ExitCode { get; private set; } = ExitCodes.Ok;
@@ -85,6 +88,7 @@ public sealed class RunController : IRunControl
     /// <summary>Ends the frame: records its cost, runs the script's step and decides whether the run is over.</summary>
     public void EndFrame(double workMilliseconds)
     {
+        StartupMilliseconds ??= ProcessClock.MillisecondsSinceStart();
         Stats?.Record(_frameSeconds, workMilliseconds);
         if (_script is not null && !Finished)
         {

@@ -26,12 +26,18 @@ public static class WindowHost
         }
         using (window)
         {
-            world.Platform.AddressOpener = AddressOpener.Open;
-            run.ScreenshotSaver = window.SaveScreenshot;
-            run.OverlayClick = window.OfferClick;
-            Loop(world, run, window);
-            world.Platform.AddressOpener = null;
+            RunIn(window, world, run);
         }
+    }
+
+    /// <summary>Runs the world in a window that is already open and stays open: runs one after another can share it.</summary>
+    public static void RunIn(DesktopWindow window, World world, RunController run)
+    {
+        world.Platform.AddressOpener = AddressOpener.Open;
+        run.ScreenshotSaver = window.SaveScreenshot;
+        run.OverlayClick = window.OfferClick;
+        Loop(world, run, window);
+        world.Platform.AddressOpener = null;
     }
 
     private static void Loop(World world, RunController run, DesktopWindow window)

@@ -7,6 +7,9 @@ namespace Chicane.Desktop.Canvas;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<int, Entry> _entries = [];
+    private readonly AlphaBleed _bleed = new();
+    // The bled copy that is uploaded, kept for the next picture: the race swaps pictures (the position) while it runs.
+    private Engine.Rendering.Color[] _staging = [];
 
     /// <summary>The GPU texture for the picture, with mipmaps and trilinear filtering so it stays smooth when drawn small.</summary>
     public Texture2D Get(EngineTexture picture)
@@ -21,10 +24,12 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
-    private static Texture2D Upload(EngineTexture picture)
+    private Texture2D Upload(EngineTexture picture)
     {
-        var pixels = picture.Pixels.ToArray();
-        AlphaBleed.Apply(pixels, picture.Width, picture.Height);
+        if (_staging.Length < picture.Pixels.Length) _staging = new Engine.Rendering.Color[picture.Pixels.Length];
+        var pixels = _staging.AsSpan(0, picture.Pixels.Length);
+        picture.Pixels.CopyTo(pixels);
+        _bleed.Apply(pixels, picture.Width, picture.Height);
         Texture2D gpu;
         fixed (Engine.Rendering.Color* data = pixels)
         {

@@ -66,6 +66,7 @@ public sealed class HeadlessGameRunTests : IDisposable
         Assert.Matches(@"frame-ms p50=[\d.]+ p95=[\d.]+ p99=[\d.]+ max=[\d.]+ frames=120", output);
         Assert.Matches(@"alloc-bytes-per-frame \d+", output);
         Assert.Matches(@"peak-working-set-mb [\d.]+", output);
+        Assert.Matches(@"startup-ms \d+\r?\n", output);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

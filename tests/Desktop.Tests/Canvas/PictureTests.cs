@@ -13,7 +13,7 @@ public class PictureTests
         var blue = new Color(10, 10, 220, 128);
         Color[] pixels = [red, Color.Transparent, Color.Transparent, Color.Transparent, blue];
 
-        AlphaBleed.Apply(pixels, 5, 1);
+        new AlphaBleed().Apply(pixels, 5, 1);
 
         Assert.Equal([red, red.WithAlpha(0), red.WithAlpha(0), blue.WithAlpha(0), blue], pixels);
     }
@@ -23,9 +23,28 @@ public class PictureTests
     {
         Color[] pixels = [Color.Transparent, Color.Transparent, Color.Transparent, Color.Transparent];
 
-        AlphaBleed.Apply(pixels, 2, 2);
+        new AlphaBleed().Apply(pixels, 2, 2);
 
         Assert.All(pixels, p => Assert.Equal(Color.Transparent, p));
+    }
+
+    [Fact]
+    public void A_reused_bleed_treats_each_picture_afresh_and_allocates_nothing_for_one_no_larger()
+    {
+        var red = new Color(220, 10, 10);
+        var blue = new Color(10, 10, 220);
+        var bleed = new AlphaBleed();
+        bleed.Apply(new[] { Color.Transparent, Color.Transparent, Color.Transparent, red, Color.Transparent, Color.Transparent }, 3, 2);
+        Color[] second = [blue, Color.Transparent, Color.Transparent, Color.Transparent];
+        Color[] fresh = [.. second];
+        new AlphaBleed().Apply(fresh, 2, 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bleed.Apply(second, 2, 2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(fresh, second);
     }
 
     [Theory]

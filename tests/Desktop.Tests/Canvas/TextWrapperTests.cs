@@ -21,6 +21,27 @@ public class TextWrapperTests
         string.Join("|", lines.Select(l => text.Substring(l.Start, l.Length)));
 
     [Theory]
+    [InlineData("POS 3/8", 100)]
+    [InlineData("WATCH A VIDEO: UNLOCK NEXT LEVEL", 8)]
+    [InlineData("one\ntwo threefourfive", 4)]
+    public void Wrapping_a_label_again_into_its_lines_allocates_nothing(string text, float maxChars)
+    {
+        var metrics = new EvenMetrics();
+        var lines = new List<TextLine>();
+        TextWrapper.Wrap(text, metrics, 2f, maxChars, lines);
+        var first = lines.ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TextWrapper.Wrap(text, metrics, 2f, maxChars, lines);
+        var width = TextWrapper.Measure(text, 0, text.Length, metrics, 2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(first, lines);
+        Assert.True(width > 0);
+    }
+
+    [Theory]
     [InlineData("alpha beta gamma", 10, "alpha beta|gamma")]
     [InlineData("alpha beta gamma", 100, "alpha beta gamma")]
     [InlineData("wrap here now", 5, "wrap|here|now")]

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Chicane.Desktop.Window;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
+using Chicane.Hosting;
+using Chicane.Options;
+using Chicane.Scripting;
+using Chicane.Vehicles.Cars;
+
+namespace Chicane.FrameCost;
+
+/// <summary>One measured stretch of frames in the shared window, run by the game's own window host.</summary>
+internal sealed record FrameCostRun(FrameStats Stats, int Cars, int ExitCode)
+{
+    // The statistics skip their first second: first draws upload meshes and fonts.
+    private const double WarmUpSeconds = 1;
+
+    /// <summary>A world with a camera and nothing else: the floor under every frame (clear, sky, canvases, present).</summary>
+    public static FrameCostRun EmptyScene(DesktopWindow window, Log log, double seconds)
+    {
+        using var world = new World(new StopwatchClock(), seed: 1, log);
+        new SceneObject(world, "Camera").Add<Camera>();
+        var options = new GameOptions { FrameStats = true, Seconds = WarmUpSeconds + seconds };
+        var run = new RunController(options, null, world, log, TextWriter.Null, Console.Error, stop: null);
+        WindowHost.RunIn(window, world, run);
+        return new FrameCostRun(run.Stats!, 0, run.ExitCode);
+    }
+
+    /// <summary>The game, offline on autopilot, clicked into level 1 and measured once the race is under way.</summary>
+    public static FrameCostRun Race(DesktopWindow window, string dataFolder, double seconds)
+    {
+        var text = string.Create(CultureInfo.InvariantCulture, $"""
+            wait-until state MainMenu
+            wait 4
+            click PlayBtn
+            wait 1
+            click Level1
+            wait 12
+            stats reset
+            wait {seconds}
+            quit
+            """);
+        if (ScriptParser.Parse("race", text) is not ScriptParseResult.Parsed parsed)
+        {
+            throw new InvalidOperationException("The race script no longer parses.");
+        }
+        // A script file name marks the run as one without a player, as when the game is run with --script.
+        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, ScriptFile = "race" };
+        using var session = GameSession.Start(options);
+        var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
+            stop: null, session.Ads);
+        WindowHost.RunIn(window, session.World, run);
+        return new FrameCostRun(run.Stats!, session.World.All<Car>().Count, run.ExitCode);
+    }
+
+    public string Row(string scene) => string.Create(CultureInfo.InvariantCulture,
+        $"| {scene} | {Stats.Frames} | {Stats.Percentile(0.5):0.00} | {Stats.Percentile(0.99):0.00} | {Stats.AllocatedBytesPerFrame} |");
+}

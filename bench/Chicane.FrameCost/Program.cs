@@ -1,0 +1,27 @@
+using System.Globalization;
+using Chicane.Desktop.Window;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Rendering;
+using Chicane.FrameCost;
+
+// What a frame costs, an empty scene next to a race, measured in one window of one process so that both see the
+// same machine, driver and load. Usage: Chicane.FrameCost [seconds per measurement, default 20]
+var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 20;
+var log = new Log(new ConsoleLogSink());
+var data = Directory.CreateTempSubdirectory("chicane-frame-cost");
+try
+{
+    using var window = DesktopWindow.Open(log, new RenderSettings().QualityLevel, paced: false);
+    var empty = FrameCostRun.EmptyScene(window, log, seconds);
+    var race = FrameCostRun.Race(window, data.FullName, seconds);
+    Console.WriteLine();
+    Console.WriteLine("| scene | frames | p50 ms | p99 ms | bytes/frame |");
+    Console.WriteLine("|---|---:|---:|---:|---:|");
+    Console.WriteLine(empty.Row("empty (camera only)"));
+    Console.WriteLine(race.Row($"level 1 race, {race.Cars} cars, autopilot"));
+    return race.ExitCode;
+}
+finally
+{
+    data.Delete(recursive: true);
+}
