@@ -84,7 +84,7 @@ public sealed class FrameStats
     public void Print(TextWriter output)
     {
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-ms p50={Percentile(0.5):0.00} p95={Percentile(0.95):0.00} p99={Percentile(0.99):0.00} max={MaxMilliseconds:0.00} frames={Frames}"));
+            $"frame-ms p50={Percentile(0.5):0.00} p99={Percentile(0.99):0.00} max={MaxMilliseconds:0.00} frames={Frames}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc-bytes-per-frame {AllocatedBytesPerFrame}"));
     }
 }

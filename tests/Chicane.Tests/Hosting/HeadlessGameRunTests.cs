@@ -63,7 +63,7 @@ public sealed class HeadlessGameRunTests : IDisposable
 
         Assert.Equal(ExitCodes.Ok, code);
         var output = _output.ToString();
-        Assert.Matches(@"frame-ms p50=[\d.]+ p95=[\d.]+ p99=[\d.]+ max=[\d.]+ frames=120", output);
+        Assert.Matches(@"frame-ms p50=[\d.]+ p99=[\d.]+ max=[\d.]+ frames=120", output);
         Assert.Matches(@"alloc-bytes-per-frame \d+", output);
         Assert.Matches(@"peak-working-set-mb [\d.]+", output);
         Assert.Matches(@"startup-ms \d+\r?\n", output);
