@@ -3,6 +3,7 @@ using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.ads;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
@@ -24,8 +25,8 @@ public static class StartupScene
 
         var splash = UiBuild.Canvas(world, "VideoSplash", sortOrder: 0);
         splash.Add<VideoSplashScreen>();
-        var backdrop = UiBuild.Panel(UiBuild.Filled(splash, "Backdrop"), Color.Hex("0b1020"));
-        backdrop.GradientTo = Color.Hex("1d2a4a");
+        var backdrop = UiBuild.Panel(UiBuild.Filled(splash, "Backdrop"), Color.White);
+        backdrop.Picture = Backdrops.MenuBackground;
         UiBuild.Text(UiBuild.Placed(splash, "Title", new Vector2(0.5f, 0.45f), new Vector2(1400, 200)),
             "CHICANE", 150, Color.White, bold: true).Shadow = true;
     }

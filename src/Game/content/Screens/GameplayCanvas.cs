@@ -3,6 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Race;
 using Chicane.Game.core;
 using Chicane.Game.race;
@@ -145,6 +146,12 @@ public static class GameplayCanvas
     private static SceneObject LevelComplete(SceneObject root)
     {
         var (screen, card) = Screen(root, "LevelCompleteMenu", "LEVEL COMPLETE", Palette.Gold);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var flag = UiBuild.Placed(card, "Flag", new Vector2(0.5f, 0), new Vector2(96, 60), new Vector2(side * 405, 95)).Add<Image>();
+            flag.Picture = Backdrops.ChequeredFlag;
+            flag.PreserveAspect = true;
+        }
         var menu = screen.Add<LevelCompleteMenuUIHandler>();
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
 
 namespace Chicane.Game.Content.Screens;
@@ -14,8 +15,8 @@ public static class LoadingScreen
     {
         var root = UiBuild.Canvas(world, MenuHandler.LoadingScreenResource, sortOrder: 100);
         root.Add<LoadingHandler>();
-        var backdrop = UiBuild.Panel(UiBuild.Filled(root, "Backdrop"), Color.Hex("0b1020"));
-        backdrop.GradientTo = Color.Hex("1d2a4a");
+        var backdrop = UiBuild.Panel(UiBuild.Filled(root, "Backdrop"), Color.White);
+        backdrop.Picture = Backdrops.MenuBackground;
         backdrop.BlocksPointer = true;
         UiBuild.Text(UiBuild.Placed(root, "Title", new Vector2(0.5f, 0.42f), new Vector2(1400, 200)),
             "CHICANE", 150, Color.White, bold: true).Shadow = true;

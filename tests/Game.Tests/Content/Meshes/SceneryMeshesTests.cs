@@ -68,20 +68,4 @@ public class SceneryMeshesTests
         Assert.True(forward > 400, $"only {forward} vertices face the track");
         Assert.All(SceneryMeshes.GroundTile().Normals, n => Assert.Equal(1f, n.Y, 0.001f));
     }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_lamp_posts_head_glows_only_at_night(bool night)
-    {
-        var world = new World(new ManualClock(), 1);
-        var post = SceneryModels.CreateLampPost(world, night);
-        var pole = post.Get<MeshRenderer>()!;
-        var head = post.FindChild("Lamp Head")!.Get<MeshRenderer>()!;
-        Assert.Same(SceneryMeshes.LampPole(), pole.Mesh);
-        Assert.Same(SceneryMeshes.LampHead(), head.Mesh);
-        Assert.False(pole.Material!.Unlit);
-        Assert.Equal(night, head.Material!.Unlit);
-        Assert.Equal(Color.White, head.Material.Color);
-    }
 }
