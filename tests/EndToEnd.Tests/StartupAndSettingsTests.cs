@@ -84,13 +84,16 @@ public class StartupAndSettingsTests
         File.WriteAllText(game.SettingsFile, """
             { "version": 1,
               "ints": { "UnlockedLevel": 99, "TotalCoinsEarned": "lots", "FirstTimeEntry": 1, "UnlockedCharacter2": 1 },
-              "floats": { "MusicLevel": 7.5, "SoundLevel": -2 } }
+              "floats": { "MusicLevel": 1e999, "SoundLevel": -2 } }
             """);
 
-        var run = game.RunScript([.. ToMainMenu, "click PlayBtn", "wait 1", "expect shown Level4", "quit"]);
+        // An infinite music volume is dropped, a negative sound volume is clamped on the settings screen.
+        var run = game.RunScript([.. ToMainMenu, "click SettingsBtn", "wait 1", "click BackBtn", "wait 1",
+            "click PlayBtn", "wait 1", "expect shown Level4", "quit"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        var (ints, _) = game.Settings();
+        var (ints, floats) = game.Settings();
+        Assert.True(!floats.TryGetValue("MusicLevel", out var music) || float.IsFinite(music));
         Assert.Equal(99, ints["UnlockedLevel"]);
         Assert.Equal(1, ints["UnlockedCharacter2"]);
         // The unreadable coin count is dropped; the first-start grant was already paid, so the wallet starts empty.
