@@ -41,13 +41,12 @@ public sealed class GameManager : Behaviour
 
     public void ChangeGameState(GameState state)
     {
-        var showNoAds = ShowNoAds;
         var old = CurrentState;
         CurrentState = state;
         PreviousState = old;
         World.Log.Debug($"Game state {old} -> {state}");
         // Pausing, winning and losing are the race's natural breaks, so each entry offers an interstitial.
-        if (!showNoAds && state is GameState.LevelPaused or GameState.LevelComplete or GameState.LevelFailed)
+        if (!ShowNoAds && state is GameState.LevelPaused or GameState.LevelComplete or GameState.LevelFailed)
             AdsHandler.adsHandler?.ShowAd();
     }
 
