@@ -17,8 +17,11 @@ namespace Chicane.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly SceneShader? _sceneShader;
-    private readonly SceneShader? _instancedShader;
+    private readonly SceneShaderPair? _withPointLights;
+    private readonly SceneShaderPair? _sunOnly;
+    // The pair this frame draws with: without point lights in reach, the one that has no loop over them.
+    private SceneShader? _sceneShader;
+    private SceneShader? _instancedShader;
     private readonly SkyShader? _skyShader;
     private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
@@ -38,21 +41,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(Log log)
     {
-        _sceneShader = SceneShader.Load(log, instanced: false);
-        _instancedShader = _sceneShader is null ? null : SceneShader.Load(log, instanced: true);
+        _withPointLights = SceneShaderPair.Load(log, pointLights: true);
+        _sunOnly = _withPointLights is null ? null : SceneShaderPair.Load(log, pointLights: false);
         _skyShader = SkyShader.Load(log);
         _postShader = PostShader.Load(log);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        if (_sceneShader is not null)
-        {
-            _material.Shader = _sceneShader.Shader;
-        }
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        if (_instancedShader is not null)
-        {
-            _instancedMaterial.Shader = _instancedShader.Shader;
-        }
         _skyMaterial = Raylib.LoadMaterialDefault();
         if (_skyShader is not null)
         {
@@ -183,7 +178,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
     {
-        if (_sceneShader is null)
+        if (_withPointLights is null)
         {
             return;
         }
@@ -196,10 +191,32 @@ public sealed unsafe class SceneRenderer : IDisposable
             quality.FogDensityFor(sky.FogDensity, far),
             eye);
         _lights.Pick(world, eye, quality.PointLights);
-        _sceneShader.SetFrame(lighting);
-        _sceneShader.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
-        _instancedShader?.SetFrame(lighting);
-        _instancedShader?.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
+        Use(_lights.Positions.IsEmpty && _sunOnly is not null ? _sunOnly : _withPointLights);
+        SetFrame(_sceneShader!, lighting);
+        if (_instancedShader is not null)
+        {
+            SetFrame(_instancedShader, lighting);
+        }
+    }
+
+    private void Use(SceneShaderPair pair)
+    {
+        _sceneShader = pair.Single;
+        _instancedShader = pair.Instanced;
+        _material.Shader = pair.Single.Shader;
+        if (pair.Instanced is { } instanced)
+        {
+            _instancedMaterial.Shader = instanced.Shader;
+        }
+    }
+
+    private void SetFrame(SceneShader shader, in SceneLighting lighting)
+    {
+        shader.SetFrame(lighting);
+        if (shader.HasPointLights)
+        {
+            shader.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
+        }
     }
 
     /// <summary>
@@ -313,8 +330,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         Raylib.UnloadMesh(_fullScreen);
-        _sceneShader?.Dispose();
-        _instancedShader?.Dispose();
+        _withPointLights?.Dispose();
+        _sunOnly?.Dispose();
         _skyShader?.Dispose();
         _postShader?.Dispose();
         // The materials' maps were allocated by raylib; their shaders were unloaded above.

@@ -7,6 +7,8 @@ namespace Chicane.Desktop.Rendering;
 /// <summary>
 /// Our lit shader: material colour × vertex colour × texture, lit by the sun, the ambient light and a few point
 /// lights, then faded into distance fog. Raylib binds the matrices, the diffuse colour and the texture itself.
+/// A variant without point lights leaves their loop out altogether: software rendering pays for the loop on every
+/// pixel even when it runs no times.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -48,8 +50,7 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 uv;
@@ -63,10 +64,12 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 eyePosition;
+        #ifdef POINT_LIGHTS
         uniform int lightCount;
         uniform vec3 lightPositions[8];
         uniform vec3 lightColors[8];
         uniform float lightRanges[8];
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -78,6 +81,7 @@ internal sealed class SceneShader : IDisposable
             }
             vec3 normal = normalize(worldNormal);
             vec3 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
+        #ifdef POINT_LIGHTS
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPositions[i] - worldPosition;
@@ -85,6 +89,7 @@ internal sealed class SceneShader : IDisposable
                 float falloff = clamp(1.0 - distance / lightRanges[i], 0.0, 1.0);
                 light += lightColors[i] * falloff * falloff * max(dot(normal, toLight / max(distance, 0.001)), 0.0);
             }
+        #endif
             float fog = exp(-fogDensity * length(eyePosition - worldPosition));
             finalColor = vec4(mix(fogColor, surface.rgb * light, fog), surface.a);
         }
@@ -103,9 +108,10 @@ internal sealed class SceneShader : IDisposable
     private readonly int _lightColors;
     private readonly int _lightRanges;
 
-    private SceneShader(Shader shader)
+    private SceneShader(Shader shader, bool pointLights)
     {
         Shader = shader;
+        HasPointLights = pointLights;
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _uvScale = Raylib.GetShaderLocation(shader, "uvScale");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
@@ -114,22 +120,30 @@ internal sealed class SceneShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         _eyePosition = Raylib.GetShaderLocation(shader, "eyePosition");
-        _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
-        _lightPositions = Raylib.GetShaderLocation(shader, "lightPositions");
-        _lightColors = Raylib.GetShaderLocation(shader, "lightColors");
-        _lightRanges = Raylib.GetShaderLocation(shader, "lightRanges");
+        if (pointLights)
+        {
+            _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
+            _lightPositions = Raylib.GetShaderLocation(shader, "lightPositions");
+            _lightColors = Raylib.GetShaderLocation(shader, "lightColors");
+            _lightRanges = Raylib.GetShaderLocation(shader, "lightRanges");
+        }
     }
 
     public Shader Shader { get; }
 
+    /// <summary>Whether this variant draws point lights; the other has only the sun and the ambient light.</summary>
+    public bool HasPointLights { get; }
+
     /// <summary>
-    /// Compiles the shader for single draws or, <paramref name="instanced"/>, for many copies of one mesh in one draw;
-    /// null (logged) when the driver refuses it.
+    /// Compiles the shader for single draws or, <paramref name="instanced"/>, for many copies of one mesh in one draw,
+    /// with or without <paramref name="pointLights"/>; null (logged) when the driver refuses it.
     /// </summary>
-    public static unsafe SceneShader? Load(Log log, bool instanced)
+    public static unsafe SceneShader? Load(Log log, bool instanced, bool pointLights)
     {
         var vertex = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
-        if (ShaderLoader.Load(log, instanced ? "instanced scene" : "scene", vertex, FragmentSource) is not { } shader)
+        var fragment = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + FragmentBody;
+        var name = (instanced ? "instanced scene" : "scene") + (pointLights ? "" : " (sun only)");
+        if (ShaderLoader.Load(log, name, vertex, fragment) is not { } shader)
         {
             return null;
         }
@@ -138,7 +152,7 @@ internal sealed class SceneShader : IDisposable
             // Raylib's instanced draw feeds the copies' matrices to the attribute in the model matrix slot.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         }
-        return new SceneShader(shader);
+        return new SceneShader(shader, pointLights);
     }
 
     public void SetFrame(in SceneLighting lighting)
