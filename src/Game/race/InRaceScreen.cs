@@ -54,5 +54,13 @@ public abstract class InRaceScreen : Behaviour
         Gameplay.SpawnLevel();
     }
 
+    /// <summary>Leaves the race for the main menu, behind a loading screen.</summary>
+    protected void GoHome()
+    {
+        SpawnLoadingScreen();
+        DestroyLevel();
+        ShowMainMenu();
+    }
+
     protected static void ShowMainMenu() => MenuHandler.menuHandler!.DisplayMainMenu();
 }

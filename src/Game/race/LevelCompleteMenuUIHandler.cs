@@ -61,9 +61,7 @@ public sealed class LevelCompleteMenuUIHandler : ResultScreen
         else if (isHome)
         {
             isHome = false;
-            SpawnLoadingScreen();
-            DestroyLevel();
-            ShowMainMenu();
+            GoHome();
         }
         else if (isNext)
         {

@@ -52,9 +52,7 @@ public sealed class LevelFailMenuUIHandler : ResultScreen
         else if (isHome)
         {
             isHome = false;
-            DestroyLevel();
-            SpawnLoadingScreen();
-            ShowMainMenu();
+            GoHome();
         }
     }
 }

@@ -55,9 +55,7 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         else if (isHome)
         {
             isHome = false;
-            SpawnLoadingScreen();
-            DestroyLevel();
-            ShowMainMenu();
+            GoHome();
         }
     }
 }
