@@ -13,9 +13,13 @@ public sealed class NearMarkerShrink : Behaviour
     public float HiddenDistance = 3f;
     public float FullSizeDistance = 25f;
 
+    private Tally_Lap2Demo_PositionTextureRendererFaceCamera? _facing;
+
+    protected override void OnCreated() => _facing = Object.Get<Tally_Lap2Demo_PositionTextureRendererFaceCamera>();
+
     protected override void OnLateFrame()
     {
-        var camera = Object.Get<Tally_Lap2Demo_PositionTextureRendererFaceCamera>()?.cameraObj;
+        var camera = _facing?.cameraObj;
         if (camera is not { IsAlive: true }) return;
         var distance = Vector3.Distance(camera.Position, Object.Position);
         var size = Math.Clamp((distance - HiddenDistance) / (FullSizeDistance - HiddenDistance), 0f, 1f);

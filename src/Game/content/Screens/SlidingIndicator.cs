@@ -10,9 +10,13 @@ public sealed class SlidingIndicator : Behaviour
     public float TrackWidth = 600;
     public float SecondsPerSweep = 0.9f;
 
+    private UiRect _rect = null!;
+
+    protected override void OnCreated() => _rect = Object.Get<UiRect>()!;
+
     protected override void OnFrame()
     {
-        var rect = Object.Get<UiRect>()!;
+        var rect = _rect;
         var width = rect.OffsetMax.X - rect.OffsetMin.X;
         var phase = (float)(World.Time / SecondsPerSweep % 2.0);
         var t = phase < 1 ? phase : 2 - phase;
