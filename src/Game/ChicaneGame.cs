@@ -15,6 +15,7 @@ public static class ChicaneGame
     public static void Install(World world, GameLaunchOptions options)
     {
         GameConstants.StartRun(world.Store);
+        StoredSettings.Apply(world);
         world.Services.Set(options);
         world.Resources.Register(LoadingScreen.Template);
         world.Resources.Register(DialougPopup.Template);

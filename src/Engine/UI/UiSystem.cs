@@ -26,6 +26,9 @@ public sealed class UiSystem
 
     public Button? HeldButton { get; private set; }
 
+    /// <summary>The control the pointer went down on, while it stays down.</summary>
+    public Selectable? PressedControl => _pressed;
+
     /// <summary>The open drop-down, drawn last, above everything else.</summary>
     public Dropdown? ExpandedDropdown => _expanded;
 

@@ -12,6 +12,9 @@ public static class GameConstants
     public const string FirstTimeEntry = "FirstTimeEntry";
     public const string TotalCoinsPrefs = "TotalCoinsEarned";
     public const string UnlockedCharacterPrefs = "UnlockedCharacter";
+    public const string RacingCarPrefs = "RacingCar";
+    public const string GraphicsQualityPrefs = "GraphicsQuality";
+    public const string PostProcessingPrefs = "PostProcessing";
 
     public static int CurrentLevel;
     public static int TotalLevelsUnlocked = 1;
@@ -39,6 +42,9 @@ public static class GameConstants
 
     /// <summary>The key under which car <paramref name="index"/>'s unlock is stored.</summary>
     public static string UnlockedCharacterKey(int index) => UnlockedCharacterPrefs + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Car 0 is the player's from the first start; every other car once bought.</summary>
+    public static bool OwnsCar(int index) => index == 0 || Prefs.GetInt(UnlockedCharacterKey(index), 0) == 1;
 
     public static void SavePrefsData(string Prefs, int value)
     {

@@ -1,3 +1,4 @@
+using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.ads;
@@ -7,7 +8,7 @@ using State = Chicane.Game.core.GameManager.GameState;
 namespace Chicane.Game.menus;
 
 /// <summary>
-/// The settings: graphics quality and post-processing for this run, sound and music volumes stored; two small
+/// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes; two small
 /// buttons open the ad network's inspector and its privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
@@ -24,31 +25,28 @@ public sealed class SettingsUIHandler : Behaviour
     public Button PrivacyBtn = null!;
     public SceneObject MainMenu = null!;
 
+    public const float VolumeSettleSeconds = 0.5f;
+
+    private Routine? _volumeSave;
+    private bool _volumesPending;
+
     protected override void OnCreated() => MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
 
     protected override void OnFirstFrame()
     {
+        // The run's values go in before the listeners are bound: showing them is no change by the player.
+        SoundSlider.Value = StoredSettings.Volume(GameConstants.SoundPrefs);
+        MusicSlider.Value = StoredSettings.Volume(GameConstants.MusicPrefs);
+        GameConstants.PostProcessingStatus = PostProcessingToggle.IsOn;
+        World.Render.PostProcessing = GameConstants.PostProcessingStatus;
+
         GraphicsSettingsDropDown.OnValueChanged.AddListener(_ => Clicked(ChangeGraphicsState));
         PostProcessingToggle.OnValueChanged.AddListener(_ => Clicked(ChangePostProcessingStatus));
-        SoundSlider.OnValueChanged.AddListener(change => Clicked(() => SoundSliderValue(change.New)));
-        MusicSlider.OnValueChanged.AddListener(change => Clicked(() => MusicSliderValue(change.New)));
+        SoundSlider.OnValueChanged.AddListener(change => VolumeMoved(() => World.Audio.MasterVolume = change.New));
+        MusicSlider.OnValueChanged.AddListener(change => VolumeMoved(() => SoundManager.soundManager!.SetMusicVolume(change.New)));
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
-
-        // Bound first, so a stored value that differs from the slider's is applied as a move would be.
-        SoundSlider.Value = StoredVolume(GameConstants.SoundPrefs);
-        MusicSlider.Value = StoredVolume(GameConstants.MusicPrefs);
-        SoundManager.soundManager!.SetMusicVolume(StoredVolume(GameConstants.MusicPrefs));
-        GameConstants.PostProcessingStatus = PostProcessingToggle.IsOn;
-        World.Render.PostProcessing = GameConstants.PostProcessingStatus;
-    }
-
-    /// <summary>A stored volume, or full volume where the stored value is not a number; kept within 0..1.</summary>
-    public static float StoredVolume(string key)
-    {
-        var volume = GameConstants.ReturnFloatPrefsData(key, 1.0f);
-        return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1.0f;
     }
 
     private static void Clicked(Action action)
@@ -60,26 +58,49 @@ public sealed class SettingsUIHandler : Behaviour
     private void ChangeGraphicsState()
     {
         var option = GraphicsSettingsDropDown.Value;
-        if (option >= 0 && option < QualityOfOption.Length) World.Render.QualityLevel = QualityOfOption[option];
+        if (option < 0 || option >= QualityOfOption.Length) return;
+        World.Render.QualityLevel = QualityOfOption[option];
+        GameConstants.SavePrefsData(GameConstants.GraphicsQualityPrefs, World.Render.QualityLevel);
     }
 
     private void ChangePostProcessingStatus()
     {
         GameConstants.PostProcessingStatus = !GameConstants.PostProcessingStatus;
         World.Render.PostProcessing = GameConstants.PostProcessingStatus;
+        GameConstants.SavePrefsData(GameConstants.PostProcessingPrefs, GameConstants.PostProcessingStatus ? 1 : 0);
     }
 
-    private void SoundSliderValue(float value)
+    /// <summary>
+    /// A volume follows its slider at once; a drag clicks once when it starts and is stored once, after the pointer
+    /// is up and the sliders have been still for <see cref="VolumeSettleSeconds"/>.
+    /// </summary>
+    private void VolumeMoved(Action apply)
     {
-        GameConstants.SavePrefsData(GameConstants.SoundPrefs, value);
-        World.Audio.MasterVolume = value;
+        if (_volumeSave is { IsDone: false }) _volumeSave.Stop();
+        else SoundManager.soundManager!.PlayButtonSound();
+        apply();
+        _volumesPending = true;
+        _volumeSave = StartRoutine(SaveVolumesWhenSettled());
     }
 
-    private void MusicSliderValue(float value)
+    private IEnumerator<Wait> SaveVolumesWhenSettled()
     {
-        GameConstants.SavePrefsData(GameConstants.MusicPrefs, value);
-        SoundManager.soundManager!.SetMusicVolume(value);
+        yield return Wait.Until(() => !SoundSlider.IsHeld && !MusicSlider.IsHeld);
+        yield return Wait.ForSeconds(VolumeSettleSeconds);
+        SaveVolumes();
     }
+
+    private void SaveVolumes()
+    {
+        if (!_volumesPending) return;
+        _volumesPending = false;
+        GameConstants.Prefs.SetFloat(GameConstants.SoundPrefs, SoundSlider.Value);
+        GameConstants.Prefs.SetFloat(GameConstants.MusicPrefs, MusicSlider.Value);
+        GameConstants.Prefs.Save();
+    }
+
+    // Leaving the screen ends the wait, so what is still unsaved goes out now.
+    protected override void OnHidden() => SaveVolumes();
 
     private void BackToMainMenu()
     {

@@ -46,7 +46,7 @@ public class LevelSelectionTests
     {
         var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
         using var game = OpenWithStoredCount(3, store);
-        SetCoins(Coins); // a pending write, which the unlock's save must flush
+        store.SetInt(GameConstants.RacingCarPrefs, 0); // a pending write, which the unlock's save must flush
         Assert.True(store.HasPendingWrites);
 
         Handler<LevelSelectionUIHandler>(MenuScreens.LevelSelection).UnlockNextLevel();
