@@ -8,9 +8,9 @@ namespace Chicane.Game.Tests.Race;
 /// <summary>The real game launched to the main menu, with helpers to start a level and reach the start of its race.</summary>
 internal sealed class RaceWorld : IDisposable
 {
-    public RaceWorld(int seed = 1, bool autopilot = false)
+    public RaceWorld(int seed = 1, bool autopilot = false, Engine.Storage.IKeyValueStore? store = null)
     {
-        Game = new GameWorld(seed, autopilot: autopilot).Launch();
+        Game = new GameWorld(seed, store, autopilot).Launch();
     }
 
     public GameWorld Game { get; }
