@@ -59,6 +59,27 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void The_video_hides_once_nothing_is_left_to_unlock_at_a_later_showing_and_a_further_reward_opens_nothing()
+    {
+        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        using var game = OpenWithStoredCount(3, store);
+        game.Press("BackBtn");
+        game.Press("PlayBtn");
+        Assert.True(RewardedShown);
+
+        game.RewardVideo();
+        game.Frames(1);
+        Assert.False(RewardedShown);
+        Handler<LevelSelectionUIHandler>(MenuScreens.LevelSelection).UnlockNextLevel();
+        Assert.Equal(4, store.GetInt(GameConstants.LevelsUnlockedPrefs, 0));
+
+        game.Press("BackBtn");
+        game.Press("PlayBtn");
+        game.Frames(1);
+        Assert.False(RewardedShown);
+    }
+
+    [Fact]
     public void The_rewarded_button_runs_the_unlock_through_its_bound_action()
     {
         using var game = OpenWithStoredCount(null);
@@ -68,7 +89,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void A_second_show_from_the_same_canvas_does_not_restart_the_all_open_check()
+    public void A_second_show_from_the_same_canvas_checks_again_and_hides_the_video_but_leaves_the_buttons()
     {
         var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
         using var game = OpenWithStoredCount(3, store);
@@ -76,7 +97,7 @@ public class LevelSelectionTests
         store.SetInt(GameConstants.LevelsUnlockedPrefs, 4);
         game.Press("PlayBtn");
         game.Frames(5);
-        Assert.True(RewardedShown);
+        Assert.False(RewardedShown);
         Assert.Equal([true, true, true, false], Playable());
     }
 
