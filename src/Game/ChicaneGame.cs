@@ -5,8 +5,11 @@ using Chicane.Game.core;
 
 namespace Chicane.Game;
 
-/// <summary>How the executable starts the game.</summary>
-public sealed record GameLaunchOptions(bool Autopilot = false);
+/// <summary>How the executable starts the game; <paramref name="ProjectPage"/> is what the menu's links open (none: no links).</summary>
+public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPage = GameLaunchOptions.DefaultProjectPage)
+{
+    public const string DefaultProjectPage = "https://github.com/chicane-game/chicane";
+}
 
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>
 public static class ChicaneGame
