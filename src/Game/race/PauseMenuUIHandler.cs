@@ -22,12 +22,14 @@ public sealed class PauseMenuUIHandler : InRaceScreen
 
     private void Resume()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         StartPopOut();
     }
 
     private void Restart()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         RemoveCars();
@@ -37,6 +39,7 @@ public sealed class PauseMenuUIHandler : InRaceScreen
 
     private void Home()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         RemoveCars();
@@ -50,11 +53,13 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         if (isRestart)
         {
             isRestart = false;
+            HideResultScreens();
             RestartLevel();
         }
         else if (isHome)
         {
             isHome = false;
+            HideResultScreens();
             GoHome();
         }
     }
