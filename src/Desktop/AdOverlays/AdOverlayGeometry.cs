@@ -32,6 +32,17 @@ internal static class AdOverlayGeometry
         }
     }
 
+    public static float DialogTitleSize(int screenHeight) => MathF.Max(20, screenHeight * 0.05f);
+
+    /// <summary>Where a dialog's text goes: under its title, above its buttons.</summary>
+    public static Rectangle DialogBody(AdOverlay overlay, Rectangle panel, int screenHeight)
+    {
+        var margin = Margin(screenHeight);
+        var top = panel.Y + margin * 1.6f + DialogTitleSize(screenHeight);
+        var bottom = Button(overlay, 0, panel, screenHeight).Y - margin * 0.5f;
+        return new Rectangle(panel.X + margin, top, panel.Width - margin * 2, bottom - top);
+    }
+
     /// <summary>Whether the overlay takes a pointer at this position: strips only over themselves, the rest everywhere.</summary>
     public static bool TakesPointer(AdOverlay overlay, Rectangle panel, Vector2 position) =>
         overlay.Layout is not (AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip) || Contains(panel, position);

@@ -6,6 +6,8 @@ using Chicane.Desktop.AdOverlays;
 
 namespace Chicane.Desktop.Tests.AdOverlays;
 
+// The ad networks and their stage are process-wide: tests that use them run one at a time.
+[Collection("Ad networks")]
 public sealed class AdPointerTests
 {
     private const int Width = 1280;
