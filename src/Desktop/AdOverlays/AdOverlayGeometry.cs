@@ -43,6 +43,19 @@ internal static class AdOverlayGeometry
         return new Rectangle(panel.X + margin, top, panel.Width - margin * 2, bottom - top);
     }
 
+    /// <summary>How far down the window the top banners reach; 0 when none is up.</summary>
+    public static float TopInset(IReadOnlyList<AdOverlay> overlays, int screenWidth, int screenHeight)
+    {
+        var inset = 0f;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].Layout != AdOverlayLayout.TopStrip) continue;
+            var panel = Panel(overlays[i], screenWidth, screenHeight);
+            inset = MathF.Max(inset, panel.Y + panel.Height);
+        }
+        return inset;
+    }
+
     /// <summary>Whether the overlay takes a pointer at this position: strips only over themselves, the rest everywhere.</summary>
     public static bool TakesPointer(AdOverlay overlay, Rectangle panel, Vector2 position) =>
         overlay.Layout is not (AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip) || Contains(panel, position);

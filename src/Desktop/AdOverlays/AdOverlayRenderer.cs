@@ -79,7 +79,12 @@ public sealed class AdOverlayRenderer : IFrameLayer
     public bool HandlePointer(Vector2 position, bool pressed) =>
         _pointer.Handle(AdStage.Current, position, pressed, _screenWidth, _screenHeight);
 
-    void IFrameLayer.Draw(World world, int width, int height) => Draw(width, height);
+    // The screens keep the banner's strip free from the next layout on.
+    void IFrameLayer.Draw(World world, int width, int height)
+    {
+        Draw(width, height);
+        world.Ui.TopInset = AdOverlayGeometry.TopInset(AdStage.Current.Overlays, width, height);
+    }
 
     bool IFrameLayer.TakesPointer(Vector2 position, bool pressed) => HandlePointer(position, pressed);
 
