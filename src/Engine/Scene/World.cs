@@ -118,7 +118,7 @@ public sealed class World : IDisposable
         if (ClockSuspended)
         {
             DeltaTime = 0;
-            Input.BeginFrame();
+            Input.ClearFrameEvents();
             return;
         }
 
@@ -136,7 +136,7 @@ public sealed class World : IDisposable
         RunHook(HookKind.LateFrame);
         FinishDestroys();
         Scenes.ApplyAtOnceLoad();
-        Input.BeginFrame();
+        Input.ClearFrameEvents();
     }
 
     private void RunPosted()
