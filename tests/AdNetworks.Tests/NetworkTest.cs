@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
+using Chicane.Engine.Overlays;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

@@ -32,7 +32,7 @@ internal sealed class GameWorld : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) World.Step(Frame);
+        for (var i = 0; i < count; i++) World.Loop.Step(Frame);
     }
 
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-9));
@@ -41,7 +41,7 @@ internal sealed class GameWorld : IDisposable
     public void RunUntil(Func<bool> condition, double timeoutSeconds = 30, string? what = null)
     {
         var frames = (int)(timeoutSeconds / Frame);
-        for (var i = 0; i < frames && !condition(); i++) World.Step(Frame);
+        for (var i = 0; i < frames && !condition(); i++) World.Loop.Step(Frame);
         Assert.True(condition(), $"{what ?? "Condition"} not met within {timeoutSeconds} s.");
     }
 

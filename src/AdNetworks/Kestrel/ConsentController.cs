@@ -1,4 +1,5 @@
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Kestrel;
 

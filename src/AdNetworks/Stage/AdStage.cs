@@ -1,3 +1,6 @@
+using Chicane.Engine.Overlays;
+using Chicane.Engine.Loop;
+
 namespace Chicane.AdNetworks.Stage;
 
 /// <summary>
@@ -6,7 +9,7 @@ namespace Chicane.AdNetworks.Stage;
 /// <see cref="Advance"/> once per frame with real frame time, which also times the networks' answers.
 /// Safe to use from any thread.
 /// </summary>
-public sealed class AdStage
+public sealed class AdStage : IAdOverlaySource, IFrameStage
 {
     private static AdStage _current = new();
 

@@ -4,6 +4,7 @@ using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.Timing;
@@ -60,6 +61,8 @@ public sealed class GameSession : IDisposable
         // (headless, scripted) every ad plays for its simulated length and ends as one watched to the end.
         var ads = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.WatchToEnd : AdAutoplay.Off };
         AdStage.Current = ads;
+        world.Loop.Stage = ads;
+        world.Loop.Input.AddLayer(new AdOverlayLayer(ads, world.Ui));
         var session = new GameSession(world, ads, logFile, watchesNetwork: !options.Offline);
         if (!options.Offline)
         {

@@ -1,5 +1,6 @@
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Vela;
 

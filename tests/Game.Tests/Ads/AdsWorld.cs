@@ -7,6 +7,7 @@ using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 using Chicane.Game.ads;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.Game.Tests.Ads;
 
@@ -76,7 +77,7 @@ internal sealed class AdsWorld : IDisposable
         {
             Stage.Advance(Frame);
             Deliver();
-            World.Step(Frame);
+            World.Loop.Step(Frame);
         }
     }
 

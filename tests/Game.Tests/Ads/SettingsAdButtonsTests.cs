@@ -2,6 +2,7 @@ using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
 using Chicane.Game.Tests.Menus;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.Game.Tests.Ads;
 

@@ -101,7 +101,7 @@ public class StartupTests
             return attempts.Count >= 3;
         };
         world.Scenes.LoadAtOnce(0);
-        for (var i = 0; i < 10; i++) world.Step(1 / 60.0);
+        for (var i = 0; i < 10; i++) world.Loop.Step(1 / 60.0);
         if (movie is null) Assert.Empty(attempts);
         else Assert.Equal([movie, movie, movie], attempts);
         Assert.Equal(1, world.Scenes.CurrentIndex);

@@ -2,21 +2,26 @@ using System.Numerics;
 using Chicane.AdNetworks;
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
-using Chicane.Desktop.AdOverlays;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
+using Chicane.Engine.Overlays;
 
-namespace Chicane.Desktop.Tests.AdOverlays;
+namespace Chicane.AdNetworks.Tests.Overlays;
 
-public sealed class AdPointerTests
+public sealed class AdOverlayLayerTests
 {
     private const int Width = 1280;
     private const int Height = 720;
 
     private readonly AdStage _stage = new();
-    private readonly AdPointer _pointer = new();
+    private readonly World _world = new(new ManualClock());
+    private readonly AdOverlayLayer _layer;
     private int _clicks;
 
-    public AdPointerTests()
+    public AdOverlayLayerTests()
     {
+        _world.Ui.ScreenSize = new Vector2(Width, Height);
+        _layer = new AdOverlayLayer(_stage, _world.Ui);
         AdStage.Current = _stage;
         KestrelMobileAds.Reset(NetworkSettings.Instant(2));
     }
@@ -41,7 +46,7 @@ public sealed class AdPointerTests
         return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
-    private bool Pointer(Vector2 at, bool pressed) => _pointer.Handle(_stage, at, pressed, Width, Height);
+    private bool Pointer(Vector2 at, bool pressed) => _layer.TakesPointer(at, pressed);
 
     [Fact]
     public void A_press_held_over_frames_and_released_on_the_button_clicks_once()
