@@ -54,7 +54,7 @@ public static class Program
         else
         {
             // Measured frames run unpaced so that their times show what a frame costs, not the wait for vsync.
-            WindowHost.Run(session.World, controller, paced: !options.FrameStats, session.Ads);
+            WindowHost.Run(session.World, controller, paced: !options.FrameStats, session.Ads.Stage);
         }
         if (controller.Stats is { } stats)
         {

@@ -13,7 +13,7 @@ public sealed class AdOverlayLayerTests
     private const int Width = 1280;
     private const int Height = 720;
 
-    private readonly AdStage _stage = new();
+    private readonly AdRuntime _ads = new(NetworkSettings.Instant(2));
     private readonly World _world = new(new ManualClock());
     private readonly AdOverlayLayer _layer;
     private int _clicks;
@@ -21,26 +21,24 @@ public sealed class AdOverlayLayerTests
     public AdOverlayLayerTests()
     {
         _world.Ui.ScreenSize = new Vector2(Width, Height);
-        _layer = new AdOverlayLayer(_stage, _world.Ui);
-        AdStage.Current = _stage;
-        KestrelMobileAds.Reset(NetworkSettings.Instant(2));
+        _layer = new AdOverlayLayer(_ads.Stage, _world.Ui);
     }
 
     private InterstitialAd ShowInterstitial()
     {
         InterstitialAd? loaded = null;
-        InterstitialAd.Load(KestrelTestIds.Interstitial, new AdRequest(), (ad, _) => loaded = ad);
+        InterstitialAd.Load(_ads.Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (ad, _) => loaded = ad);
         Deliver();
         loaded!.Clicked += () => _clicks++;
         loaded.Show();
         return loaded;
     }
 
-    private void Deliver() => Assert.True(_stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+    private void Deliver() => Assert.True(_ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
 
     private Vector2 Centre(AdOverlayKind kind, string buttonId)
     {
-        var overlay = Assert.Single(_stage.Overlays, o => o.Kind == kind);
+        var overlay = Assert.Single(_ads.Stage.Overlays, o => o.Kind == kind);
         var index = overlay.Buttons.ToList().FindIndex(b => b.Id == buttonId);
         var rect = AdOverlayGeometry.Button(overlay, index, AdOverlayGeometry.Panel(overlay, Width, Height), Height);
         return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
@@ -87,19 +85,19 @@ public sealed class AdOverlayLayerTests
 
         Pointer(close, pressed: true);
         Pointer(close, pressed: false);
-        Assert.True(_stage.IsFullScreenAdUp);
-        _stage.Advance(5);
+        Assert.True(_ads.Stage.IsFullScreenAdUp);
+        _ads.Stage.Advance(5);
         Pointer(close, pressed: true);
         Pointer(close, pressed: false);
 
-        Assert.False(_stage.IsFullScreenAdUp);
+        Assert.False(_ads.Stage.IsFullScreenAdUp);
         Assert.False(Pointer(close, pressed: false));
     }
 
     [Fact]
     public void A_banner_takes_the_pointer_only_over_its_strip()
     {
-        var banner = new BannerView(KestrelTestIds.Banner, AdSize.Banner, AdPosition.Top);
+        var banner = new BannerView(_ads.Kestrel, KestrelTestIds.Banner, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(new AdRequest());
         Deliver();
         var strip = Centre(AdOverlayKind.Banner, AdButtonIds.Visit);

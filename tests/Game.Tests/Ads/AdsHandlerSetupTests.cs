@@ -122,11 +122,11 @@ public sealed class AdsHandlerSetupTests
     {
         using var ads = new AdsWorld(kestrel: AdsWorld.Instant with { ConsentUpdateFails = true });
         var gathered = false;
-        KestrelMobileAds.Reset(AdsWorld.Instant);
+        ads.Ads.Kestrel.Reset(AdsWorld.Instant);
         ads.Consent.GatherConsent(_ => gathered = true);
         ads.Deliver();
         Assert.True(gathered);
-        KestrelMobileAds.Reset(AdsWorld.Instant with { ConsentUpdateFails = true });
+        ads.Ads.Kestrel.Reset(AdsWorld.Instant with { ConsentUpdateFails = true });
 
         ads.StartManager();
 
@@ -169,8 +169,8 @@ public sealed class AdsHandlerSetupTests
             ads.Lines.TakeLast(2));
         Assert.Single(ads.Errors);
 
-        KestrelMobileAds.Reset(AdsWorld.Instant);
-        KestrelMobileAds.Initialize(_ => { });
+        ads.Ads.Kestrel.Reset(AdsWorld.Instant);
+        ads.Ads.Kestrel.Initialize(_ => { });
         ads.Deliver();
         manager.OpenAdInspector();
         ads.Frames(3);
