@@ -69,6 +69,9 @@ public sealed class CarPhysics(CarSpec spec)
 
     public TrackSurface Surface { get; private set; }
 
+    /// <summary>The car is held to this speed (metres per second), as by a penalty; slowing to it takes a few seconds.</summary>
+    public float SpeedCap { get; set; } = float.MaxValue;
+
     /// <summary>The car touched a barrier in the last step.</summary>
     public bool AgainstBarrier { get; private set; }
 
@@ -161,7 +164,7 @@ public sealed class CarPhysics(CarSpec spec)
 
     private float Longitudinal(CarInput input, float v, float dt)
     {
-        var top = Spec.TopSpeed * (Surface == TrackSurface.Grass ? GrassTopSpeed : 1f);
+        var top = MathF.Min(SpeedCap, Spec.TopSpeed * (Surface == TrackSurface.Grass ? GrassTopSpeed : 1f));
         var drive = 0f;
         var resist = 0f;
         if (input.Throttle > 0)
@@ -176,11 +179,8 @@ public sealed class CarPhysics(CarSpec spec)
         }
         if (input.Handbrake) resist += HandbrakeDeceleration;
         if (input.Throttle == 0 && input.Brake == 0) resist += RollingResistance + AirDrag * v * v;
-        if (Surface == TrackSurface.Grass)
-        {
-            resist += GrassDrag;
-            if (v > top) resist += (v - top) * 2f;
-        }
+        if (Surface == TrackSurface.Grass) resist += GrassDrag;
+        if (v > top) resist += (v - top) * 2f;
 
         var driven = v + drive * dt;
         // Resistance slows the car down to a stop but never pushes it the other way.

@@ -25,7 +25,7 @@ internal static class CornerCuts
     private const float Merge = 20f;
     private const float Approach = 250f;
     private const float Before = 40f;
-    private const float After = 60f;
+    private const float After = 120f;
     private const float Blend = 30f;
 
     /// <summary>Stretches of the centre line that bend, merged where they nearly touch.</summary>
