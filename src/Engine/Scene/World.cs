@@ -73,6 +73,15 @@ public sealed class World : IDisposable
     /// <summary>While set, the world's clock stands still and no game logic runs; posted work still arrives.</summary>
     public bool ClockSuspended { get; set; }
 
+    /// <summary>
+    /// While set, the simulation stands still: no fixed steps run (physics, their drivers, triggers) and
+    /// <see cref="SimulationTime"/> does not advance, while frames, routines, tweens and the UI go on.
+    /// </summary>
+    public bool SimulationPaused { get; set; }
+
+    /// <summary>Seconds the simulation has run: <see cref="Time"/> less the time spent paused.</summary>
+    public double SimulationTime { get; private set; }
+
     public Random Random { get; set; }
     public Log Log { get; set; }
     public IKeyValueStore Store { get; set; }
@@ -127,7 +136,11 @@ public sealed class World : IDisposable
         Scenes.ApplyPendingLoad();
         Lifecycle.RunFirstFrames();
         Ui.HandlePointer();
-        RunFixedSteps(elapsed);
+        if (!SimulationPaused)
+        {
+            SimulationTime += elapsed;
+            RunFixedSteps(elapsed);
+        }
         RunHook(HookKind.Frame);
         RunRoutines();
         Tweens.Update();
