@@ -32,14 +32,16 @@ internal sealed class GameProcess : IDisposable
     public string DataDir { get; }
     public string SettingsFile => Path.Combine(DataDir, "settings.json");
 
-    /// <summary>Runs a script headless; the script's lines are joined with newlines.</summary>
+    /// <summary>Runs a script headless, with ads that play to their end as nobody is there to close them; the script's lines are joined with newlines.</summary>
     public RunResult RunScript(params string[] lines) => RunScript([], lines);
 
-    public RunResult RunScript(string[] options, params string[] lines)
+    public RunResult RunScript(string[] options, params string[] lines) => Run(ScriptArguments(options, lines));
+
+    private string[] ScriptArguments(string[] options, string[] lines)
     {
         var script = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(script, string.Join('\n', lines));
-        return Run(["--headless", "--data-dir", DataDir, "--script", script, .. options]);
+        return ["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options];
     }
 
     public RunResult Run(string[] arguments, TimeSpan? timeout = null)
@@ -57,12 +59,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts a script headless and returns the running game; read its output with <see cref="WaitForLine"/>.</summary>
-    public Process StartScript(string[] options, params string[] lines)
-    {
-        var script = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
-        File.WriteAllText(script, string.Join('\n', lines));
-        return Start(["--headless", "--data-dir", DataDir, "--script", script, .. options]);
-    }
+    public Process StartScript(string[] options, params string[] lines) => Start(ScriptArguments(options, lines));
 
     /// <summary>Reads the game's output until a line holds <paramref name="text"/>; fails if the game ends or the time runs out first.</summary>
     public static void WaitForLine(Process process, string text, TimeSpan timeout)

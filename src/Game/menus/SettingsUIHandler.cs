@@ -42,8 +42,16 @@ public sealed class SettingsUIHandler : Behaviour
 
         GraphicsSettingsDropDown.OnValueChanged.AddListener(_ => Clicked(ChangeGraphicsState));
         PostProcessingToggle.OnValueChanged.AddListener(_ => Clicked(ChangePostProcessingStatus));
-        SoundSlider.OnValueChanged.AddListener(change => VolumeMoved(() => World.Audio.MasterVolume = change.New));
-        MusicSlider.OnValueChanged.AddListener(change => VolumeMoved(() => SoundManager.soundManager!.SetMusicVolume(change.New)));
+        SoundSlider.OnValueChanged.AddListener(change =>
+        {
+            World.Audio.MasterVolume = change.New;
+            VolumeMoved(GameConstants.SoundPrefs, change.New);
+        });
+        MusicSlider.OnValueChanged.AddListener(change =>
+        {
+            SoundManager.soundManager!.SetMusicVolume(change.New);
+            VolumeMoved(GameConstants.MusicPrefs, change.New);
+        });
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
@@ -71,14 +79,14 @@ public sealed class SettingsUIHandler : Behaviour
     }
 
     /// <summary>
-    /// A volume follows its slider at once; a drag clicks once when it starts and is stored once, after the pointer
-    /// is up and the sliders have been still for <see cref="VolumeSettleSeconds"/>.
+    /// A volume is heard and set in the store at once, so that an exit saves it; a drag clicks once when it starts
+    /// and is saved once, after the pointer is up and the sliders have been still for <see cref="VolumeSettleSeconds"/>.
     /// </summary>
-    private void VolumeMoved(Action apply)
+    private void VolumeMoved(string key, float value)
     {
         if (_volumeSave is { IsDone: false }) _volumeSave.Stop();
         else SoundManager.soundManager!.PlayButtonSound();
-        apply();
+        GameConstants.Prefs.SetFloat(key, value);
         _volumesPending = true;
         _volumeSave = StartRoutine(SaveVolumesWhenSettled());
     }
@@ -94,8 +102,6 @@ public sealed class SettingsUIHandler : Behaviour
     {
         if (!_volumesPending) return;
         _volumesPending = false;
-        GameConstants.Prefs.SetFloat(GameConstants.SoundPrefs, SoundSlider.Value);
-        GameConstants.Prefs.SetFloat(GameConstants.MusicPrefs, MusicSlider.Value);
         GameConstants.Prefs.Save();
     }
 

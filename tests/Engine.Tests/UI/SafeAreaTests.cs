@@ -33,7 +33,7 @@ public class SafeAreaTests
             return root;
         });
 
-        world.Ui.Layout();
+        world.Frames(1);
 
         var top = heading.Get<UiRect>()!.Screen;
         Assert.Equal(inset, top.Y, 3);

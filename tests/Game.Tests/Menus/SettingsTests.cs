@@ -188,9 +188,9 @@ public class SettingsTests
         using var game = OpenSettings();
         var dropdown = Settings.GraphicsSettingsDropDown;
         var control = game.RectOf("GraphicsSettingsDropDown");
-        game.World.Ui.ClickAt(control.Center);
+        game.ClickAt(control.Center);
         Assert.True(dropdown.IsExpanded);
-        game.World.Ui.ClickAt(dropdown.OptionRect(control, 2).Center);
+        game.ClickAt(dropdown.OptionRect(control, 2).Center);
         Assert.Equal(0, game.World.Render.QualityLevel);
 
         MenuHandler.menuHandler!.StartGameplay();
