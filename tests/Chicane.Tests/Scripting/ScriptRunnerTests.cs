@@ -1,5 +1,8 @@
+using Chicane.AdNetworks;
+using Chicane.AdNetworks.Kestrel;
 using System.Numerics;
 using Chicane.Engine.Input;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
@@ -113,6 +116,26 @@ public sealed class ScriptRunnerTests
         var status = RunScript("click Play");
 
         Assert.Contains("an overlay took the click", status.Message);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void AClickUnderAFullScreenAdReachesTheAdAndNotTheButton()
+    {
+        var clicks = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
+        var ads = new AdRuntime(NetworkSettings.Instant(4)) { DeliverBeforeFrame = true };
+        _world.Loop.Stage = ads;
+        _world.Loop.Input.AddLayer(new AdOverlayLayer(ads.Stage, _world.Ui));
+        InterstitialAd? ad = null;
+        InterstitialAd.Load(ads.Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (loaded, _) => ad = loaded);
+        ads.Deliver();
+        ad!.Show();
+
+        var status = RunScript("click Play");
+
+        Assert.True(ads.Stage.IsFullScreenAdUp);
+        Assert.Contains("an overlay took the click at (960, 540) instead of 'Play'", status.Message);
         Assert.Equal(0, clicks);
     }
 
