@@ -48,6 +48,17 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void TheCommandAfterAKeySeesTheFrameThatHandledIt()
+    {
+        var watcher = new SceneObject(_world, "Escapes").Add<KeyWatcher>();
+
+        var status = RunScript("key Escape\nexpect text Escapes 1\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        Assert.Equal(1, watcher.EscapePresses);
+    }
+
+    [Fact]
     public void ABlockingPanelStopsTheClickAndTheScriptNamesIt()
     {
         var clicks = 0;
@@ -317,6 +328,7 @@ public sealed class ScriptRunnerTests
                 FirstEscapeFrame = World.FrameCount;
             }
             EscapePresses += input.WasPressed(Key.Escape) ? 1 : 0;
+            (Object.Get<Label>() ?? Object.Add<Label>()).Text = EscapePresses.ToString(System.Globalization.CultureInfo.InvariantCulture);
             EscapeFramesHeld += input.IsHeld(Key.Escape) ? 1 : 0;
             UpFramesHeld += input.IsHeld(Key.Up) ? 1 : 0;
         }
