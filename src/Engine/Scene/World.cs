@@ -27,8 +27,10 @@ public sealed class World : IDisposable
     /// <summary>Fixed physics rate: 50 steps per second.</summary>
     public const float FixedDeltaTime = 1f / 50f;
 
-    private const int MaxFixedStepsPerFrame = 8;
-    private const double MaxFrameSeconds = 0.1;
+    // A hitch advances the world by at most a quarter second, and physics catches up by at most 0.16 s of it,
+    // so a long frame never makes the next one longer still.
+    public const double MaxFrameSeconds = 0.25;
+    public const int MaxFixedStepsPerFrame = 8;
 
     private readonly List<SceneObject> _roots = [];
     private readonly List<Behaviour> _behaviours = [];
@@ -70,6 +72,15 @@ public sealed class World : IDisposable
 
     /// <summary>While set, the world's clock stands still and no game logic runs; posted work still arrives.</summary>
     public bool ClockSuspended { get; set; }
+
+    /// <summary>
+    /// While set, the simulation stands still: no fixed steps run (physics, their drivers, triggers) and
+    /// <see cref="SimulationTime"/> does not advance, while frames, routines, tweens and the UI go on.
+    /// </summary>
+    public bool SimulationPaused { get; set; }
+
+    /// <summary>Seconds the simulation has run: <see cref="Time"/> less the time spent paused.</summary>
+    public double SimulationTime { get; private set; }
 
     public Random Random { get; set; }
     public Log Log { get; set; }
@@ -114,7 +125,7 @@ public sealed class World : IDisposable
             DeltaTime = 0;
             Ui.SkipPointer();
             Ui.Layout();
-            Input.BeginFrame();
+            Input.ClearFrameEvents();
             return;
         }
 
@@ -125,7 +136,11 @@ public sealed class World : IDisposable
         Scenes.ApplyPendingLoad();
         Lifecycle.RunFirstFrames();
         Ui.HandlePointer();
-        RunFixedSteps(elapsed);
+        if (!SimulationPaused)
+        {
+            SimulationTime += elapsed;
+            RunFixedSteps(elapsed);
+        }
         RunHook(HookKind.Frame);
         RunRoutines();
         Tweens.Update();
@@ -133,7 +148,7 @@ public sealed class World : IDisposable
         FinishDestroys();
         Scenes.ApplyAtOnceLoad();
         Ui.Layout();
-        Input.BeginFrame();
+        Input.ClearFrameEvents();
     }
 
     // Only what was posted before the frame began: work that other threads post while this runs waits for the next
