@@ -1,6 +1,6 @@
+using System.Numerics;
 using Chicane.AdNetworks;
 using Chicane.AdNetworks.Kestrel;
-using System.Numerics;
 using Chicane.Engine.Input;
 using Chicane.Engine.Overlays;
 using Chicane.Engine.Routines;
