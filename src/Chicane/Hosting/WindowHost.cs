@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Chicane.Desktop.Platform;
 using Chicane.Desktop.Window;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Pictures;
 
 namespace Chicane.Hosting;
 
@@ -16,7 +17,7 @@ public static class WindowHost
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, paced);
+            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, Emblem.Draw(Emblem.WindowIconSize), paced);
         }
         catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
         {
