@@ -151,9 +151,11 @@ public sealed class World : IDisposable
         Input.ClearFrameEvents();
     }
 
+    // Only what was posted before the frame began: work that other threads post while this runs waits for the next
+    // frame, so how fast they answer never decides in which frame their work lands.
     private void RunPosted()
     {
-        while (_posted.TryDequeue(out var work)) work();
+        for (var count = _posted.Count; count > 0 && _posted.TryDequeue(out var work); count--) work();
     }
 
     private void RunFixedSteps(double elapsed)
