@@ -48,7 +48,7 @@ internal sealed record FrameCostRun(FrameStats Stats, int Cars, int ExitCode)
         }
         // A script file name marks the run as one without a player, as when the game is run with --script.
         var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, ScriptFile = "race" };
-        using var session = GameSession.Start(options);
+        using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null, session.Ads);
         WindowHost.RunIn(window, session.World, run);

@@ -44,8 +44,15 @@ public static class Program
             }
         }
 
+        var (folderLock, refusal) = DataFolder.Claim(DataFolder.Resolve(options.DataDir));
+        if (refusal is not null)
+        {
+            errors.WriteLine(refusal);
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var stop = new StopSignal();
-        using var session = GameSession.Start(options);
+        using var session = GameSession.Start(options, folderLock);
         var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop, session.Ads);
         if (options.Headless)
         {

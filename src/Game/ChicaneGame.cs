@@ -14,7 +14,7 @@ public static class ChicaneGame
     /// <summary>Call once per run, after the world's store is set.</summary>
     public static void Install(World world, GameLaunchOptions options)
     {
-        GameConstants.StartRun(world.Store);
+        GameConstants.StartRun(world.Store, world.Log);
         world.Services.Set(options);
         world.Resources.Register(LoadingScreen.Template);
         world.Resources.Register(DialougPopup.Template);

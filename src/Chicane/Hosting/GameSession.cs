@@ -8,6 +8,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.Timing;
 using Chicane.Game;
+using Chicane.Game.core;
 using Chicane.Options;
 
 namespace Chicane.Hosting;
@@ -19,13 +20,15 @@ namespace Chicane.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _logFile;
+    private readonly FolderLock? _folderLock;
     private readonly bool _watchesNetwork;
 
-    private GameSession(World world, AdStage ads, FileLogSink? logFile, bool watchesNetwork)
+    private GameSession(World world, AdStage ads, FileLogSink? logFile, FolderLock? folderLock, bool watchesNetwork)
     {
         World = world;
         Ads = ads;
         _logFile = logFile;
+        _folderLock = folderLock;
         _watchesNetwork = watchesNetwork;
     }
 
@@ -34,17 +37,18 @@ public sealed class GameSession : IDisposable
     /// <summary>Where this run's ad networks present; the host moves its time on each frame.</summary>
     public AdStage Ads { get; }
 
-    public static GameSession Start(GameOptions options)
+    /// <summary>Composes the run on the data folder whose lock (if one could be made) this session then holds.</summary>
+    public static GameSession Start(GameOptions options, FolderLock? folderLock)
     {
         var log = new Log(new ConsoleLogSink()) { DebugEnabled = options.Trace };
-        var folder = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
+        var folder = DataFolder.Resolve(options.DataDir);
         var logFile = options.LogFile is { } explicitLog ? OpenLogFile(explicitLog, log) : null;
-        var folderProblem = DataFolder.Prepare(folder);
+        var folderProblem = DataFolder.WhyUnusable(folder);
         IKeyValueStore store;
         if (folderProblem is null)
         {
             logFile ??= OpenLogFile(Path.Combine(folder, DataFolder.LogFileName), log);
-            store = KeyValueStore.Open(folder, log);
+            store = KeyValueStore.Open(folder, log, GameConstants.IsStoredKey);
         }
         else
         {
@@ -60,7 +64,7 @@ public sealed class GameSession : IDisposable
         // (headless, scripted) every ad plays for its simulated length and ends as one watched to the end.
         var ads = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.WatchToEnd : AdAutoplay.Off };
         AdStage.Current = ads;
-        var session = new GameSession(world, ads, logFile, watchesNetwork: !options.Offline);
+        var session = new GameSession(world, ads, logFile, folderLock, watchesNetwork: !options.Offline);
         if (!options.Offline)
         {
             NetworkChange.NetworkAvailabilityChanged += session.OnNetworkAvailabilityChanged;
@@ -86,9 +90,13 @@ public sealed class GameSession : IDisposable
         {
             NetworkChange.NetworkAvailabilityChanged -= OnNetworkAvailabilityChanged;
         }
-        World.Store.Save();
+        // Work posted in the last frame (a reward landing as the game closes) still counts, and is saved.
+        var store = World.Store;
+        World.RunPostedWork();
         World.Dispose();
+        store.Flush();
         _logFile?.Dispose();
+        _folderLock?.Dispose();
     }
 
     // Raised on a thread of the network stack: the world takes the news on its own thread.

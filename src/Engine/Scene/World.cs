@@ -114,7 +114,7 @@ public sealed class World : IDisposable
         var elapsed = Math.Clamp(now - _lastClock, 0, MaxFrameSeconds);
         _lastClock = now;
 
-        RunPosted();
+        RunPostedWork();
         if (ClockSuspended)
         {
             DeltaTime = 0;
@@ -139,7 +139,8 @@ public sealed class World : IDisposable
         Input.BeginFrame();
     }
 
-    private void RunPosted()
+    /// <summary>Runs the work posted since the last frame; a frame starts with it, and the host calls it before the final save.</summary>
+    public void RunPostedWork()
     {
         while (_posted.TryDequeue(out var work)) work();
     }
