@@ -94,7 +94,9 @@ public class StartupAndSettingsTests
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var (ints, floats) = game.Settings();
         Assert.True(!floats.TryGetValue("MusicLevel", out var music) || float.IsFinite(music));
-        Assert.Equal(99, ints["UnlockedLevel"]);
+        // Out of range: put right where it is read, with one line, and saved mended (every level open).
+        Assert.Equal(5, ints["UnlockedLevel"]);
+        Assert.Single(run.ErrorLines, l => l.Contains("\"UnlockedLevel\" was 99", StringComparison.Ordinal));
         Assert.Equal(1, ints["UnlockedCharacter2"]);
         // The unreadable coin count is dropped; the first-start grant was already paid, so the wallet starts empty.
         Assert.Equal(0, ints.GetValueOrDefault("TotalCoinsEarned"));

@@ -75,7 +75,7 @@ public sealed class GameSession : IDisposable
         var networks = new NetworkSettings
         {
             Seed = seed,
-            ConsentFile = folderProblem is null ? Path.Combine(folder, DataFolder.ConsentFileName) : null,
+            ConsentFile = folderProblem is null ? new DataFolderTextRecord(Path.Combine(folder, DataFolder.ConsentFileName)) : null,
         };
         KestrelMobileAds.Reset(networks);
         VelaAds.Reset(networks);
