@@ -21,8 +21,8 @@ public static class DataFolder
         FolderLock.Take(folder) switch
         {
             FolderLockResult.Taken taken => (taken.Lock, null),
-            FolderLockResult.InUse inUse =>
-                (null, $"Chicane is already running on the data folder {folder} ({inUse.Holder}); this copy exits and changes nothing there."),
+            FolderLockResult.InUse =>
+                (null, $"Chicane is already running on the data folder {folder}; this copy exits and changes nothing there."),
             // A folder where no lock can be made cannot be changed by this copy either: it runs without one.
             _ => (null, null),
         };

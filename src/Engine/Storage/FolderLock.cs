@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Chicane.Engine.Storage;
 
 /// <summary>
@@ -31,28 +28,28 @@ public sealed class FolderLock : IDisposable
                 File.Delete(path);
             }
 
-            var stream = Open(path);
-            WriteProcessId(stream);
-            return new FolderLockResult.Taken(new FolderLock(stream));
+            return new FolderLockResult.Taken(new FolderLock(Open(path)));
+        }
+        catch (IOException exception) when (IsHeldElsewhere(exception))
+        {
+            return new FolderLockResult.InUse();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return HeldByAnother(path) is { } holder
-                ? new FolderLockResult.InUse(holder)
-                : new FolderLockResult.Unavailable(exception.Message);
+            return new FolderLockResult.Unavailable(exception.Message);
         }
     }
 
     public void Dispose() => _stream.Dispose();
 
-    // Created without following a link; an existing one is reopened, the lock itself is the kernel's, not the file's content.
+    // Created without following a link; an existing one is reopened: the lock is the kernel's, not the file's content.
     private static FileStream Open(string path)
     {
         try
         {
             return new FileStream(path, DataFile.PrivateOptions(FileMode.CreateNew, FileAccess.ReadWrite));
         }
-        catch (IOException) when (FileKinds.Of(path) == FileKind.Regular)
+        catch (IOException exception) when (!IsHeldElsewhere(exception) && FileKinds.Of(path) == FileKind.Regular)
         {
             try
             {
@@ -66,51 +63,10 @@ public sealed class FolderLock : IDisposable
         }
     }
 
-    private static void WriteProcessId(FileStream stream)
-    {
-        if (!stream.CanWrite)
-        {
-            return;
-        }
-
-        stream.SetLength(0);
-        stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-        stream.Flush();
-    }
-
-    // The lock file opens with sharing but not alone: another process holds it. Its text names that process.
-    private static string? HeldByAnother(string path)
-    {
-        if (FileKinds.Of(path) != FileKind.Regular)
-        {
-            return null;
-        }
-
-        try
-        {
-            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None))
-            {
-                return null;
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // Taken, or not readable at all: the shared open below tells which.
-        }
-
-        try
-        {
-            using var shared = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var text = new StreamReader(shared, Encoding.ASCII).ReadLine()?.Trim();
-            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var processId)
-                ? $"process {processId}"
-                : "another process";
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    // The runtime turns a lock held by another open file into this error: EWOULDBLOCK on Linux and macOS, a sharing
+    // violation on Windows.
+    private static bool IsHeldElsewhere(IOException exception) =>
+        exception.GetType() == typeof(IOException) && exception.HResult is 11 or 35 or unchecked((int)0x80070020);
 }
 
 /// <summary>The outcome of <see cref="FolderLock.Take"/>.</summary>
@@ -123,7 +79,7 @@ public abstract record FolderLockResult
     public sealed record Taken(FolderLock Lock) : FolderLockResult;
 
     /// <summary>Another copy of the game holds the folder.</summary>
-    public sealed record InUse(string Holder) : FolderLockResult;
+    public sealed record InUse : FolderLockResult;
 
     /// <summary>No lock could be made, e.g. in a read-only folder, where this copy cannot change anything anyway.</summary>
     public sealed record Unavailable(string Reason) : FolderLockResult;
