@@ -96,11 +96,24 @@ public sealed class DiskFaults : IDisposable
         }
     }
 
-    /// <summary>Every file below the folder with its bytes, to show that nothing changed.</summary>
+    /// <summary>Every file below the folder with its bytes (a locked one by its size and time), to show that nothing changed.</summary>
     public static Dictionary<string, string> Snapshot(string folder) =>
         Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories)
             .Where(File.Exists)
-            .ToDictionary(path => path, path => Convert.ToBase64String(File.ReadAllBytes(path)));
+            .ToDictionary(path => path, Fingerprint);
+
+    private static string Fingerprint(string path)
+    {
+        try
+        {
+            return Convert.ToBase64String(File.ReadAllBytes(path));
+        }
+        catch (IOException)
+        {
+            var info = new FileInfo(path);
+            return $"{info.Length} bytes, written {info.LastWriteTimeUtc:O}";
+        }
+    }
 
     public void Dispose()
     {

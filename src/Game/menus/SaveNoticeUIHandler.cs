@@ -22,8 +22,16 @@ public sealed class SaveNoticeUIHandler : Behaviour
     {
         while (true)
         {
-            var text = GameConstants.Prefs.SaveProblem is { } problem ? TextFor(problem) : string.Empty;
-            if (NoticeText.Text != text) NoticeText.Text = text;
+            if (GameConstants.Prefs.SaveProblem is { } problem)
+            {
+                var text = TextFor(problem);
+                if (NoticeText.Text != text) NoticeText.Text = text;
+                if (!NoticeText.Object.IsSelfShown) NoticeText.Object.Show();
+            }
+            else if (NoticeText.Object.IsSelfShown)
+            {
+                NoticeText.Object.Hide();
+            }
             yield return Wait.ForSeconds(RefreshSeconds);
         }
     }

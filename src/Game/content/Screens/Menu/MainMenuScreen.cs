@@ -48,6 +48,7 @@ internal static class MainMenuScreen
         var notice = UiBuild.Text(UiBuild.Placed(screen, "SaveNotice", new Vector2(1, 1), new Vector2(1000, 56),
             new Vector2(-530, -50)), string.Empty, 34, Palette.Gold, bold: true);
         notice.Alignment = TextAlignment.Right;
+        notice.Object.Hide();
         screen.Add<SaveNoticeUIHandler>().NoticeText = notice;
         return screen;
     }
