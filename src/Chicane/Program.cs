@@ -44,10 +44,15 @@ public static class Program
             }
         }
 
-        var (folderLock, refusal) = DataFolder.Claim(DataFolder.Resolve(options.DataDir));
+        var folder = DataFolder.Resolve(options.DataDir);
+        var (folderLock, refusal) = DataFolder.Claim(folder);
         if (refusal is not null)
         {
             errors.WriteLine(refusal);
+            if (!options.Headless)
+            {
+                DataFolder.ShowRefusal(folder);
+            }
             return ExitCodes.DataFolderInUse;
         }
 

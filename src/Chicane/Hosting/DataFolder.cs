@@ -1,3 +1,4 @@
+using Chicane.Desktop.Window;
 using Chicane.Engine.Storage;
 
 namespace Chicane.Hosting;
@@ -26,6 +27,20 @@ public static class DataFolder
             // A folder where no lock can be made cannot be changed by this copy either: it runs without one.
             _ => (null, null),
         };
+
+    /// <summary>The player started the game from the desktop, not a terminal: the refusal is said in a window too.</summary>
+    public static void ShowRefusal(string folder)
+    {
+        try
+        {
+            MessageWindow.Show(["Chicane is already running.", "Its data folder is in use by the other copy:", folder,
+                "This copy closes and changes nothing."], TimeSpan.FromSeconds(8));
+        }
+        catch (DllNotFoundException)
+        {
+            // No window library: the line on standard error is all there is.
+        }
+    }
 
     /// <summary>Creates the folder if needed; the reason when it cannot be a folder at all.</summary>
     public static string? WhyUnusable(string folder)
