@@ -51,7 +51,8 @@ public static class OptionsParser
             stats reset | expect state NAME | expect shown NAME | expect hidden NAME | expect text NAME TEXT |
             expect stored KEY VALUE | quit
 
-            Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script.
+            Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script,
+            3 another copy of the game is running on the data folder.
             """)
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats,
