@@ -58,7 +58,7 @@ public static class Program
 
         using var stop = new StopSignal();
         using var session = GameSession.Start(options, folderLock);
-        var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop, session.Ads);
+        var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop);
         if (options.Headless)
         {
             HeadlessHost.Run(session.World, controller);
@@ -66,7 +66,7 @@ public static class Program
         else
         {
             // Measured frames run unpaced so that their times show what a frame costs, not the wait for vsync.
-            WindowHost.Run(session.World, controller, paced: !options.FrameStats);
+            WindowHost.Run(session.World, controller, paced: !options.FrameStats, session.Ads.Stage);
         }
         if (controller.Stats is { } stats)
         {

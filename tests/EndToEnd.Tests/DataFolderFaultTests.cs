@@ -166,8 +166,8 @@ public sealed class DataFolderFaultTests : IDisposable
 
         var before = DiskFaults.Snapshot(outside);
 
-        // Online, so the consent answer is written too.
-        var run = _game.Run(["--headless", "--data-dir", data, "--script", Script([.. ToMainMenu, "click SettingsBtn", "wait 1",
+        // Online with the consent form answered, so the consent answer is written too.
+        var run = _game.Run(["--headless", "--ad-autoplay", "watch", "--data-dir", data, "--script", Script([.. ToMainMenu, "click SettingsBtn", "wait 1",
             "set MusicSlider 0.3", "click BackBtn", "wait 3", "quit"])]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
@@ -175,6 +175,7 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.Contains("Log file", Assert.Single(run.UnexpectedErrorLines));
         Assert.Equal(0.3f, Settings(data).Floats["MusicLevel"], 3);
         Assert.Equal(777, Settings(data).Ints["TotalCoinsEarned"]);
+        Assert.Equal(FileKind.Regular, FileKinds.Of(Path.Combine(data, "ad-consent")));
     }
 
     [Fact]

@@ -32,14 +32,14 @@ internal sealed class GameProcess : IDisposable
     public string DataDir { get; }
     public string SettingsFile => Path.Combine(DataDir, "settings.json");
 
-    /// <summary>Runs a script headless; the script's lines are joined with newlines.</summary>
+    /// <summary>Runs a script headless, with ads that play to their end as nobody is there to close them; the script's lines are joined with newlines.</summary>
     public RunResult RunScript(params string[] lines) => RunScript([], lines);
 
     public RunResult RunScript(string[] options, params string[] lines)
     {
         var script = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(script, string.Join('\n', lines));
-        return Run(["--headless", "--data-dir", DataDir, "--script", script, .. options]);
+        return Run(["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options]);
     }
 
     public RunResult Run(string[] arguments, TimeSpan? timeout = null)

@@ -3,6 +3,8 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
+using Chicane.AdNetworks.Stage;
+
 namespace Chicane.Options;
 
 /// <summary>Reads the executable's command line into <see cref="GameOptions"/>.</summary>
@@ -43,6 +45,14 @@ public static class OptionsParser
                 + "working set. Window frames then run unpaced, so that their times show what a frame costs.",
         };
 
+        var adAutoplay = new Option<string?>("--ad-autoplay")
+        {
+            Description = "For runs without a player: full-screen ads close as soon as they may (skip) or play to their end "
+                + "and pay their reward (watch), and ad dialogs take their first answer. Off by default.",
+            HelpName = "off|skip|watch",
+        };
+        adAutoplay.AcceptOnlyFromAmong("off", "skip", "watch");
+
         var root = new RootCommand("""
             Chicane, a formula-car racing game. The options are for automation and measurement.
 
@@ -55,7 +65,7 @@ public static class OptionsParser
             3 another copy of the game is running on the data folder.
             """)
         {
-            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats,
+            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, adAutoplay,
         };
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         root.Validators.Add(command =>
@@ -92,6 +102,12 @@ public static class OptionsParser
             Autopilot = parsed.GetValue(autopilot),
             ScriptFile = parsed.GetValue(script),
             FrameStats = parsed.GetValue(frameStats),
+            AdAutoplay = parsed.GetValue(adAutoplay) switch
+            {
+                "skip" => AdAutoplay.Skip,
+                "watch" => AdAutoplay.WatchToEnd,
+                _ => AdAutoplay.Off,
+            },
         });
     }
 

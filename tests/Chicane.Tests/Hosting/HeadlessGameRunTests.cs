@@ -50,7 +50,7 @@ public sealed class HeadlessGameRunTests : IDisposable
     {
         var dataDir = Path.Combine(_folder, "data");
         var session = GameSession.Start(new Chicane.Options.GameOptions { Headless = true, Offline = true, DataDir = dataDir }, folderLock: null);
-        session.World.Step(HeadlessHost.FrameSeconds);
+        session.World.Loop.Step(HeadlessHost.FrameSeconds);
         // A reward that lands as the game closes: posted from the ad network's side, after the last frame ran.
         session.World.Post(() => session.World.Store.SetInt("TotalCoinsEarned", 4321));
 

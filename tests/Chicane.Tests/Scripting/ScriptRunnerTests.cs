@@ -14,7 +14,6 @@ public sealed class ScriptRunnerTests
     private const double Frame = 1.0 / 60.0;
 
     private readonly World _world = new(new ManualClock(), seed: 1);
-    private readonly ScriptedKeys _keys = new();
     private readonly FakeRunControl _run = new();
     private readonly StringWriter _output = new();
 
@@ -30,6 +29,19 @@ public sealed class ScriptRunnerTests
 
         Assert.Equal(ScriptState.Finished, status.State);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheCommandAfterAClickSeesTheFrameThatHandledIt()
+    {
+        var label = new SceneObject(_world, "Count").Add<Label>();
+        label.Text = "0";
+        var button = AddButton("Play", sortOrder: 0);
+        button.OnClick.AddListener(() => label.Text = "1");
+
+        var status = RunScript("click Play\nexpect text Count 1\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
     }
 
     [Fact]
@@ -96,7 +108,7 @@ public sealed class ScriptRunnerTests
     {
         var clicks = 0;
         AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
-        _run.OverlayTakesClicks = true;
+        _world.Loop.Input.AddLayer(new CoverAll());
 
         var status = RunScript("click Play");
 
@@ -190,13 +202,11 @@ public sealed class ScriptRunnerTests
     private ScriptStatus RunScript(string text)
     {
         var script = Assert.IsType<ScriptParseResult.Parsed>(ScriptParser.Parse("test.txt", text)).Script;
-        var runner = new ScriptRunner(script, new WorldScriptTarget(_world, _keys, _run), _output);
+        var runner = new ScriptRunner(script, new WorldScriptTarget(_world, _run), _output);
         var status = ScriptStatus.Running;
         for (var frame = 0; frame < 60 * 30 && status.State == ScriptState.Running; frame++)
         {
-            _keys.ApplyTo(_world.Input);
-            _world.Step(Frame);
-            _keys.EndFrame();
+            _world.Loop.Step(Frame);
             status = runner.Tick(Frame);
         }
         return status;
@@ -222,13 +232,10 @@ public sealed class ScriptRunnerTests
 
     private sealed class FakeRunControl : IRunControl
     {
-        public bool OverlayTakesClicks { get; set; }
         public List<string> Screenshots { get; } = [];
         public long ScreenshotFrame { get; private set; }
         public Action? OnScreenshot { get; set; }
         public World? World { get; set; }
-
-        public bool OfferClickToOverlays(Vector2 point) => OverlayTakesClicks;
 
         public void Screenshot(string path)
         {
@@ -244,6 +251,14 @@ public sealed class ScriptRunnerTests
         public void Quit()
         {
         }
+    }
+
+    /// <summary>A layer over the whole game that takes every pointer event, as a full-screen ad does.</summary>
+    private sealed class CoverAll : IInputLayer
+    {
+        public bool TakesPointer(Vector2 position, bool held) => true;
+
+        public bool TakesBack() => false;
     }
 
     private sealed class HideAfter(double seconds) : Behaviour

@@ -2,6 +2,7 @@ using Chicane.AdNetworks;
 using Chicane.AdNetworks.Stage;
 using Chicane.Engine.Scene;
 using Chicane.Game.ads;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.Game.Tests.Ads;
 

@@ -39,6 +39,6 @@ public static class StartupScene
         ads.KestrelRewardedAdId = KestrelTestIds.Rewarded;
         ads.VelaAdId = VelaTestIds.GameId;
         ads.EnableTestMode = true;
-        ads._consentController = new ConsentController();
+        ads._consentController = new ConsentController(AdsInstaller.RuntimeOf(world).Kestrel);
     }
 }
