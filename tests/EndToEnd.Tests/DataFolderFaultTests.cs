@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Chicane.Engine.Storage;
 using Chicane.Tests.Shared;
 
@@ -24,14 +23,23 @@ public sealed class DataFolderFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_folder_exits_with_its_own_code_touching_nothing_and_a_killed_copy_never_blocks()
+    public async Task A_second_copy_on_the_same_folder_exits_with_its_own_code_touching_nothing_and_a_killed_copy_never_blocks()
     {
         var data = DataWith(Progress);
         using var first = _game.Start(Arguments(data, [], [.. ToMainMenu, "wait 120"]));
         try
         {
-            WaitUntil(() => IsHeld(data));
-            Thread.Sleep(1000); // let the first copy settle at the menu
+            // At the menu the first copy has taken the folder, loaded the settings and has nothing more to write.
+            var atMenu = Task.Run(() =>
+            {
+                while (first.StandardOutput.ReadLine() is { } line)
+                {
+                    if (line.Contains("expect ok: expect shown PlayBtn", StringComparison.Ordinal)) return true;
+                }
+                return false;
+            });
+            Assert.True(await atMenu.WaitAsync(TimeSpan.FromSeconds(60)), "the first copy never reached the menu");
+            Assert.True(IsHeld(data));
             var before = DiskFaults.Snapshot(data);
 
             var second = Play(data, [], "quit");
@@ -204,16 +212,6 @@ public sealed class DataFolderFaultTests : IDisposable
     }
 
     private static IEnumerable<string> NonEmpty(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static void WaitUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the first copy never took the folder");
-            Thread.Sleep(50);
-        }
-    }
 
     private static (Dictionary<string, int> Ints, Dictionary<string, float> Floats) Settings(string folder)
     {

@@ -135,6 +135,26 @@ public class StartupAndSettingsTests
     }
 
     [Fact]
+    public void A_screenshot_path_that_names_no_file_is_a_logged_failure_not_a_crash()
+    {
+        // Screenshots need a window: this runs where there is a display (the CI's virtual one).
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        using var game = new GameProcess();
+        var script = Path.Combine(game.DataDir, "screenshots.txt");
+        File.WriteAllLines(script, ["wait 0.5", "screenshot \"\"", "quit"]);
+
+        var run = game.Run(["--offline", "--data-dir", game.DataDir, "--script", script, "--screenshot", "/@0.2"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Equal(2, run.ErrorLines.Count(l => l.Contains("could not be written", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+    }
+
+    [Fact]
     public void A_bad_script_line_exits_with_code_2_naming_the_line()
     {
         using var game = new GameProcess();

@@ -111,7 +111,6 @@ public static class DataFile
         var probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
-            Directory.CreateDirectory(folder);
             using (new FileStream(probe, PrivateOptions(FileMode.CreateNew, FileAccess.Write)))
             {
             }

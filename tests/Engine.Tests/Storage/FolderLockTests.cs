@@ -29,16 +29,21 @@ public sealed class FolderLockTests : IDisposable
     [Fact]
     public void A_lock_file_left_by_a_killed_copy_never_blocks_a_start()
     {
-        // A real process takes the lock and is killed without any chance to clean up.
-        var holder = Process.Start(new ProcessStartInfo("flock", [LockFileAfterCreate(), "sleep", "30"]) { UseShellExecute = false });
-        if (holder is null)
+        // A real process takes the lock and is killed without any chance to clean up; its child does not inherit it.
+        Process holder;
+        try
         {
+            holder = Process.Start(new ProcessStartInfo("flock", ["--close", LockFileAfterCreate(), "sleep", "30"]) { UseShellExecute = false })!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No flock tool (Windows): the in-process case above shows the lock let go.
             return;
         }
 
         using (holder)
         {
-            WaitUntil(() => FolderLock.Take(Data) is FolderLockResult.InUse);
+            WaitUntil(IsHeldElsewhere);
             holder.Kill(entireProcessTree: true);
             holder.WaitForExit();
         }
@@ -91,6 +96,13 @@ public sealed class FolderLockTests : IDisposable
         }
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(logPath));
+    }
+
+    private bool IsHeldElsewhere()
+    {
+        var result = FolderLock.Take(Data);
+        (result as FolderLockResult.Taken)?.Lock.Dispose();
+        return result is FolderLockResult.InUse;
     }
 
     private string LockFileAfterCreate()
