@@ -19,6 +19,9 @@ public static class Program
             case OptionsParseResult.Help help:
                 output.Write(help.Text);
                 return ExitCodes.Ok;
+            case OptionsParseResult.ShowVersion:
+                output.WriteLine(GameVersion.Text);
+                return ExitCodes.Ok;
             case OptionsParseResult.Usage usage:
                 errors.WriteLine(usage.Error);
                 errors.WriteLine("Try --help.");

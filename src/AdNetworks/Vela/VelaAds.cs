@@ -109,7 +109,7 @@ public sealed class VelaAds
             {
                 lock (_gate)
                 {
-                        if (failure is null) _readyAds[placementId] = creative;
+                    if (failure is null) _readyAds[placementId] = creative;
                 }
                 if (failure is { } f) listener.OnLoadFailed(placementId, f.Error, f.Message);
                 else listener.OnLoadCompleted(placementId);

@@ -41,10 +41,15 @@ public sealed class GameSession : IDisposable
         var folder = DataFolder.Resolve(options.DataDir);
         var logFile = options.LogFile is { } explicitLog ? OpenLogFile(explicitLog, log) : null;
         var folderProblem = DataFolder.WhyUnusable(folder);
-        IKeyValueStore store;
         if (folderProblem is null)
         {
             logFile ??= OpenLogFile(Path.Combine(folder, DataFolder.LogFileName), log);
+        }
+        // First in the log, so that a bug report quotes the build it came from.
+        log.Info($"Chicane {GameVersion.Text}");
+        IKeyValueStore store;
+        if (folderProblem is null)
+        {
             store = KeyValueStore.Open(folder, log, GameConstants.IsStoredKey);
         }
         else
@@ -56,6 +61,7 @@ public sealed class GameSession : IDisposable
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(clock, seed, log) { Store = store };
+        world.Platform.ApplicationVersion = GameVersion.Text;
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
         // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Headless frames
         // wait for the answers due, so that each frame sees the same ones on every run, however loaded the machine.

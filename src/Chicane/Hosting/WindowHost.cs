@@ -3,6 +3,7 @@ using Chicane.Desktop.Platform;
 using Chicane.Desktop.Window;
 using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Pictures;
 
 namespace Chicane.Hosting;
 
@@ -17,7 +18,7 @@ public static class WindowHost
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, paced);
+            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, Emblem.Draw(Emblem.WindowIconSize), paced);
         }
         catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
         {

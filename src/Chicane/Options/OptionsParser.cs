@@ -67,7 +67,8 @@ public static class OptionsParser
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, adAutoplay,
         };
-        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
+        var version = root.Options.OfType<VersionOption>().Single();
         root.Validators.Add(command =>
         {
             if (command.GetValue(headless) && command.GetValue(screenshot) is { Length: > 0 })
@@ -87,6 +88,10 @@ public static class OptionsParser
         if (parsed.Errors.Count > 0)
         {
             return new OptionsParseResult.Usage(string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)));
+        }
+        if (parsed.GetResult(version) is not null)
+        {
+            return new OptionsParseResult.ShowVersion();
         }
         return new OptionsParseResult.Run(new GameOptions
         {

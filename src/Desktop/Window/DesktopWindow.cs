@@ -8,6 +8,8 @@ using Chicane.Engine.Logging;
 using Chicane.Engine.Loop;
 using Chicane.Engine.Scene;
 using Raylib_cs;
+using EngineColor = Chicane.Engine.Rendering.Color;
+using EngineTexture = Chicane.Engine.Rendering.Texture;
 
 namespace Chicane.Desktop.Window;
 
@@ -45,11 +47,11 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window. Multisampling can only be chosen now, so it follows the quality level at start.
-    /// <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where offered); unpaced frames run
-    /// as fast as they can, for measuring what a frame costs.
+    /// Opens the window with <paramref name="icon"/> as its icon. Multisampling can only be chosen now, so it follows
+    /// the quality level at start. <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where
+    /// offered); unpaced frames run as fast as they can, for measuring what a frame costs.
     /// </summary>
-    public static DesktopWindow Open(Log log, int qualityLevel, bool paced = true)
+    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true)
     {
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -68,6 +70,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         {
             throw new InvalidOperationException("The window could not be opened (no display?).");
         }
+        SetIcon(icon);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paced ? FramesPerSecond : 0);
@@ -140,6 +143,22 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         _scene.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static unsafe void SetIcon(EngineTexture icon)
+    {
+        // The window copies the pixels, so they need to stay put only for the call.
+        fixed (EngineColor* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void UpdateSize()

@@ -151,10 +151,14 @@ public sealed class World : IDisposable
         Input.ClearFrameEvents();
     }
 
-    /// <summary>Runs the work posted since the last frame; a frame starts with it, and the host calls it before the final save.</summary>
+    /// <summary>
+    /// Runs the work posted since the last frame; a frame starts with it, and the host calls it before the final save.
+    /// Only what was posted before it began: work that other threads post meanwhile waits for the next frame, so how
+    /// fast they answer never decides in which frame their work lands.
+    /// </summary>
     public void RunPostedWork()
     {
-        while (_posted.TryDequeue(out var work)) work();
+        for (var count = _posted.Count; count > 0 && _posted.TryDequeue(out var work); count--) work();
     }
 
     private void RunFixedSteps(double elapsed)

@@ -2,9 +2,9 @@ using System.Numerics;
 using Chicane.AdNetworks;
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
-using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Overlays;
 

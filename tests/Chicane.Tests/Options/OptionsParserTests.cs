@@ -117,6 +117,22 @@ public sealed class OptionsParserTests
         }
     }
 
+    [Fact]
+    public void VersionPrintsTheProjectsVersionAloneAndExitsWith0()
+    {
+        var output = new StringWriter();
+
+        var code = Program.Run(["--version"], output, TextWriter.Null);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(GameVersion.Text + Environment.NewLine, output.ToString());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+    }
+
+    [Fact]
+    public void VersionBesideAnotherOptionIsAUsageError() =>
+        Assert.IsType<OptionsParseResult.Usage>(OptionsParser.Parse(["--version", "--headless"]));
+
     private static GameOptions Run(params string[] args) =>
         Assert.IsType<OptionsParseResult.Run>(OptionsParser.Parse(args)).Options;
 }

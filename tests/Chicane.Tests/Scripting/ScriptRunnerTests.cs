@@ -1,5 +1,8 @@
 using System.Numerics;
+using Chicane.AdNetworks;
+using Chicane.AdNetworks.Kestrel;
 using Chicane.Engine.Input;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
@@ -42,6 +45,17 @@ public sealed class ScriptRunnerTests
         var status = RunScript("click Play\nexpect text Count 1\nquit");
 
         Assert.Equal(ScriptState.Finished, status.State);
+    }
+
+    [Fact]
+    public void TheCommandAfterAKeySeesTheFrameThatHandledIt()
+    {
+        var watcher = new SceneObject(_world, "Escapes").Add<KeyWatcher>();
+
+        var status = RunScript("key Escape\nexpect text Escapes 1\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        Assert.Equal(1, watcher.EscapePresses);
     }
 
     [Fact]
@@ -113,6 +127,26 @@ public sealed class ScriptRunnerTests
         var status = RunScript("click Play");
 
         Assert.Contains("an overlay took the click", status.Message);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void AClickUnderAFullScreenAdReachesTheAdAndNotTheButton()
+    {
+        var clicks = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
+        var ads = new AdRuntime(NetworkSettings.Instant(4)) { DeliverBeforeFrame = true };
+        _world.Loop.Stage = ads;
+        _world.Loop.Input.AddLayer(new AdOverlayLayer(ads.Stage, _world.Ui));
+        InterstitialAd? ad = null;
+        InterstitialAd.Load(ads.Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (loaded, _) => ad = loaded);
+        ads.Deliver();
+        ad!.Show();
+
+        var status = RunScript("click Play");
+
+        Assert.True(ads.Stage.IsFullScreenAdUp);
+        Assert.Contains("an overlay took the click at (960, 540) instead of 'Play'", status.Message);
         Assert.Equal(0, clicks);
     }
 
@@ -298,6 +332,7 @@ public sealed class ScriptRunnerTests
                 FirstEscapeFrame = World.FrameCount;
             }
             EscapePresses += input.WasPressed(Key.Escape) ? 1 : 0;
+            (Object.Get<Label>() ?? Object.Add<Label>()).Text = EscapePresses.ToString(System.Globalization.CultureInfo.InvariantCulture);
             EscapeFramesHeld += input.IsHeld(Key.Escape) ? 1 : 0;
             UpFramesHeld += input.IsHeld(Key.Up) ? 1 : 0;
         }

@@ -1,8 +1,8 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
-using Chicane.Game.ads;
 using Chicane.Engine.Overlays;
+using Chicane.Game.ads;
 
 namespace Chicane.Game.Tests.Ads;
 

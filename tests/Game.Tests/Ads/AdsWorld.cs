@@ -4,10 +4,10 @@ using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 using Chicane.Game.ads;
-using Chicane.Engine.Overlays;
 
 namespace Chicane.Game.Tests.Ads;
 

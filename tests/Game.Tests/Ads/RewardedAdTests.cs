@@ -1,8 +1,8 @@
 using Chicane.AdNetworks;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
 using Chicane.Game.ads;
-using Chicane.Engine.Overlays;
 
 namespace Chicane.Game.Tests.Ads;
 

@@ -1,8 +1,8 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
-using Chicane.Game.Tests.Menus;
 using Chicane.Engine.Overlays;
+using Chicane.Game.Tests.Menus;
 
 namespace Chicane.Game.Tests.Ads;
 

@@ -3,8 +3,8 @@ using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
-using Chicane.Game.Content.Pictures;
 using Chicane.Game.ads;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
 
