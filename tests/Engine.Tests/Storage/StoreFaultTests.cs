@@ -144,9 +144,16 @@ public sealed class StoreFaultTests : IDisposable
     public void A_read_only_folder_keeps_the_progress_it_holds_and_says_once_that_changes_cannot_be_saved()
     {
         var folder = _disk.ReadOnlyFolder("read-only", new Dictionary<string, string> { [KeyValueStore.FileName] = Progress });
-        Assert.NotNull(folder);
+        FaultyFiles? files = null;
+        if (folder is null)
+        {
+            // Root without the right to mount writes through every mode: the folder's refusal goes in the file layer.
+            folder = Data;
+            File.WriteAllText(Settings, Progress);
+            files = new FaultyFiles { ReadOnlyFolder = true };
+        }
 
-        var store = KeyValueStore.Open(folder, _log);
+        var store = KeyValueStore.Open(folder, _log, files: files);
         Assert.Equal(777, store.GetInt("TotalCoinsEarned", 0));
         Assert.Equal(0.25f, store.GetFloat("SoundLevel", 1f));
         for (var step = 0; step < 5; step++)
@@ -283,6 +290,8 @@ public sealed class StoreFaultTests : IDisposable
 
         public bool Unreadable { get; init; }
 
+        public bool ReadOnlyFolder { get; init; }
+
         public bool Full { get; set; }
 
         public ManualResetEventSlim? Slow { get; init; }
@@ -298,14 +307,14 @@ public sealed class StoreFaultTests : IDisposable
         {
             Interlocked.Increment(ref _replaces);
             Slow?.Wait(TimeSpan.FromSeconds(30));
-            if (Full)
+            if (Full || ReadOnlyFolder)
             {
-                throw new IOException("No space left on device");
+                throw new IOException(Full ? "No space left on device" : "Read-only file system");
             }
 
             DataFile.Replace(path, content);
         }
 
-        public string? WhyFolderIsNotWritable(string folder) => DataFile.WhyFolderIsNotWritable(folder);
+        public string? WhyFolderIsNotWritable(string folder) => ReadOnlyFolder ? "Read-only file system" : DataFile.WhyFolderIsNotWritable(folder);
     }
 }
