@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Chicane.EndToEnd.Tests;
 
 /// <summary>What a player keeps when the game is stopped from outside: by a signal, or killed outright.</summary>
@@ -45,6 +47,20 @@ public class ProgressKeptTests
             ["expect stored RacingCar 1", "expect stored UnlockedCharacter1 1"] },
     };
 
+    /// <summary>Waits until the settings file holds every "expect stored KEY VALUE" of <paramref name="kept"/>.</summary>
+    private static void WaitForFile(GameProcess game, string[] kept)
+    {
+        var wanted = kept.Select(line => line.Split(' ')).Select(p => (Key: p[2], Value: int.Parse(p[3], CultureInfo.InvariantCulture)));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (true)
+        {
+            var ints = File.Exists(game.SettingsFile) ? game.Settings().Ints : [];
+            if (wanted.All(w => ints.TryGetValue(w.Key, out var v) && v == w.Value)) return;
+            Assert.True(DateTime.UtcNow < deadline, $"settings.json never held {string.Join(", ", kept)}");
+            Thread.Sleep(20);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(KilledRightAfter))]
     public void A_kill_right_after_a_change_loses_nothing_in_the_next_run(string change, int? coins, string[] steps, string[] kept)
@@ -54,6 +70,8 @@ public class ProgressKeptTests
         using (var process = game.StartScript(["--seed", "3"], [.. ToMainMenu, .. steps, "wait 100000"]))
         {
             GameProcess.WaitForLine(process, "expect ok: " + steps[^1], Patience);
+            // Saves go to the disk off the frame: the change must reach the file without any exit, then the kill.
+            WaitForFile(game, kept);
             process.Kill();
             process.WaitForExit();
         }

@@ -21,6 +21,10 @@ internal sealed class SaveRecorder(params string[] keys) : IKeyValueStore
 
     public bool HasKey(string key) => _store.HasKey(key);
 
+    public void Flush() => _store.Flush();
+
+    public string? SaveProblem => _store.SaveProblem;
+
     public void Save()
     {
         var saved = new Dictionary<string, float>();
