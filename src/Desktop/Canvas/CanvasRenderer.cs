@@ -47,6 +47,8 @@ public sealed class CanvasRenderer : IDisposable
             DrawObject(ui);
         }
         ClipTo(null);
+        if (world.Focus is { ShowsRing: true, Focused: { Object.IsShown: true } focused } && focused.Object.Get<UiRect>() is { } focusedRect)
+            _controls.DrawFocusRing(focusedRect, focused.Object.Get<Image>()?.CornerRadius ?? 0, world.Time);
         if (world.Ui.ExpandedDropdown is { Object.IsShown: true } open && open.Object.Get<UiRect>() is { } openRect)
             _controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
         Rlgl.DrawRenderBatchActive();

@@ -41,7 +41,7 @@ internal static class WindowInput
 
     /// <summary>
     /// Reads the devices. A key counts as held when it is down or was tapped since the last frame (a tap shorter
-    /// than a frame still reaches the game), or when <paramref name="alsoHeld"/> holds it (keys held by a script).
+    /// than a frame still reaches the game, and so does a click), or when <paramref name="alsoHeld"/> holds it (keys held by a script).
     /// The pointer is parked off-screen, released, while <paramref name="pointerTaken"/> (an overlay owns it), and
     /// the physical Escape key is kept from the game when <paramref name="backTaken"/> (it closed an overlay).
     /// </summary>
@@ -58,7 +58,9 @@ internal static class WindowInput
         }
         else
         {
-            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            // A click shorter than a frame is held for this one frame and released in the next, like a key tap.
+            var held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            input.SetPointer(Raylib.GetMousePosition(), held);
             input.AddScroll(Raylib.GetMouseWheelMove());
         }
         ReadGamepad(input);

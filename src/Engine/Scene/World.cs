@@ -54,6 +54,7 @@ public sealed class World : IDisposable
         Scenes = new SceneLoader(this);
         Triggers = new TriggerSystem(this);
         Ui = new UiSystem(this);
+        Focus = new FocusNavigator(this);
     }
 
     public double Time { get; private set; }
@@ -79,6 +80,7 @@ public sealed class World : IDisposable
     public TweenSystem Tweens { get; }
     public TriggerSystem Triggers { get; }
     public UiSystem Ui { get; }
+    public FocusNavigator Focus { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public int LiveObjectCount { get; private set; }
 
@@ -131,6 +133,8 @@ public sealed class World : IDisposable
         Ui.HandlePointer();
         RunFixedSteps(elapsed);
         RunHook(HookKind.Frame);
+        // After the frame hooks, so that a key a shortcut used does not also move the focus.
+        Focus.Handle();
         RunRoutines();
         Tweens.Update();
         RunHook(HookKind.LateFrame);

@@ -75,6 +75,7 @@ public sealed class DrivingControls : Behaviour
         face.BorderWidth = 5;
         face.BorderColor = new Color(255, 255, 255, 170);
         var button = pad.Add<Button>();
+        button.Focusable = false;
 
         var mark = new SceneObject(parent.World, "Mark", pad);
         var rect = mark.Add<UiRect>();

@@ -31,6 +31,8 @@ public static class GameplayCanvas
         controller.Levels = RaceLevels.Templates;
         BuildHud(root);
         controller.PauseBtn = UiKit.IconButton(root, "PauseBtn", TopRight, 120, "II", offset: new Vector2(-100, 100));
+        // The arrows steer during the race; Escape and Start pause.
+        controller.PauseBtn.Focusable = false;
         controller.ReadySetGoTextMesh = Countdown(root);
         controller.LevelCompleteMenu = LevelComplete(root);
         controller.LevelFailMenu = LevelFail(root);
@@ -136,7 +138,7 @@ public static class GameplayCanvas
         menu.ScaleSpeed = ScreenScaleSpeed;
         menu.ResumeBtn = UiKit.Button(card, "ResumeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESUME", ButtonStyle.Primary,
             new Vector2(0, -40));
-        UiKit.BindKey(menu.ResumeBtn, Key.Enter, GamepadButton.South);
+        menu.ResumeBtn.TakesFirstFocus = true;
         menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESTART",
             offset: new Vector2(0, 100));
         menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "HOME", offset: new Vector2(0, 240));
@@ -159,7 +161,7 @@ public static class GameplayCanvas
         menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -300, ButtonStyle.Secondary);
         menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 0, ButtonStyle.Secondary);
         menu.NextBtn = CardButton(card, "NextBtn", "NEXT", 300, ButtonStyle.Primary);
-        UiKit.BindKey(menu.NextBtn, Key.Enter, GamepadButton.South);
+        menu.NextBtn.TakesFirstFocus = true;
         return screen;
     }
 
@@ -172,7 +174,7 @@ public static class GameplayCanvas
         (menu.CoinsEarned, menu.TotalCoinEarned) = CoinLines(card);
         menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -160, ButtonStyle.Secondary);
         menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 160, ButtonStyle.Primary);
-        UiKit.BindKey(menu.RestartBtn, Key.Enter, GamepadButton.South);
+        menu.RestartBtn.TakesFirstFocus = true;
         return screen;
     }
 }

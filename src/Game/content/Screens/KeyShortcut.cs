@@ -21,6 +21,9 @@ public sealed class KeyShortcut : Behaviour
         var rect = Object.Get<UiRect>();
         if (button is null || rect is null) return;
         World.Ui.Layout();
-        if (World.Ui.TopmostAt(rect.Screen.Center) == button) button.Click();
+        if (World.Ui.TopmostAt(rect.Screen.Center) != button) return;
+        if (input.WasPressed(Key)) World.Focus.Take(Key);
+        if (input.WasGamepadPressed(Pad)) World.Focus.Take(Pad);
+        button.Click();
     }
 }

@@ -116,8 +116,9 @@ internal static class CharacterSelectionScreen
 
         handler.UnlockCharacterBtn = UiKit.Button(card, "UnlockCharacterBtn", new Vector2(1, 1), new Vector2(360, 110),
             "BUY", ButtonStyle.Coins, new Vector2(-210, -75));
+        handler.UnlockCharacterBtn.TakesFirstFocus = true;
         handler.SelectBtn = UiKit.Button(card, "SelectBtn", new Vector2(1, 1), new Vector2(360, 110), "SELECT",
             ButtonStyle.Confirm, new Vector2(-210, -75));
-        UiKit.BindKey(handler.SelectBtn, Key.Enter, GamepadButton.South);
+        handler.SelectBtn.TakesFirstFocus = true;
     }
 }

@@ -30,6 +30,7 @@ internal static class LevelSelectionScreen
             levels[i].OnClick.AddListener(() => handler.PlayLevel(level));
         }
         handler.Levels = levels;
+        levels[0].TakesFirstFocus = true;
         handler.RewardedBtn = UiKit.RewardedButton(frame.Content, new Vector2(0.5f, 1), new Vector2(1000, 110),
             "WATCH A VIDEO: UNLOCK NEXT LEVEL", UnlockNextLevelAction, handler.UnlockNextLevel,
             new Vector2(0, -120));

@@ -25,6 +25,7 @@ internal static class SettingsScreen
 
         handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings),
             OptionShowing(canvas.World.Render.QualityLevel));
+        handler.GraphicsSettingsDropDown.TakesFirstFocus = true;
         handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star));
         handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
         handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
