@@ -12,6 +12,7 @@ public static class GameConstants
     public const string FirstTimeEntry = "FirstTimeEntry";
     public const string TotalCoinsPrefs = "TotalCoinsEarned";
     public const string UnlockedCharacterPrefs = "UnlockedCharacter";
+    public const string TouchPadsPrefs = "TouchPads";
 
     public static int CurrentLevel;
     public static int TotalLevelsUnlocked = 1;

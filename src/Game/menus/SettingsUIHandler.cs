@@ -2,6 +2,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.ads;
 using Chicane.Game.core;
+using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.menus;
@@ -19,6 +20,7 @@ public sealed class SettingsUIHandler : Behaviour
     public Toggle PostProcessingToggle = null!;
     public Slider SoundSlider = null!;
     public Slider MusicSlider = null!;
+    public Dropdown TouchPadsDropDown = null!;
     public Button BackBtn = null!;
     public Button AdInspectorBtn = null!;
     public Button PrivacyBtn = null!;
@@ -32,6 +34,7 @@ public sealed class SettingsUIHandler : Behaviour
         PostProcessingToggle.OnValueChanged.AddListener(_ => Clicked(ChangePostProcessingStatus));
         SoundSlider.OnValueChanged.AddListener(change => Clicked(() => SoundSliderValue(change.New)));
         MusicSlider.OnValueChanged.AddListener(change => Clicked(() => MusicSliderValue(change.New)));
+        TouchPadsDropDown.OnValueChanged.AddListener(change => Clicked(() => TouchPadsValue(change.New)));
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
@@ -49,6 +52,13 @@ public sealed class SettingsUIHandler : Behaviour
     {
         var volume = GameConstants.ReturnFloatPrefsData(key, 1.0f);
         return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1.0f;
+    }
+
+    /// <summary>The stored choice of when the touch pads show; automatic where nothing valid is stored.</summary>
+    public static PadDisplay StoredPadDisplay()
+    {
+        var stored = GameConstants.ReturnIntPrefsData(GameConstants.TouchPadsPrefs, (int)PadDisplay.Auto);
+        return Enum.IsDefined((PadDisplay)stored) ? (PadDisplay)stored : PadDisplay.Auto;
     }
 
     private static void Clicked(Action action)
@@ -79,6 +89,12 @@ public sealed class SettingsUIHandler : Behaviour
     {
         GameConstants.SavePrefsData(GameConstants.MusicPrefs, value);
         SoundManager.soundManager!.SetMusicVolume(value);
+    }
+
+    private static void TouchPadsValue(int option)
+    {
+        GameConstants.SavePrefsData(GameConstants.TouchPadsPrefs, option);
+        if (MenuHandler.menuHandler?.PlayerControls.Get<DrivingControls>() is { } pads) pads.Display = StoredPadDisplay();
     }
 
     private void BackToMainMenu()

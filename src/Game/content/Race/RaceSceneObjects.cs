@@ -1,6 +1,7 @@
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
+using Chicane.Game.menus;
 using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Controls;
 using Chicane.Vehicles.Drivers;
@@ -24,7 +25,9 @@ public static class RaceSceneObjects
         switcher.RaceCamera = camera;
         switcher.cameraTransform = camera;
 
-        switcher.PlayerControls = DrivingControls.Create(world, name: "PlayerControls").Object;
+        var pads = DrivingControls.Create(world, name: "PlayerControls");
+        pads.Display = SettingsUIHandler.StoredPadDisplay();
+        switcher.PlayerControls = pads.Object;
         switcher.SkyboxMaterial = [RaceSkies.Day(), RaceSkies.Night()];
     }
 }

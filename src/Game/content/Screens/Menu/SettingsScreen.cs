@@ -8,27 +8,35 @@ using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
-/// <summary>"Settings": graphics quality, post-processing, sound and music volumes, and two small ad buttons.</summary>
+/// <summary>
+/// "Settings": graphics quality, post-processing, sound and music volumes, when the touch pads show, and two small
+/// ad buttons.
+/// </summary>
 internal static class SettingsScreen
 {
     public static readonly string[] GraphicsOptions = ["HIGH", "MEDIUM", "LOW"];
 
-    private const float RowPitch = 130;
-    private const float FirstRowY = 110;
+    /// <summary>In the order of <see cref="Vehicles.Controls.PadDisplay"/>.</summary>
+    public static readonly string[] TouchPadOptions = ["AUTO", "ON", "OFF"];
+
+    private const float RowPitch = 118;
+    private const float FirstRowY = 95;
 
     public static SceneObject Build(SceneObject canvas)
     {
         var frame = SubScreen.Create(canvas, MenuScreens.Settings, "SETTINGS");
         var handler = frame.Screen.Add<SettingsUIHandler>();
         handler.BackBtn = frame.Back;
-        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 600), new Vector2(0, 40));
+        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 720), new Vector2(0, 20));
 
-        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings),
-            OptionShowing(canvas.World.Render.QualityLevel));
+        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings), "GraphicsSettingsDropDown",
+            GraphicsOptions, OptionShowing(canvas.World.Render.QualityLevel));
         handler.GraphicsSettingsDropDown.TakesFirstFocus = true;
         handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star));
         handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
         handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
+        handler.TouchPadsDropDown = Dropdown(Row(card, 4, "TOUCH PADS", Icons.Car), "TouchPadsDropDown", TouchPadOptions,
+            (int)SettingsUIHandler.StoredPadDisplay());
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
         handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
         return frame.Screen;
@@ -52,16 +60,16 @@ internal static class SettingsScreen
     private static Button SmallButton(SceneObject content, string name, string caption, float offsetX) =>
         UiKit.Button(content, name, new Vector2(0.5f, 1), new Vector2(360, 76), caption, offset: new Vector2(offsetX, -100));
 
-    private static Dropdown Dropdown(SceneObject row, int option)
+    private static Dropdown Dropdown(SceneObject row, string name, string[] options, int option)
     {
-        var obj = UiBuild.Placed(row, "GraphicsSettingsDropDown", new Vector2(1, 0.5f), new Vector2(440, 90),
+        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(440, 90),
             new Vector2(-220, 0));
         var back = UiBuild.Panel(obj, Palette.Steel, 24);
         back.GradientTo = Palette.SteelDeep;
         back.BorderWidth = 3;
         back.BorderColor = Palette.EdgeBright;
         var dropdown = obj.Add<Dropdown>();
-        dropdown.Options.AddRange(GraphicsOptions);
+        dropdown.Options.AddRange(options);
         dropdown.Value = option;
         return dropdown;
     }
