@@ -3,6 +3,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes.Scenery;
 using Chicane.Game.race;
+using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Content.Race;
@@ -88,6 +89,15 @@ public static class RaceTrackBuilder
         // Posts just outside the curbs, whatever the road's width.
         var span = path.RoadWidth + 2 * TrackPath.CurbWidth + 2f;
         gantry.LocalScale = new Vector3(span / SceneryMeshes.GantrySpan, 1, 1);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            Blocks(gantry, SceneryMeshes.GantryPost(side));
+    }
+
+    private static void Blocks(SceneObject part, (Vector3 Centre, Vector3 HalfSize) box)
+    {
+        var blocker = part.Add<CameraBlocker>();
+        blocker.Centre = box.Centre;
+        blocker.HalfSize = box.HalfSize;
     }
 
     // On the outside of the straight before the line, behind the barrier and facing the road.
@@ -99,7 +109,7 @@ public static class RaceTrackBuilder
             var along = -20f - i * (SceneryMeshes.GrandstandLength + 4f);
             var pose = path.PoseAt(along, -setBack);
             var facing = TurnedToRoad(pose, fromLeft: true);
-            Part(scenery, $"Grandstand {i}", SceneryMeshes.Grandstand(), painted, facing);
+            Blocks(Part(scenery, $"Grandstand {i}", SceneryMeshes.Grandstand(), painted, facing), SceneryMeshes.GrandstandBox);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chicane.Engine.Rendering;
 
 namespace Chicane.Game.Content.Meshes.Scenery;
@@ -32,6 +33,12 @@ public static class SceneryMeshes
 
     /// <summary>The start-finish gantry: two posts <see cref="GantrySpan"/> m apart along X, a beam with a chequered band.</summary>
     public static Mesh StartGantry() => GantryMesh.Value;
+
+    /// <summary>The box around the gantry's post on the <paramref name="side"/> (-1 or 1) of its span, in its own space.</summary>
+    public static (Vector3 Centre, Vector3 HalfSize) GantryPost(float side) => GantryBuilder.PostBox(side);
+
+    /// <summary>The box the whole grandstand stands in, roof included, in its own space.</summary>
+    public static (Vector3 Centre, Vector3 HalfSize) GrandstandBox => GrandstandBuilder.Bounds;
 
     /// <summary>A lamp post's pole and arm; the arm reaches out over +Z. Draw <see cref="LampHead"/> at the same pose.</summary>
     public static Mesh LampPole() => LampPoleMesh.Value;
