@@ -156,7 +156,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The desktop's sans-serif face for the ads' texts; null keeps raylib's pixel font.</summary>
     private static Font? LoadOverlayFont()
     {
-        if (SystemFonts.Find("sans-serif") is not { } path)
+        if (SystemFonts.Find(bold: false) is not { } path)
         {
             return null;
         }
