@@ -100,7 +100,7 @@ public sealed class InputState
     }
 
     /// <summary>Ends the frame's one-frame events; called by the world after each frame.</summary>
-    public void BeginFrame()
+    public void ClearFrameEvents()
     {
         Array.Clear(_pressed);
         Array.Clear(_released);

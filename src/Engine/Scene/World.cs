@@ -26,8 +26,10 @@ public sealed class World : IDisposable
     /// <summary>Fixed physics rate: 50 steps per second.</summary>
     public const float FixedDeltaTime = 1f / 50f;
 
-    private const int MaxFixedStepsPerFrame = 8;
-    private const double MaxFrameSeconds = 0.1;
+    // A hitch advances the world by at most a quarter second, and physics catches up by at most 0.16 s of it,
+    // so a long frame never makes the next one longer still.
+    public const double MaxFrameSeconds = 0.25;
+    public const int MaxFixedStepsPerFrame = 8;
 
     private readonly IClock _clock;
     private readonly List<SceneObject> _roots = [];
@@ -120,7 +122,7 @@ public sealed class World : IDisposable
         if (ClockSuspended)
         {
             DeltaTime = 0;
-            Input.BeginFrame();
+            Input.ClearFrameEvents();
             return;
         }
 
@@ -140,7 +142,7 @@ public sealed class World : IDisposable
         RunHook(HookKind.LateFrame);
         FinishDestroys();
         Scenes.ApplyAtOnceLoad();
-        Input.BeginFrame();
+        Input.ClearFrameEvents();
     }
 
     private void RunPosted()

@@ -8,7 +8,7 @@ public sealed class KeyValueStore : IKeyValueStore
 {
     public const string FileName = "settings.json";
 
-    // Save is also called from the Ctrl+C handler, on another thread than the game's.
+    // Locked so that a save may run on another thread than the sets that feed it.
     private readonly Lock _lock = new();
     private readonly Lock _saveLock = new();
     private readonly Dictionary<string, int> _ints;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chicane.Desktop.Rendering;
 using Chicane.Engine.Rendering;
 
-namespace Chicane.Tests.Rendering;
+namespace Chicane.Desktop.Tests.Rendering;
 
 public sealed class MeshPartitionTests
 {
