@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Effects;
 using Chicane.Game.Content.Meshes;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
@@ -60,6 +61,7 @@ public static class RaceCars
         Car.AddTo(car, SpecOf(index));
         car.Add<PlayerDriver>().Autopilot = world.Services.Get<GameLaunchOptions>()?.Autopilot == true;
         car.Add<EngineSound>().Clip = SoundBank.EngineTone;
+        car.Add<TyreEffects>();
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
         var place = car.Add<Tally_ScreenUI>();
@@ -78,6 +80,7 @@ public static class RaceCars
         var car = FormulaCarModel.Create(world, $"NPC Car {index}", RivalPaints[index % RivalPaints.Length]);
         Car.AddTo(car, spec);
         car.Add<ComputerDriver>().Skill = skill;
+        car.Add<TyreEffects>();
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
 

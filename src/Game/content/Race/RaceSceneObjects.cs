@@ -1,5 +1,6 @@
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Effects;
 using Chicane.Game.core;
 using Chicane.Game.menus;
 using Chicane.Vehicles.Cameras;
@@ -28,6 +29,7 @@ public static class RaceSceneObjects
         var pads = DrivingControls.Create(world, name: "PlayerControls");
         pads.Display = SettingsUIHandler.StoredPadDisplay();
         switcher.PlayerControls = pads.Object;
+        RaceEffects.Build(world);
         switcher.SkyboxMaterial = [RaceSkies.Day(), RaceSkies.Night()];
     }
 }
