@@ -2,12 +2,14 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.ads;
 using Chicane.Game.core;
+using Chicane.Game.race.Ghosts;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.menus;
 
 /// <summary>
-/// The settings: graphics quality and post-processing for this run, sound and music volumes stored; two small
+/// The settings: graphics quality and post-processing for this run; sound and music volumes, difficulty and the
+/// ghost car stored; two small
 /// buttons open the ad network's inspector and its privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
@@ -19,6 +21,8 @@ public sealed class SettingsUIHandler : Behaviour
     public Toggle PostProcessingToggle = null!;
     public Slider SoundSlider = null!;
     public Slider MusicSlider = null!;
+    public Dropdown DifficultyDropDown = null!;
+    public Toggle GhostToggle = null!;
     public Button BackBtn = null!;
     public Button AdInspectorBtn = null!;
     public Button PrivacyBtn = null!;
@@ -32,6 +36,8 @@ public sealed class SettingsUIHandler : Behaviour
         PostProcessingToggle.OnValueChanged.AddListener(_ => Clicked(ChangePostProcessingStatus));
         SoundSlider.OnValueChanged.AddListener(change => Clicked(() => SoundSliderValue(change.New)));
         MusicSlider.OnValueChanged.AddListener(change => Clicked(() => MusicSliderValue(change.New)));
+        DifficultyDropDown.OnValueChanged.AddListener(change => Clicked(() => Difficulty.Store((DifficultyLevel)change.New)));
+        GhostToggle.OnValueChanged.AddListener(change => Clicked(() => GhostSetting.Store(change.New)));
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
