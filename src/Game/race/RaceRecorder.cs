@@ -26,6 +26,7 @@ public sealed class RaceRecorder : Behaviour
     private double _start = double.NaN;
     private double _nextPlaceSample;
     private bool _recordsKept;
+    private long _refreshedFrame = -1;
 
     public IReadOnlyList<CarRecord> Cars => _cars;
     public CarRecord? Player { get; private set; }
@@ -54,8 +55,18 @@ public sealed class RaceRecorder : Behaviour
 
     protected override void OnCreated() => _level = Object.Get<LevelManager>();
 
-    protected override void OnFrame()
+    // Late, after every car's tracker has moved on this frame and before the end of the frame removes the cars of a
+    // finished race.
+    protected override void OnLateFrame() => Refresh();
+
+    /// <summary>
+    /// Brings the records up to this frame, once per frame whoever asks first, so that the displays reading them late
+    /// in the frame all see the same state whatever their order.
+    /// </summary>
+    public void Refresh()
     {
+        if (_refreshedFrame == World.FrameCount) return;
+        _refreshedFrame = World.FrameCount;
         if (_level?.spawnedPlayer is not { } player) return;
         if (_cars.Count == 0) Enlist(player);
         if (!Started)
@@ -66,15 +77,11 @@ public sealed class RaceRecorder : Behaviour
         var now = Now;
         var finished = FinishedCount();
         for (var i = 0; i < _cars.Count; i++) _cars[i].Update(now, _start);
+        SamplePlace(now);
         if (FinishedCount() == finished) return;
         Version++;
         if (WinnerTime is null) NoteWinner();
         if (Player!.Finished && !_recordsKept) KeepRecords();
-    }
-
-    protected override void OnLateFrame()
-    {
-        if (Started) SamplePlace(Now);
     }
 
     private int FinishedCount()

@@ -46,6 +46,7 @@ public sealed class RaceHud : Behaviour
         // Once the cars are removed the displays keep showing how the race ended.
         if (player is not { IsAlive: true }) return;
         if (player != _player) Follow(player, level!.Object.Get<RaceRecorder>());
+        _recorder?.Refresh();
         if (_car is null || _recorder?.Player is not { } lap) return;
 
         SpeedText.Text = RaceTexts.Speed(_car.SpeedKmh);

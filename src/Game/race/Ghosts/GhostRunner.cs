@@ -60,6 +60,7 @@ public sealed class GhostRunner : Behaviour
             return;
         }
         if (player != _player) Follow(level.Object, player, level.Object.Get<RaceRecorder>());
+        _recorder?.Refresh();
         if (_recorder?.Player is not { } lap || _tracker is null) return;
 
         if (lap.CompletedLaps != _lapsSeen)
@@ -78,7 +79,6 @@ public sealed class GhostRunner : Behaviour
         _player = player;
         _recorder = recorder;
         _tracker = player.Get<Tally_Position>();
-        _sensorCount = Math.Min(_tracker?.storageScript?.allPositionSensors.Count ?? 0, GhostFile.MaxSensors);
         _lapsSeen = 0;
         _lapStart = double.NaN;
         _recording = false;
@@ -92,6 +92,8 @@ public sealed class GhostRunner : Behaviour
     {
         _lapStart = start;
         _recording = true;
+        // The tracker finds its track's sensors on its first frame, so they are counted here, once a lap is on.
+        _sensorCount = Math.Min(_tracker!.storageScript?.allPositionSensors.Count ?? 0, GhostFile.MaxSensors);
         _poseCount = 0;
         Array.Fill(_sensorTimes, float.NaN, 0, _sensorCount);
     }
@@ -116,7 +118,7 @@ public sealed class GhostRunner : Behaviour
         if (!float.IsFinite(gap)) return;
         LastGap = gap;
         GapText.Text = GapTexts.Of(gap);
-        GapText.Color = gap < 0 ? AheadColor : BehindColor;
+        GapText.Color = GapTexts.IsAhead(gap) ? AheadColor : BehindColor;
         GapText.Object.Show();
     }
 

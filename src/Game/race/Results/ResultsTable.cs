@@ -30,14 +30,17 @@ public static class ResultsTable
         if (car.LapsDown > 0) return car.LapsDown == 1 ? "+1 lap" : $"+{car.LapsDown.ToString(CultureInfo.InvariantCulture)} laps";
         if (!car.Finished) return Running;
         if (first || winner is null) return RaceTime(car.FinishTime);
-        return "+" + (car.FinishTime - winner.Value).ToString("0.00", CultureInfo.InvariantCulture);
+        // Cut to the hundredth like the times.
+        var gap = Math.Floor((car.FinishTime - winner.Value) * 100 + 1e-6) / 100;
+        return "+" + gap.ToString("0.00", CultureInfo.InvariantCulture);
     }
 
     /// <summary>"m:ss.cc", or "-" for no time.</summary>
     public static string RaceTime(double seconds)
     {
         if (!double.IsFinite(seconds) || seconds < 0) return NoTime;
-        var hundredths = (long)Math.Floor(seconds * 100);
+        // Cut to the hundredth, with room for the rounding of a sum of frame times.
+        var hundredths = (long)Math.Floor(seconds * 100 + 1e-6);
         return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
     }
 }
