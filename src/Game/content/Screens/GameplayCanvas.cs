@@ -52,7 +52,8 @@ public static class GameplayCanvas
         Caption(lap, "LAP");
         var lapText = UiKit.Heading(UiBuild.Placed(lap, "currentLapText", new Vector2(0.5f, 0.62f), new Vector2(230, 100)), "0/0", 76);
 
-        var times = Plate(hud, "LapTimer", new Vector2(0.5f, 0), new Vector2(520, 230), new Vector2(0, 135));
+        // Below the ad banner's strip at the top centre, at 16:9 and at 4:3.
+        var times = Plate(hud, "LapTimer", new Vector2(0.5f, 0), new Vector2(520, 210), new Vector2(0, 240));
         Caption(times, "LAP TIME");
         var lapTime = UiKit.Heading(UiBuild.Placed(times, "LapTimeText", new Vector2(0.5f, 0.45f), new Vector2(400, 80)),
             RaceTexts.LapTime(0), 64);
@@ -88,7 +89,7 @@ public static class GameplayCanvas
     {
         var runner = hud.Add<GhostRunner>();
         runner.GhostCarTemplate = GhostCarModel.Template;
-        runner.GapText = UiKit.Heading(UiBuild.Placed(hud, "GhostGapText", new Vector2(0.5f, 0), new Vector2(300, 70), new Vector2(0, 290)),
+        runner.GapText = UiKit.Heading(UiBuild.Placed(hud, "GhostGapText", new Vector2(0.5f, 0), new Vector2(300, 70), new Vector2(0, 390)),
             "+0.00", 60);
         runner.AheadColor = Palette.Go;
         runner.BehindColor = Palette.Racing;
