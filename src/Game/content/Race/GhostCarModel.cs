@@ -7,8 +7,8 @@ namespace Chicane.Game.Content.Race;
 /// <summary>The ghost: a see-through formula car with no physics, so nothing can touch it.</summary>
 public static class GhostCarModel
 {
-    public const byte Opacity = 110;
-    public static readonly Color Paint = Color.Hex("bfe8ff");
+    public const byte Opacity = 150;
+    public static readonly Color Paint = Color.Hex("9fe6ff");
 
     public static readonly Template Template = new("GhostCar", Create);
 

@@ -51,7 +51,7 @@ public sealed class RaceHud : Behaviour
 
         SpeedText.Text = RaceTexts.Speed(_car.SpeedKmh);
         if (lap.CompletedLaps != _lapsShown) EndOfLap(lap);
-        if (lap.OnLap) LapTimeText.Text = RaceTexts.LapTime(World.Time - lap.LapStart);
+        if (lap.OnLap) LapTimeText.Text = RaceTexts.LapTime(_recorder.Now - lap.LapStart);
         BestLapText.Color = Flashing && (int)((_flashUntil - World.Time) / FlashPeriod) % 2 == 0 ? FlashColor : BestColor;
     }
 

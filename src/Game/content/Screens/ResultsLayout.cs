@@ -20,7 +20,8 @@ internal static class ResultsLayout
 
     public static void Build(SceneObject card)
     {
-        var panel = UiBuild.Placed(card, "Results", Top, new Vector2(1400, 640)).Add<ResultsPanel>();
+        // Its top on the card's top, so the rows below are placed from the card's top edge.
+        var panel = UiBuild.Placed(card, "Results", Top, new Vector2(1400, 640), new Vector2(0, 320)).Add<ResultsPanel>();
         var table = panel.Object;
         Header(table, "POS", PlaceX);
         Header(table, "DRIVER", NameX, TextAlignment.Left);

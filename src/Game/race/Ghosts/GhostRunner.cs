@@ -69,7 +69,7 @@ public sealed class GhostRunner : Behaviour
             if (_recording) EndLap(lap);
         }
         if (lap.OnLap && lap.LapStart != _lapStart) BeginLap(lap.LapStart);
-        if (_recording) Record(player, World.Time - _lapStart);
+        if (_recording) Record(player, _recorder.Now - _lapStart);
     }
 
     private void Follow(SceneObject level, SceneObject player, RaceRecorder? recorder)
