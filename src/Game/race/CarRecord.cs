@@ -1,4 +1,5 @@
 using Chicane.Engine.Scene;
+using Chicane.Vehicles.Cars;
 
 namespace Chicane.Game.race;
 
@@ -7,6 +8,8 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
 {
     private readonly Tally_Position? _tracker = car.Get<Tally_Position>();
     private readonly Tally_Lap? _laps = car.Get<Tally_Lap>();
+    private readonly Car? _physics = car.Get<Car>();
+    private bool _wasHeld;
     private int _lapSeen;
 
     public SceneObject Car { get; } = car;
@@ -62,6 +65,10 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
             CurrentLapVoid = false;
         }
         Progress = ProgressOf(_tracker);
+        // A gain taken off the track voids the lap it was taken on, once, as the hold begins.
+        var held = _physics?.Limits.Penalised ?? false;
+        if (held && !_wasHeld) VoidCurrentLap();
+        _wasHeld = held;
     }
 
     private void EndLap(double now)

@@ -51,8 +51,8 @@ public sealed class RaceRecorder : Behaviour
     /// <summary>Goes up whenever something the result screens show has changed.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The race clock that every lap time is read on.</summary>
-    public double Now => World.Time;
+    /// <summary>The race clock that every lap time is read on; it stands still behind the pause screen.</summary>
+    public double Now => World.SimulationTime;
 
     protected override void OnCreated() => _level = Object.Get<LevelManager>();
 

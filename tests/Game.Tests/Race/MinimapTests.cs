@@ -22,7 +22,6 @@ public class MinimapTests
         using var race = new RaceWorld(autopilot: true).Start().ToGreenLight();
         race.World.Ui.ScreenSize = new Vector2(width, height);
         race.Game.Frames(2);
-        race.World.Ui.Layout();
         var map = RectOf("Minimap");
         Assert.True(map.X >= 0 && map.Y >= 0 && map.X + map.Width <= width && map.Y + map.Height <= height, $"{map} outside {width}x{height}");
         // The ad banner: a strip at the top centre, 8.5 % of the window high, in the standard banner's shape.

@@ -81,6 +81,23 @@ public sealed class RaceRecordsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_reset_makes_its_lap_one_that_does_not_count()
+    {
+        using var race = Run();
+        race.Start(level: 0).ToGreenLight();
+        Tracker.currentLapNumber = 1;
+        race.Game.Frames(1);
+        Assert.False(Recorder.Player!.CurrentLapVoid);
+        race.Press(Engine.Input.Key.R);
+        race.Game.Seconds(2);
+        Assert.True(Recorder.Player!.CurrentLapVoid);
+        Tracker.currentLapNumber = 2;
+        race.Game.Frames(1);
+        Assert.False(Recorder.Player!.LastLapCounted);
+        Assert.False(Recorder.Player!.CurrentLapVoid);
+    }
+
     private static (double Lap, double Race) Stored()
     {
         var records = new LapRecords(GameConstants.Prefs);
