@@ -47,7 +47,7 @@ internal sealed record FrameCostRun(FrameStats Stats, int Cars, int ExitCode)
             throw new InvalidOperationException("The race script no longer parses.");
         }
         var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder };
-        using var session = GameSession.Start(options);
+        using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null);
         WindowHost.RunIn(window, session.World, run, session.Ads.Stage);

@@ -16,7 +16,7 @@ public static class ChicaneGame
     /// <summary>Call once per run, after the world's store is set; <paramref name="ads"/> are this session's.</summary>
     public static void Install(World world, GameLaunchOptions options, AdRuntime ads)
     {
-        GameConstants.StartRun(world.Store);
+        GameConstants.StartRun(world.Store, world.Log);
         world.Services.Set(options);
         AdsInstaller.Install(world, ads);
         world.Resources.Register(LoadingScreen.Template);

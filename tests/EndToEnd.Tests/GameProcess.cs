@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Chicane.Game.ads;
 
 namespace Chicane.EndToEnd.Tests;
 
@@ -8,14 +9,13 @@ namespace Chicane.EndToEnd.Tests;
 internal sealed record RunResult(int ExitCode, string Output, string Errors)
 {
     public IEnumerable<string> Lines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-    public IEnumerable<string> ErrorLines => Lines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal));
+    public IEnumerable<string> ErrorLines => Lines.Where(l => l.StartsWith(ErrorTag, StringComparison.Ordinal));
 
     /// <summary>Error lines other than the ad manager's reports of an ad network that had nothing ready, which a
     /// simulated network with a fill rate below one produces as a real one does.</summary>
-    public IEnumerable<string> UnexpectedErrorLines => ErrorLines.Where(l => !AdAvailabilityReports.Any(l.StartsWith));
+    public IEnumerable<string> UnexpectedErrorLines => ErrorLines.Where(l => !AdAvailabilityReports.Matches(l[ErrorTag.Length..]));
 
-    private static readonly string[] AdAvailabilityReports =
-        ["[error] Interstitial ad ", "[error] Rewarded ad ", "[error] Banner view failed to load"];
+    private const string ErrorTag = "[error] ";
 }
 
 /// <summary>

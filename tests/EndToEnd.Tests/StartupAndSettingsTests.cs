@@ -117,7 +117,9 @@ public class StartupAndSettingsTests
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var (ints, floats) = game.Settings();
         Assert.True(!floats.TryGetValue("MusicLevel", out var music) || float.IsFinite(music));
-        Assert.Equal(99, ints["UnlockedLevel"]);
+        // Out of range: put right where it is read, with one line, and saved mended (every level open).
+        Assert.Equal(5, ints["UnlockedLevel"]);
+        Assert.Single(run.ErrorLines, l => l.Contains("\"UnlockedLevel\" was 99", StringComparison.Ordinal));
         Assert.Equal(1, ints["UnlockedCharacter2"]);
         // The unreadable coin count is dropped; the first-start grant was already paid, so the wallet starts empty.
         Assert.Equal(0, ints.GetValueOrDefault("TotalCoinsEarned"));
@@ -153,6 +155,26 @@ public class StartupAndSettingsTests
         var run = game.Run(value is null ? [option] : [option, value]);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(option, run.Errors + run.Output);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_names_no_file_is_a_logged_failure_not_a_crash()
+    {
+        // Screenshots need a window: this runs where there is a display (the CI's virtual one).
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        using var game = new GameProcess();
+        var script = Path.Combine(game.DataDir, "screenshots.txt");
+        File.WriteAllLines(script, ["wait 0.5", "screenshot \"\"", "quit"]);
+
+        var run = game.Run(["--offline", "--data-dir", game.DataDir, "--script", script, "--screenshot", "/@0.2"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Equal(2, run.ErrorLines.Count(l => l.Contains("could not be written", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", run.Output + run.Errors);
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public sealed class World : IDisposable
         _mainThreadId = Environment.CurrentManagedThreadId;
         var elapsed = Math.Clamp(seconds, 0, MaxFrameSeconds);
 
-        RunPosted();
+        RunPostedWork();
         if (ClockSuspended)
         {
             DeltaTime = 0;
@@ -151,9 +151,12 @@ public sealed class World : IDisposable
         Input.ClearFrameEvents();
     }
 
-    // Only what was posted before the frame began: work that other threads post while this runs waits for the next
-    // frame, so how fast they answer never decides in which frame their work lands.
-    private void RunPosted()
+    /// <summary>
+    /// Runs the work posted since the last frame; a frame starts with it, and the host calls it before the final save.
+    /// Only what was posted before it began: work that other threads post meanwhile waits for the next frame, so how
+    /// fast they answer never decides in which frame their work lands.
+    /// </summary>
+    public void RunPostedWork()
     {
         for (var count = _posted.Count; count > 0 && _posted.TryDequeue(out var work); count--) work();
     }

@@ -24,10 +24,10 @@ public static class GameConstants
     /// <summary>The persistent store of this run.</summary>
     public static IKeyValueStore Prefs { get; private set; } = KeyValueStore.InMemory(Log.Silent);
 
-    /// <summary>Puts every shared value back to its start value, over the given store.</summary>
-    public static void StartRun(IKeyValueStore prefs)
+    /// <summary>Puts every shared value back to its start value, over the given store read through the game's value ranges.</summary>
+    public static void StartRun(IKeyValueStore prefs, Log log)
     {
-        Prefs = prefs;
+        Prefs = new StoredValueRules(prefs, log);
         CurrentLevel = 0;
         TotalLevelsUnlocked = 1;
         TotalLevelsInGame = 4;
@@ -36,6 +36,12 @@ public static class GameConstants
         PostProcessingStatus = false;
         isInGameplay = false;
     }
+
+    /// <summary>Whether the game reads this stored key; the store keeps only a few keys that it does not.</summary>
+    public static bool IsStoredKey(string key) =>
+        key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs
+        || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
+            && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'));
 
     /// <summary>The key under which car <paramref name="index"/>'s unlock is stored.</summary>
     public static string UnlockedCharacterKey(int index) => UnlockedCharacterPrefs + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

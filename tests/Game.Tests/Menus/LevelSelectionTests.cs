@@ -27,7 +27,8 @@ public class LevelSelectionTests
 
     [Theory]
     [InlineData(null, 1, true)]
-    [InlineData(0, 0, true)]
+    [InlineData(0, 1, true)]
+    [InlineData(-7, 1, true)]
     [InlineData(3, 3, true)]
     [InlineData(4, 4, false)]
     [InlineData(7, 4, false)]
