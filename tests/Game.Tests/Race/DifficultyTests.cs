@@ -50,15 +50,28 @@ public class DifficultyTests
     }
 
     [Theory]
-    [InlineData(-1)]
-    [InlineData(3)]
-    [InlineData(int.MaxValue)]
-    public void A_stored_difficulty_out_of_range_is_normal(int stored)
+    [InlineData(-1, DifficultyLevel.Easy)]
+    [InlineData(3, DifficultyLevel.Hard)]
+    [InlineData(int.MaxValue, DifficultyLevel.Hard)]
+    public void A_stored_difficulty_out_of_range_is_the_nearest_level_with_one_log_line(int stored, DifficultyLevel read)
     {
-        GameConstants.StartRun(KeyValueStore.InMemory(Log.Silent));
-        GameConstants.Prefs.SetInt(Difficulty.Prefs, stored);
-        Assert.Equal(DifficultyLevel.Normal, Difficulty.Current);
+        var logs = new MemoryLogSink();
+        var store = KeyValueStore.InMemory(Log.Silent);
+        store.SetInt(Difficulty.Prefs, stored);
+        GameConstants.StartRun(store, new Log(logs));
+        Assert.Equal((read, read), (Difficulty.Current, Difficulty.Current));
+        Assert.Contains(Difficulty.Prefs, Assert.Single(logs.Entries).Message);
     }
+
+    [Theory]
+    [InlineData("Difficulty", true)]
+    [InlineData("GhostCar", true)]
+    [InlineData("BestLap1Normal", true)]
+    [InlineData("BestRace4Hard", true)]
+    [InlineData("BestLap5Normal", false)]
+    [InlineData("BestLap1Insane", false)]
+    public void The_new_keys_are_kept_by_the_store_as_keys_the_game_reads(string key, bool kept) =>
+        Assert.Equal(kept, GameConstants.IsStoredKey(key));
 
     [Fact]
     public void The_ghost_setting_is_stored_and_on_by_default()

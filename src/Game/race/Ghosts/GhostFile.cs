@@ -27,13 +27,10 @@ public static class GhostFile
     public static GhostLap? Load(DataFiles files, int level, Log log)
     {
         var name = NameFor(level);
-        var bytes = files.Read(name, HeaderBytes, MaxBytes, out var problem);
-        if (bytes is null)
-        {
-            if (problem != "missing") log.Info($"Ghost file {files.PathOf(name)} ignored: {problem}.");
-            return null;
-        }
-        var lap = Decode(bytes, level, out problem);
+        var read = files.Read(name, MaxBytes);
+        if (read.Outcome == DataFileReadOutcome.Missing) return null;
+        string? problem = read.Problem;
+        var lap = read.Outcome == DataFileReadOutcome.Read ? Decode(read.Bytes, level, out problem) : null;
         if (lap is null) log.Info($"Ghost file {files.PathOf(name)} ignored: {problem}.");
         return lap;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Chicane.Engine.Storage;
 using Chicane.Game.core;
 
@@ -7,8 +6,8 @@ namespace Chicane.Game.race.Results;
 /// <summary>The player's best lap and best race time per level and difficulty, in the settings file.</summary>
 public sealed class LapRecords(IKeyValueStore prefs)
 {
-    public static string BestLapKey(int level, DifficultyLevel difficulty) => Key("BestLap", level, difficulty);
-    public static string BestRaceKey(int level, DifficultyLevel difficulty) => Key("BestRace", level, difficulty);
+    public static string BestLapKey(int level, DifficultyLevel difficulty) => GameConstants.RecordKey(GameConstants.BestLapPrefs, level, difficulty);
+    public static string BestRaceKey(int level, DifficultyLevel difficulty) => GameConstants.RecordKey(GameConstants.BestRacePrefs, level, difficulty);
 
     public double BestLap(int level, DifficultyLevel difficulty) => Read(BestLapKey(level, difficulty));
     public double BestRace(int level, DifficultyLevel difficulty) => Read(BestRaceKey(level, difficulty));
@@ -35,7 +34,4 @@ public sealed class LapRecords(IKeyValueStore prefs)
         var stored = prefs.GetFloat(key, float.PositiveInfinity);
         return float.IsFinite(stored) && stored > 0 ? stored : double.PositiveInfinity;
     }
-
-    private static string Key(string what, int level, DifficultyLevel difficulty) =>
-        what + (level + 1).ToString(CultureInfo.InvariantCulture) + difficulty;
 }

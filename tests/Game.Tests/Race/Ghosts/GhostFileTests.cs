@@ -100,14 +100,20 @@ public sealed class GhostFileTests : IDisposable
     }
 
     [Fact]
-    public void A_link_is_not_followed()
+    public void A_link_to_a_device_is_refused_unread_and_a_new_ghost_replaces_a_planted_link_not_its_target()
     {
-        var target = Path.Combine(_folder, "elsewhere.bin");
-        File.WriteAllBytes(target, GhostFile.Encode(KnownLap()));
-        File.CreateSymbolicLink(PathOf(Level), target);
-
+        File.CreateSymbolicLink(PathOf(Level), "/dev/zero");
         Assert.Null(GhostFile.Load(_files, Level, new Log(_logs)));
-        Assert.Contains("link", Assert.Single(_logs.Entries).Message);
+        Assert.Contains("not a regular file", Assert.Single(_logs.Entries).Message);
+
+        File.Delete(PathOf(Level));
+        var target = Path.Combine(_folder, "elsewhere.bin");
+        File.WriteAllBytes(target, [1, 2, 3]);
+        File.CreateSymbolicLink(PathOf(Level), target);
+        _files.Write(GhostFile.NameFor(Level), GhostFile.Encode(KnownLap()));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(target));
+        Assert.Null(new FileInfo(PathOf(Level)).LinkTarget);
+        Assert.Equal(KnownLap().LapTime, GhostFile.Load(_files, Level, new Log(_logs))!.LapTime);
     }
 
     [Theory]
