@@ -200,21 +200,14 @@ public class StartupAndSettingsTests
         using var game = new GameProcess();
         using var process = game.Start(["--headless", "--data-dir", game.DataDir, "--seconds", "10000000"]);
         var output = process.StandardOutput.ReadToEndAsync();
-        // The wallet's first-start coins are a pending write until something saves the store.
+        // The first start writes the file; the run then goes on until the signal.
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!File.Exists(game.SettingsFile) && DateTime.UtcNow < deadline) Thread.Sleep(50);
         Thread.Sleep(3000);
-        Assert.Equal(0, Kill(process.Id, "TERM"));
+        GameProcess.Signal(process, "TERM");
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop on SIGTERM");
         Assert.Equal(0, process.ExitCode);
         Assert.Equal(100, game.Settings().Ints["TotalCoinsEarned"]);
         await output;
-    }
-
-    private static int Kill(int pid, string signal)
-    {
-        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
-        return kill.ExitCode;
     }
 }

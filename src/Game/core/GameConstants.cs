@@ -12,6 +12,9 @@ public static class GameConstants
     public const string FirstTimeEntry = "FirstTimeEntry";
     public const string TotalCoinsPrefs = "TotalCoinsEarned";
     public const string UnlockedCharacterPrefs = "UnlockedCharacter";
+    public const string RacingCarPrefs = "RacingCar";
+    public const string GraphicsQualityPrefs = "GraphicsQuality";
+    public const string PostProcessingPrefs = "PostProcessing";
     public const string DifficultyPrefs = "Difficulty";
     public const string GhostCarPrefs = "GhostCar";
 
@@ -45,7 +48,8 @@ public static class GameConstants
 
     /// <summary>Whether the game reads this stored key; the store keeps only a few keys that it does not.</summary>
     public static bool IsStoredKey(string key) =>
-        key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or DifficultyPrefs or GhostCarPrefs
+        key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or RacingCarPrefs
+            or GraphicsQualityPrefs or PostProcessingPrefs or DifficultyPrefs or GhostCarPrefs
         || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
             && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'))
         || IsRecordKey(key);
@@ -64,6 +68,9 @@ public static class GameConstants
 
     /// <summary>The key under which car <paramref name="index"/>'s unlock is stored.</summary>
     public static string UnlockedCharacterKey(int index) => UnlockedCharacterPrefs + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Car 0 is the player's from the first start; every other car once bought.</summary>
+    public static bool OwnsCar(int index) => index == 0 || Prefs.GetInt(UnlockedCharacterKey(index), 0) == 1;
 
     public static void SavePrefsData(string Prefs, int value)
     {

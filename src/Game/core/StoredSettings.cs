@@ -1,0 +1,24 @@
+using Chicane.Engine.Scene;
+
+namespace Chicane.Game.core;
+
+/// <summary>The player's settings kept between runs, read back in range and applied before the first frame.</summary>
+public static class StoredSettings
+{
+    /// <summary>A stored volume, or full volume where the stored value is not a number; kept within 0..1.</summary>
+    public static float Volume(string key)
+    {
+        var volume = GameConstants.ReturnFloatPrefsData(key, 1.0f);
+        return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1.0f;
+    }
+
+    /// <summary>Sound volume, graphics quality and post-processing as the player last left them.</summary>
+    public static void Apply(World world)
+    {
+        world.Audio.MasterVolume = Volume(GameConstants.SoundPrefs);
+        // The render settings clamp the level; without a stored one the run keeps its own default.
+        world.Render.QualityLevel = GameConstants.ReturnIntPrefsData(GameConstants.GraphicsQualityPrefs, world.Render.QualityLevel);
+        GameConstants.PostProcessingStatus = GameConstants.ReturnIntPrefsData(GameConstants.PostProcessingPrefs, 0) == 1;
+        world.Render.PostProcessing = GameConstants.PostProcessingStatus;
+    }
+}
