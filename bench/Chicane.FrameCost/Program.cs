@@ -3,6 +3,7 @@ using Chicane.Desktop.Window;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Rendering;
 using Chicane.FrameCost;
+using Chicane.Game.Content.Pictures;
 
 // What a frame costs, an empty scene next to a race, measured in one window of one process so that both see the
 // same machine, driver and load. Usage: Chicane.FrameCost [seconds per measurement, default 20] [quality 0-5, default 3]
@@ -12,7 +13,7 @@ var log = new Log(new ConsoleLogSink());
 var data = Directory.CreateTempSubdirectory("chicane-frame-cost");
 try
 {
-    using var window = DesktopWindow.Open(log, quality, paced: false);
+    using var window = DesktopWindow.Open(log, quality, Emblem.Draw(Emblem.WindowIconSize), paced: false);
     var empty = FrameCostRun.EmptyScene(window, log, seconds, quality);
     var race = FrameCostRun.Race(window, data.FullName, seconds, quality);
     Console.WriteLine();

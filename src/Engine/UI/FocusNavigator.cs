@@ -49,7 +49,7 @@ public sealed class FocusNavigator
         var activate = input.WasPressed(Key.Enter) || input.WasGamepadPressed(GamepadButton.South);
         if (ShowsRing || step != Vector2.Zero || tab || activate)
         {
-            _world.Ui.Layout();
+            // The layout the player saw last frame, as the pointer uses.
             CollectCandidates();
             if (Focused is null || !_movedByPlayer || !_candidates.Contains(Focused))
             {

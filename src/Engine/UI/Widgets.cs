@@ -100,6 +100,9 @@ public sealed class Slider : Selectable
     public float Max { get; set; } = 1f;
     public ChangeListeners<float> OnValueChanged { get; } = new();
 
+    /// <summary>True while the pointer that went down on the slider drags it.</summary>
+    public bool IsHeld => World.Ui.PressedControl == this;
+
     public float Value
     {
         get => _value;

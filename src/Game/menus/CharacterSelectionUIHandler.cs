@@ -111,7 +111,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
 
     public void CheckCharacterUnlockState()
     {
-        var owned = GameConstants.Prefs.GetInt(GameConstants.UnlockedCharacterKey(CurrentSelectedCharacter), 0) == 1;
+        var owned = GameConstants.OwnsCar(CurrentSelectedCharacter);
         SelectBtn.Object.SetShown(owned);
         UnlockCharacterBtn.Object.SetShown(!owned);
         PricePanel.SetShown(!owned);
@@ -137,9 +137,9 @@ public sealed class CharacterSelectionUIHandler : Behaviour
             GameManager.gameManager!.CreateDialoug(NotEnoughCoinsHeading, NotEnoughCoinsMessage);
             return;
         }
-        Wallet.SetTotalEarnedCoins(Wallet.GetTotalEarnedCoins() - Wallet.ReturnCostOfProduct(CharacterIndex));
-        // Saved with the store's next save, like the coins.
+        // The car first, so that the wallet's save writes the car and the price paid for it together.
         GameConstants.Prefs.SetInt(GameConstants.UnlockedCharacterKey(CurrentSelectedCharacter), 1);
+        Wallet.SetTotalEarnedCoins(Wallet.GetTotalEarnedCoins() - Wallet.ReturnCostOfProduct(CharacterIndex));
         PricePanel.Hide();
         SelectBtn.Object.Show();
         UnlockCharacterBtn.Object.Hide();
@@ -167,6 +167,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
     {
         SoundManager.soundManager!.PlayButtonSound();
         GameConstants.CurrentSelectedCharacter = CurrentSelectedCharacter;
+        GameConstants.SavePrefsData(GameConstants.RacingCarPrefs, CurrentSelectedCharacter);
         Roster.ApexRenderer.Material = Roster.ApexMaterials[CurrentSelectedCharacter];
         Roster.SelectionCamera.Hide();
         ShowMainMenu();

@@ -57,15 +57,16 @@ public class RaceFlowTests
     }
 
     [Fact]
-    public void Resume_closes_the_pause_screen_and_the_race_has_run_on_behind_it()
+    public void Resume_closes_the_pause_screen_and_the_race_goes_on_from_where_it_stood()
     {
         using var race = new RaceWorld().Start().ToGreenLight();
         race.Press(Key.Escape);
         var rival = RaceWorld.Level.SpawnedNPCPlayers[0];
         var before = rival.Position;
         race.Game.Seconds(PopSeconds);
+        Assert.Equal(before, rival.Position);
         Button("PauseMenu", "ResumeBtn").Click();
-        race.Game.Seconds(PopSeconds + 0.5);
+        race.Game.Seconds(PopSeconds + 1.5);
         Assert.False(RaceWorld.Gameplay.PauseMenu.IsShown);
         Assert.Equal(State.LevelPaused, RaceWorld.Manager.CurrentState);
         Assert.True(rival.IsAlive);
@@ -124,7 +125,7 @@ public class RaceFlowTests
     }
 
     [Fact]
-    public void A_screen_shown_twice_runs_each_click_twice_but_carries_out_one_action()
+    public void A_screen_shown_twice_carries_out_one_action_with_one_click()
     {
         using var race = new RaceWorld().Start().ToGreenLight();
         race.Press(Key.Escape);
@@ -135,7 +136,7 @@ public class RaceFlowTests
         race.Game.Seconds(PopSeconds);
         var clicks = Clicks;
         Button("PauseMenu", "RestartBtn").Click();
-        Assert.Equal(clicks + 2, Clicks);
+        Assert.Equal(clicks + 1, Clicks);
         race.Game.Seconds(PopSeconds + 0.2);
         Assert.Equal(1, LiveLevels(race));
     }

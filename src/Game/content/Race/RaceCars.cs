@@ -36,6 +36,9 @@ public static class RaceCars
         Color.Hex("9bc53d"), Color.Hex("e84a8a"), Color.Hex("204060"),
     ];
 
+    /// <summary>The rivals' names on the results, in grid order of <see cref="RivalPaints"/>.</summary>
+    public static readonly string[] RivalNames = ["ORANGE", "TEAL", "VIOLET", "SILVER", "LIME", "PINK", "NAVY"];
+
     public const string PlayerTag = "Player";
     public const int FinishFontSize = 44;
 

@@ -27,7 +27,7 @@ public static class RaceSceneObjects
         switcher.cameraTransform = camera;
 
         var pads = DrivingControls.Create(world, name: "PlayerControls");
-        pads.Display = SettingsUIHandler.StoredPadDisplay();
+        pads.Display = StoredSettings.PadDisplay();
         switcher.PlayerControls = pads.Object;
         RaceEffects.Build(world);
         switcher.SkyboxMaterial = [RaceSkies.Day(), RaceSkies.Night()];

@@ -52,11 +52,11 @@ public class TrackWorldTests
         var cloud = scenery.FindChild("Clouds")!.Child(0);
         var start = cloud.Position;
         world.Render.Sky = RaceSkies.Day();
-        for (var i = 0; i < 60; i++) world.Step(1 / 60.0);
+        for (var i = 0; i < 60; i++) world.Loop.Step(1 / 60.0);
         Assert.Equal(CloudDrift.Wind.X, cloud.Position.X - start.X, 0.3f);
         Assert.True(cloud.Get<MeshRenderer>()!.Enabled);
         world.Render.Sky = RaceSkies.Night();
-        world.Step(1 / 60.0);
+        world.Loop.Step(1 / 60.0);
         Assert.False(cloud.Get<MeshRenderer>()!.Enabled);
     }
 

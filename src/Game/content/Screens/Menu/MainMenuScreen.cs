@@ -46,6 +46,11 @@ internal static class MainMenuScreen
             offset: new Vector2(505, 1010));
 
         UiKit.CoinCounter(screen, new Vector2(1, 0), new Vector2(-215, 100));
+        var notice = UiBuild.Text(UiBuild.Placed(screen, "SaveNotice", new Vector2(1, 1), new Vector2(1000, 56),
+            new Vector2(-530, -50)), string.Empty, 34, Palette.Gold, bold: true);
+        notice.Alignment = TextAlignment.Right;
+        notice.Object.Hide();
+        screen.Add<SaveNoticeUIHandler>().NoticeText = notice;
         return screen;
     }
 }

@@ -5,12 +5,13 @@ using Chicane.Engine.UI;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
 using Chicane.Game.menus;
+using Chicane.Game.race.Ghosts;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
 /// <summary>
-/// "Settings": graphics quality, post-processing, sound and music volumes, when the touch pads show, and two small
-/// ad buttons.
+/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show, and
+/// two small ad buttons.
 /// </summary>
 internal static class SettingsScreen
 {
@@ -19,27 +20,40 @@ internal static class SettingsScreen
     /// <summary>In the order of <see cref="Vehicles.Controls.PadDisplay"/>.</summary>
     public static readonly string[] TouchPadOptions = ["AUTO", "ON", "OFF"];
 
-    private const float RowPitch = 118;
-    private const float FirstRowY = 95;
+    private const float RowPitch = 94;
+    private const float FirstRowY = 58;
 
     public static SceneObject Build(SceneObject canvas)
     {
         var frame = SubScreen.Create(canvas, MenuScreens.Settings, "SETTINGS");
         var handler = frame.Screen.Add<SettingsUIHandler>();
         handler.BackBtn = frame.Back;
-        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 720), new Vector2(0, 20));
+        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 750), new Vector2(0, 25));
 
         handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings), "GraphicsSettingsDropDown",
             GraphicsOptions, OptionShowing(canvas.World.Render.QualityLevel));
         handler.GraphicsSettingsDropDown.TakesFirstFocus = true;
-        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star));
+        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star), "PostProcessingToggle",
+            GameConstants.PostProcessingStatus);
         handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
         handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
-        handler.TouchPadsDropDown = Dropdown(Row(card, 4, "TOUCH PADS", Icons.Car), "TouchPadsDropDown", TouchPadOptions,
-            (int)SettingsUIHandler.StoredPadDisplay());
+        handler.DifficultyDropDown = Dropdown(Row(card, 4, "DIFFICULTY", Icons.Star), "DifficultyDropDown", Difficulty.Names,
+            (int)Difficulty.Current);
+        handler.GhostToggle = Switch(Row(card, 5, "GHOST CAR", Icons.Settings), "GhostToggle", GhostSetting.IsOn);
+        handler.TouchPadsDropDown = Dropdown(Row(card, 6, "TOUCH PADS", Icons.Car), "TouchPadsDropDown", TouchPadOptions,
+            (int)StoredSettings.PadDisplay());
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
         handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
+        VersionLabel(frame.Screen, canvas.World.Platform.ApplicationVersion);
         return frame.Screen;
+    }
+
+    /// <summary>The build's version in the bottom right corner, for the player to quote in a bug report.</summary>
+    private static void VersionLabel(SceneObject screen, string version)
+    {
+        var label = UiKit.Body(UiBuild.Placed(screen, "VersionLabel", new Vector2(1, 1), new Vector2(400, 50),
+            new Vector2(-240, -40)), $"v{version}", 30);
+        label.Alignment = TextAlignment.Right;
     }
 
     /// <summary>The option that shows the quality level in use, so a fresh canvas shows what the run has chosen.</summary>
@@ -47,7 +61,7 @@ internal static class SettingsScreen
 
     private static SceneObject Row(SceneObject card, int index, string caption, Texture icon)
     {
-        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 110),
+        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 96),
             new Vector2(0, FirstRowY + index * RowPitch));
         UiKit.Icon(row, "Icon", new Vector2(0, 0.5f), 56, icon, Palette.TextMuted, new Vector2(28, 0));
         var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(440, 80),
@@ -74,12 +88,12 @@ internal static class SettingsScreen
         return dropdown;
     }
 
-    private static Toggle Switch(SceneObject row)
+    private static Toggle Switch(SceneObject row, string name, bool on)
     {
         // The backend draws the box and its tick.
-        var obj = UiBuild.Placed(row, "PostProcessingToggle", new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-42, 0));
+        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-42, 0));
         var toggle = obj.Add<Toggle>();
-        toggle.IsOn = GameConstants.PostProcessingStatus;
+        toggle.IsOn = on;
         return toggle;
     }
 
