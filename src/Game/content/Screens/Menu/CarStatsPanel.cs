@@ -30,7 +30,7 @@ public sealed class CarStatsPanel : Behaviour
     [
         (spec.TopSpeed, (spec.TopSpeed * 3.6f).ToString("0", CultureInfo.InvariantCulture) + " KM/H"),
         (spec.Acceleration, (100f / 3.6f / spec.Acceleration).ToString("0.0", CultureInfo.InvariantCulture) + " S TO 100"),
-        (spec.Grip, (spec.Grip / 9.81f).ToString("0.0", CultureInfo.InvariantCulture) + " G"),
+        (spec.Grip, (spec.Grip / 9.81f).ToString("0.00", CultureInfo.InvariantCulture) + " G"),
     ];
 
     /// <summary>How full stat <paramref name="stat"/>'s bar is for car <paramref name="car"/>: the roster's best fills it.</summary>
