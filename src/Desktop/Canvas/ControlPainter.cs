@@ -144,7 +144,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
         var rect = ui.Screen;
         var ring = new ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
         var radius = MathF.Min(cornerRadius * ui.PixelScale + gap, MathF.Min(ring.Width, ring.Height) / 2);
-        var glow = (byte)(190 + 65 * MathF.Sin((float)(time * 5.0)));
+        var glow = (byte)(230 + 25 * MathF.Sin((float)(time * 5.0)));
         shapes.Begin(ShapePaint.Flat(ControlLook.Shadow));
         shapes.StrokeRoundedRect(ring, radius, MathF.Max(3f, 9f * ui.PixelScale));
         shapes.Paint = ShapePaint.Flat(ControlLook.Focus.WithAlpha(glow));
