@@ -39,11 +39,11 @@ public class ProgressKeptTests
             ["expect stored TotalCoinsEarned 85"] },
         { "a bought car", 400,
             ["click CharacterSelectionBtn", "wait 2", "click Car2", "wait 1", "click UnlockCharacterBtn", "wait 1",
-             "expect stored UnlockedCharacter1 1"],
+             "click BuyConfirmBtn", "wait 1", "expect stored UnlockedCharacter1 1"],
             ["expect stored UnlockedCharacter1 1", "expect stored TotalCoinsEarned 0"] },
         { "a chosen car", 400,
             ["click CharacterSelectionBtn", "wait 2", "click Car2", "wait 1", "click UnlockCharacterBtn", "wait 1",
-             "click SelectBtn", "wait 1", "expect stored RacingCar 1"],
+             "click BuyConfirmBtn", "wait 1", "click SelectBtn", "wait 1", "expect stored RacingCar 1"],
             ["expect stored RacingCar 1", "expect stored UnlockedCharacter1 1"] },
     };
 

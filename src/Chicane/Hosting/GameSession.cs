@@ -61,6 +61,7 @@ public sealed class GameSession : IDisposable
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(clock, seed, log) { Store = store };
+        world.Services.Set(new DataFiles(folderProblem is null ? folder : null, log));
         world.Platform.ApplicationVersion = GameVersion.Text;
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
         // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Headless frames

@@ -91,7 +91,7 @@ public sealed class AdOverlayRenderer : IFrameLayer
     /// <summary>The desktop's sans-serif face for the ads' texts; null keeps raylib's pixel font.</summary>
     private static Font? LoadFont()
     {
-        if (SystemFonts.Find("sans-serif") is not { } path) return null;
+        if (SystemFonts.Find(bold: false) is not { } path) return null;
         var font = Raylib.LoadFontEx(path, 48, null, 0);
         if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

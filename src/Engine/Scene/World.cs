@@ -54,6 +54,7 @@ public sealed class World : IDisposable
         Scenes = new SceneLoader(this);
         Triggers = new TriggerSystem(this);
         Ui = new UiSystem(this);
+        Focus = new FocusNavigator(this);
         Loop = new GameLoop(this);
     }
 
@@ -95,6 +96,7 @@ public sealed class World : IDisposable
     public TweenSystem Tweens { get; }
     public TriggerSystem Triggers { get; }
     public UiSystem Ui { get; }
+    public FocusNavigator Focus { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public int LiveObjectCount { get; private set; }
 
@@ -142,6 +144,8 @@ public sealed class World : IDisposable
             RunFixedSteps(elapsed);
         }
         RunHook(HookKind.Frame);
+        // After the frame hooks, so that a key a shortcut used does not also move the focus.
+        Focus.Handle();
         RunRoutines();
         Tweens.Update();
         RunHook(HookKind.LateFrame);

@@ -43,6 +43,21 @@ public sealed class UiSystem
     /// <summary>The open drop-down, drawn last, above everything else.</summary>
     public Dropdown? ExpandedDropdown => _expanded;
 
+    /// <summary>Opens a drop-down's option list, as a click on it would.</summary>
+    public void Expand(Dropdown dropdown)
+    {
+        Collapse();
+        _expanded = dropdown;
+        dropdown.IsExpanded = true;
+    }
+
+    /// <summary>Closes the open option list, keeping the chosen option.</summary>
+    public void Collapse()
+    {
+        if (_expanded is not null) _expanded.IsExpanded = false;
+        _expanded = null;
+    }
+
     /// <summary>The control that a pointer click went to in the last frame, or null.</summary>
     public Selectable? LastClicked { get; private set; }
 
@@ -226,8 +241,7 @@ public sealed class UiSystem
                 toggle.Set(!toggle.IsOn, byPlayer: true);
                 break;
             case Dropdown dropdown:
-                _expanded = dropdown;
-                dropdown.IsExpanded = true;
+                Expand(dropdown);
                 break;
         }
     }

@@ -15,6 +15,13 @@ public static class GameConstants
     public const string RacingCarPrefs = "RacingCar";
     public const string GraphicsQualityPrefs = "GraphicsQuality";
     public const string PostProcessingPrefs = "PostProcessing";
+    public const string DifficultyPrefs = "Difficulty";
+    public const string GhostCarPrefs = "GhostCar";
+
+    /// <summary>Prefixes of the records, followed by the level from 1 and the difficulty: "BestLap1Normal".</summary>
+    public const string BestLapPrefs = "BestLap";
+    public const string BestRacePrefs = "BestRace";
+    public const string TouchPadsPrefs = "TouchPads";
 
     public const int TotalLevelsInGame = 4;
     public const int FirstTimeEntryCoins = 100;
@@ -54,9 +61,23 @@ public static class GameConstants
 
     /// <summary>Whether the game reads this stored key; the store keeps only a few keys that it does not.</summary>
     public static bool IsStoredKey(string key) =>
-        key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs
+        key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or RacingCarPrefs
+            or GraphicsQualityPrefs or PostProcessingPrefs or DifficultyPrefs or GhostCarPrefs or TouchPadsPrefs
         || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
-            && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'));
+            && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'))
+        || IsRecordKey(key);
+
+    /// <summary>The key of a record: what it is, the level (counted from 0 here, from 1 in the key) and the difficulty.</summary>
+    public static string RecordKey(string what, int level, DifficultyLevel difficulty) =>
+        what + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + difficulty;
+
+    private static bool IsRecordKey(string key)
+    {
+        for (var level = 0; level < TotalLevelsInGame; level++)
+            foreach (var difficulty in Enum.GetValues<DifficultyLevel>())
+                if (key == RecordKey(BestLapPrefs, level, difficulty) || key == RecordKey(BestRacePrefs, level, difficulty)) return true;
+        return false;
+    }
 
     /// <summary>The key under which car <paramref name="index"/>'s unlock is stored.</summary>
     public static string UnlockedCharacterKey(int index) => UnlockedCharacterPrefs + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

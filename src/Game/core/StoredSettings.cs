@@ -1,4 +1,5 @@
 using Chicane.Engine.Scene;
+using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.core;
 
@@ -10,6 +11,13 @@ public static class StoredSettings
     {
         var volume = GameConstants.ReturnFloatPrefsData(key, 1.0f);
         return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1.0f;
+    }
+
+    /// <summary>The stored choice of when the touch pads show; automatic where nothing valid is stored.</summary>
+    public static PadDisplay PadDisplay()
+    {
+        var stored = GameConstants.ReturnIntPrefsData(GameConstants.TouchPadsPrefs, (int)Vehicles.Controls.PadDisplay.Auto);
+        return Enum.IsDefined((PadDisplay)stored) ? (PadDisplay)stored : Vehicles.Controls.PadDisplay.Auto;
     }
 
     /// <summary>Sound volume, graphics quality and post-processing as the player last left them.</summary>

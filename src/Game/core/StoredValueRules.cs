@@ -67,6 +67,8 @@ public sealed class StoredValueRules : IKeyValueStore
         GameConstants.LevelsUnlockedPrefs => (1, GameConstants.TotalLevelsInGame + 1),
         GameConstants.TotalCoinsPrefs => (0, int.MaxValue),
         GameConstants.FirstTimeEntry => (1, 1),
+        GameConstants.DifficultyPrefs => ((int)DifficultyLevel.Easy, (int)DifficultyLevel.Hard),
+        GameConstants.GhostCarPrefs => (0, 1),
         _ when key.StartsWith(GameConstants.UnlockedCharacterPrefs, StringComparison.Ordinal) && GameConstants.IsStoredKey(key) => (0, 1),
         _ => null,
     };

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Screens.Menu;
 using Chicane.Game.core;
 using State = Chicane.Game.core.GameManager.GameState;
 
@@ -25,6 +26,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
     public Label CharacterCost = null!;
     public SceneObject[] UISelectionImages = [];
     public ScrollView MyRect = null!;
+    public PurchaseConfirmation Confirmation = null!;
 
     private int CurrentSelectedCharacter;
     private SceneObject MainMenu = null!;
@@ -56,7 +58,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
         UnlockCharacterBtn.OnClick.AddListener(() =>
         {
             SoundManager.soundManager!.PlayButtonSound();
-            UnlockCharacter(CurrentSelectedCharacter);
+            AskToBuy(CurrentSelectedCharacter);
         });
         SelectBtn.OnClick.AddListener(Select);
         ShowViewedTexts();
@@ -115,6 +117,17 @@ public sealed class CharacterSelectionUIHandler : Behaviour
         PricePanel.SetShown(!owned);
         if (!owned)
             CharacterCost.Text = Roster.ReturnCharacterPrice(CurrentSelectedCharacter).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A car the player can afford is bought only once confirmed; a short purse hears so at once.</summary>
+    private void AskToBuy(int car)
+    {
+        if (!Wallet.BuyCurrentProduct(car))
+        {
+            UnlockCharacter(car);
+            return;
+        }
+        Confirmation.Ask(Roster.ReturnCharacterName(car), Wallet.ReturnCostOfProduct(car), () => UnlockCharacter(car));
     }
 
     public void UnlockCharacter(int CharacterIndex)

@@ -3,12 +3,15 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.ads;
 using Chicane.Game.core;
+using Chicane.Game.race.Ghosts;
+using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.menus;
 
 /// <summary>
-/// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes; two small
+/// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes, difficulty and
+/// the ghost car; two small
 /// buttons open the ad network's inspector and its privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
@@ -20,6 +23,9 @@ public sealed class SettingsUIHandler : Behaviour
     public Toggle PostProcessingToggle = null!;
     public Slider SoundSlider = null!;
     public Slider MusicSlider = null!;
+    public Dropdown DifficultyDropDown = null!;
+    public Toggle GhostToggle = null!;
+    public Dropdown TouchPadsDropDown = null!;
     public Button BackBtn = null!;
     public Button AdInspectorBtn = null!;
     public Button PrivacyBtn = null!;
@@ -52,6 +58,9 @@ public sealed class SettingsUIHandler : Behaviour
             SoundManager.soundManager!.SetMusicVolume(change.New);
             VolumeMoved(GameConstants.MusicPrefs, change.New);
         });
+        DifficultyDropDown.OnValueChanged.AddListener(change => Clicked(() => Difficulty.Store((DifficultyLevel)change.New)));
+        GhostToggle.OnValueChanged.AddListener(change => Clicked(() => GhostSetting.Store(change.New)));
+        TouchPadsDropDown.OnValueChanged.AddListener(change => Clicked(() => TouchPadsValue(change.New)));
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
@@ -96,6 +105,12 @@ public sealed class SettingsUIHandler : Behaviour
         yield return Wait.Until(() => !SoundSlider.IsHeld && !MusicSlider.IsHeld);
         yield return Wait.ForSeconds(VolumeSettleSeconds);
         SaveVolumes();
+    }
+
+    private static void TouchPadsValue(int option)
+    {
+        GameConstants.SavePrefsData(GameConstants.TouchPadsPrefs, option);
+        if (MenuHandler.menuHandler?.PlayerControls.Get<DrivingControls>() is { } pads) pads.Display = StoredSettings.PadDisplay();
     }
 
     private void SaveVolumes()

@@ -3,6 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
+using Chicane.Engine.UI;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.core;
 using Chicane.Game.menus;
@@ -58,7 +59,10 @@ public class CarSelectionTests
 
         var clicks = Clicks;
         game.Press("UnlockCharacterBtn");
-        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(price, Coins);
+        Assert.Equal($"BUY {price}", game.Visible("BuyConfirmBtn").FindChild("Label")!.Get<Label>()!.Text);
+        game.Press("BuyConfirmBtn");
+        Assert.Equal(clicks + 2, Clicks);
         Assert.Equal(0, Coins);
         var saved = Assert.Single(store.Saves.Skip(saves));
         Assert.Equal(new Dictionary<string, float> { [GameConstants.TotalCoinsPrefs] = 0, ["UnlockedCharacter1"] = 1 }, saved);

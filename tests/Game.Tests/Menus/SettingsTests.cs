@@ -3,6 +3,7 @@ using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
 using Chicane.Game.menus;
+using Chicane.Vehicles.Controls;
 using static Chicane.Game.Tests.Menus.MenuDriver;
 using GameState = Chicane.Game.core.GameManager.GameState;
 
@@ -236,5 +237,31 @@ public class SettingsTests
         Assert.Equal(GameState.MainMenu, State);
         Assert.True(Screen(MenuScreens.MainMenu).IsShown);
         Assert.False(Screen(MenuScreens.Settings).IsShown);
+    }
+
+    private static PadDisplay PadsDisplay => MenuHandler.menuHandler!.PlayerControls.Get<DrivingControls>()!.Display;
+
+    [Theory]
+    [InlineData(null, 0, PadDisplay.Auto)]
+    [InlineData(2, 2, PadDisplay.Never)]
+    [InlineData(7, 0, PadDisplay.Auto)]
+    [InlineData(-1, 0, PadDisplay.Auto)]
+    public void The_stored_touch_pad_choice_opens_shown_and_in_force_and_a_bad_one_reads_as_auto(int? stored, int option, PadDisplay display)
+    {
+        using var game = OpenSettings(before: s =>
+        {
+            if (stored is { } value) s.SetInt(GameConstants.TouchPadsPrefs, value);
+        });
+        Assert.Equal(option, Settings.TouchPadsDropDown.Value);
+        Assert.Equal(display, PadsDisplay);
+    }
+
+    [Fact]
+    public void Choosing_on_for_the_touch_pads_stores_it_and_puts_it_in_force()
+    {
+        using var game = OpenSettings();
+        Settings.TouchPadsDropDown.Set((int)PadDisplay.Always, byPlayer: true);
+        Assert.Equal((int)PadDisplay.Always, GameConstants.Prefs.GetInt(GameConstants.TouchPadsPrefs, -1));
+        Assert.Equal(PadDisplay.Always, PadsDisplay);
     }
 }

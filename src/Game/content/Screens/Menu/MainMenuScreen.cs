@@ -33,6 +33,7 @@ internal static class MainMenuScreen
         handler.PlayBtn = UiKit.Button(screen, "PlayBtn", Column, new Vector2(600, 150), "PLAY", ButtonStyle.Primary,
             new Vector2(350, 470), Icons.Play);
         UiKit.Pulse(handler.PlayBtn.Object);
+        handler.PlayBtn.TakesFirstFocus = true;
         handler.CharacterSelectionBtn = UiKit.Button(screen, "CharacterSelectionBtn", Column, WideButton, "GARAGE",
             offset: new Vector2(350, 625), icon: Icons.Car);
         handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, "SHOP", offset: new Vector2(350, 755),
