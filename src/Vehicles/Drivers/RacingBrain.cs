@@ -22,6 +22,9 @@ internal sealed class RacingBrain(float skill)
     private const float LaneChangeRate = 3f;
     private const float EdgeRoom = 1.3f;
     private const float CrossingGap = 12f;
+    private const float StartSeconds = 6f;
+    private const float StoppingDeceleration = 0.5f * CarPhysics.BrakeDeceleration;
+    private const float StoppingRoom = 1.5f;
 
     private float _skill = Math.Clamp(skill, 0f, 1f);
     private SpeedPlan? _plan;
@@ -36,6 +39,7 @@ internal sealed class RacingBrain(float skill)
     private float _wander;
     private float _wanderTarget;
     private float _wanderClock;
+    private float _driven;
 
     public float Skill
     {
@@ -67,8 +71,12 @@ internal sealed class RacingBrain(float skill)
 
         var lookAhead = Math.Clamp(5f + 0.42f * MathF.Abs(speed), 7f, 32f);
         var targetSpeed = plan.Lowest(track.SampleIndexAt(s), (int)((4f + MathF.Abs(speed) * 0.3f) / track.Spacing));
-        var blocker = FindBlocker(car, track, world, s, speed);
+        _driven += dt;
+        var blocker = FindBlocker(car, track, world, s, speed, out var straightAhead);
         if (blocker is not null) targetSpeed = MathF.Min(targetSpeed, blocker.Physics.ForwardSpeed + 0.4f * track.Ahead(s, blocker.Location.Distance));
+        // Off the start a car keeps its place behind a car in its way until there is room: it stays able to stop
+        // short of it, so a slow starter is never run into from behind.
+        if (straightAhead is not null && _driven < StartSeconds) targetSpeed = MathF.Min(targetSpeed, StoppingSpeed(track, s, straightAhead));
         UpdatePassing(dt);
         Wander(world, dt);
 
@@ -130,8 +138,15 @@ internal sealed class RacingBrain(float skill)
         if (_stuckTime > StuckSeconds) _reverseTime = 0;
     }
 
-    private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed)
+    private static float StoppingSpeed(TrackPath track, float s, Car ahead)
     {
+        var room = track.Ahead(s, ahead.Location.Distance) - CarBody.Length - StoppingRoom;
+        return MathF.Max(0, ahead.Physics.ForwardSpeed) + MathF.Sqrt(2 * StoppingDeceleration * MathF.Max(0, room));
+    }
+
+    private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed, out Car? straightAhead)
+    {
+        straightAhead = null;
         Car? nearest = null;
         var nearestAhead = PassLookAhead;
         var myLateral = self.Location.Lateral;
@@ -150,6 +165,7 @@ internal sealed class RacingBrain(float skill)
             nearestAhead = ahead;
         }
         if (nearest is null) return null;
+        straightAhead = nearest;
         return ChoosePassingSide(track, self, nearest) ? null : nearest;
     }
 
