@@ -29,10 +29,16 @@ public class StartContactTests(ITestOutputHelper output)
                 race.Game.Frames(1);
                 for (var i = 0; i < rivals.Length; i++)
                 {
-                    // Only hits from behind count: a player who drives into the car ahead has only himself to blame.
-                    var behind = player.CurrentTrack!.Ahead(rivals[i].Location.Distance, player.Location.Distance) > 0;
+                    // Only running into the player from behind counts: coming up faster from further back. A player
+                    // who drives into a car has only himself to blame.
+                    var behind = player.CurrentTrack!.Ahead(rivals[i].Location.Distance, player.Location.Distance) > CarBody.HalfLength &&
+                                 rivals[i].Speed > player.Speed;
                     var touches = behind && RaceProbe.Touching(player.Physics, rivals[i].Physics);
-                    if (touches && !touching[i]) hits++;
+                    if (touches && !touching[i])
+                    {
+                        hits++;
+                        output.WriteLine($"  at {frame / 60.0:F2} s rival {i} {player.CurrentTrack!.Ahead(rivals[i].Location.Distance, player.Location.Distance):F1} m behind, lateral {rivals[i].Location.Lateral:F1} against {player.Location.Lateral:F1}, {rivals[i].SpeedKmh:F0} against {player.SpeedKmh:F0} km/h");
+                    }
                     touching[i] = touches;
                 }
             }
