@@ -18,18 +18,19 @@ internal sealed record FrameCostRun(FrameStats Stats, int Cars, int ExitCode)
     private const double WarmUpSeconds = 1;
 
     /// <summary>A world with a camera and nothing else: the floor under every frame (clear, sky, canvases, present).</summary>
-    public static FrameCostRun EmptyScene(DesktopWindow window, Log log, double seconds)
+    public static FrameCostRun EmptyScene(DesktopWindow window, Log log, double seconds, int quality)
     {
         using var world = new World(new StopwatchClock(), seed: 1, log);
+        world.Render.QualityLevel = quality;
         new SceneObject(world, "Camera").Add<Camera>();
         var options = new GameOptions { FrameStats = true, Seconds = WarmUpSeconds + seconds };
         var run = new RunController(options, null, world, log, TextWriter.Null, Console.Error, stop: null);
-        WindowHost.RunIn(window, world, run);
+        WindowHost.RunIn(window, world, run, overlays: null);
         return new FrameCostRun(run.Stats!, 0, run.ExitCode);
     }
 
     /// <summary>The game, offline on autopilot, clicked into level 1 and measured once the race is under way.</summary>
-    public static FrameCostRun Race(DesktopWindow window, string dataFolder, double seconds)
+    public static FrameCostRun Race(DesktopWindow window, string dataFolder, double seconds, int quality)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"""
             wait-until state MainMenu
@@ -46,12 +47,12 @@ internal sealed record FrameCostRun(FrameStats Stats, int Cars, int ExitCode)
         {
             throw new InvalidOperationException("The race script no longer parses.");
         }
-        // A script file name marks the run as one without a player, as when the game is run with --script.
-        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, ScriptFile = "race" };
-        using var session = GameSession.Start(options);
+        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder };
+        using var session = GameSession.Start(options, folderLock: null);
+        session.World.Render.QualityLevel = quality;
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
-            stop: null, session.Ads);
-        WindowHost.RunIn(window, session.World, run);
+            stop: null);
+        WindowHost.RunIn(window, session.World, run, session.Ads.Stage);
         return new FrameCostRun(run.Stats!, session.World.All<Car>().Count, run.ExitCode);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Chicane.Game.ads;
 
 namespace Chicane.EndToEnd.Tests;
 
@@ -8,20 +9,24 @@ namespace Chicane.EndToEnd.Tests;
 internal sealed record RunResult(int ExitCode, string Output, string Errors)
 {
     public IEnumerable<string> Lines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-    public IEnumerable<string> ErrorLines => Lines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal));
+    public IEnumerable<string> ErrorLines => Lines.Where(l => l.StartsWith(ErrorTag, StringComparison.Ordinal));
 
     /// <summary>Error lines other than the ad manager's reports of an ad network that had nothing ready, which a
     /// simulated network with a fill rate below one produces as a real one does.</summary>
-    public IEnumerable<string> UnexpectedErrorLines => ErrorLines.Where(l => !AdAvailabilityReports.Any(l.StartsWith));
+    public IEnumerable<string> UnexpectedErrorLines => ErrorLines.Where(l => !AdAvailabilityReports.Matches(l[ErrorTag.Length..]));
 
-    private static readonly string[] AdAvailabilityReports =
-        ["[error] Interstitial ad ", "[error] Rewarded ad ", "[error] Banner view failed to load"];
+    private const string ErrorTag = "[error] ";
 }
 
-/// <summary>Starts the built game as its own process, headless, on a temporary data folder.</summary>
+/// <summary>
+/// Starts the built game as its own process, headless, on a temporary data folder. CHICANE_EXECUTABLE names a
+/// release's executable to run instead of the build beside the tests, so that the same tests check a release.
+/// </summary>
 internal sealed class GameProcess : IDisposable
 {
-    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Chicane.dll");
+    private static readonly string? Release = Environment.GetEnvironmentVariable("CHICANE_EXECUTABLE") is { Length: > 0 } path
+        ? Path.GetFullPath(path)
+        : null;
 
     public GameProcess()
     {
@@ -32,14 +37,16 @@ internal sealed class GameProcess : IDisposable
     public string DataDir { get; }
     public string SettingsFile => Path.Combine(DataDir, "settings.json");
 
-    /// <summary>Runs a script headless; the script's lines are joined with newlines.</summary>
+    /// <summary>Runs a script headless, with ads that play to their end as nobody is there to close them; the script's lines are joined with newlines.</summary>
     public RunResult RunScript(params string[] lines) => RunScript([], lines);
 
-    public RunResult RunScript(string[] options, params string[] lines)
+    public RunResult RunScript(string[] options, params string[] lines) => Run(ScriptArguments(options, lines));
+
+    private string[] ScriptArguments(string[] options, string[] lines)
     {
         var script = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(script, string.Join('\n', lines));
-        return Run(["--headless", "--data-dir", DataDir, "--script", script, .. options]);
+        return ["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options];
     }
 
     public RunResult Run(string[] arguments, TimeSpan? timeout = null)
@@ -56,16 +63,45 @@ internal sealed class GameProcess : IDisposable
         return new RunResult(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Starts a script headless and returns the running game; read its output with <see cref="WaitForLine"/>.</summary>
+    public Process StartScript(string[] options, params string[] lines) => Start(ScriptArguments(options, lines));
+
+    /// <summary>Reads the game's output until a line holds <paramref name="text"/>; fails if the game ends or the time runs out first.</summary>
+    public static void WaitForLine(Process process, string text, TimeSpan timeout)
+    {
+        var seen = new StringBuilder();
+        var found = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                seen.AppendLine(line);
+                if (line.Contains(text, StringComparison.Ordinal)) return true;
+            }
+            return false;
+        });
+        if (found.Wait(timeout) && found.Result) return;
+        process.Kill(entireProcessTree: true);
+        Assert.Fail($"No output line with '{text}' in {timeout}:\n{seen}");
+    }
+
+    /// <summary>Sends a POSIX signal by name (TERM, HUP, KILL...) with the system's kill command.</summary>
+    public static void Signal(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
     public Process Start(string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(Release ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             StandardOutputEncoding = Encoding.UTF8,
         };
-        start.ArgumentList.Add(Executable);
+        if (Release is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Chicane.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return Process.Start(start)!;
     }

@@ -1,13 +1,11 @@
 using System.Net.NetworkInformation;
 using Chicane.AdNetworks;
-using Chicane.AdNetworks.Kestrel;
-using Chicane.AdNetworks.Stage;
-using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.Timing;
 using Chicane.Game;
+using Chicane.Game.core;
 using Chicane.Options;
 
 namespace Chicane.Hosting;
@@ -19,32 +17,40 @@ namespace Chicane.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _logFile;
+    private readonly FolderLock? _folderLock;
     private readonly bool _watchesNetwork;
 
-    private GameSession(World world, AdStage ads, FileLogSink? logFile, bool watchesNetwork)
+    private GameSession(World world, AdRuntime ads, FileLogSink? logFile, FolderLock? folderLock, bool watchesNetwork)
     {
         World = world;
         Ads = ads;
         _logFile = logFile;
+        _folderLock = folderLock;
         _watchesNetwork = watchesNetwork;
     }
 
     public World World { get; }
 
-    /// <summary>Where this run's ad networks present; the host moves its time on each frame.</summary>
-    public AdStage Ads { get; }
+    /// <summary>This run's ad stage and networks; the world's loop moves them on with its frames.</summary>
+    public AdRuntime Ads { get; }
 
-    public static GameSession Start(GameOptions options)
+    /// <summary>Composes the run on the data folder whose lock (if one could be made) this session then holds.</summary>
+    public static GameSession Start(GameOptions options, FolderLock? folderLock)
     {
         var log = new Log(new ConsoleLogSink()) { DebugEnabled = options.Trace };
-        var folder = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
+        var folder = DataFolder.Resolve(options.DataDir);
         var logFile = options.LogFile is { } explicitLog ? OpenLogFile(explicitLog, log) : null;
-        var folderProblem = DataFolder.Prepare(folder);
-        IKeyValueStore store;
+        var folderProblem = DataFolder.WhyUnusable(folder);
         if (folderProblem is null)
         {
             logFile ??= OpenLogFile(Path.Combine(folder, DataFolder.LogFileName), log);
-            store = KeyValueStore.Open(folder, log);
+        }
+        // First in the log, so that a bug report quotes the build it came from.
+        log.Info($"Chicane {GameVersion.Text}");
+        IKeyValueStore store;
+        if (folderProblem is null)
+        {
+            store = KeyValueStore.Open(folder, log, GameConstants.IsStoredKey);
         }
         else
         {
@@ -55,12 +61,19 @@ public sealed class GameSession : IDisposable
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(clock, seed, log) { Store = store };
+        world.Services.Set(new DataFiles(folderProblem is null ? folder : null, log));
+        world.Platform.ApplicationVersion = GameVersion.Text;
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
-        // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Without a player
-        // (headless, scripted) every ad plays for its simulated length and ends as one watched to the end.
-        var ads = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.WatchToEnd : AdAutoplay.Off };
-        AdStage.Current = ads;
-        var session = new GameSession(world, ads, logFile, watchesNetwork: !options.Offline);
+        // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Headless frames
+        // wait for the answers due, so that each frame sees the same ones on every run, however loaded the machine.
+        var networks = new NetworkSettings
+        {
+            Seed = seed,
+            ConsentFile = folderProblem is null ? new DataFolderTextRecord(Path.Combine(folder, DataFolder.ConsentFileName)) : null,
+        };
+        var ads = new AdRuntime(networks) { DeliverBeforeFrame = options.Headless };
+        ads.Stage.Autoplay = options.AdAutoplay;
+        var session = new GameSession(world, ads, logFile, folderLock, watchesNetwork: !options.Offline);
         if (!options.Offline)
         {
             NetworkChange.NetworkAvailabilityChanged += session.OnNetworkAvailabilityChanged;
@@ -68,14 +81,7 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
-        var networks = new NetworkSettings
-        {
-            Seed = seed,
-            ConsentFile = folderProblem is null ? Path.Combine(folder, DataFolder.ConsentFileName) : null,
-        };
-        KestrelMobileAds.Reset(networks);
-        VelaAds.Reset(networks);
-        ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot));
+        ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot), ads);
         world.Scenes.LoadAtOnce(0);
         return session;
     }
@@ -86,9 +92,13 @@ public sealed class GameSession : IDisposable
         {
             NetworkChange.NetworkAvailabilityChanged -= OnNetworkAvailabilityChanged;
         }
-        World.Store.Save();
+        // Work posted in the last frame (a reward landing as the game closes) still counts, and is saved.
+        var store = World.Store;
+        World.RunPostedWork();
         World.Dispose();
+        store.Flush();
         _logFile?.Dispose();
+        _folderLock?.Dispose();
     }
 
     // Raised on a thread of the network stack: the world takes the news on its own thread.

@@ -3,6 +3,8 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
+using Chicane.AdNetworks.Stage;
+
 namespace Chicane.Options;
 
 /// <summary>Reads the executable's command line into <see cref="GameOptions"/>.</summary>
@@ -16,11 +18,13 @@ public static class OptionsParser
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
         frames.CustomParser = ParsePositiveFrames;
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved settings and the log, instead of the player's data folder (created if missing).", HelpName = "DIR" };
+        dataDir.CustomParser = result => ParsePath(result, "--data-dir");
         var offline = new Option<bool>("--offline") { Description = "Act as if there were no internet connection." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the world's random numbers.", HelpName = "N" };
         seed.CustomParser = ParseSeed;
         var trace = new Option<bool>("--trace") { Description = "Also log debug lines: states, screens, scene loads, ads." };
         var log = new Option<string?>("--log") { Description = "Log file (default: chicane.log in the data folder).", HelpName = "FILE" };
+        log.CustomParser = result => ParsePath(result, "--log");
         var screenshot = new Option<ScreenshotRequest[]>("--screenshot")
         {
             Description = "Save a screenshot of the window after SECONDS of frames (repeatable). Without --seconds, --frames "
@@ -41,6 +45,14 @@ public static class OptionsParser
                 + "working set. Window frames then run unpaced, so that their times show what a frame costs.",
         };
 
+        var adAutoplay = new Option<string?>("--ad-autoplay")
+        {
+            Description = "For runs without a player: full-screen ads close as soon as they may (skip) or play to their end "
+                + "and pay their reward (watch), and ad dialogs take their first answer. Off by default.",
+            HelpName = "off|skip|watch",
+        };
+        adAutoplay.AcceptOnlyFromAmong("off", "skip", "watch");
+
         var root = new RootCommand("""
             Chicane, a formula-car racing game. The options are for automation and measurement.
 
@@ -49,12 +61,14 @@ public static class OptionsParser
             stats reset | expect state NAME | expect shown NAME | expect hidden NAME | expect text NAME TEXT |
             expect stored KEY VALUE | quit
 
-            Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script.
+            Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script,
+            3 another copy of the game is running on the data folder.
             """)
         {
-            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats,
+            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, adAutoplay,
         };
-        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
+        var version = root.Options.OfType<VersionOption>().Single();
         root.Validators.Add(command =>
         {
             if (command.GetValue(headless) && command.GetValue(screenshot) is { Length: > 0 })
@@ -75,6 +89,10 @@ public static class OptionsParser
         {
             return new OptionsParseResult.Usage(string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)));
         }
+        if (parsed.GetResult(version) is not null)
+        {
+            return new OptionsParseResult.ShowVersion();
+        }
         return new OptionsParseResult.Run(new GameOptions
         {
             Headless = parsed.GetValue(headless),
@@ -89,6 +107,12 @@ public static class OptionsParser
             Autopilot = parsed.GetValue(autopilot),
             ScriptFile = parsed.GetValue(script),
             FrameStats = parsed.GetValue(frameStats),
+            AdAutoplay = parsed.GetValue(adAutoplay) switch
+            {
+                "skip" => AdAutoplay.Skip,
+                "watch" => AdAutoplay.WatchToEnd,
+                _ => AdAutoplay.Off,
+            },
         });
     }
 
@@ -100,6 +124,17 @@ public static class OptionsParser
             return value;
         }
         result.AddError($"{option} needs a positive number of seconds, got '{text}'");
+        return null;
+    }
+
+    private static string? ParsePath(ArgumentResult result, string option)
+    {
+        var text = result.Tokens[0].Value;
+        if (text.Length > 0 && !text.Contains('\0'))
+        {
+            return text;
+        }
+        result.AddError($"{option} needs a path, got '{text}'");
         return null;
     }
 
@@ -142,6 +177,7 @@ public static class OptionsParser
         return requests;
     }
 
+    // The parser takes "Infinity" and "NaN" whatever the styles say: a number of seconds is finite.
     private static bool TryParseSeconds(string text, out double value) =>
-        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
 }

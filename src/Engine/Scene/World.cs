@@ -5,6 +5,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Input;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Loop;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Platform;
 using Chicane.Engine.Rendering;
@@ -17,7 +18,7 @@ using Chicane.Engine.UI;
 namespace Chicane.Engine.Scene;
 
 /// <summary>
-/// Owns every scene object and runs the frame: posted work, first-frame hooks, pointer input, fixed steps with
+/// Owns every scene object and runs its part of the frame (the loop runs the whole): posted work, first-frame hooks, pointer input, fixed steps with
 /// triggers, every-frame hooks, routines, tweens, late hooks, end-of-frame destruction. Time comes only from the
 /// injected clock; randomness from the seeded <see cref="Random"/>.
 /// </summary>
@@ -26,10 +27,11 @@ public sealed class World : IDisposable
     /// <summary>Fixed physics rate: 50 steps per second.</summary>
     public const float FixedDeltaTime = 1f / 50f;
 
-    private const int MaxFixedStepsPerFrame = 8;
-    private const double MaxFrameSeconds = 0.1;
+    // A hitch advances the world by at most a quarter second, and physics catches up by at most 0.16 s of it,
+    // so a long frame never makes the next one longer still.
+    public const double MaxFrameSeconds = 0.25;
+    public const int MaxFixedStepsPerFrame = 8;
 
-    private readonly IClock _clock;
     private readonly List<SceneObject> _roots = [];
     private readonly List<Behaviour> _behaviours = [];
     private readonly Dictionary<Type, IList> _registries = [];
@@ -37,15 +39,13 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _staged = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private int _mainThreadId;
-    private double _lastClock;
     private double _fixedAccumulator;
     private int _buildDepth;
     private int _nextObjectId;
 
     public World(IClock? clock = null, int seed = 0, Log? log = null)
     {
-        _clock = clock ?? new StopwatchClock();
-        _lastClock = _clock.Now;
+        Clock = clock ?? new StopwatchClock();
         _mainThreadId = Environment.CurrentManagedThreadId;
         Random = new Random(seed);
         Log = log ?? Log.Silent;
@@ -54,7 +54,15 @@ public sealed class World : IDisposable
         Scenes = new SceneLoader(this);
         Triggers = new TriggerSystem(this);
         Ui = new UiSystem(this);
+        Focus = new FocusNavigator(this);
+        Loop = new GameLoop(this);
     }
+
+    /// <summary>Where the frame's time comes from; the loop reads it once per frame.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>The one driver of this world's frames.</summary>
+    public GameLoop Loop { get; }
 
     public double Time { get; private set; }
     public float DeltaTime { get; private set; }
@@ -88,6 +96,7 @@ public sealed class World : IDisposable
     public TweenSystem Tweens { get; }
     public TriggerSystem Triggers { get; }
     public UiSystem Ui { get; }
+    public FocusNavigator Focus { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public int LiveObjectCount { get; private set; }
 
@@ -106,28 +115,19 @@ public sealed class World : IDisposable
             throw new InvalidOperationException("Game state touched off the main thread.");
     }
 
-    /// <summary>Advances a manual clock by <paramref name="seconds"/> and runs one frame; for tests and headless runs.</summary>
-    public void Step(double seconds)
-    {
-        if (_clock is not ManualClock manual)
-            throw new InvalidOperationException("Step needs a world built on a ManualClock.");
-        manual.Advance(seconds);
-        RunFrame();
-    }
-
-    /// <summary>Runs one frame with the time elapsed on the clock since the last frame.</summary>
-    public void RunFrame()
+    /// <summary>Runs the world's part of a frame that advanced time by <paramref name="seconds"/>; only the loop calls it.</summary>
+    internal void RunFrame(double seconds)
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
-        var now = _clock.Now;
-        var elapsed = Math.Clamp(now - _lastClock, 0, MaxFrameSeconds);
-        _lastClock = now;
+        var elapsed = Math.Clamp(seconds, 0, MaxFrameSeconds);
 
-        RunPosted();
+        RunPostedWork();
         if (ClockSuspended)
         {
             DeltaTime = 0;
-            Input.BeginFrame();
+            Ui.SkipPointer();
+            Ui.Layout();
+            Input.ClearFrameEvents();
             return;
         }
 
@@ -144,17 +144,25 @@ public sealed class World : IDisposable
             RunFixedSteps(elapsed);
         }
         RunHook(HookKind.Frame);
+        // After the frame hooks, so that a key a shortcut used does not also move the focus.
+        Focus.Handle();
         RunRoutines();
         Tweens.Update();
         RunHook(HookKind.LateFrame);
         FinishDestroys();
         Scenes.ApplyAtOnceLoad();
-        Input.BeginFrame();
+        Ui.Layout();
+        Input.ClearFrameEvents();
     }
 
-    private void RunPosted()
+    /// <summary>
+    /// Runs the work posted since the last frame; a frame starts with it, and the host calls it before the final save.
+    /// Only what was posted before it began: work that other threads post meanwhile waits for the next frame, so how
+    /// fast they answer never decides in which frame their work lands.
+    /// </summary>
+    public void RunPostedWork()
     {
-        while (_posted.TryDequeue(out var work)) work();
+        for (var count = _posted.Count; count > 0 && _posted.TryDequeue(out var work); count--) work();
     }
 
     private void RunFixedSteps(double elapsed)

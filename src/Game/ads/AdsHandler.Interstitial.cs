@@ -1,5 +1,4 @@
 using Chicane.AdNetworks.Kestrel;
-using Chicane.AdNetworks.Vela;
 
 namespace Chicane.Game.ads;
 
@@ -18,14 +17,14 @@ public sealed partial class AdsHandler
             return;
         }
         ShowVelaAds();
-        Log.Error("Interstitial ad is not ready yet.");
+        Log.Error(AdAvailabilityReports.InterstitialNotReady);
     }
 
     private bool ShowVelaAds()
     {
         if (!isLoadedVelaSimpleVideoAd) return false;
         Log.Debug($"Vela show: {VelaSimpleVideoAd}");
-        VelaAds.Show(VelaSimpleVideoAd, this);
+        Ads.Vela.Show(VelaSimpleVideoAd, this);
         LoadVelaVideoAd();
         return true;
     }
@@ -43,7 +42,7 @@ public sealed partial class AdsHandler
     {
         Log.Info("Creating banner view.");
         if (_bannerView != null) DestroyAd();
-        _bannerView = new BannerView(KestrelBannerId, AdSize.Banner, AdPosition.Top);
+        _bannerView = new BannerView(Ads.Kestrel, KestrelBannerId, AdSize.Banner, AdPosition.Top);
         ListenToAdEvents();
         Log.Info("Banner view created.");
     }
@@ -52,7 +51,7 @@ public sealed partial class AdsHandler
     {
         var banner = _bannerView!;
         banner.Loaded += () => OnMainThread(() => Log.Info("Banner view loaded an ad with response : " + _bannerView?.ResponseInfo));
-        banner.LoadFailed += error => OnMainThread(() => Log.Error("Banner view failed to load an ad with error : " + error));
+        banner.LoadFailed += error => OnMainThread(() => Log.Error(AdAvailabilityReports.BannerLoadFailed + error));
         banner.Paid += value => OnMainThread(() => Log.Info($"Banner view paid {value.Value} {value.CurrencyCode}."));
         banner.ImpressionRecorded += () => OnMainThread(() => Log.Info("Banner view recorded an impression."));
         banner.Clicked += () => OnMainThread(() => Log.Info("Banner view was clicked."));
@@ -93,11 +92,11 @@ public sealed partial class AdsHandler
         if (_interstitialAd != null) DestroyInterstitialAd();
         Log.Info("Loading interstitial ad.");
         var request = new AdRequest();
-        InterstitialAd.Load(KestrelInterstitalId, request, (ad, error) => OnMainThread(() =>
+        InterstitialAd.Load(Ads.Kestrel, KestrelInterstitalId, request, (ad, error) => OnMainThread(() =>
         {
             if (error != null)
             {
-                Log.Error("Interstitial ad failed to load an ad with error : " + error);
+                Log.Error(AdAvailabilityReports.InterstitialLoadFailed + error);
                 return;
             }
             if (ad == null)
@@ -122,7 +121,7 @@ public sealed partial class AdsHandler
         }
         else
         {
-            Log.Error("Interstitial ad is not ready yet.");
+            Log.Error(AdAvailabilityReports.InterstitialNotReady);
         }
     }
 

@@ -1,15 +1,19 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Kestrel;
 
 public sealed class ConsentControllerTests : NetworkTest
 {
-    private readonly ConsentController _consent = new();
+    private ConsentController? _consentOfThisRun;
+
+    // Made at first use, so that it belongs to the networks a test configured.
+    private ConsentController Consent => _consentOfThisRun ??= new ConsentController(Kestrel);
 
     private void Gather()
     {
-        _consent.GatherConsent(e => Journal.Note($"gathered {e}"));
+        Consent.GatherConsent(e => Journal.Note($"gathered {e}"));
         Deliver();
     }
 
@@ -21,13 +25,13 @@ public sealed class ConsentControllerTests : NetworkTest
     {
         Gather();
         Assert.Empty(Journal.Entries);
-        Assert.False(_consent.CanRequestAds);
+        Assert.False(Consent.CanRequestAds);
 
         Assert.True(Click(AdOverlayKind.ConsentForm, answer));
 
         Assert.Equal(["gathered "], Journal.Entries);
-        Assert.True(_consent.CanRequestAds);
-        Assert.Equal(personalised, _consent.PersonalisedAds);
+        Assert.True(Consent.CanRequestAds);
+        Assert.Equal(personalised, Consent.PersonalisedAds);
         Assert.Empty(Stage.Overlays);
         Assert.NotEqual(MainThread, Journal.Threads[0]);
     }
@@ -49,26 +53,18 @@ public sealed class ConsentControllerTests : NetworkTest
     [InlineData(AdButtonIds.Decline, false)]
     public void An_answer_is_kept_for_the_next_run_which_asks_no_more(string answer, bool personalised)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"chicane-consent-{Guid.NewGuid():N}");
-        try
-        {
-            Configure(NetworkSettings.Instant(3) with { ConsentFile = file });
-            Gather();
-            Click(AdOverlayKind.ConsentForm, answer);
+        Configure(NetworkSettings.Instant(3) with { ConsentFile = new KeptText(null) });
+        Gather();
+        Click(AdOverlayKind.ConsentForm, answer);
 
-            var nextRun = new ConsentController();
-            nextRun.GatherConsent(e => Journal.Note($"next run {e}"));
-            Deliver();
+        var nextRun = new ConsentController(Kestrel);
+        nextRun.GatherConsent(e => Journal.Note($"next run {e}"));
+        Deliver();
 
-            Assert.Empty(Stage.Overlays);
-            Assert.Contains("next run ", Journal.Entries);
-            Assert.True(nextRun.CanRequestAds);
-            Assert.Equal(personalised, nextRun.PersonalisedAds);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        Assert.Empty(Stage.Overlays);
+        Assert.Contains("next run ", Journal.Entries);
+        Assert.True(nextRun.CanRequestAds);
+        Assert.Equal(personalised, nextRun.PersonalisedAds);
     }
 
     [Theory]
@@ -76,18 +72,9 @@ public sealed class ConsentControllerTests : NetworkTest
     [InlineData("maybe later")]
     public void A_missing_or_unreadable_answer_puts_the_form_up(string? content)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"chicane-consent-{Guid.NewGuid():N}");
-        try
-        {
-            if (content is not null) File.WriteAllText(file, content);
-            Configure(NetworkSettings.Instant(3) with { ConsentFile = file });
-            Gather();
-            Assert.Single(Stage.Overlays, o => o.Kind == AdOverlayKind.ConsentForm);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        Configure(NetworkSettings.Instant(3) with { ConsentFile = new KeptText(content) });
+        Gather();
+        Assert.Single(Stage.Overlays, o => o.Kind == AdOverlayKind.ConsentForm);
     }
 
     [Fact]
@@ -98,40 +85,40 @@ public sealed class ConsentControllerTests : NetworkTest
         Gather();
 
         Assert.Empty(Stage.Overlays);
-        Assert.True(_consent.CanRequestAds);
+        Assert.True(Consent.CanRequestAds);
     }
 
     [Fact]
     public void Failed_update_reports_an_error_and_keeps_the_earlier_answer()
     {
-        Configure(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
+        Kestrel.Reset(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
         Gather();
-        Assert.False(_consent.CanRequestAds);
+        Assert.False(Consent.CanRequestAds);
 
-        Configure(NetworkSettings.Instant(3));
+        Kestrel.Reset(NetworkSettings.Instant(3));
         Gather();
         Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
-        Configure(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
+        Kestrel.Reset(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
         Gather();
 
-        Assert.True(_consent.CanRequestAds);
+        Assert.True(Consent.CanRequestAds);
         Assert.StartsWith("gathered Consent information could not be updated", Journal.Entries[^1]);
     }
 
     [Fact]
     public void Privacy_options_change_the_answer_once_consent_was_gathered()
     {
-        _consent.ShowPrivacyOptionsForm(e => Journal.Note($"too early {e is not null}"));
+        Consent.ShowPrivacyOptionsForm(e => Journal.Note($"too early {e is not null}"));
         Gather();
         Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
 
-        _consent.ShowPrivacyOptionsForm(e => Journal.Note($"options {e}"));
+        Consent.ShowPrivacyOptionsForm(e => Journal.Note($"options {e}"));
         Assert.Equal("Privacy options", Overlay(AdOverlayKind.ConsentForm).Title);
         Click(AdOverlayKind.ConsentForm, AdButtonIds.Decline);
 
         Assert.Equal(["too early True", "gathered ", "options "], Journal.Entries);
-        Assert.False(_consent.PersonalisedAds);
-        Assert.True(_consent.CanRequestAds);
+        Assert.False(Consent.PersonalisedAds);
+        Assert.True(Consent.CanRequestAds);
     }
 
     [Fact]
@@ -142,7 +129,15 @@ public sealed class ConsentControllerTests : NetworkTest
 
         Advance(0);
 
-        Assert.True(_consent.CanRequestAds);
+        Assert.True(Consent.CanRequestAds);
         Assert.Equal(["gathered "], Journal.Entries);
+    }
+
+    /// <summary>A record kept in memory, as the host's file would keep it between runs.</summary>
+    private sealed class KeptText(string? text) : ITextRecord
+    {
+        public string? Read() => text;
+
+        public void Write(string value) => text = value;
     }
 }

@@ -108,7 +108,7 @@ internal static class CornerCuts
         double? entered = null;
         for (var frame = 0; frame < 60 * 120; frame++)
         {
-            world.Step(1.0 / 60);
+            world.Loop.Step(1.0 / 60);
             var d = physics.Location.Distance;
             raced += path.Ahead(last, d);
             last = d;
