@@ -28,7 +28,8 @@ public static class RaceCars
     }
 
     // In roster order: Comet forgiving, Vortex sharp and eager, Zephyr for the straights, Ember hot-tempered,
-    // Nightshade even, Sterling balanced and precise, Viper all bite, Monarch and Phantom polished.
+    // Nightshade even, Sterling balanced and precise, Viper all bite, Monarch polished, and Phantom the best at
+    // everything the garage's bars show.
     private static readonly (float Top, float Acceleration, float Grip, float Steering)[] Characters =
     [
         (1.00f, 1.00f, 1.04f, 0.96f),
@@ -37,9 +38,9 @@ public static class RaceCars
         (1.01f, 1.14f, 0.92f, 1.04f),
         (1.00f, 1.00f, 1.00f, 1.00f),
         (1.00f, 1.00f, 1.05f, 1.07f),
-        (0.96f, 1.02f, 1.12f, 1.04f),
+        (0.96f, 1.02f, 1.08f, 1.04f),
         (1.01f, 1.03f, 1.02f, 1.01f),
-        (1.02f, 1.04f, 1.03f, 1.03f),
+        (1.02f, 1.04f, 1.06f, 1.03f),
     ];
 
     private static CarSpec LevelOf(int index)
