@@ -309,6 +309,29 @@ public class CarSelectionTests
         Assert.Equal(car, GameConstants.CurrentSelectedCharacter);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void After_a_race_the_garage_shows_the_showroom_under_the_menus_sky_with_no_track_behind_it(int level)
+    {
+        using var game = MenuDriver.Launch();
+        var shared = MenuHandler.menuHandler!;
+        var menuSky = game.World.Render.Sky;
+        GameConstants.CurrentLevel = level;
+        shared.StartGameplay();
+        game.Seconds(4);
+        Assert.True(shared.Track1.IsShown || shared.Track2.IsShown);
+        Assert.NotSame(menuSky, game.World.Render.Sky);
+
+        shared.DisplayMainMenu();
+        game.Seconds(4);
+        game.Press("CharacterSelectionBtn");
+        Assert.False(shared.Track1.IsShown);
+        Assert.False(shared.Track2.IsShown);
+        Assert.Same(menuSky, game.World.Render.Sky);
+        Assert.Same(Roster.SelectionCamera.Get<Camera>(), Camera.Active(game.World));
+    }
+
     [Fact]
     public void Escape_leaves_the_garage_like_back()
     {
