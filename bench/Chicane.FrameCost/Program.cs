@@ -1,25 +1,46 @@
 using System.Globalization;
+using Chicane.Desktop.Rendering;
 using Chicane.Desktop.Window;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Rendering;
 using Chicane.FrameCost;
 
-// What a frame costs, an empty scene next to a race, measured in one window of one process so that both see the
-// same machine, driver and load. Usage: Chicane.FrameCost [seconds per measurement, default 20]
-var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 20;
+// What a race frame costs next to a bare window drawing as many triangles in as many draws, frame for frame in one
+// window of one process, so that both see the same machine, driver and load. Fails when a race frame allocates.
+var bench = BenchOptions.Parse(args, new RenderSettings().QualityLevel);
 var log = new Log(new ConsoleLogSink());
 var data = Directory.CreateTempSubdirectory("chicane-frame-cost");
 try
 {
-    using var window = DesktopWindow.Open(log, new RenderSettings().QualityLevel, paced: false);
-    var empty = FrameCostRun.EmptyScene(window, log, seconds);
-    var race = FrameCostRun.Race(window, data.FullName, seconds);
+    // Every level open, as after winning them all.
+    File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
+    using var window = DesktopWindow.Open(log, bench.Quality, paced: false);
+    var runs = bench.Levels.Select(level => FrameCostRun.Measure(window, data.FullName, level, bench)).ToList();
     Console.WriteLine();
-    Console.WriteLine("| scene | frames | p50 ms | p99 ms | bytes/frame |");
-    Console.WriteLine("|---|---:|---:|---:|---:|");
-    Console.WriteLine(empty.Row("empty (camera only)"));
-    Console.WriteLine(race.Row($"level 1 race, {race.Cars} cars, autopilot"));
-    return race.ExitCode;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"quality {bench.Quality}, post-processing {(bench.PostProcessing ? "on" : "off")}, {window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
+    Console.WriteLine("| level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | draws | triangles | bytes/frame |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+    foreach (var run in runs)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {run.Level} | {run.Cars} | {run.Race.Frames} | {run.Race.Percentile(0.5):0.00} | {run.Race.Percentile(0.99):0.00} | {run.Reference.Percentile(0.5):0.00} | {run.Ratio:0.00} | {run.Draws:0} | {run.Triangles:0} | {run.AllocatedBytesPerFrame} |"));
+    }
+    Console.WriteLine();
+    Console.WriteLine("| level | " + string.Join(" | ", Enum.GetNames<RenderPass>().Select(p => p.ToLowerInvariant() + " ms")) + " |");
+    Console.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---:|", FrameProfile.PassCount)));
+    foreach (var run in runs)
+    {
+        Console.WriteLine($"| {run.Level} | " + string.Join(" | ",
+            Enum.GetValues<RenderPass>().Select(p => run.PassMilliseconds(p).ToString("0.00", CultureInfo.InvariantCulture))) + " |");
+    }
+    var allocating = runs.Where(r => r.AllocatedBytesPerFrame > 0).Select(r => r.Level).ToList();
+    if (allocating.Count > 0)
+    {
+        Console.Error.WriteLine($"A race frame allocated on level {string.Join(", ", allocating)}.");
+        return 1;
+    }
+    return runs.Select(r => r.ExitCode).FirstOrDefault(code => code != 0);
 }
 finally
 {

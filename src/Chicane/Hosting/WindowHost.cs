@@ -30,17 +30,21 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Runs the world in a window that is already open and stays open: runs one after another can share it.</summary>
-    public static void RunIn(DesktopWindow window, World world, RunController run)
+    /// <summary>
+    /// Runs the world in a window that is already open and stays open: runs one after another can share it.
+    /// <paramref name="betweenFrames"/>, when given, runs after each frame outside its measured time (a bench draws
+    /// its reference frames there, interleaved with the game's).
+    /// </summary>
+    public static void RunIn(DesktopWindow window, World world, RunController run, Action? betweenFrames = null)
     {
         world.Platform.AddressOpener = AddressOpener.Open;
         run.ScreenshotSaver = window.SaveScreenshot;
         run.OverlayClick = window.OfferClick;
-        Loop(world, run, window);
+        Loop(world, run, window, betweenFrames);
         world.Platform.AddressOpener = null;
     }
 
-    private static void Loop(World world, RunController run, DesktopWindow window)
+    private static void Loop(World world, RunController run, DesktopWindow window, Action? betweenFrames)
     {
         // One delegate for the whole loop: the frame itself allocates nothing.
         Action frame = () =>
@@ -63,6 +67,7 @@ public static class WindowHost
             }
             // A paced frame's time includes the wait for its turn: it is the interval the player sees.
             run.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            betweenFrames?.Invoke();
         }
         if (window.HasPendingScreenshots && !window.CloseRequested)
         {

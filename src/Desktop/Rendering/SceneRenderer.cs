@@ -38,9 +38,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Mesh _fullScreen;
     private ScaledTarget? _target;
     private int _seenUnloadRequests;
+    private readonly FrameProfile _profile;
 
-    public SceneRenderer(Log log)
+    public SceneRenderer(Log log, FrameProfile profile)
     {
+        _profile = profile;
         _withPointLights = SceneShaderPair.Load(log, pointLights: true);
         _sunOnly = _withPointLights is null ? null : SceneShaderPair.Load(log, pointLights: false);
         _skyShader = SkyShader.Load(log);
@@ -86,7 +88,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawScene(world, camera, width / (float)height, quality);
         if (offScreen)
         {
+            _profile.BeginPass();
             _target!.EndAndPresent(width, height, post);
+            _profile.Submitted(1, 2);
+            _profile.EndPass(RenderPass.Post);
         }
     }
 
@@ -102,9 +107,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _skyShader.SetCamera(camera.Object.Rotation, camera.FieldOfView, aspect);
         _skyShader.SetSky(world.Render.Sky, quality.SkyDetail, (float)world.Time);
+        _profile.BeginPass();
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(_fullScreen, _skyMaterial, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
+        _profile.Submitted(1, 1);
+        _profile.EndPass(RenderPass.Sky);
     }
 
     private void DrawScene(World world, EngineCamera camera, float aspect, in QualityProfile quality)
@@ -123,10 +131,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(world, eye, far, quality);
 
         _opaque.Sort();
+        _profile.BeginPass();
         DrawOpaque();
+        _profile.EndPass(RenderPass.Opaque);
         DrawSky(world, camera, aspect, quality);
         if (_transparent.Count > 0)
         {
+            _profile.BeginPass();
             _transparent.Sort();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
@@ -135,6 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawItem(ref _transparent[i]);
             }
             Rlgl.EnableDepthMask();
+            _profile.EndPass(RenderPass.Markers);
         }
         Raylib.EndMode3D();
         _opaque.Clear();
@@ -163,7 +175,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                    if (material.Transparent)
+                if (material.Transparent)
                 {
                     _transparent.Add(renderer, parts[p].Mesh, toWorld, group: 0, -depth);
                 }
@@ -260,12 +272,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         ref var item = ref _opaque[first];
         SetSurface(ref _instancedMaterial, _instancedShader!, item.Renderer.Material!);
         Raylib.DrawMeshInstanced(item.Part, _instancedMaterial, _instances, count);
+        _profile.Submitted(1, item.Part.TriangleCount * count);
     }
 
     private void DrawItem(ref DrawItem item)
     {
         SetSurface(ref _material, _sceneShader, item.Renderer.Material!);
         Raylib.DrawMesh(item.Part, _material, ViewMatrices.ForRaylib(item.World));
+        _profile.Submitted(1, item.Part.TriangleCount);
     }
 
     private void SetSurface(ref RaylibMaterial target, SceneShader? shader, EngineMaterial material)
