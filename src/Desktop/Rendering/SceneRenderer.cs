@@ -22,7 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // The pair this frame draws with: without point lights in reach, the one that has no loop over them.
     private SceneShader? _sceneShader;
     private SceneShader? _instancedShader;
-    private readonly SkyShader? _skyShader;
+    private readonly SkyDome _sky;
     private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -34,8 +34,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RaylibMaterial _material;
     private RaylibMaterial _instancedMaterial;
     private Matrix4x4[] _instances = new Matrix4x4[64];
-    private RaylibMaterial _skyMaterial;
-    private Raylib_cs.Mesh _fullScreen;
     private ScaledTarget? _target;
     private int _seenUnloadRequests;
     private readonly FrameProfile _profile;
@@ -45,17 +43,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _profile = profile;
         _withPointLights = SceneShaderPair.Load(log, pointLights: true);
         _sunOnly = _withPointLights is null ? null : SceneShaderPair.Load(log, pointLights: false);
-        _skyShader = SkyShader.Load(log);
+        _sky = SkyDome.Load(log);
         _postShader = PostShader.Load(log);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _skyMaterial = Raylib.LoadMaterialDefault();
-        if (_skyShader is not null)
-        {
-            _skyMaterial.Shader = _skyShader.Shader;
-        }
-        _fullScreen = FullScreenTriangle();
     }
 
     /// <summary>Meshes currently held on the GPU.</summary>
@@ -96,22 +88,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Drawn after the opaque meshes at the far plane with the depth test on, so that only the pixels that nothing
-    /// covers pay for the sky (the depth test passes where the depth is still the cleared far value).
+    /// Drawn after the opaque meshes, just inside the far plane with the depth test on, so that only the pixels that
+    /// nothing covers pay for the sky.
     /// </summary>
-    private void DrawSky(World world, EngineCamera camera, float aspect, in QualityProfile quality)
+    private void DrawSky(World world, Vector3 eye, float far, in QualityProfile quality)
     {
-        if (_skyShader is null)
-        {
-            return;
-        }
-        _skyShader.SetCamera(camera.Object.Rotation, camera.FieldOfView, aspect);
-        _skyShader.SetSky(world.Render.Sky, quality.SkyDetail, (float)world.Time);
         _profile.BeginPass();
-        Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_fullScreen, _skyMaterial, Matrix4x4.Identity);
-        Rlgl.EnableDepthMask();
-        _profile.Submitted(1, 1);
+        _sky.Draw(world.Render.Sky, quality.SkyDetail, eye, far * 0.97f);
+        _profile.Submitted(1, _sky.Triangles);
         _profile.EndPass(RenderPass.Sky);
     }
 
@@ -134,7 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _profile.BeginPass();
         DrawOpaque();
         _profile.EndPass(RenderPass.Opaque);
-        DrawSky(world, camera, aspect, quality);
+        DrawSky(world, eye, far, quality);
         if (_transparent.Count > 0)
         {
             _profile.BeginPass();
@@ -328,29 +312,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Release(_inUse);
     }
 
-    private static Raylib_cs.Mesh FullScreenTriangle()
-    {
-        // One triangle that covers the whole screen in clip space; the sky's vertex shader ignores the matrices.
-        var mesh = new Raylib_cs.Mesh { VertexCount = 3, TriangleCount = 1, Vertices = (float*)Raylib.MemAlloc(9 * sizeof(float)) };
-        ReadOnlySpan<float> corners = [-1, -1, 0, 3, -1, 0, -1, 3, 0];
-        corners.CopyTo(new Span<float>(mesh.Vertices, 9));
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
     public void Dispose()
     {
         _target?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        Raylib.UnloadMesh(_fullScreen);
         _withPointLights?.Dispose();
         _sunOnly?.Dispose();
-        _skyShader?.Dispose();
+        _sky.Dispose();
         _postShader?.Dispose();
         // The materials' maps were allocated by raylib; their shaders were unloaded above.
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_instancedMaterial.Maps);
-        Raylib.MemFree(_skyMaterial.Maps);
     }
 }
