@@ -2,13 +2,16 @@ using System.Globalization;
 
 namespace Chicane.FrameCost;
 
-/// <summary>The bench's command line: [seconds per level] [--quality Q] [--post] [--profile] [--levels 1,2,3,4].</summary>
-internal sealed record BenchOptions(double Seconds, int Quality, bool PostProcessing, bool Profile, int[] Levels)
+/// <summary>
+/// The bench's command line: [seconds per race] [--quality Q,...] [--post] [--profile] [--levels 1,2,3,4]. Every
+/// level is raced at every quality named; the window's multisampling follows the first of them.
+/// </summary>
+internal sealed record BenchOptions(double Seconds, int[] Qualities, bool PostProcessing, bool Profile, int[] Levels)
 {
     public static BenchOptions Parse(string[] args, int defaultQuality)
     {
         var seconds = 20.0;
-        var quality = defaultQuality;
+        int[] qualities = [defaultQuality];
         var post = false;
         var profile = false;
         int[] levels = [1, 2, 3, 4];
@@ -17,7 +20,7 @@ internal sealed record BenchOptions(double Seconds, int Quality, bool PostProces
             switch (args[i])
             {
                 case "--quality":
-                    quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    qualities = List(args[++i]);
                     break;
                 case "--post":
                     post = true;
@@ -26,13 +29,15 @@ internal sealed record BenchOptions(double Seconds, int Quality, bool PostProces
                     profile = true;
                     break;
                 case "--levels":
-                    levels = [.. args[++i].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture))];
+                    levels = List(args[++i]);
                     break;
                 default:
                     seconds = double.Parse(args[i], CultureInfo.InvariantCulture);
                     break;
             }
         }
-        return new BenchOptions(seconds, quality, post, profile, levels);
+        return new BenchOptions(seconds, qualities, post, profile, levels);
     }
+
+    private static int[] List(string text) => [.. text.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture))];
 }

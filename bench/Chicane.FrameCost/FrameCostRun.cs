@@ -27,9 +27,15 @@ internal sealed class FrameCostRun
     private int _referenceDraws;
     private int _referenceTriangles;
 
-    private FrameCostRun(int level) => Level = level;
+    private FrameCostRun(int level, int quality)
+    {
+        Level = level;
+        Quality = quality;
+    }
 
     public int Level { get; }
+
+    public int Quality { get; }
 
     public FrameStats Race { get; private set; } = null!;
 
@@ -51,7 +57,7 @@ internal sealed class FrameCostRun
     public double PassMilliseconds(RenderPass pass) => Race.Frames == 0 ? 0 : _passes[(int)pass] / Race.Frames;
 
     /// <summary>The game, offline on autopilot, clicked into <paramref name="level"/> and measured once the race is under way.</summary>
-    public static FrameCostRun Measure(DesktopWindow window, string dataFolder, int level, BenchOptions bench)
+    public static FrameCostRun Measure(DesktopWindow window, string dataFolder, int level, int quality, BenchOptions bench)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"""
             wait-until state MainMenu
@@ -73,12 +79,12 @@ internal sealed class FrameCostRun
         using var session = GameSession.Start(options);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null, session.Ads);
-        var measured = new FrameCostRun(level) { Race = run.Stats! };
+        var measured = new FrameCostRun(level, quality) { Race = run.Stats! };
         var render = session.World.Render;
         window.Profile.WaitForGpu = bench.Profile;
         WindowHost.RunIn(window, session.World, run, () =>
         {
-            render.QualityLevel = bench.Quality;
+            render.QualityLevel = quality;
             render.PostProcessing = bench.PostProcessing;
             measured.AfterRaceFrame(window);
         });

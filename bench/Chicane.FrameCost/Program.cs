@@ -14,30 +14,30 @@ try
 {
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
-    using var window = DesktopWindow.Open(log, bench.Quality, paced: false);
-    var runs = bench.Levels.Select(level => FrameCostRun.Measure(window, data.FullName, level, bench)).ToList();
+    using var window = DesktopWindow.Open(log, bench.Qualities[0], paced: false);
+    var runs = bench.Qualities.SelectMany(quality => bench.Levels.Select(level => FrameCostRun.Measure(window, data.FullName, level, quality, bench))).ToList();
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"quality {bench.Quality}, post-processing {(bench.PostProcessing ? "on" : "off")}, {window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
-    Console.WriteLine("| level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | draws | triangles | bytes/frame |");
-    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        $"post-processing {(bench.PostProcessing ? "on" : "off")}, {window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
+    Console.WriteLine("| quality | level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | draws | triangles | bytes/frame |");
+    Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
     foreach (var run in runs)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {run.Level} | {run.Cars} | {run.Race.Frames} | {run.Race.Percentile(0.5):0.00} | {run.Race.Percentile(0.99):0.00} | {run.Reference.Percentile(0.5):0.00} | {run.Ratio:0.00} | {run.Draws:0} | {run.Triangles:0} | {run.AllocatedBytesPerFrame} |"));
+            $"| {run.Quality} | {run.Level} | {run.Cars} | {run.Race.Frames} | {run.Race.Percentile(0.5):0.00} | {run.Race.Percentile(0.99):0.00} | {run.Reference.Percentile(0.5):0.00} | {run.Ratio:0.00} | {run.Draws:0} | {run.Triangles:0} | {run.AllocatedBytesPerFrame} |"));
     }
     Console.WriteLine();
-    Console.WriteLine("| level | " + string.Join(" | ", Enum.GetNames<RenderPass>().Select(p => p.ToLowerInvariant() + " ms")) + " |");
-    Console.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---:|", FrameProfile.PassCount)));
+    Console.WriteLine("| quality | level | " + string.Join(" | ", Enum.GetNames<RenderPass>().Select(p => p.ToLowerInvariant() + " ms")) + " |");
+    Console.WriteLine("|---:|---|" + string.Concat(Enumerable.Repeat("---:|", FrameProfile.PassCount)));
     foreach (var run in runs)
     {
-        Console.WriteLine($"| {run.Level} | " + string.Join(" | ",
+        Console.WriteLine($"| {run.Quality} | {run.Level} | " + string.Join(" | ",
             Enum.GetValues<RenderPass>().Select(p => run.PassMilliseconds(p).ToString("0.00", CultureInfo.InvariantCulture))) + " |");
     }
-    var allocating = runs.Where(r => r.AllocatedBytesPerFrame > 0).Select(r => r.Level).ToList();
+    var allocating = runs.Where(r => r.AllocatedBytesPerFrame > 0).Select(r => $"level {r.Level} at quality {r.Quality}").ToList();
     if (allocating.Count > 0)
     {
-        Console.Error.WriteLine($"A race frame allocated on level {string.Join(", ", allocating)}.");
+        Console.Error.WriteLine($"A race frame allocated on {string.Join(", ", allocating)}.");
         return 1;
     }
     return runs.Select(r => r.ExitCode).FirstOrDefault(code => code != 0);

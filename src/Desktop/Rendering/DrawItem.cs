@@ -10,6 +10,10 @@ internal struct DrawItem : IComparable<DrawItem>
     public Raylib_cs.Mesh Part;
     public Matrix4x4 World;
 
+    /// <summary>The part's bounding sphere in world space, for choosing the lights that reach it.</summary>
+    public Vector3 Center;
+    public float Radius;
+
     /// <summary>Items of one group (same material, same mesh part) sort together, so that they draw as one.</summary>
     public long Group;
 
@@ -42,13 +46,16 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, long group, float sortKey)
+    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, Vector3 center, float radius, long group, float sortKey)
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, Count * 2);
         }
-        _items[Count++] = new DrawItem { Renderer = renderer, Part = part, World = world, Group = group, SortKey = sortKey };
+        _items[Count++] = new DrawItem
+        {
+            Renderer = renderer, Part = part, World = world, Center = center, Radius = radius, Group = group, SortKey = sortKey,
+        };
     }
 
     public void Sort() => _items.AsSpan(0, Count).Sort();

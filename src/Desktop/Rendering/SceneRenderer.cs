@@ -12,16 +12,20 @@ namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's render model from the active camera: the opaque meshes front to back, the sky behind them, then
-/// the transparent meshes back to front. At lower quality levels the 3D view is drawn smaller and scaled up; with
-/// post-processing on it goes through the glow and vignette pass.
+/// the transparent meshes back to front. With post-processing on it goes through the glow and vignette pass.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly SceneShaderPair? _withPointLights;
-    private readonly SceneShaderPair? _sunOnly;
-    // The pair this frame draws with: without point lights in reach, the one that has no loop over them.
-    private SceneShader? _sceneShader;
-    private SceneShader? _instancedShader;
+    private readonly Log _log;
+    private readonly SceneShaderSet _perPixel;
+    // Loaded when a quality level first asks for it.
+    private SceneShaderSet? _perVertex;
+    // The set this frame draws with.
+    private SceneShaderSet _shaders;
+    // The lights whose values each lit shader holds now: uniforms are sent again only when a draw needs others.
+    private ulong _singleLights = ulong.MaxValue;
+    private ulong _instancedLights = ulong.MaxValue;
+    private int _lightsPerDraw;
     private readonly SkyDome _sky;
     private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
@@ -34,15 +38,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RaylibMaterial _material;
     private RaylibMaterial _instancedMaterial;
     private Matrix4x4[] _instances = new Matrix4x4[64];
-    private ScaledTarget? _target;
+    private PostProcessTarget? _target;
     private int _seenUnloadRequests;
     private readonly FrameProfile _profile;
 
     public SceneRenderer(Log log, FrameProfile profile)
     {
         _profile = profile;
-        _withPointLights = SceneShaderPair.Load(log, pointLights: true);
-        _sunOnly = _withPointLights is null ? null : SceneShaderPair.Load(log, pointLights: false);
+        _log = log;
+        _perPixel = SceneShaderSet.Load(log, perVertex: false);
+        _shaders = _perPixel;
         _sky = SkyDome.Load(log);
         _postShader = PostShader.Load(log);
         _material = Raylib.LoadMaterialDefault();
@@ -70,15 +75,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var quality = QualityProfile.For(world.Render.QualityLevel);
         var post = world.Render.PostProcessing ? _postShader : null;
-        var offScreen = quality.RenderScale < 1f || post is not null;
-        if (offScreen)
+        if (post is not null)
         {
-            _target ??= new ScaledTarget();
-            _target.Begin(Math.Max(1, (int)(width * quality.RenderScale)), Math.Max(1, (int)(height * quality.RenderScale)));
+            _target ??= new PostProcessTarget();
+            _target.Begin(width, height);
         }
         Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
         DrawScene(world, camera, width / (float)height, quality);
-        if (offScreen)
+        if (post is not null)
         {
             _profile.BeginPass();
             _target!.EndAndPresent(width, height, post);
@@ -155,18 +159,19 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 var bounds = parts[p].Bounds;
                 var center = Vector3.Transform(bounds.Center, toWorld);
-                if (!frustum.Sees(center, bounds.Size.Length() * 0.5f * scale, out var depth))
+                var radius = bounds.Size.Length() * 0.5f * scale;
+                if (!frustum.Sees(center, radius, out var depth))
                 {
                     continue;
                 }
                 if (material.Transparent)
                 {
-                    _transparent.Add(renderer, parts[p].Mesh, toWorld, group: 0, -depth);
+                    _transparent.Add(renderer, parts[p].Mesh, toWorld, center, radius, group: 0, -depth);
                 }
                 else
                 {
                     var group = ((long)RuntimeHelpers.GetHashCode(material) << 32) | parts[p].Mesh.VaoId;
-                    _opaque.Add(renderer, parts[p].Mesh, toWorld, group, depth);
+                    _opaque.Add(renderer, parts[p].Mesh, toWorld, center, radius, group, depth);
                 }
             }
         }
@@ -174,7 +179,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
     {
-        if (_withPointLights is null)
+        _shaders = quality.PerVertexLighting ? _perVertex ??= SceneShaderSet.Load(_log, perVertex: true) : _perPixel;
+        if (_shaders.WithPointLights is null)
         {
             return;
         }
@@ -186,34 +192,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             Colors.ToVector(sky.FogColor),
             quality.FogDensityFor(sky.FogDensity, far),
             eye);
-        _lights.Pick(world, eye, quality.PointLights);
-        Use(_lights.Positions.IsEmpty && _sunOnly is not null ? _sunOnly : _withPointLights);
-        SetFrame(_sceneShader!, lighting);
-        if (_instancedShader is not null)
+        _lightsPerDraw = quality.PointLights;
+        _lights.Pick(world, eye);
+        SetFrame(_shaders.WithPointLights, lighting);
+        if (_shaders.SunOnly is not null)
         {
-            SetFrame(_instancedShader, lighting);
+            SetFrame(_shaders.SunOnly, lighting);
         }
+        _singleLights = _instancedLights = ulong.MaxValue;
     }
 
-    private void Use(SceneShaderPair pair)
+    private static void SetFrame(SceneShaderPair pair, in SceneLighting lighting)
     {
-        _sceneShader = pair.Single;
-        _instancedShader = pair.Instanced;
-        _material.Shader = pair.Single.Shader;
-        if (pair.Instanced is { } instanced)
-        {
-            _instancedMaterial.Shader = instanced.Shader;
-        }
+        pair.Single.SetFrame(lighting);
+        pair.Instanced?.SetFrame(lighting);
     }
 
-    private void SetFrame(SceneShader shader, in SceneLighting lighting)
+    /// <summary>
+    /// The shader for a draw lit by <paramref name="lights"/>: without any, the variant that has no loop over them;
+    /// otherwise the lit one, its light uniforms sent only when they differ from the last draw's.
+    /// </summary>
+    private SceneShader? ShaderFor(ulong lights, bool instanced)
     {
-        shader.SetFrame(lighting);
-        if (shader.HasPointLights)
+        var pair = lights == 0 && _shaders.SunOnly is not null ? _shaders.SunOnly : _shaders.WithPointLights;
+        var shader = instanced ? pair?.Instanced : pair?.Single;
+        if (shader is null || !shader.HasPointLights)
         {
-            shader.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
+            return shader;
         }
+        ref var held = ref instanced ? ref _instancedLights : ref _singleLights;
+        if (held != lights)
+        {
+            held = lights;
+            _lights.Choose(lights);
+            shader.SetPointLights(_lights.ChosenPositions, _lights.ChosenColors, _lights.ChosenRanges);
+        }
+        return shader;
     }
+
+    private ulong LightsFor(in DrawItem item) =>
+        _lightsPerDraw == 0 || item.Renderer.Material!.Unlit ? 0 : _lights.Reaching(item.Center, item.Radius, _lightsPerDraw);
 
     /// <summary>
     /// Draws the sorted opaque items; a run of copies of one mesh part with one material (trees, lamps, wheels)
@@ -228,7 +246,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 run++;
             }
-            if (run > 1 && _instancedShader is not null)
+            if (run > 1 && _shaders.WithPointLights?.Instanced is not null)
             {
                 DrawInstanced(i, run);
             }
@@ -249,19 +267,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
         }
+        var lights = 0UL;
         for (var k = 0; k < count; k++)
         {
             _instances[k] = ViewMatrices.ForRaylib(_opaque[first + k].World);
+            lights |= LightsFor(_opaque[first + k]);
         }
         ref var item = ref _opaque[first];
-        SetSurface(ref _instancedMaterial, _instancedShader!, item.Renderer.Material!);
+        var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true)!;
+        _instancedMaterial.Shader = shader.Shader;
+        SetSurface(ref _instancedMaterial, shader, item.Renderer.Material!);
         Raylib.DrawMeshInstanced(item.Part, _instancedMaterial, _instances, count);
         _profile.Submitted(1, item.Part.TriangleCount * count);
     }
 
     private void DrawItem(ref DrawItem item)
     {
-        SetSurface(ref _material, _sceneShader, item.Renderer.Material!);
+        var shader = ShaderFor(LightsFor(item), instanced: false);
+        if (shader is not null)
+        {
+            _material.Shader = shader.Shader;
+        }
+        SetSurface(ref _material, shader, item.Renderer.Material!);
         Raylib.DrawMesh(item.Part, _material, ViewMatrices.ForRaylib(item.World));
         _profile.Submitted(1, item.Part.TriangleCount);
     }
@@ -317,8 +344,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _target?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        _withPointLights?.Dispose();
-        _sunOnly?.Dispose();
+        _perPixel.Dispose();
+        _perVertex?.Dispose();
         _sky.Dispose();
         _postShader?.Dispose();
         // The materials' maps were allocated by raylib; their shaders were unloaded above.

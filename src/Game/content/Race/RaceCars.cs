@@ -70,6 +70,7 @@ public static class RaceCars
         lapLabel.changeFontSize = true;
         lapLabel.newFontSize = FinishFontSize;
         CarLights.Fit(car);
+        CarShadow.Fit(car);
         return car;
     }
 
@@ -91,6 +92,7 @@ public static class RaceCars
         place.planeRenderer = plane;
         place.raceTextures = [.. PositionBadges.All];
         CarLights.Fit(car);
+        CarShadow.Fit(car);
         return car;
     }
 }

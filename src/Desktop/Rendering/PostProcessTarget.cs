@@ -2,41 +2,32 @@ using Raylib_cs;
 
 namespace Chicane.Desktop.Rendering;
 
-/// <summary>
-/// An off-screen picture the 3D view is drawn into (at reduced size where the quality level asks for it), then
-/// stretched over the window, through the post-processing pass when there is one.
-/// </summary>
-internal sealed class ScaledTarget : IDisposable
+/// <summary>The off-screen picture the 3D view is drawn into when post-processing is on, then drawn to the window through it.</summary>
+internal sealed class PostProcessTarget : IDisposable
 {
     private readonly RenderPicture _view = new();
     private readonly RenderPicture _glow = new();
 
     public void Begin(int width, int height) => Raylib.BeginTextureMode(_view.Sized(width, height));
 
-    public void EndAndPresent(int width, int height, PostShader? post)
+    public void EndAndPresent(int width, int height, PostShader post)
     {
         Raylib.EndTextureMode();
         var view = _view.Texture;
-        if (post is not null)
-        {
-            var glow = _glow.Sized(Math.Max(1, view.Width / 2), Math.Max(1, view.Height / 2));
-            Raylib.BeginTextureMode(glow);
-            post.SetSource(view.Width, view.Height);
-            Raylib.BeginShaderMode(post.Glow);
-            // Both pictures are stored upside down, so drawing one into the other unflipped keeps them alike.
-            Raylib.DrawTexturePro(view, new Rectangle(0, 0, view.Width, view.Height), new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height),
-                default, 0, Color.White);
-            Raylib.EndShaderMode();
-            Raylib.EndTextureMode();
-            Raylib.BeginShaderMode(post.Composite);
-            post.SetGlow(glow.Texture);
-        }
+        var glow = _glow.Sized(Math.Max(1, view.Width / 2), Math.Max(1, view.Height / 2));
+        Raylib.BeginTextureMode(glow);
+        post.SetSource(view.Width, view.Height);
+        Raylib.BeginShaderMode(post.Glow);
+        // Both pictures are stored upside down, so drawing one into the other unflipped keeps them alike.
+        Raylib.DrawTexturePro(view, new Rectangle(0, 0, view.Width, view.Height), new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height),
+            default, 0, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        Raylib.BeginShaderMode(post.Composite);
+        post.SetGlow(glow.Texture);
         var source = new Rectangle(0, 0, view.Width, -view.Height); // render textures are stored upside down
         Raylib.DrawTexturePro(view, source, new Rectangle(0, 0, width, height), default, 0, Color.White);
-        if (post is not null)
-        {
-            Raylib.EndShaderMode();
-        }
+        Raylib.EndShaderMode();
     }
 
     public void Dispose()
