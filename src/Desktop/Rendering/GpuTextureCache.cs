@@ -66,9 +66,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var uploaded = Raylib.LoadTextureFromImage(image);
-            // Ground and track textures repeat across large surfaces; mipmaps keep them from shimmering.
+            // Ground and track textures repeat across large surfaces; mipmaps, blended between levels, keep them
+            // from shimmering in the distance.
             Raylib.GenTextureMipmaps(ref uploaded);
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
             return uploaded;
         }

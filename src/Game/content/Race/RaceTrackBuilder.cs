@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes.Scenery;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.race;
 using Chicane.Vehicles.Tracks;
 
@@ -18,8 +19,6 @@ public static class RaceTrackBuilder
     private const float TreeSpacing = 11f;
     private const int Grandstands = 3;
 
-    private static readonly Color Asphalt = Color.Hex("3b3d42");
-    private static readonly Color Lawn = Color.Hex("4f8a3a");
     private static readonly Color LampLight = Color.Hex("ffe6b0");
 
     public static SceneObject BuildTrack(World world, string name, TrackPath path, int seed)
@@ -27,11 +26,12 @@ public static class RaceTrackBuilder
         var track = new SceneObject(world, name);
         track.Add<Circuit>().Path = path;
         var meshes = TrackMeshes.Build(path);
-        Part(track, "Grass", meshes.Grass, new Material("Grass", Lawn));
-        Part(track, "Road", meshes.Road, new Material("Asphalt", Asphalt));
+        // The surfaces' textures carry their colour; the mesh's vertex colours tint the barrier panels.
+        Part(track, "Grass", meshes.Grass, new Material("Grass", Color.White) { MainTexture = Surfaces.Grass });
+        Part(track, "Road", meshes.Road, new Material("Asphalt", Color.White) { MainTexture = Surfaces.Asphalt });
         Part(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
         Part(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
-        Part(track, "Barriers", meshes.Barriers, new Material("Barriers", Color.White));
+        Part(track, "Barriers", meshes.Barriers, new Material("Barriers", Color.White) { MainTexture = Surfaces.BarrierPanel });
 
         var scenery = new SceneObject(world, "Scenery", track);
         var painted = new Material("Scenery", Color.White);
