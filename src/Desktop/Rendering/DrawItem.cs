@@ -14,6 +14,9 @@ internal struct DrawItem : IComparable<DrawItem>
     public Vector3 Center;
     public float Radius;
 
+    /// <summary>Stands up from the ground and takes light: drawn again as the sun's shadow on the high levels.</summary>
+    public bool CastsShadow;
+
     /// <summary>Items of one group (same material, same mesh part) sort together, so that they draw as one.</summary>
     public long Group;
 
@@ -46,7 +49,8 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, Vector3 center, float radius, long group, float sortKey)
+    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, Vector3 center, float radius, bool castsShadow,
+        long group, float sortKey)
     {
         if (Count == _items.Length)
         {
@@ -54,7 +58,8 @@ internal sealed class DrawList
         }
         _items[Count++] = new DrawItem
         {
-            Renderer = renderer, Part = part, World = world, Center = center, Radius = radius, Group = group, SortKey = sortKey,
+            Renderer = renderer, Part = part, World = world, Center = center, Radius = radius, CastsShadow = castsShadow,
+            Group = group, SortKey = sortKey,
         };
     }
 

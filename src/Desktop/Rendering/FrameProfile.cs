@@ -49,7 +49,7 @@ public sealed class FrameProfile
     {
         if (WaitForGpu)
         {
-            GpuWait.Finish();
+            GlCalls.Finish();
         }
         _passStart = Stopwatch.GetTimestamp();
     }
@@ -58,7 +58,7 @@ public sealed class FrameProfile
     {
         if (WaitForGpu)
         {
-            GpuWait.Finish();
+            GlCalls.Finish();
         }
         _passMilliseconds[(int)pass] += Stopwatch.GetElapsedTime(_passStart).TotalMilliseconds;
     }

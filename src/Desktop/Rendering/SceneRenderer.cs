@@ -27,6 +27,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ulong _instancedLights = ulong.MaxValue;
     private int _lightsPerDraw;
     private readonly SkyDome _sky;
+    private readonly SunShadows _sunShadows;
+    private const float MinCasterHeight = 0.3f;
     private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -49,6 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _perPixel = SceneShaderSet.Load(log, perVertex: false);
         _shaders = _perPixel;
         _sky = SkyDome.Load(log);
+        _sunShadows = new SunShadows(log);
         _postShader = PostShader.Load(log);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -121,6 +124,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _opaque.Sort();
         _profile.BeginPass();
         DrawOpaque();
+        if (quality.SunShadows && world.Render.Sky.ShowSun)
+        {
+            _sunShadows.Draw(_opaque, world.Render.Sky.SunDirection, eye, _profile);
+        }
         _profile.EndPass(RenderPass.Opaque);
         DrawSky(world, eye, far, quality);
         if (_transparent.Count > 0)
@@ -166,12 +173,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
                 if (material.Transparent)
                 {
-                    _transparent.Add(renderer, parts[p].Mesh, toWorld, center, radius, group: 0, -depth);
+                    _transparent.Add(renderer, parts[p].Mesh, toWorld, center, radius, castsShadow: false, group: 0, -depth);
                 }
                 else
                 {
                     var group = ((long)RuntimeHelpers.GetHashCode(material) << 32) | parts[p].Mesh.VaoId;
-                    _opaque.Add(renderer, parts[p].Mesh, toWorld, center, radius, group, depth);
+                    // Ground surfaces are flat; what stands up from them casts.
+                    var casts = !material.Unlit && bounds.Size.Y * scale > MinCasterHeight;
+                    _opaque.Add(renderer, parts[p].Mesh, toWorld, center, radius, casts, group, depth);
                 }
             }
         }
@@ -347,6 +356,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _perPixel.Dispose();
         _perVertex?.Dispose();
         _sky.Dispose();
+        _sunShadows.Dispose();
         _postShader?.Dispose();
         // The materials' maps were allocated by raylib; their shaders were unloaded above.
         Raylib.MemFree(_material.Maps);

@@ -51,7 +51,9 @@ internal sealed class SceneShader : IDisposable
         """;
 
     // One source for every variant: instanced drawing takes each copy's model matrix from a vertex attribute
-    // (raylib feeds it there), a single draw from the matrix uniforms.
+    // (raylib feeds it there), a single draw from the matrix uniforms. Raylib leaves the attribute's per-copy
+    // stepping switched on in the mesh's vertex array, so every shader that draws copies puts it at one fixed
+    // place, clear of raylib's own attributes: elsewhere it would make another shader's colours step per copy.
     private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -59,7 +61,7 @@ internal sealed class SceneShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
