@@ -47,7 +47,7 @@ public class RacePositionBenchmark
             lap.lastLap = int.MaxValue;
         }
         Move();
-        for (var i = 0; i < 3; i++) _world.Step(1 / 60.0);
+        for (var i = 0; i < 3; i++) _world.Loop.Step(1 / 60.0);
     }
 
     [GlobalCleanup]
@@ -57,7 +57,7 @@ public class RacePositionBenchmark
     public void Frame()
     {
         Move();
-        _world.Step(1 / 60.0);
+        _world.Loop.Step(1 / 60.0);
     }
 
     // Cars spread round the lap, a few metres apart in pairs so that some run side by side.

@@ -74,15 +74,14 @@ internal sealed class FrameCostRun
         {
             throw new InvalidOperationException("The race script no longer parses.");
         }
-        // A script file name marks the run as one without a player, as when the game is run with --script.
-        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, ScriptFile = "race" };
+        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder };
         using var session = GameSession.Start(options);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
-            stop: null, session.Ads);
+            stop: null);
         var measured = new FrameCostRun(level, quality) { Race = run.Stats! };
         var render = session.World.Render;
         window.Profile.WaitForGpu = bench.Profile;
-        WindowHost.RunIn(window, session.World, run, () =>
+        WindowHost.RunIn(window, session.World, run, session.Ads.Stage, () =>
         {
             render.QualityLevel = quality;
             render.PostProcessing = bench.PostProcessing;

@@ -4,6 +4,7 @@ using Chicane.Desktop.Window;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Rendering;
 using Chicane.FrameCost;
+using Chicane.Game.Content.Pictures;
 
 // What a race frame costs next to a bare window drawing as many triangles in as many draws, frame for frame in one
 // window of one process, so that both see the same machine, driver and load. Fails when a race frame allocates.
@@ -14,7 +15,7 @@ try
 {
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
-    using var window = DesktopWindow.Open(log, bench.Qualities[0], paced: false);
+    using var window = DesktopWindow.Open(log, bench.Qualities[0], Emblem.Draw(Emblem.WindowIconSize), paced: false);
     var runs = bench.Qualities.SelectMany(quality => bench.Levels.Select(level => FrameCostRun.Measure(window, data.FullName, level, quality, bench))).ToList();
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -19,6 +19,9 @@ public static class Program
             case OptionsParseResult.Help help:
                 output.Write(help.Text);
                 return ExitCodes.Ok;
+            case OptionsParseResult.ShowVersion:
+                output.WriteLine(GameVersion.Text);
+                return ExitCodes.Ok;
             case OptionsParseResult.Usage usage:
                 errors.WriteLine(usage.Error);
                 errors.WriteLine("Try --help.");
@@ -46,7 +49,7 @@ public static class Program
 
         using var stop = new StopSignal();
         using var session = GameSession.Start(options);
-        var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop, session.Ads);
+        var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop);
         if (options.Headless)
         {
             HeadlessHost.Run(session.World, controller);
@@ -54,7 +57,7 @@ public static class Program
         else
         {
             // Measured frames run unpaced so that their times show what a frame costs, not the wait for vsync.
-            WindowHost.Run(session.World, controller, paced: !options.FrameStats);
+            WindowHost.Run(session.World, controller, paced: !options.FrameStats, session.Ads.Stage);
         }
         if (controller.Stats is { } stats)
         {

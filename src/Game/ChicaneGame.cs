@@ -1,4 +1,6 @@
+using Chicane.AdNetworks;
 using Chicane.Engine.Scene;
+using Chicane.Game.ads;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
@@ -11,11 +13,12 @@ public sealed record GameLaunchOptions(bool Autopilot = false);
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>
 public static class ChicaneGame
 {
-    /// <summary>Call once per run, after the world's store is set.</summary>
-    public static void Install(World world, GameLaunchOptions options)
+    /// <summary>Call once per run, after the world's store is set; <paramref name="ads"/> are this session's.</summary>
+    public static void Install(World world, GameLaunchOptions options, AdRuntime ads)
     {
         GameConstants.StartRun(world.Store);
         world.Services.Set(options);
+        AdsInstaller.Install(world, ads);
         world.Resources.Register(LoadingScreen.Template);
         world.Resources.Register(DialougPopup.Template);
         world.Scenes.Register(StartupScene.Index, StartupScene.Build);

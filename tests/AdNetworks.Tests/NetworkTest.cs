@@ -2,8 +2,7 @@ using System.Collections.Concurrent;
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests;
 
@@ -16,19 +15,22 @@ public abstract class NetworkTest
     protected NetworkTest()
     {
         MainThread = Environment.CurrentManagedThreadId;
-        AdStage.Current = Stage;
-        Configure(NetworkSettings.Instant(seed: 7));
+        Ads = new AdRuntime(NetworkSettings.Instant(seed: 7));
     }
 
-    protected AdStage Stage { get; } = new();
+    /// <summary>This test's own stage and networks: tests share nothing and run side by side.</summary>
+    protected AdRuntime Ads { get; private set; }
+
+    protected AdStage Stage => Ads.Stage;
+
+    protected KestrelMobileAds Kestrel => Ads.Kestrel;
+
+    protected VelaAds Vela => Ads.Vela;
     protected Journal Journal { get; } = new();
     protected int MainThread { get; }
 
-    protected static void Configure(NetworkSettings settings)
-    {
-        KestrelMobileAds.Reset(settings);
-        VelaAds.Reset(settings);
-    }
+    /// <summary>Starts over with fresh networks of these settings on a fresh stage.</summary>
+    protected void Configure(NetworkSettings settings) => Ads = new AdRuntime(settings);
 
     /// <summary>Waits for every answer that has fallen due.</summary>
     protected void Deliver() => Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)), "callbacks did not arrive");
@@ -52,7 +54,7 @@ public abstract class NetworkTest
     protected InterstitialAd LoadInterstitial()
     {
         InterstitialAd? loaded = null;
-        InterstitialAd.Load(KestrelTestIds.Interstitial, new AdRequest(), (ad, _) => loaded = ad);
+        InterstitialAd.Load(Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (ad, _) => loaded = ad);
         Deliver();
         return Assert.IsType<InterstitialAd>(loaded);
     }
@@ -60,7 +62,7 @@ public abstract class NetworkTest
     protected RewardedAd LoadRewarded()
     {
         RewardedAd? loaded = null;
-        RewardedAd.Load(KestrelTestIds.Rewarded, new AdRequest(), (ad, _) => loaded = ad);
+        RewardedAd.Load(Kestrel, KestrelTestIds.Rewarded, new AdRequest(), (ad, _) => loaded = ad);
         Deliver();
         return Assert.IsType<RewardedAd>(loaded);
     }
@@ -69,8 +71,8 @@ public abstract class NetworkTest
     protected VelaListener InitializeVelaAndLoad(string placementId)
     {
         var listener = new VelaListener(Journal);
-        VelaAds.Initialize(VelaTestIds.GameId, testMode: true, listener);
-        VelaAds.Load(placementId, listener);
+        Vela.Initialize(VelaTestIds.GameId, testMode: true, listener);
+        Vela.Load(placementId, listener);
         Deliver();
         return listener;
     }

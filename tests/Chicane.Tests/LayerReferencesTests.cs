@@ -13,7 +13,7 @@ public sealed class LayerReferencesTests
         { "Chicane.AdNetworks", ["Chicane.Engine"] },
         { "Chicane.Vehicles", ["Chicane.Engine"] },
         { "Chicane.Game", ["Chicane.Engine", "Chicane.Vehicles", "Chicane.AdNetworks"] },
-        { "Chicane.Desktop", ["Chicane.Engine", "Chicane.AdNetworks", Raylib] },
+        { "Chicane.Desktop", ["Chicane.Engine", Raylib] },
         { "Chicane", ["Chicane.Engine", "Chicane.Vehicles", "Chicane.AdNetworks", "Chicane.Game", "Chicane.Desktop"] },
     };
 

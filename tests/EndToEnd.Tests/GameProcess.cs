@@ -18,10 +18,15 @@ internal sealed record RunResult(int ExitCode, string Output, string Errors)
         ["[error] Interstitial ad ", "[error] Rewarded ad ", "[error] Banner view failed to load"];
 }
 
-/// <summary>Starts the built game as its own process, headless, on a temporary data folder.</summary>
+/// <summary>
+/// Starts the built game as its own process, headless, on a temporary data folder. CHICANE_EXECUTABLE names a
+/// release's executable to run instead of the build beside the tests, so that the same tests check a release.
+/// </summary>
 internal sealed class GameProcess : IDisposable
 {
-    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Chicane.dll");
+    private static readonly string? Release = Environment.GetEnvironmentVariable("CHICANE_EXECUTABLE") is { Length: > 0 } path
+        ? Path.GetFullPath(path)
+        : null;
 
     public GameProcess()
     {
@@ -32,14 +37,14 @@ internal sealed class GameProcess : IDisposable
     public string DataDir { get; }
     public string SettingsFile => Path.Combine(DataDir, "settings.json");
 
-    /// <summary>Runs a script headless; the script's lines are joined with newlines.</summary>
+    /// <summary>Runs a script headless, with ads that play to their end as nobody is there to close them; the script's lines are joined with newlines.</summary>
     public RunResult RunScript(params string[] lines) => RunScript([], lines);
 
     public RunResult RunScript(string[] options, params string[] lines)
     {
         var script = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(script, string.Join('\n', lines));
-        return Run(["--headless", "--data-dir", DataDir, "--script", script, .. options]);
+        return Run(["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options]);
     }
 
     public RunResult Run(string[] arguments, TimeSpan? timeout = null)
@@ -58,14 +63,14 @@ internal sealed class GameProcess : IDisposable
 
     public Process Start(string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(Release ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             StandardOutputEncoding = Encoding.UTF8,
         };
-        start.ArgumentList.Add(Executable);
+        if (Release is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Chicane.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return Process.Start(start)!;
     }

@@ -47,6 +47,29 @@ public class StartupAndSettingsTests
         Assert.Equal(0.6f, floats["SoundLevel"]);
     }
 
+    [Fact]
+    public void The_project_files_version_is_printed_by_the_version_option_first_in_the_log_and_on_the_settings_screen()
+    {
+        var version = ProjectVersion();
+        using var game = new GameProcess();
+
+        var printed = game.Run(["--version"]);
+        var run = game.RunScript([.. ToMainMenu, "click SettingsBtn", "wait 1", $"expect text VersionLabel v{version}", "quit"]);
+
+        Assert.Equal((0, version), (printed.ExitCode, printed.Output.Trim()));
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.EndsWith($"[info] Chicane {version}", File.ReadLines(Path.Combine(game.DataDir, "chicane.log")).First());
+    }
+
+    /// <summary>The Version property of the executable's project file, read from the clone the tests were built in.</summary>
+    private static string ProjectVersion()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Chicane.sln"))) folder = folder.Parent!;
+        var project = System.Xml.Linq.XDocument.Load(Path.Combine(folder.FullName, "src", "Chicane", "Chicane.csproj"));
+        return project.Descendants("Version").Single().Value;
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "random bytes", RandomBytes() },

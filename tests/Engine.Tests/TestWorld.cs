@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 
@@ -12,7 +13,15 @@ internal static class TestWorld
 
     public static void Frames(this World world, int count)
     {
-        for (var i = 0; i < count; i++) world.Step(Frame);
+        for (var i = 0; i < count; i++) world.Loop.Step(Frame);
+    }
+
+    /// <summary>A player's click at <paramref name="point"/>: the screen is shown once, then the press and release come in the next frame.</summary>
+    public static void Click(this World world, Vector2 point)
+    {
+        world.Frames(1);
+        world.Loop.Script.Click(point);
+        world.Frames(1);
     }
 
     public static void Seconds(this World world, double seconds) => world.Frames((int)Math.Ceiling(seconds / Frame - 1e-9));

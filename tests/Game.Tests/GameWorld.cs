@@ -1,3 +1,4 @@
+using Chicane.AdNetworks;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
@@ -5,7 +6,7 @@ using Chicane.Engine.Timing;
 
 namespace Chicane.Game.Tests;
 
-/// <summary>A game world on a manual clock at 60 frames per second, over an in-memory store.</summary>
+/// <summary>A game world on a manual clock at 60 frames per second, over an in-memory store, with ads of its own.</summary>
 internal sealed class GameWorld : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
@@ -15,10 +16,14 @@ internal sealed class GameWorld : IDisposable
         Logs = new MemoryLogSink();
         World = new World(new ManualClock(), seed, new Log(Logs));
         World.Store = store ?? KeyValueStore.InMemory(World.Log);
-        ChicaneGame.Install(World, new GameLaunchOptions(autopilot));
+        Ads = new AdRuntime(NetworkSettings.Instant(5) with { ConsentRequired = false }) { DeliverBeforeFrame = true };
+        ChicaneGame.Install(World, new GameLaunchOptions(autopilot), Ads);
     }
 
     public World World { get; }
+
+    /// <summary>The game's ads, on networks that answer at once (and ask no consent); offline unless a test goes online.</summary>
+    public AdRuntime Ads { get; }
     public MemoryLogSink Logs { get; }
 
     /// <summary>Starts the game from scene 0 and runs until the main menu's loading screen has gone.</summary>
@@ -32,7 +37,7 @@ internal sealed class GameWorld : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) World.Step(Frame);
+        for (var i = 0; i < count; i++) World.Loop.Step(Frame);
     }
 
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-9));
@@ -41,7 +46,7 @@ internal sealed class GameWorld : IDisposable
     public void RunUntil(Func<bool> condition, double timeoutSeconds = 30, string? what = null)
     {
         var frames = (int)(timeoutSeconds / Frame);
-        for (var i = 0; i < frames && !condition(); i++) World.Step(Frame);
+        for (var i = 0; i < frames && !condition(); i++) World.Loop.Step(Frame);
         Assert.True(condition(), $"{what ?? "Condition"} not met within {timeoutSeconds} s.");
     }
 

@@ -15,7 +15,7 @@ internal static class TestWorld
 
     public static void Frames(this World world, int count)
     {
-        for (var i = 0; i < count; i++) world.Step(Frame);
+        for (var i = 0; i < count; i++) world.Loop.Step(Frame);
     }
 
     public static void Seconds(this World world, double seconds) => world.Frames((int)Math.Ceiling(seconds / Frame - 1e-9));
@@ -41,7 +41,7 @@ internal static class TestWorld
         var frames = (int)Math.Ceiling(seconds / Frame - 1e-9);
         for (var i = 0; i < frames && keepGoing(); i++)
         {
-            world.Step(Frame);
+            world.Loop.Step(Frame);
             eachFrame?.Invoke();
         }
     }

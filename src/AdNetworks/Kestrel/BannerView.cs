@@ -1,4 +1,5 @@
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Kestrel;
 
@@ -6,7 +7,7 @@ namespace Chicane.AdNetworks.Kestrel;
 /// A Kestrel banner: a strip at one edge of the screen that shows each ad it loads until hidden or destroyed.
 /// Events arrive on a thread-pool thread.
 /// </summary>
-public sealed class BannerView(string adUnitId, AdSize size, AdPosition position)
+public sealed class BannerView(KestrelMobileAds network, string adUnitId, AdSize size, AdPosition position)
 {
     private readonly Lock _lock = new();
     private AdStage? _stage;
@@ -59,7 +60,7 @@ public sealed class BannerView(string adUnitId, AdSize size, AdPosition position
             if (_destroyed) return;
             generation = ++_loadGeneration;
         }
-        KestrelMobileAds.Load(AdUnitId, AdFormat.Banner, (ad, error) => Answer(generation, ad, error));
+        network.Load(AdUnitId, AdFormat.Banner, (ad, error) => Answer(generation, ad, error));
     }
 
     /// <summary>Shows the banner again after <see cref="Hide"/>.</summary>

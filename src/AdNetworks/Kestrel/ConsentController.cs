@@ -1,4 +1,5 @@
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Kestrel;
 
@@ -6,7 +7,7 @@ namespace Chicane.AdNetworks.Kestrel;
 /// Kestrel's consent handling: asks the consent server whether consent is needed, puts up the consent form when it
 /// is, and offers a privacy-options form to change the answer later. Callbacks arrive on a thread-pool thread.
 /// </summary>
-public sealed class ConsentController
+public sealed class ConsentController(KestrelMobileAds network)
 {
     private const string FormText =
         "Chicane and its advertising partners would like to show you personalised ads. " +
@@ -39,9 +40,9 @@ public sealed class ConsentController
     /// <summary>Updates the consent information and, when consent is needed and not yet answered, puts up the consent form; <paramref name="onComplete"/> gets null, or an error text.</summary>
     public void GatherConsent(Action<string?> onComplete)
     {
-        var stage = AdStage.Current;
-        var settings = KestrelMobileAds.Settings;
-        stage.Schedule(KestrelMobileAds.Network.DrawLatency(), () =>
+        var stage = network.Stage;
+        var settings = network.Settings;
+        stage.Schedule(network.Network.DrawLatency(), () =>
         {
             if (settings.ConsentUpdateFails)
             {
@@ -71,7 +72,7 @@ public sealed class ConsentController
     /// <summary>Puts up the privacy-options form so the player can change the answer; <paramref name="onComplete"/> gets null when it closes, or an error text.</summary>
     public void ShowPrivacyOptionsForm(Action<string?> onComplete)
     {
-        var stage = AdStage.Current;
+        var stage = network.Stage;
         string? refusal = null;
         lock (_lock)
         {
@@ -104,7 +105,7 @@ public sealed class ConsentController
                 if (answer != AdButtonIds.Close) _personalisedAds = answer == AdButtonIds.Consent;
                 personalised = _personalisedAds;
             }
-            ConsentRecord.Write(KestrelMobileAds.Settings.ConsentFile, personalised);
+            ConsentRecord.Write(network.Settings.ConsentFile, personalised);
             stage.Schedule(0, () => onComplete(null));
         });
 }

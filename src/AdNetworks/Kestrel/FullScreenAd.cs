@@ -63,7 +63,7 @@ public abstract class FullScreenAd
             () => stage.Schedule(0, () => Clicked?.Invoke()),
             _ =>
             {
-                KestrelMobileAds.EndFullScreenAd();
+                _ad.Network.EndFullScreenAd();
                 stage.Schedule(0, () => FullScreenContentClosed?.Invoke());
             });
         stage.Schedule(0, () =>
@@ -84,12 +84,12 @@ public abstract class FullScreenAd
                 case Phase.Destroyed: return new AdError(AdErrorCode.AdNotReady, "The ad was destroyed.");
                 case Phase.Shown: return new AdError(AdErrorCode.AdNotReady, "The ad has already been shown.");
             }
-            if (!KestrelMobileAds.TryBeginFullScreenAd())
+            if (!_ad.Network.TryBeginFullScreenAd())
                 return new AdError(AdErrorCode.AnotherAdShowing, "Another Kestrel ad is on screen.");
             _phase = Phase.Shown;
-            if (KestrelMobileAds.Network.DrawShowFailure())
+            if (_ad.Network.Network.DrawShowFailure())
             {
-                KestrelMobileAds.EndFullScreenAd();
+                _ad.Network.EndFullScreenAd();
                 return new AdError(AdErrorCode.InternalError, "The ad's content could not be displayed.");
             }
             return null;
@@ -102,16 +102,16 @@ public sealed class InterstitialAd : FullScreenAd
 {
     private InterstitialAd(LoadedAd ad) : base(ad) { }
 
-    /// <summary>Loads an interstitial; <paramref name="onLoaded"/> gets the ad, or the error that stopped it.</summary>
-    public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded)
+    /// <summary>Loads an interstitial from <paramref name="network"/>; <paramref name="onLoaded"/> gets the ad, or the error that stopped it.</summary>
+    public static void Load(KestrelMobileAds network, string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(request);
-        KestrelMobileAds.Load(adUnitId, AdFormat.Interstitial, (ad, error) => onLoaded(ad is null ? null : new InterstitialAd(ad), error));
+        network.Load(adUnitId, AdFormat.Interstitial, (ad, error) => onLoaded(ad is null ? null : new InterstitialAd(ad), error));
     }
 
     /// <summary>Shows the interstitial.</summary>
     public void Show() => Present((ad, clicked, closed) =>
-        FullScreenPresentation.Interstitial(ad.Title, ad.Creative.Line, KestrelMobileAds.Settings.InterstitialSeconds, clicked, closed));
+        FullScreenPresentation.Interstitial(ad.Title, ad.Creative.Line, ad.Network.Settings.InterstitialSeconds, clicked, closed));
 }
 
 /// <summary>A Kestrel rewarded ad: a video that grants its reward when watched to the end and may be closed early without it.</summary>
@@ -122,15 +122,15 @@ public sealed class RewardedAd : FullScreenAd
     /// <summary>What watching to the end grants.</summary>
     public Reward Reward { get; } = new(10, "coins");
 
-    /// <summary>Loads a rewarded ad; <paramref name="onLoaded"/> gets the ad, or the error that stopped it.</summary>
-    public static void Load(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded)
+    /// <summary>Loads a rewarded ad from <paramref name="network"/>; <paramref name="onLoaded"/> gets the ad, or the error that stopped it.</summary>
+    public static void Load(KestrelMobileAds network, string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(request);
-        KestrelMobileAds.Load(adUnitId, AdFormat.Rewarded, (ad, error) => onLoaded(ad is null ? null : new RewardedAd(ad), error));
+        network.Load(adUnitId, AdFormat.Rewarded, (ad, error) => onLoaded(ad is null ? null : new RewardedAd(ad), error));
     }
 
     /// <summary>Shows the video; <paramref name="onUserEarnedReward"/> runs when it has been watched to the end.</summary>
     public void Show(Action<Reward> onUserEarnedReward) => Present((ad, clicked, closed) =>
-        FullScreenPresentation.RewardedVideo(ad.Title, ad.Creative.Line, KestrelMobileAds.Settings.RewardedVideoSeconds,
+        FullScreenPresentation.RewardedVideo(ad.Title, ad.Creative.Line, ad.Network.Settings.RewardedVideoSeconds,
             () => ad.Stage.Schedule(0, () => onUserEarnedReward(Reward)), clicked, closed));
 }

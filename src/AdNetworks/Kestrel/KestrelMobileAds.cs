@@ -1,66 +1,75 @@
 using Chicane.AdNetworks.Simulation;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Kestrel;
 
 /// <summary>
-/// The Kestrel network as a whole: its settings, initialisation and ad inspector. Answers arrive on a thread-pool
-/// thread once the ad stage's time has moved on by the network's latency.
+/// The Kestrel network of one session: its settings, initialisation and ad inspector, presenting on the session's
+/// stage. Answers arrive on a thread-pool thread once the stage's time has moved on by the network's latency.
 /// </summary>
-public static class KestrelMobileAds
+public sealed class KestrelMobileAds
 {
     private const string CoreAdapter = "Kestrel.Core";
 
-    private static readonly Lock Gate = new();
-    private static readonly List<Action<InitializationStatus?>> InitializationWaiters = [];
-    private static InitializationPhase _initialization;
-    private static bool _inspectorOpen;
-    private static bool _fullScreenAdUp;
-    private static int _generation;
+    private readonly Lock _gate = new();
+    private readonly List<Action<InitializationStatus?>> _initializationWaiters = [];
+    private InitializationPhase _initialization;
+    private bool _inspectorOpen;
+    private bool _fullScreenAdUp;
+    private int _generation;
+
+    public KestrelMobileAds(AdStage stage, NetworkSettings settings)
+    {
+        Stage = stage;
+        Network = new SimulatedNetwork(settings);
+    }
 
     private enum InitializationPhase { NotStarted, Running, Done }
 
-    internal static SimulatedNetwork Network { get; } = new(new NetworkSettings());
+    internal AdStage Stage { get; }
+
+    internal SimulatedNetwork Network { get; }
 
     /// <summary>The settings the network runs with.</summary>
-    public static NetworkSettings Settings => Network.Settings;
+    public NetworkSettings Settings => Network.Settings;
 
     /// <summary>Whether an initialisation has completed.</summary>
-    public static bool IsInitialized
+    public bool IsInitialized
     {
         get
         {
-            lock (Gate) return _initialization == InitializationPhase.Done;
+            lock (_gate) return _initialization == InitializationPhase.Done;
         }
     }
 
     /// <summary>Starts the network afresh with these settings: not initialised, nothing open, the random re-seeded. Answers still on their way are dropped.</summary>
-    public static void Reset(NetworkSettings settings)
+    public void Reset(NetworkSettings settings)
     {
         Network.Reset(settings);
-        lock (Gate)
+        lock (_gate)
         {
             _generation++;
             _initialization = InitializationPhase.NotStarted;
-            InitializationWaiters.Clear();
+            _initializationWaiters.Clear();
             _inspectorOpen = false;
             _fullScreenAdUp = false;
         }
     }
 
     /// <summary>Initialises the network; <paramref name="onComplete"/> gets the adapters' states, or null when it failed.</summary>
-    public static void Initialize(Action<InitializationStatus?> onComplete)
+    public void Initialize(Action<InitializationStatus?> onComplete)
     {
-        var stage = AdStage.Current;
+        var stage = Stage;
         int generation;
-        lock (Gate)
+        lock (_gate)
         {
             if (_initialization == InitializationPhase.Done)
             {
                 stage.Schedule(0, () => onComplete(CreateStatus()));
                 return;
             }
-            InitializationWaiters.Add(onComplete);
+            _initializationWaiters.Add(onComplete);
             if (_initialization == InitializationPhase.Running) return;
             _initialization = InitializationPhase.Running;
             generation = _generation;
@@ -69,12 +78,12 @@ public static class KestrelMobileAds
         stage.Schedule(Network.DrawLatency(), () =>
         {
             Action<InitializationStatus?>[] waiters;
-            lock (Gate)
+            lock (_gate)
             {
                 if (generation != _generation) return;
                 _initialization = fails ? InitializationPhase.NotStarted : InitializationPhase.Done;
-                waiters = [.. InitializationWaiters];
-                InitializationWaiters.Clear();
+                waiters = [.. _initializationWaiters];
+                _initializationWaiters.Clear();
             }
             var status = fails ? null : CreateStatus();
             foreach (var waiter in waiters) waiter(status);
@@ -82,11 +91,11 @@ public static class KestrelMobileAds
     }
 
     /// <summary>Opens the ad inspector; <paramref name="onClosed"/> gets null when the developer closes it, or why it could not open.</summary>
-    public static void OpenAdInspector(Action<AdError?> onClosed)
+    public void OpenAdInspector(Action<AdError?> onClosed)
     {
-        var stage = AdStage.Current;
+        var stage = Stage;
         AdError? refusal = null;
-        lock (Gate)
+        lock (_gate)
         {
             if (_initialization != InitializationPhase.Done)
                 refusal = new AdError(AdErrorCode.NotInitialized, "The ad inspector needs an initialised network.");
@@ -103,15 +112,15 @@ public static class KestrelMobileAds
         stage.Present(new DialogPresentation(AdOverlayKind.AdInspector, "Kestrel ad inspector", InspectorText(),
             [(AdButtonIds.Close, "Close")], _ =>
             {
-                lock (Gate) _inspectorOpen = false;
+                lock (_gate) _inspectorOpen = false;
                 stage.Schedule(0, () => onClosed(null));
             }));
     }
 
     /// <summary>Claims the screen for a full-screen ad; false while another Kestrel full-screen ad is up.</summary>
-    internal static bool TryBeginFullScreenAd()
+    internal bool TryBeginFullScreenAd()
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (_fullScreenAdUp) return false;
             _fullScreenAdUp = true;
@@ -119,23 +128,23 @@ public static class KestrelMobileAds
         }
     }
 
-    internal static void EndFullScreenAd()
+    internal void EndFullScreenAd()
     {
-        lock (Gate) _fullScreenAdUp = false;
+        lock (_gate) _fullScreenAdUp = false;
     }
 
     /// <summary>
     /// Asks the server for an ad of one format. The outcome (with its creative and paid value) is drawn now, on the
     /// caller's thread; the answer arrives after the latency.
     /// </summary>
-    internal static void Load(string adUnitId, AdFormat format, Action<LoadedAd?, AdError?> onAnswer)
+    internal void Load(string adUnitId, AdFormat format, Action<LoadedAd?, AdError?> onAnswer)
     {
-        var stage = AdStage.Current;
+        var stage = Stage;
         var latency = Network.DrawLatency();
         var error = AdUnits.Check(adUnitId, format);
         if (error is null && !Network.DrawFill()) error = new AdError(AdErrorCode.NoFill, "The network had no ad to serve.");
         var ad = error is null
-            ? new LoadedAd(stage, new ResponseInfo(Network.NextResponseId("ks"), adUnitId, CoreAdapter),
+            ? new LoadedAd(this, new ResponseInfo(Network.NextResponseId("ks"), adUnitId, CoreAdapter),
                 Network.Pick(Creative.All), new AdValue(Network.Next(500, 25_000), "USD"))
             : null;
         stage.Schedule(latency, () => onAnswer(ad, error));

@@ -1,15 +1,15 @@
+using Chicane.Engine.Overlays;
+
 namespace Chicane.AdNetworks.Stage;
 
 /// <summary>
 /// The one place where both networks put up what they show: banners, full-screen ads, consent forms and the ad
-/// inspector. A desktop backend draws <see cref="Overlays"/> above everything and feeds clicks back; the host calls
-/// <see cref="Advance"/> once per frame with real frame time, which also times the networks' answers.
+/// inspector, for one session. The window draws <see cref="Overlays"/> above everything and the input layer feeds
+/// clicks back; the session's frames move its time on through <see cref="Advance"/>, which also times the networks' answers.
 /// Safe to use from any thread.
 /// </summary>
-public sealed class AdStage
+public sealed class AdStage : IAdOverlaySource
 {
-    private static AdStage _current = new();
-
     private readonly Lock _lock = new();
     private readonly List<Presentation> _presentations = [];
     private readonly List<Action> _effects = [];
@@ -17,14 +17,8 @@ public sealed class AdStage
     private AdOverlay[] _snapshot = [];
     private bool _snapshotStale;
     private bool _fullScreenUp;
+    private int _lastPresentationId;
     private volatile AdAutoplay _autoplay;
-
-    /// <summary>The stage of this process; every network presents on the stage that is current when it is asked.</summary>
-    public static AdStage Current
-    {
-        get => Volatile.Read(ref _current);
-        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
-    }
 
     /// <summary>Whether overlays are answered without a player; for headless runs.</summary>
     public AdAutoplay Autoplay
@@ -126,6 +120,7 @@ public sealed class AdStage
         bool? fullScreenNow;
         lock (_lock)
         {
+            if (presentation.Id == 0) presentation.Id = ++_lastPresentationId;
             if (!_presentations.Contains(presentation))
             {
                 var at = _presentations.FindLastIndex(p => p.Layer <= presentation.Layer) + 1;

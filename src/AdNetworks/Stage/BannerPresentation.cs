@@ -1,3 +1,4 @@
+using Chicane.Engine.Overlays;
 namespace Chicane.AdNetworks.Stage;
 
 /// <summary>A banner strip; the whole strip is its one button, and it stays until its network takes it down.</summary>

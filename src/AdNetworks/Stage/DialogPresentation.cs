@@ -1,3 +1,4 @@
+using Chicane.Engine.Overlays;
 namespace Chicane.AdNetworks.Stage;
 
 /// <summary>A dialog (consent form, ad inspector) that any of its buttons answers and closes.</summary>

@@ -1,3 +1,4 @@
+using Chicane.Engine.Overlays;
 namespace Chicane.AdNetworks.Stage;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Chicane.Engine.Overlays;
 namespace Chicane.AdNetworks.Stage;
 
 /// <summary>
@@ -6,9 +7,8 @@ namespace Chicane.AdNetworks.Stage;
 /// </summary>
 internal abstract class Presentation(AdOverlayKind kind, AdOverlayLayout layout, string title, string text)
 {
-    private static int _nextId;
-
-    public int Id { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>Given by the stage when first presented; unique on that stage.</summary>
+    public int Id { get; set; }
     public AdOverlayKind Kind { get; } = kind;
     public AdOverlayLayout Layout { get; } = layout;
     public string Title { get; } = title;

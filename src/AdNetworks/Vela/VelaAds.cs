@@ -4,16 +4,17 @@ using Chicane.AdNetworks.Stage;
 namespace Chicane.AdNetworks.Vela;
 
 /// <summary>
-/// The Vela network: initialise with a game id, then load and show video placements by id. Notices reach the
-/// listeners on a thread-pool thread once the ad stage's time has moved on by the network's latency.
+/// The Vela network of one session: initialise with a game id, then load and show video placements by id. Notices
+/// reach the listeners on a thread-pool thread once the session's stage time has moved on by the network's latency.
 /// </summary>
-public static class VelaAds
+public sealed class VelaAds
 {
-    private static readonly Lock Gate = new();
-    private static readonly SimulatedNetwork Network = new(new NetworkSettings());
-    private static readonly List<IVelaInitializationListener> InitializationWaiters = [];
-    private static readonly List<Action<bool>> LoadsAwaitingInitialization = [];
-    private static readonly Dictionary<string, Creative> ReadyAds = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+    private readonly AdStage _stage;
+    private readonly SimulatedNetwork _network;
+    private readonly List<IVelaInitializationListener> _initializationWaiters = [];
+    private readonly List<Action<bool>> _loadsAwaitingInitialization = [];
+    private readonly Dictionary<string, Creative> _readyAds = new(StringComparer.Ordinal);
 
     private static readonly Dictionary<string, bool> PlacementIsRewarded = new(StringComparer.Ordinal)
     {
@@ -21,74 +22,61 @@ public static class VelaAds
         [VelaTestIds.RewardedPlacement] = true,
     };
 
-    private static InitializationPhase _initialization;
-    private static bool _testMode;
-    private static bool _showing;
-    private static int _generation;
+    private InitializationPhase _initialization;
+    private bool _testMode;
+    private bool _showing;
+
+    public VelaAds(AdStage stage, NetworkSettings settings)
+    {
+        _stage = stage;
+        _network = new SimulatedNetwork(settings);
+    }
 
     private enum InitializationPhase { NotStarted, Running, Done }
 
     /// <summary>The settings the network runs with.</summary>
-    public static NetworkSettings Settings => Network.Settings;
+    public NetworkSettings Settings => _network.Settings;
 
     /// <summary>Whether an initialisation has completed.</summary>
-    public static bool IsInitialized
+    public bool IsInitialized
     {
         get
         {
-            lock (Gate) return _initialization == InitializationPhase.Done;
-        }
-    }
-
-    /// <summary>Starts the network afresh with these settings: not initialised, nothing loaded, the random re-seeded. Notices still on their way are dropped.</summary>
-    public static void Reset(NetworkSettings settings)
-    {
-        Network.Reset(settings);
-        lock (Gate)
-        {
-            _generation++;
-            _initialization = InitializationPhase.NotStarted;
-            InitializationWaiters.Clear();
-            LoadsAwaitingInitialization.Clear();
-            ReadyAds.Clear();
-            _showing = false;
+            lock (_gate) return _initialization == InitializationPhase.Done;
         }
     }
 
     /// <summary>Initialises Vela for a game; in test mode it serves test ads only.</summary>
-    public static void Initialize(string gameId, bool testMode, IVelaInitializationListener listener)
+    public void Initialize(string gameId, bool testMode, IVelaInitializationListener listener)
     {
-        var stage = AdStage.Current;
-        int generation;
-        lock (Gate)
+        var stage = _stage;
+        lock (_gate)
         {
             if (_initialization == InitializationPhase.Done)
             {
                 stage.Schedule(0, listener.OnInitializationCompleted);
                 return;
             }
-            InitializationWaiters.Add(listener);
+            _initializationWaiters.Add(listener);
             if (_initialization == InitializationPhase.Running) return;
             _initialization = InitializationPhase.Running;
-            generation = _generation;
         }
         (VelaInitializationError Error, string Message)? failure =
             gameId != VelaTestIds.GameId ? (VelaInitializationError.InvalidArgument, $"Game id '{gameId}' is not a Vela game.")
             : Settings.InitializationFails ? (VelaInitializationError.InternalError, "Vela's servers could not be reached.")
             : null;
-        stage.Schedule(Network.DrawLatency(), () =>
+        stage.Schedule(_network.DrawLatency(), () =>
         {
             IVelaInitializationListener[] waiters;
             Action<bool>[] loads;
-            lock (Gate)
+            lock (_gate)
             {
-                if (generation != _generation) return;
                 _initialization = failure is null ? InitializationPhase.Done : InitializationPhase.NotStarted;
                 _testMode = testMode;
-                waiters = [.. InitializationWaiters];
-                loads = [.. LoadsAwaitingInitialization];
-                InitializationWaiters.Clear();
-                LoadsAwaitingInitialization.Clear();
+                waiters = [.. _initializationWaiters];
+                loads = [.. _loadsAwaitingInitialization];
+                _initializationWaiters.Clear();
+                _loadsAwaitingInitialization.Clear();
             }
             foreach (var waiter in waiters)
             {
@@ -100,17 +88,15 @@ public static class VelaAds
     }
 
     /// <summary>Loads an ad into a placement. A load asked for before initialisation waits for it, and fails if it fails.</summary>
-    public static void Load(string placementId, IVelaLoadListener listener)
+    public void Load(string placementId, IVelaLoadListener listener)
     {
-        var stage = AdStage.Current;
-        var latency = Network.DrawLatency();
+        var stage = _stage;
+        var latency = _network.DrawLatency();
         (VelaLoadError Error, string Message)? failure =
             !PlacementIsRewarded.ContainsKey(placementId) ? (VelaLoadError.InvalidArgument, $"Placement '{placementId}' does not exist.")
-            : !Network.DrawFill() ? (VelaLoadError.NoFill, $"No ad is available for placement '{placementId}'.")
+            : !_network.DrawFill() ? (VelaLoadError.NoFill, $"No ad is available for placement '{placementId}'.")
             : null;
-        var creative = Network.Pick(Creative.All);
-        int generation;
-        lock (Gate) generation = _generation;
+        var creative = _network.Pick(Creative.All);
 
         void Start(bool initialized)
         {
@@ -121,21 +107,20 @@ public static class VelaAds
             }
             stage.Schedule(latency, () =>
             {
-                lock (Gate)
+                lock (_gate)
                 {
-                    if (generation != _generation) return;
-                    if (failure is null) ReadyAds[placementId] = creative;
+                    if (failure is null) _readyAds[placementId] = creative;
                 }
                 if (failure is { } f) listener.OnLoadFailed(placementId, f.Error, f.Message);
                 else listener.OnLoadCompleted(placementId);
             });
         }
 
-        lock (Gate)
+        lock (_gate)
         {
             if (_initialization != InitializationPhase.Done)
             {
-                LoadsAwaitingInitialization.Add(Start);
+                _loadsAwaitingInitialization.Add(Start);
                 return;
             }
         }
@@ -143,9 +128,9 @@ public static class VelaAds
     }
 
     /// <summary>Shows the ad loaded into a placement; each loaded ad shows once.</summary>
-    public static void Show(string placementId, IVelaShowListener listener)
+    public void Show(string placementId, IVelaShowListener listener)
     {
-        var stage = AdStage.Current;
+        var stage = _stage;
         var refusal = Claim(placementId, out var creative, out var testMode);
         if (refusal is { } r)
         {
@@ -157,7 +142,7 @@ public static class VelaAds
         Action clicked = () => stage.Schedule(0, () => listener.OnShowClicked(placementId));
         Action<bool> closed = watched =>
         {
-            lock (Gate) _showing = false;
+            lock (_gate) _showing = false;
             var state = watched ? VelaShowCompletionState.Completed : VelaShowCompletionState.Skipped;
             stage.Schedule(0, () => listener.OnShowCompleted(placementId, state));
         };
@@ -169,9 +154,9 @@ public static class VelaAds
     }
 
     /// <summary>Takes the placement's loaded ad for a show, or says why there is none to show.</summary>
-    private static (VelaShowError Error, string Message)? Claim(string placementId, out Creative? creative, out bool testMode)
+    private (VelaShowError Error, string Message)? Claim(string placementId, out Creative? creative, out bool testMode)
     {
-        lock (Gate)
+        lock (_gate)
         {
             creative = null;
             testMode = _testMode;
@@ -179,8 +164,8 @@ public static class VelaAds
             if (!PlacementIsRewarded.ContainsKey(placementId))
                 return (VelaShowError.InvalidArgument, $"Placement '{placementId}' does not exist.");
             if (_showing) return (VelaShowError.AlreadyShowing, "Another Vela ad is on screen.");
-            if (!ReadyAds.Remove(placementId, out creative)) return (VelaShowError.NotReady, $"Placement '{placementId}' is not ready.");
-            if (Network.DrawShowFailure()) return (VelaShowError.VideoPlayerError, "The video could not be played.");
+            if (!_readyAds.Remove(placementId, out creative)) return (VelaShowError.NotReady, $"Placement '{placementId}' is not ready.");
+            if (_network.DrawShowFailure()) return (VelaShowError.VideoPlayerError, "The video could not be played.");
             _showing = true;
             return null;
         }

@@ -1,8 +1,5 @@
 using System.Net.NetworkInformation;
 using Chicane.AdNetworks;
-using Chicane.AdNetworks.Kestrel;
-using Chicane.AdNetworks.Stage;
-using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
@@ -21,7 +18,7 @@ public sealed class GameSession : IDisposable
     private readonly FileLogSink? _logFile;
     private readonly bool _watchesNetwork;
 
-    private GameSession(World world, AdStage ads, FileLogSink? logFile, bool watchesNetwork)
+    private GameSession(World world, AdRuntime ads, FileLogSink? logFile, bool watchesNetwork)
     {
         World = world;
         Ads = ads;
@@ -31,8 +28,8 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>Where this run's ad networks present; the host moves its time on each frame.</summary>
-    public AdStage Ads { get; }
+    /// <summary>This run's ad stage and networks; the world's loop moves them on with its frames.</summary>
+    public AdRuntime Ads { get; }
 
     public static GameSession Start(GameOptions options)
     {
@@ -40,10 +37,15 @@ public sealed class GameSession : IDisposable
         var folder = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
         var logFile = options.LogFile is { } explicitLog ? OpenLogFile(explicitLog, log) : null;
         var folderProblem = DataFolder.Prepare(folder);
-        IKeyValueStore store;
         if (folderProblem is null)
         {
             logFile ??= OpenLogFile(Path.Combine(folder, DataFolder.LogFileName), log);
+        }
+        // First in the log, so that a bug report quotes the build it came from.
+        log.Info($"Chicane {GameVersion.Text}");
+        IKeyValueStore store;
+        if (folderProblem is null)
+        {
             store = KeyValueStore.Open(folder, log);
         }
         else
@@ -55,11 +57,17 @@ public sealed class GameSession : IDisposable
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(clock, seed, log) { Store = store };
+        world.Platform.ApplicationVersion = GameVersion.Text;
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
-        // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Without a player
-        // (headless, scripted) every ad plays for its simulated length and ends as one watched to the end.
-        var ads = new AdStage { Autoplay = options.Headless || options.ScriptFile is not null ? AdAutoplay.WatchToEnd : AdAutoplay.Off };
-        AdStage.Current = ads;
+        // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Headless frames
+        // wait for the answers due, so that each frame sees the same ones on every run, however loaded the machine.
+        var networks = new NetworkSettings
+        {
+            Seed = seed,
+            ConsentFile = folderProblem is null ? Path.Combine(folder, DataFolder.ConsentFileName) : null,
+        };
+        var ads = new AdRuntime(networks) { DeliverBeforeFrame = options.Headless };
+        ads.Stage.Autoplay = options.AdAutoplay;
         var session = new GameSession(world, ads, logFile, watchesNetwork: !options.Offline);
         if (!options.Offline)
         {
@@ -68,14 +76,7 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
-        var networks = new NetworkSettings
-        {
-            Seed = seed,
-            ConsentFile = folderProblem is null ? Path.Combine(folder, DataFolder.ConsentFileName) : null,
-        };
-        KestrelMobileAds.Reset(networks);
-        VelaAds.Reset(networks);
-        ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot));
+        ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot), ads);
         world.Scenes.LoadAtOnce(0);
         return session;
     }

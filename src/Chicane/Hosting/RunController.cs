@@ -1,6 +1,5 @@
-using System.Numerics;
-using Chicane.AdNetworks.Stage;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Loop;
 using Chicane.Engine.Scene;
 using Chicane.Options;
 using Chicane.Scripting;
@@ -9,9 +8,10 @@ namespace Chicane.Hosting;
 
 /// <summary>
 /// Everything a run does around the game's frames, the same for the window and the headless host: counting time and
-/// frames against the limits, the timed screenshots, the script, the frame statistics and the stop requests.
+/// frames against the limits, the timed screenshots, the script, the frame statistics and the stop requests. The
+/// world's loop tells it of each frame.
 /// </summary>
-public sealed class RunController : IRunControl
+public sealed class RunController : IRunControl, IFrameObserver
 {
     // Frame times summed as doubles drift below exact multiples of 1/60.
     private const double TimeTolerance = 1e-9;
@@ -20,7 +20,6 @@ public sealed class RunController : IRunControl
     private readonly Log _log;
     private readonly TextWriter _errors;
     private readonly StopSignal? _stop;
-    private readonly AdStage? _ads;
     private readonly ScriptRunner? _script;
     private readonly List<ScreenshotRequest> _screenshotsDue;
     private readonly bool _endsAfterScreenshots;
@@ -28,9 +27,8 @@ public sealed class RunController : IRunControl
     private double _frameSeconds;
 
     public RunController(GameOptions options, Script? script, World world, Log log, TextWriter output, TextWriter errors,
-        StopSignal? stop, AdStage? ads = null)
+        StopSignal? stop)
     {
-        _ads = ads;
         _options = options;
         _log = log;
         _errors = errors;
@@ -40,11 +38,9 @@ public sealed class RunController : IRunControl
         Stats = options.FrameStats ? new FrameStats() : null;
         if (script is not null)
         {
-            _script = new ScriptRunner(script, new WorldScriptTarget(world, Keys, this), output);
+            _script = new ScriptRunner(script, new WorldScriptTarget(world, this), output);
         }
     }
-
-    public ScriptedKeys Keys { get; } = new();
 
     public FrameStats? Stats { get; }
 
@@ -63,20 +59,16 @@ public sealed class RunController : IRunControl
     /// <summary>Saves a screenshot of the next drawn frame; unset where there is no window.</summary>
     public Action<string>? ScreenshotSaver { get; set; }
 
-    /// <summary>Offers a click to the layers drawn over the game; unset where there are none.</summary>
-    public Func<Vector2, bool>? OverlayClick { get; set; }
-
-    /// <summary>Starts a frame that advances the run by <paramref name="seconds"/>, the ad stage's time with it.</summary>
-    public void BeginFrame(double seconds)
+    /// <summary>Counts a frame that advances the run by <paramref name="seconds"/>.</summary>
+    public void FrameStarted(double seconds)
     {
         _frameSeconds = seconds;
         RunSeconds += seconds;
         Frames++;
-        _ads?.Advance(seconds);
     }
 
-    /// <summary>Asks for the screenshots whose time has come; call before the frame is drawn.</summary>
-    public void RequestDueScreenshots()
+    /// <summary>Asks for the screenshots whose time has come, to be taken as the frame is drawn.</summary>
+    public void BeforePresent()
     {
         while (_screenshotsDue.Count > 0 && RunSeconds >= _screenshotsDue[0].Seconds - TimeTolerance)
         {
@@ -86,7 +78,7 @@ public sealed class RunController : IRunControl
     }
 
     /// <summary>Ends the frame: records its cost, runs the script's step and decides whether the run is over.</summary>
-    public void EndFrame(double workMilliseconds)
+    public void FrameEnded(double workMilliseconds)
     {
         StartupMilliseconds ??= ProcessClock.MillisecondsSinceStart();
         Stats?.Record(_frameSeconds, workMilliseconds);
@@ -113,8 +105,6 @@ public sealed class RunController : IRunControl
         ExitCode = exitCode;
         Finished = true;
     }
-
-    public bool OfferClickToOverlays(Vector2 point) => OverlayClick?.Invoke(point) ?? false;
 
     public void Screenshot(string path)
     {

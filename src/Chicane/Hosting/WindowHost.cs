@@ -1,22 +1,24 @@
-using System.Diagnostics;
+using Chicane.Desktop.AdOverlays;
 using Chicane.Desktop.Platform;
 using Chicane.Desktop.Window;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Pictures;
 
 namespace Chicane.Hosting;
 
 /// <summary>
-/// Runs the game in the desktop window on the real clock: per frame the devices are read, the world runs, the window
-/// draws the 3D view and the layers over it, then the script takes its step.
+/// Runs the game in the desktop window on the real clock: the window is the world loop's backend, and the ad
+/// overlays, when the session has any, are drawn over everything as the window's top layer.
 /// </summary>
 public static class WindowHost
 {
-    public static void Run(World world, RunController run, bool paced)
+    public static void Run(World world, RunController run, bool paced, IAdOverlaySource? overlays)
     {
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, paced);
+            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, Emblem.Draw(Emblem.WindowIconSize), paced);
         }
         catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
         {
@@ -26,7 +28,7 @@ public static class WindowHost
         }
         using (window)
         {
-            RunIn(window, world, run);
+            RunIn(window, world, run, overlays);
         }
     }
 
@@ -35,44 +37,33 @@ public static class WindowHost
     /// <paramref name="betweenFrames"/>, when given, runs after each frame outside its measured time (a bench draws
     /// its reference frames there, interleaved with the game's).
     /// </summary>
-    public static void RunIn(DesktopWindow window, World world, RunController run, Action? betweenFrames = null)
+    public static void RunIn(DesktopWindow window, World world, RunController run, IAdOverlaySource? overlays,
+        Action? betweenFrames = null)
     {
+        var layer = overlays is null ? null : AdOverlayRenderer.Open(overlays);
+        if (layer is not null) window.AddLayer(layer);
         world.Platform.AddressOpener = AddressOpener.Open;
         run.ScreenshotSaver = window.SaveScreenshot;
-        run.OverlayClick = window.OfferClick;
-        Loop(world, run, window, betweenFrames);
-        world.Platform.AddressOpener = null;
-    }
-
-    private static void Loop(World world, RunController run, DesktopWindow window, Action? betweenFrames)
-    {
+        var loop = world.Loop;
+        loop.Backend = window;
+        loop.Observer = run;
         // One delegate for the whole loop: the frame itself allocates nothing.
-        Action frame = () =>
+        Action frame = loop.RunFrame;
+        var healthy = true;
+        while (healthy && !run.Finished && !window.CloseRequested)
         {
-            window.ReadInput(world, run.Keys.Down);
-            world.RunFrame();
-            run.Keys.EndFrame();
-            run.RequestDueScreenshots();
-            window.PresentFrame(world);
-        };
-        var last = Stopwatch.GetTimestamp();
-        while (!run.Finished && !window.CloseRequested)
-        {
-            var start = Stopwatch.GetTimestamp();
-            run.BeginFrame(Stopwatch.GetElapsedTime(last, start).TotalSeconds);
-            last = start;
-            if (!FrameGuard.Run(world, run, frame))
-            {
-                return;
-            }
-            // A paced frame's time includes the wait for its turn: it is the interval the player sees.
-            run.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            healthy = FrameGuard.Run(world, run, frame);
             betweenFrames?.Invoke();
         }
-        if (window.HasPendingScreenshots && !window.CloseRequested)
+        if (healthy && window.HasPendingScreenshots && !window.CloseRequested)
         {
             // A screenshot asked for in the last step is still owed.
-            window.PresentFrame(world);
+            window.Present(world);
         }
+        loop.Observer = null;
+        loop.Backend = Engine.Loop.NullBackend.Instance;
+        run.ScreenshotSaver = null;
+        world.Platform.AddressOpener = null;
+        if (layer is not null) window.RemoveLayer(layer);
     }
 }

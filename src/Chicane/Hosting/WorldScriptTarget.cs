@@ -10,17 +10,21 @@ using Chicane.Vehicles.Drivers;
 
 namespace Chicane.Hosting;
 
-/// <summary>A script's view of the running world: it clicks through the engine's own pointer hit testing and reads the game's state and store.</summary>
+/// <summary>
+/// A script's view of the running world: its keys and clicks are queued into the world loop's next frame, where they
+/// take the way a player's do, and it reads the game's state and store.
+/// </summary>
 public sealed class WorldScriptTarget : IScriptTarget
 {
     private readonly World _world;
-    private readonly ScriptedKeys _keys;
     private readonly IRunControl _run;
+    private QueuedClick? _click;
+    private Button? _clickFor;
+    private string? _clickMiss;
 
-    public WorldScriptTarget(World world, ScriptedKeys keys, IRunControl run)
+    public WorldScriptTarget(World world, IRunControl run)
     {
         _world = world;
-        _keys = keys;
         _run = run;
     }
 
@@ -31,33 +35,57 @@ public sealed class WorldScriptTarget : IScriptTarget
 
     public bool IsShown(string name) => _world.Find(name) is not null;
 
+    /// <summary>
+    /// Queues a click at the centre of the button as the player saw it last frame; once a frame has handled it, done
+    /// when the button took it, else the reason, and another try is queued on the next call.
+    /// </summary>
     public ActionResult ClickButton(string name)
     {
-        var ui = _world.Ui;
-        ui.Layout();
-        var button = TopmostButton(ui, name, out var rect);
+        if (_click is { } pending)
+        {
+            if (!pending.Handled)
+            {
+                return ActionResult.Failed(_clickMiss ?? $"the click on '{name}' was never handled");
+            }
+            _click = null;
+            if (pending.Clicked is not null && pending.Clicked == _clickFor)
+            {
+                _clickMiss = null;
+                return ActionResult.Done;
+            }
+            _clickMiss = Miss(pending, name);
+        }
+        var button = TopmostButton(_world.Ui, name, out var rect);
         if (button is null)
         {
             return ActionResult.Failed(rect is null
                 ? $"no visible button named '{name}'"
                 : $"the button '{name}' is not interactable");
         }
-        var point = rect!.Value.Center;
-        if (rect.Value.Width <= 0 || rect.Value.Height <= 0)
+        if (rect!.Value.Width <= 0 || rect.Value.Height <= 0)
         {
             return ActionResult.Failed($"the button '{name}' has no size on the screen");
         }
-        if (_run.OfferClickToOverlays(point))
+        _click = _world.Loop.Script.Click(rect.Value.Center);
+        _clickFor = button;
+        return ActionResult.Failed(_clickMiss ?? $"the click on '{name}' was never handled");
+    }
+
+    private string Miss(QueuedClick click, string name)
+    {
+        var at = Describe(click.Point);
+        if (click.TakenByLayer)
         {
-            return ActionResult.Failed($"an overlay took the click at {Describe(point)} instead of '{name}'");
+            return $"an overlay took the click at {at} instead of '{name}'";
         }
-        var target = ui.TopmostAt(point);
-        if (target != button)
+        if (click.Clicked is { } other)
         {
-            return ActionResult.Failed($"'{target?.Object.Name ?? "nothing"}' lies over the button '{name}' at {Describe(point)}");
+            return $"'{other.Object.Name}' took the click at {at} instead of '{name}'";
         }
-        ui.ClickAt(point);
-        return ActionResult.Done;
+        var target = _world.Ui.TopmostAt(click.Point);
+        return target == _clickFor
+            ? $"the button '{name}' did not take the click at {at}"
+            : $"'{target?.Object.Name ?? "nothing"}' lies over the button '{name}' at {at}";
     }
 
     public ActionResult SetControl(string name, string value)
@@ -90,9 +118,9 @@ public sealed class WorldScriptTarget : IScriptTarget
         }
     }
 
-    public void PressKey(Key key) => _keys.Tap(key);
+    public void PressKey(Key key) => _world.Loop.Script.Tap(key);
 
-    public void HoldKey(Key key, bool held) => _keys.Hold(key, held);
+    public void HoldKey(Key key, bool held) => _world.Loop.Script.Hold(key, held);
 
     public void Screenshot(string path) => _run.Screenshot(path);
 
@@ -149,9 +177,6 @@ public sealed class WorldScriptTarget : IScriptTarget
 /// <summary>What the script can ask of the host that runs it.</summary>
 public interface IRunControl
 {
-    /// <summary>Offers a click to whatever the host draws over the game (ad overlays); true when it was taken.</summary>
-    bool OfferClickToOverlays(Vector2 point);
-
     void Screenshot(string path);
 
     void ResetStats();

@@ -1,3 +1,5 @@
+using Chicane.AdNetworks.Stage;
+
 namespace Chicane.Options;
 
 /// <summary>What the command line asked of this run; the defaults are a normal windowed game.</summary>
@@ -15,4 +17,7 @@ public sealed record GameOptions
     public bool Autopilot { get; init; }
     public string? ScriptFile { get; init; }
     public bool FrameStats { get; init; }
+
+    /// <summary>How ads answer themselves in a run without a player; off unless asked for.</summary>
+    public AdAutoplay AdAutoplay { get; init; }
 }

@@ -1,6 +1,6 @@
 namespace Chicane.Options;
 
-/// <summary>The outcome of reading the command line: run, show help, or a usage error.</summary>
+/// <summary>The outcome of reading the command line: run, show help or the version, or a usage error.</summary>
 public abstract record OptionsParseResult
 {
     private OptionsParseResult()
@@ -10,6 +10,9 @@ public abstract record OptionsParseResult
     public sealed record Run(GameOptions Options) : OptionsParseResult;
 
     public sealed record Help(string Text) : OptionsParseResult;
+
+    /// <summary>Print the game's version and exit.</summary>
+    public sealed record ShowVersion : OptionsParseResult;
 
     public sealed record Usage(string Error) : OptionsParseResult;
 }

@@ -3,6 +3,8 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
+using Chicane.AdNetworks.Stage;
+
 namespace Chicane.Options;
 
 /// <summary>Reads the executable's command line into <see cref="GameOptions"/>.</summary>
@@ -41,6 +43,14 @@ public static class OptionsParser
                 + "working set. Window frames then run unpaced, so that their times show what a frame costs.",
         };
 
+        var adAutoplay = new Option<string?>("--ad-autoplay")
+        {
+            Description = "For runs without a player: full-screen ads close as soon as they may (skip) or play to their end "
+                + "and pay their reward (watch), and ad dialogs take their first answer. Off by default.",
+            HelpName = "off|skip|watch",
+        };
+        adAutoplay.AcceptOnlyFromAmong("off", "skip", "watch");
+
         var root = new RootCommand("""
             Chicane, a formula-car racing game. The options are for automation and measurement.
 
@@ -52,9 +62,10 @@ public static class OptionsParser
             Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script.
             """)
         {
-            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats,
+            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, adAutoplay,
         };
-        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
+        var version = root.Options.OfType<VersionOption>().Single();
         root.Validators.Add(command =>
         {
             if (command.GetValue(headless) && command.GetValue(screenshot) is { Length: > 0 })
@@ -75,6 +86,10 @@ public static class OptionsParser
         {
             return new OptionsParseResult.Usage(string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)));
         }
+        if (parsed.GetResult(version) is not null)
+        {
+            return new OptionsParseResult.ShowVersion();
+        }
         return new OptionsParseResult.Run(new GameOptions
         {
             Headless = parsed.GetValue(headless),
@@ -89,6 +104,12 @@ public static class OptionsParser
             Autopilot = parsed.GetValue(autopilot),
             ScriptFile = parsed.GetValue(script),
             FrameStats = parsed.GetValue(frameStats),
+            AdAutoplay = parsed.GetValue(adAutoplay) switch
+            {
+                "skip" => AdAutoplay.Skip,
+                "watch" => AdAutoplay.WatchToEnd,
+                _ => AdAutoplay.Off,
+            },
         });
     }
 

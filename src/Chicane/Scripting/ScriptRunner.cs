@@ -75,7 +75,13 @@ public sealed class ScriptRunner
             case SetCommand set:
                 return Retry(set, _target.SetControl(set.Name, set.Value));
             case KeyCommand key:
-                _target.PressKey(key.Key);
+                // The press goes into the next frame; the next command sees the state after that frame.
+                if (double.IsNaN(_deadline))
+                {
+                    _target.PressKey(key.Key);
+                    _deadline = _clock;
+                    return false;
+                }
                 return true;
             case HoldCommand hold:
                 Hold(hold.Key, _clock + hold.Seconds);

@@ -1,15 +1,17 @@
 using System.Numerics;
-using Chicane.AdNetworks.Stage;
+using Chicane.Desktop.Canvas;
 using Chicane.Desktop.Window;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
 using Raylib_cs;
 
 namespace Chicane.Desktop.AdOverlays;
 
 /// <summary>
-/// Draws the ad stage's overlays above everything else and hands them the pointer: banners as strips, full-screen
-/// ads over the whole window, consent forms and the ad inspector as panels over a dimmed game. As a window layer it
-/// belongs on top, added last.
+/// Draws a session's ad overlays above everything else: banners as strips, full-screen ads over the whole window,
+/// consent forms and the ad inspector as panels over a dimmed game. As a window layer it belongs on top, added last;
+/// the pointer reaches the overlays through <see cref="AdOverlayLayer"/>, not through drawing.
 /// </summary>
 public sealed class AdOverlayRenderer : IFrameLayer
 {
@@ -28,31 +30,34 @@ public sealed class AdOverlayRenderer : IFrameLayer
         (new Color(220, 110, 20, 255), new Color(48, 20, 4, 255)),
     ];
 
+    private readonly IAdOverlaySource _source;
     private readonly Font? _font;
     private readonly TextLines _lines;
     private int _screenWidth;
     private int _screenHeight;
-    private readonly AdPointer _pointer = new();
 
-    /// <summary>Draws with <paramref name="font"/>, or raylib's default font when none is given.</summary>
-    public AdOverlayRenderer(Font? font = null)
+    private AdOverlayRenderer(IAdOverlaySource source, Font? font)
     {
+        _source = source;
         _font = font;
         _lines = new TextLines(Measure);
     }
 
+    /// <summary>A renderer of <paramref name="source"/>'s overlays in the desktop's sans-serif face (raylib's own font when there is none); call with the window open.</summary>
+    public static AdOverlayRenderer Open(IAdOverlaySource source) => new(source, LoadFont());
+
     private Font Font => _font ?? Raylib.GetFontDefault();
 
-    /// <summary>Draws every overlay of the current ad stage, bottom to top; call after everything else of the frame.</summary>
+    /// <summary>Draws every overlay, bottom to top; call after everything else of the frame.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        var overlays = AdStage.Current.Overlays;
+        var overlays = _source.Overlays;
         for (var i = 0; i < overlays.Count; i++)
         {
             var overlay = overlays[i];
-            var panel = AdOverlayGeometry.Panel(overlay, screenWidth, screenHeight);
+            var panel = ToRectangle(AdOverlayGeometry.Panel(overlay, screenWidth, screenHeight));
             switch (overlay.Layout)
             {
                 case AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip:
@@ -68,22 +73,26 @@ public sealed class AdOverlayRenderer : IFrameLayer
         }
     }
 
-    /// <summary>
-    /// Offers the pointer to the overlays, topmost first, in the window size of the last <see cref="Draw"/>; call once
-    /// per frame with whether the button is down. A button is clicked when a press that began on it is released on
-    /// it. True when an overlay took the pointer, which then must not reach the game.
-    /// </summary>
-    public bool HandlePointer(Vector2 position, bool pressed) =>
-        _pointer.Handle(AdStage.Current, position, pressed, _screenWidth, _screenHeight);
-
     void IFrameLayer.Draw(World world, int width, int height) => Draw(width, height);
 
-    bool IFrameLayer.TakesPointer(Vector2 position, bool pressed) => HandlePointer(position, pressed);
-
-    // Nothing to release: the default font belongs to raylib and a given one to whoever loaded it.
-    void IDisposable.Dispose()
+    public void Dispose()
     {
+        if (_font is { } font) Raylib.UnloadFont(font);
     }
+
+    /// <summary>The desktop's sans-serif face for the ads' texts; null keeps raylib's pixel font.</summary>
+    private static Font? LoadFont()
+    {
+        if (SystemFonts.Find("sans-serif") is not { } path) return null;
+        var font = Raylib.LoadFontEx(path, 48, null, 0);
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private static ScreenRect ToScreenRect(Rectangle rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     private void DrawBanner(AdOverlay overlay, Rectangle panel)
     {
@@ -124,7 +133,7 @@ public sealed class AdOverlayRenderer : IFrameLayer
         for (var b = 0; b < overlay.Buttons.Count; b++)
         {
             var button = overlay.Buttons[b];
-            var rect = AdOverlayGeometry.Button(overlay, b, panel, _screenHeight);
+            var rect = ToRectangle(AdOverlayGeometry.Button(overlay, b, ToScreenRect(panel), _screenHeight));
             if (button.Id == AdButtonIds.Close) DrawCloseButton(overlay, button, rect);
             else DrawButton(button.Label, rect, Paper, Ink);
         }
@@ -169,13 +178,13 @@ public sealed class AdOverlayRenderer : IFrameLayer
         var textSize = MathF.Max(14, _screenHeight * 0.03f);
         var lines = _lines.Wrap(overlay.Text, textSize, panel.Width - margin * 2);
         var y = panel.Y + margin * 1.6f + titleSize;
-        var bottom = AdOverlayGeometry.Button(overlay, 0, panel, _screenHeight).Y - margin * 0.5f;
+        var bottom = AdOverlayGeometry.Button(overlay, 0, ToScreenRect(panel), _screenHeight).Y - margin * 0.5f;
         for (var i = 0; i < lines.Length && y + textSize <= bottom; i++, y += textSize * 1.3f)
             DrawText(lines[i], panel.X + margin, y, textSize, new Color(60, 66, 80, 255));
 
         for (var b = 0; b < overlay.Buttons.Count; b++)
         {
-            var rect = AdOverlayGeometry.Button(overlay, b, panel, _screenHeight);
+            var rect = ToRectangle(AdOverlayGeometry.Button(overlay, b, ToScreenRect(panel), _screenHeight));
             if (b == 0) DrawButton(overlay.Buttons[b].Label, rect, Accent, Color.White);
             else DrawButton(overlay.Buttons[b].Label, rect, new Color(226, 230, 238, 255), Ink);
         }

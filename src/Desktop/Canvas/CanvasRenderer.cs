@@ -38,8 +38,6 @@ public sealed class CanvasRenderer : IDisposable
         _profile.BeginPass();
         _submitter.BeginFrame();
         _text.BeginFrame();
-        // The world lays the UI out only when the pointer acts, before tweens move it; draw what is there now.
-        world.Ui.Layout();
         _fonts.BeginFrame();
 
         // Our triangles come in both windings; flush what was batched before changing the culling state under it.

@@ -8,7 +8,7 @@ using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Chicane.Desktop.Input;
 
-/// <summary>Copies the keyboard, mouse and first gamepad into the engine's input state, once before each frame.</summary>
+/// <summary>Hands the keyboard, mouse and first gamepad to the frame's input, once before each frame.</summary>
 internal static class WindowInput
 {
     private const int Gamepad = 0;
@@ -40,47 +40,38 @@ internal static class WindowInput
     ];
 
     /// <summary>
-    /// Reads the devices. A key counts as held when it is down or was tapped since the last frame (a tap shorter
-    /// than a frame still reaches the game), or when <paramref name="alsoHeld"/> holds it (keys held by a script).
-    /// The pointer is parked off-screen, released, while <paramref name="pointerTaken"/> (an overlay owns it), and
-    /// the physical Escape key is kept from the game when <paramref name="backTaken"/> (it closed an overlay).
+    /// Reads the devices. A key counts as held when it is down or was tapped since the last frame, so a tap shorter
+    /// than a frame still reaches the game.
     /// </summary>
-    public static void Read(InputState input, ReadOnlySpan<bool> alsoHeld, bool pointerTaken, bool backTaken)
+    public static void Read(InputRouter input)
     {
         for (var i = 0; i < Keys.Length; i++)
         {
-            var physical = (Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i])) && !(backTaken && (Key)i == Key.Escape);
-            input.SetKey((Key)i, physical || (i < alsoHeld.Length && alsoHeld[i]));
+            input.Key((Key)i, Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i]));
         }
-        if (pointerTaken)
-        {
-            input.SetPointer(new Vector2(-1, -1), false);
-        }
-        else
-        {
-            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-            input.AddScroll(Raylib.GetMouseWheelMove());
-        }
+        input.Pointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.Scroll(Raylib.GetMouseWheelMove());
         ReadGamepad(input);
     }
 
-    private static void ReadGamepad(InputState input)
+    private static void ReadGamepad(InputRouter input)
     {
-        input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
-        if (!input.GamepadConnected)
+        var connected = Raylib.IsGamepadAvailable(Gamepad);
+        input.GamepadConnected(connected);
+        if (!connected)
         {
             return;
         }
         foreach (var (engine, raylib) in Sticks)
         {
-            input.SetGamepadAxis(engine, Raylib.GetGamepadAxisMovement(Gamepad, raylib));
+            input.GamepadAxis(engine, Raylib.GetGamepadAxisMovement(Gamepad, raylib));
         }
         // Raylib reports triggers from -1 (released) to 1 (pulled); the game reads 0 to 1.
-        input.SetGamepadAxis(EngineAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.LeftTrigger) + 1) / 2);
-        input.SetGamepadAxis(EngineAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.RightTrigger) + 1) / 2);
+        input.GamepadAxis(EngineAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.LeftTrigger) + 1) / 2);
+        input.GamepadAxis(EngineAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.RightTrigger) + 1) / 2);
         foreach (var (engine, raylib) in Buttons)
         {
-            input.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(Gamepad, raylib));
+            input.GamepadButton(engine, Raylib.IsGamepadButtonDown(Gamepad, raylib));
         }
     }
 

@@ -1,21 +1,23 @@
 using System.Numerics;
-using Chicane.AdNetworks.Stage;
-using Chicane.Desktop.AdOverlays;
 using Chicane.Desktop.Audio;
 using Chicane.Desktop.Canvas;
 using Chicane.Desktop.Input;
 using Chicane.Desktop.Rendering;
+using Chicane.Engine.Input;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Loop;
 using Chicane.Engine.Scene;
 using Raylib_cs;
+using EngineColor = Chicane.Engine.Rendering.Color;
+using EngineTexture = Chicane.Engine.Rendering.Texture;
 
 namespace Chicane.Desktop.Window;
 
 /// <summary>
-/// The game's native window and sound device: reads the devices into the world before a frame, then presents the
-/// frame (sound, 3D view, canvases, and the layers over them). All drawing and device calls of the game go through here.
+/// The game's native window and sound device as the loop's backend: reads the devices before a frame, then presents
+/// the frame (sound, 3D view, canvases, and the layers over them). All drawing and device calls of the game go through here.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed class DesktopWindow : IFrameBackend, IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -26,7 +28,6 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
     private readonly AudioOutput _audio;
-    private readonly Font? _overlayFont;
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
@@ -38,9 +39,6 @@ public sealed class DesktopWindow : IDisposable
         _scene = new SceneRenderer(log, Profile);
         _canvases = new CanvasRenderer(log, Profile);
         _audio = AudioOutput.Open(log);
-        // Ads cover everything, the game's own canvases included.
-        _overlayFont = LoadOverlayFont();
-        _layers.Add(new AdOverlayRenderer(_overlayFont));
     }
 
     /// <summary>What the last presented frame submitted and what its passes cost.</summary>
@@ -53,11 +51,11 @@ public sealed class DesktopWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window. Multisampling can only be chosen now, so it follows the quality level at start.
-    /// <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where offered); unpaced frames run
-    /// as fast as they can, for measuring what a frame costs.
+    /// Opens the window with <paramref name="icon"/> as its icon. Multisampling can only be chosen now, so it follows
+    /// the quality level at start. <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where
+    /// offered); unpaced frames run as fast as they can, for measuring what a frame costs.
     /// </summary>
-    public static DesktopWindow Open(Log log, int qualityLevel, bool paced = true)
+    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true)
     {
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -76,18 +74,27 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new InvalidOperationException("The window could not be opened (no display?).");
         }
+        SetIcon(icon);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paced ? FramesPerSecond : 0);
         return new DesktopWindow(log);
     }
 
+    /// <summary>Draws <paramref name="layer"/> over everything drawn so far, each frame, until the window closes; it then disposes it.</summary>
+    public void AddLayer(IFrameLayer layer) => _layers.Add(layer);
+
+    /// <summary>Removes a layer added before and disposes it.</summary>
+    public void RemoveLayer(IFrameLayer layer)
+    {
+        if (_layers.Remove(layer)) layer.Dispose();
+    }
+
     /// <summary>
-    /// Feeds the keyboard, mouse and gamepad into the world's input and its UI the window's size; call before the
-    /// frame runs. <paramref name="alsoHeld"/>, indexed by engine key, adds keys held by a script. F11 toggles full
-    /// screen. While an ad is up it takes the pointer, and Escape (the back key) closes it instead of reaching the game.
+    /// Feeds the keyboard, mouse and gamepad into the frame's input and the window's size into the world's UI.
+    /// F11 toggles full screen.
     /// </summary>
-    public void ReadInput(World world, ReadOnlySpan<bool> alsoHeld)
+    public void ReadInput(World world, InputRouter input)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -95,18 +102,7 @@ public sealed class DesktopWindow : IDisposable
         }
         UpdateSize();
         world.Ui.ScreenSize = _size;
-        var mouse = Raylib.GetMousePosition();
-        var pointerTaken = LayerTakesPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-        var backTaken = Raylib.IsKeyPressed(KeyboardKey.Escape) && AdStage.Current.Close();
-        WindowInput.Read(world.Input, alsoHeld, pointerTaken, backTaken);
-    }
-
-    /// <summary>Offers a whole click (press and release) at <paramref name="point"/> to the layers; true when one of them took it.</summary>
-    public bool OfferClick(Vector2 point)
-    {
-        var taken = LayerTakesPointer(point, pressed: true);
-        LayerTakesPointer(point, pressed: false);
-        return taken;
+        WindowInput.Read(input);
     }
 
     public bool HasPendingScreenshots => _pendingScreenshots.Count > 0;
@@ -118,7 +114,7 @@ public sealed class DesktopWindow : IDisposable
     /// Presents the frame the world just ran: the sound follows the players, then the 3D view, the canvases and the
     /// layers are drawn, the frame is shown and, when paced, waits for its turn.
     /// </summary>
-    public void PresentFrame(World world)
+    public void Present(World world)
     {
         _audio.Update(world);
         Profile.BeginFrame();
@@ -162,40 +158,23 @@ public sealed class DesktopWindow : IDisposable
         _canvases.Dispose();
         _scene.Dispose();
         _audio.Dispose();
-        if (_overlayFont is { } font)
-        {
-            Raylib.UnloadFont(font);
-        }
         Raylib.CloseWindow();
     }
 
-    /// <summary>The desktop's sans-serif face for the ads' texts; null keeps raylib's pixel font.</summary>
-    private static Font? LoadOverlayFont()
+    private static unsafe void SetIcon(EngineTexture icon)
     {
-        if (SystemFonts.Find("sans-serif") is not { } path)
+        // The window copies the pixels, so they need to stay put only for the call.
+        fixed (EngineColor* pixels = icon.Pixels)
         {
-            return null;
-        }
-        var font = Raylib.LoadFontEx(path, 48, null, 0);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            return null;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
-    private bool LayerTakesPointer(Vector2 position, bool pressed)
-    {
-        // The topmost layer sees the pointer first.
-        for (var i = _layers.Count - 1; i >= 0; i--)
-        {
-            if (_layers[i].TakesPointer(position, pressed))
+            Raylib.SetWindowIcon(new Image
             {
-                return true;
-            }
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
-        return false;
     }
 
     private void UpdateSize()

@@ -9,6 +9,9 @@ public sealed class PlatformServices
     /// <summary>The application identifier (package name).</summary>
     public string ApplicationId { get; set; } = "com.chicane.racing";
 
+    /// <summary>The version of the running build, as the executable carries it; empty where no executable set it.</summary>
+    public string ApplicationVersion { get; set; } = "";
+
     /// <summary>Whether the internet can be reached; the host keeps it current.</summary>
     public bool IsInternetReachable { get; set; }
 

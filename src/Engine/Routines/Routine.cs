@@ -51,7 +51,7 @@ public sealed class Routine
             }
             _wait = wait;
             _waitFrame = world.FrameCount;
-            _resumeAt = world.Time + wait.Seconds;
+            _resumeAt = (wait.Kind == WaitKind.SimulationSeconds ? world.SimulationTime : world.Time) + wait.Seconds;
             return;
         }
     }
@@ -64,6 +64,7 @@ public sealed class Routine
         {
             // Summed frame times drift by a few ulps; a microsecond's slack keeps 30 frames at 60 Hz equal to half a second.
             WaitKind.Seconds => world.Time + 1e-6 >= _resumeAt,
+            WaitKind.SimulationSeconds => world.SimulationTime + 1e-6 >= _resumeAt,
             WaitKind.Until => _wait.Condition!(),
             _ => true,
         };

@@ -22,6 +22,9 @@ public readonly struct Wait
     /// <summary>Resume in the first later frame in which this many seconds of world time have passed.</summary>
     public static Wait ForSeconds(float seconds) => new(WaitKind.Seconds, seconds, null, null);
 
+    /// <summary>As <see cref="ForSeconds"/>, counted in simulation time, which stands still while the simulation is paused.</summary>
+    public static Wait ForSimulationSeconds(float seconds) => new(WaitKind.SimulationSeconds, seconds, null, null);
+
     /// <summary>Resume in the first later frame in which the condition holds; it is tested once per frame.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition, null);
 
@@ -33,6 +36,7 @@ public enum WaitKind
 {
     NextFrame,
     Seconds,
+    SimulationSeconds,
     Until,
     Routine,
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Routines;
 
@@ -8,6 +9,8 @@ namespace Chicane.Engine.Scene;
 /// created (once, first time visible), shown (each time it becomes visible), first frame (once, at the start of
 /// the next frame in which it is visible), every frame, late frame, hidden, destroyed (end of the frame of Destroy).
 /// </summary>
+// Keeps the hooks of every behaviour type when the release is trimmed: the world looks them up to skip the rest.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour
 {
     private List<Routine>? _routines;
@@ -87,7 +90,7 @@ internal readonly record struct HookSet(bool FixedStep, bool Frame, bool LateFra
 {
     private static readonly Dictionary<Type, HookSet> Cache = [];
 
-    public static HookSet For(Type type)
+    public static HookSet For([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (Cache)
         {
@@ -99,7 +102,7 @@ internal readonly record struct HookSet(bool FixedStep, bool Frame, bool LateFra
         }
     }
 
-    private static bool Overrides(Type type, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name) =>
         type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
             .DeclaringType != typeof(Behaviour);
 }

@@ -5,6 +5,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Input;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Loop;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Platform;
 using Chicane.Engine.Rendering;
@@ -17,7 +18,7 @@ using Chicane.Engine.UI;
 namespace Chicane.Engine.Scene;
 
 /// <summary>
-/// Owns every scene object and runs the frame: posted work, first-frame hooks, pointer input, fixed steps with
+/// Owns every scene object and runs its part of the frame (the loop runs the whole): posted work, first-frame hooks, pointer input, fixed steps with
 /// triggers, every-frame hooks, routines, tweens, late hooks, end-of-frame destruction. Time comes only from the
 /// injected clock; randomness from the seeded <see cref="Random"/>.
 /// </summary>
@@ -31,7 +32,6 @@ public sealed class World : IDisposable
     public const double MaxFrameSeconds = 0.25;
     public const int MaxFixedStepsPerFrame = 8;
 
-    private readonly IClock _clock;
     private readonly List<SceneObject> _roots = [];
     private readonly List<Behaviour> _behaviours = [];
     private readonly Dictionary<Type, IList> _registries = [];
@@ -39,15 +39,13 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _staged = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private int _mainThreadId;
-    private double _lastClock;
     private double _fixedAccumulator;
     private int _buildDepth;
     private int _nextObjectId;
 
     public World(IClock? clock = null, int seed = 0, Log? log = null)
     {
-        _clock = clock ?? new StopwatchClock();
-        _lastClock = _clock.Now;
+        Clock = clock ?? new StopwatchClock();
         _mainThreadId = Environment.CurrentManagedThreadId;
         Random = new Random(seed);
         Log = log ?? Log.Silent;
@@ -56,7 +54,14 @@ public sealed class World : IDisposable
         Scenes = new SceneLoader(this);
         Triggers = new TriggerSystem(this);
         Ui = new UiSystem(this);
+        Loop = new GameLoop(this);
     }
+
+    /// <summary>Where the frame's time comes from; the loop reads it once per frame.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>The one driver of this world's frames.</summary>
+    public GameLoop Loop { get; }
 
     public double Time { get; private set; }
     public float DeltaTime { get; private set; }
@@ -67,6 +72,15 @@ public sealed class World : IDisposable
 
     /// <summary>While set, the world's clock stands still and no game logic runs; posted work still arrives.</summary>
     public bool ClockSuspended { get; set; }
+
+    /// <summary>
+    /// While set, the simulation stands still: no fixed steps run (physics, their drivers, triggers) and
+    /// <see cref="SimulationTime"/> does not advance, while frames, routines, tweens and the UI go on.
+    /// </summary>
+    public bool SimulationPaused { get; set; }
+
+    /// <summary>Seconds the simulation has run: <see cref="Time"/> less the time spent paused.</summary>
+    public double SimulationTime { get; private set; }
 
     public Random Random { get; set; }
     public Log Log { get; set; }
@@ -99,27 +113,18 @@ public sealed class World : IDisposable
             throw new InvalidOperationException("Game state touched off the main thread.");
     }
 
-    /// <summary>Advances a manual clock by <paramref name="seconds"/> and runs one frame; for tests and headless runs.</summary>
-    public void Step(double seconds)
-    {
-        if (_clock is not ManualClock manual)
-            throw new InvalidOperationException("Step needs a world built on a ManualClock.");
-        manual.Advance(seconds);
-        RunFrame();
-    }
-
-    /// <summary>Runs one frame with the time elapsed on the clock since the last frame.</summary>
-    public void RunFrame()
+    /// <summary>Runs the world's part of a frame that advanced time by <paramref name="seconds"/>; only the loop calls it.</summary>
+    internal void RunFrame(double seconds)
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
-        var now = _clock.Now;
-        var elapsed = Math.Clamp(now - _lastClock, 0, MaxFrameSeconds);
-        _lastClock = now;
+        var elapsed = Math.Clamp(seconds, 0, MaxFrameSeconds);
 
         RunPosted();
         if (ClockSuspended)
         {
             DeltaTime = 0;
+            Ui.SkipPointer();
+            Ui.Layout();
             Input.ClearFrameEvents();
             return;
         }
@@ -131,19 +136,26 @@ public sealed class World : IDisposable
         Scenes.ApplyPendingLoad();
         Lifecycle.RunFirstFrames();
         Ui.HandlePointer();
-        RunFixedSteps(elapsed);
+        if (!SimulationPaused)
+        {
+            SimulationTime += elapsed;
+            RunFixedSteps(elapsed);
+        }
         RunHook(HookKind.Frame);
         RunRoutines();
         Tweens.Update();
         RunHook(HookKind.LateFrame);
         FinishDestroys();
         Scenes.ApplyAtOnceLoad();
+        Ui.Layout();
         Input.ClearFrameEvents();
     }
 
+    // Only what was posted before the frame began: work that other threads post while this runs waits for the next
+    // frame, so how fast they answer never decides in which frame their work lands.
     private void RunPosted()
     {
-        while (_posted.TryDequeue(out var work)) work();
+        for (var count = _posted.Count; count > 0 && _posted.TryDequeue(out var work); count--) work();
     }
 
     private void RunFixedSteps(double elapsed)

@@ -21,7 +21,7 @@ public sealed class UiSystem
     /// <summary>Window size in pixels; the backend keeps it current. Headless runs use the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
-    /// <summary>Visible UI rectangles in draw order, back to front, as of the last <see cref="Layout"/>.</summary>
+    /// <summary>Visible UI rectangles in draw order, back to front, as laid out at the end of the last frame.</summary>
     public IReadOnlyList<UiRect> DrawList => _drawList;
 
     public Button? HeldButton { get; private set; }
@@ -29,8 +29,11 @@ public sealed class UiSystem
     /// <summary>The open drop-down, drawn last, above everything else.</summary>
     public Dropdown? ExpandedDropdown => _expanded;
 
-    /// <summary>Recomputes every visible rectangle.</summary>
-    public void Layout()
+    /// <summary>The control that a pointer click went to in the last frame, or null.</summary>
+    public Selectable? LastClicked { get; private set; }
+
+    /// <summary>Recomputes every visible rectangle; the world calls it once a frame, after the late hooks.</summary>
+    internal void Layout()
     {
         _drawList.Clear();
         _canvases.Clear();
@@ -119,23 +122,16 @@ public sealed class UiSystem
         return blocker;
     }
 
-    /// <summary>A full click (press and release) at a screen point, as a pointer would make it.</summary>
-    public Behaviour? ClickAt(Vector2 point)
-    {
-        Layout();
-        if (_expanded is not null) return ClickExpandedList(point);
-        var target = TopmostAt(point);
-        Press(target, point);
-        Release(point);
-        return target;
-    }
+    /// <summary>A frame in which the pointer is not handled (the clock stands still) clicks nothing.</summary>
+    internal void SkipPointer() => LastClicked = null;
 
+    /// <summary>Routes this frame's pointer over what the player saw: the layout of the last frame.</summary>
     internal void HandlePointer()
     {
+        LastClicked = null;
         var input = _world.Input;
         if (!input.PointerPressed && !input.PointerHeld && !input.PointerReleased && input.ScrollDelta == 0 && _pressed is null)
             return;
-        Layout();
         var point = input.PointerPosition;
         if (input.ScrollDelta != 0 && TopmostScrollView(point) is { } wheel)
             wheel.VerticalNormalizedPosition += input.ScrollDelta * 0.1f;
@@ -158,6 +154,7 @@ public sealed class UiSystem
             if (dropdown.OptionRect(control, i).Contains(point))
             {
                 dropdown.Set(i, byPlayer: true);
+                LastClicked = dropdown;
                 return dropdown;
             }
         return null;
@@ -204,6 +201,7 @@ public sealed class UiSystem
         _pressed = null;
         HeldButton = null;
         if (pressed is null || !pressed.Object.IsShown || TopmostAt(point) != pressed) return;
+        LastClicked = pressed;
         switch (pressed)
         {
             case Button button:

@@ -1,5 +1,4 @@
 using Chicane.AdNetworks.Kestrel;
-using Chicane.AdNetworks.Vela;
 
 namespace Chicane.Game.ads;
 
@@ -25,7 +24,7 @@ public sealed partial class AdsHandler
     {
         if (!isLoadedVelaSimpleVideoAd) return false;
         Log.Debug($"Vela show: {VelaSimpleVideoAd}");
-        VelaAds.Show(VelaSimpleVideoAd, this);
+        Ads.Vela.Show(VelaSimpleVideoAd, this);
         LoadVelaVideoAd();
         return true;
     }
@@ -43,7 +42,7 @@ public sealed partial class AdsHandler
     {
         Log.Info("Creating banner view.");
         if (_bannerView != null) DestroyAd();
-        _bannerView = new BannerView(KestrelBannerId, AdSize.Banner, AdPosition.Top);
+        _bannerView = new BannerView(Ads.Kestrel, KestrelBannerId, AdSize.Banner, AdPosition.Top);
         ListenToAdEvents();
         Log.Info("Banner view created.");
     }
@@ -93,7 +92,7 @@ public sealed partial class AdsHandler
         if (_interstitialAd != null) DestroyInterstitialAd();
         Log.Info("Loading interstitial ad.");
         var request = new AdRequest();
-        InterstitialAd.Load(KestrelInterstitalId, request, (ad, error) => OnMainThread(() =>
+        InterstitialAd.Load(Ads.Kestrel, KestrelInterstitalId, request, (ad, error) => OnMainThread(() =>
         {
             if (error != null)
             {

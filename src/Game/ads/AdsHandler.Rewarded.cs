@@ -1,5 +1,4 @@
 using Chicane.AdNetworks.Kestrel;
-using Chicane.AdNetworks.Vela;
 
 namespace Chicane.Game.ads;
 
@@ -23,7 +22,7 @@ public sealed partial class AdsHandler
     {
         if (!isLoadedVelaRewardedVideoAd) return false;
         Log.Debug($"Vela show: {VelaRewardedVideoAd}");
-        VelaAds.Show(VelaRewardedVideoAd, this);
+        Ads.Vela.Show(VelaRewardedVideoAd, this);
         LoadVelaRewardedAd();
         return true;
     }
@@ -34,7 +33,7 @@ public sealed partial class AdsHandler
         if (_rewardedAd != null) DestroyRewardAd();
         Log.Info("Loading rewarded ad.");
         var request = new AdRequest();
-        RewardedAd.Load(KestrelRewardedAdId, request, (ad, error) => OnMainThread(() =>
+        RewardedAd.Load(Ads.Kestrel, KestrelRewardedAdId, request, (ad, error) => OnMainThread(() =>
         {
             if (error != null)
             {

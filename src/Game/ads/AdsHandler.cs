@@ -1,5 +1,5 @@
+using Chicane.AdNetworks;
 using Chicane.AdNetworks.Kestrel;
-using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Routines;
@@ -41,6 +41,10 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
 
     private FullScreenAdClock? _clock;
     private bool _consentGathered;
+    private AdRuntime? _ads;
+
+    /// <summary>The session's stage and networks.</summary>
+    private AdRuntime Ads => _ads ??= AdsInstaller.RuntimeOf(World);
 
     private Log Log => World.Log;
 
@@ -52,7 +56,7 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         {
             adsHandler = this;
             _isInitialized = null;
-            _clock = new FullScreenAdClock(World, AdStage.Current);
+            _clock = new FullScreenAdClock(World, Ads.Stage);
         }
         else
         {
@@ -92,7 +96,7 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         LoadVelaVideoAd();
         LoadVelaRewardedAd();
         Log.Debug($"Vela initialise: {VelaAdId}");
-        VelaAds.Initialize(VelaAdId, EnableTestMode, this);
+        Ads.Vela.Initialize(VelaAdId, EnableTestMode, this);
     }
 
     private void RemoveWhiteSpaces()
@@ -120,7 +124,7 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         if (_isInitialized.HasValue) return;
         _isInitialized = false;
         Log.Info("Kestrel Mobile Ads Initializing.");
-        KestrelMobileAds.Initialize(status => OnMainThread(() =>
+        Ads.Kestrel.Initialize(status => OnMainThread(() =>
         {
             if (status == null)
             {
@@ -138,7 +142,7 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
     public void OpenAdInspector()
     {
         Log.Info("Opening ad Inspector.");
-        KestrelMobileAds.OpenAdInspector(error => OnMainThread(() =>
+        Ads.Kestrel.OpenAdInspector(error => OnMainThread(() =>
         {
             if (error != null) Log.Info("Ad Inspector failed to open with error: " + error);
             else Log.Info("Ad Inspector opened successfully.");
@@ -164,14 +168,14 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
     public void LoadVelaVideoAd()
     {
         Log.Debug($"Vela load: {VelaSimpleVideoAd}");
-        VelaAds.Load(VelaSimpleVideoAd, this);
+        Ads.Vela.Load(VelaSimpleVideoAd, this);
         isLoadedVelaSimpleVideoAd = true;
     }
 
     public void LoadVelaRewardedAd()
     {
         Log.Debug($"Vela load: {VelaRewardedVideoAd}");
-        VelaAds.Load(VelaRewardedVideoAd, this);
+        Ads.Vela.Load(VelaRewardedVideoAd, this);
         isLoadedVelaRewardedVideoAd = true;
     }
 

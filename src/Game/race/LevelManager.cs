@@ -124,13 +124,13 @@ public sealed class LevelManager : Behaviour
         {
             text.Text = step;
             ScaleAnimation.ScaleTo(label, CountdownGrown, CountdownStep);
-            yield return Wait.ForSeconds(CountdownStep);
+            yield return Wait.ForSimulationSeconds(CountdownStep);
             ScaleAnimation.ScaleTo(label, Vector3.One, CountdownStep);
-            yield return Wait.ForSeconds(CountdownStep);
+            yield return Wait.ForSimulationSeconds(CountdownStep);
         }
         text.Text = "GO";
         ScaleAnimation.ScaleTo(label, CountdownGrown, CountdownStep);
-        yield return Wait.ForSeconds(GoHold);
+        yield return Wait.ForSimulationSeconds(GoHold);
         ScaleAnimation.ScaleTo(label, Vector3.One, CountdownStep);
         label.Hide();
         foreach (var car in SpawnedNPCPlayers) car.Get<ComputerDriver>()!.Enabled = true;

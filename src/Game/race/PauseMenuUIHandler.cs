@@ -2,7 +2,7 @@ using Chicane.Engine.UI;
 
 namespace Chicane.Game.race;
 
-/// <summary>The pause screen: resume, restart or home. The race runs on behind it.</summary>
+/// <summary>The pause screen: resume, restart or home. The race stands still behind it.</summary>
 public sealed class PauseMenuUIHandler : InRaceScreen
 {
     public Button ResumeBtn = null!;
@@ -13,6 +13,8 @@ public sealed class PauseMenuUIHandler : InRaceScreen
 
     protected override void OnShown()
     {
+        // The race stands still while the screen is up; the screen's own animations and the music go on.
+        World.SimulationPaused = true;
         StartPopIn();
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);
@@ -47,6 +49,7 @@ public sealed class PauseMenuUIHandler : InRaceScreen
 
     protected override void OnHidden()
     {
+        World.SimulationPaused = false;
         if (isRestart)
         {
             isRestart = false;

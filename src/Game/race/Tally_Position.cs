@@ -5,8 +5,8 @@ using Chicane.Game.core;
 namespace Chicane.Game.race;
 
 /// <summary>
-/// A car's race-position tracker: finds the car's place along the track from the nearest sensor, counts its
-/// crossings of the start-finish line and ranks it against every car of the track's store, each frame.
+/// A car's race-position tracker: finds the car's place along the track from the nearest sensor and counts its
+/// crossings of the start-finish line, each frame; the track's store then ranks every car at once.
 /// </summary>
 public sealed class Tally_Position : Behaviour
 {
@@ -41,6 +41,8 @@ public sealed class Tally_Position : Behaviour
     public bool hasFinished;
     public bool hasFinishedLastFrame;
     public bool freezeRacePos;
+    private long _updatedInFrame = -1;
+    private bool _finishedBefore;
 
     /// <summary>Laps as the ranking counts them: crossings backwards not yet made up for are taken off.</summary>
     public int CountedLaps => currentLapNumber - lapsGoneBack;
@@ -60,8 +62,17 @@ public sealed class Tally_Position : Behaviour
         FindCheckpoints();
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => UpdateProgress();
+
+    /// <summary>
+    /// Finds the car's progress for this frame, once: the track's store calls it for all its cars before it ranks
+    /// them, and a car outside any store's list does it in its own frame hook.
+    /// </summary>
+    public void UpdateProgress()
     {
+        if (_updatedInFrame == World.FrameCount) return;
+        _updatedInFrame = World.FrameCount;
+        _finishedBefore = hasFinishedLastFrame;
         FindCheckpoints();
         if (!(useLaps && lapScript is { freezeShownPosAtEnd: true, hasFinished: true }) && !freezeRacePos)
         {
@@ -113,7 +124,7 @@ public sealed class Tally_Position : Behaviour
             }
             else if (useLaps) CountLineCrossings(store);
 
-            if (FindStretch(store, carPosition)) Rank(store);
+            FindStretch(store, carPosition);
         }
         lastClosestSensor = closestSensor;
         lastFrameNearestPosition = currentNearestPosition;
@@ -224,36 +235,28 @@ public sealed class Tally_Position : Behaviour
         return best;
     }
 
-    private void Rank(Tally_Storage store)
-    {
-        var ahead = 0;
-        var tie = false;
-        var cars = store.positionScript;
-        for (var i = 0; i < cars.Count; i++)
-        {
-            var other = cars[i];
-            if (other == this) continue;
-            var order = Compare(other);
-            if (order >= 0) ahead++;
-            if (order == 0) tie = true;
-        }
-        if (!tie) currentRacePosition = ahead;
-    }
+    /// <summary>
+    /// The car's place is held: it is frozen, or it finished before this frame and shows its finishing place. In
+    /// the frame of its finish it is ranked once more, ahead of every car still racing.
+    /// </summary>
+    public bool PlaceHeld => freezeRacePos || (useLaps && _finishedBefore && lapScript is { freezeShownPosAtEnd: true, hasFinished: true });
 
-    /// <summary>1 when <paramref name="other"/> is ahead of this car, -1 when behind, 0 when nothing tells them apart.</summary>
-    private int Compare(Tally_Position other)
+    /// <summary>
+    /// Negative when this car is ahead of <paramref name="other"/>: finished cars first in finishing order, then
+    /// by counted laps, nearest sensor and progress; 0 when nothing tells them apart.
+    /// </summary>
+    public int CompareRace(Tally_Position other)
     {
         if (useLaps)
         {
-            if (hasFinished && !other.hasFinished) return -1;
-            if (!hasFinishedLastFrame && other.hasFinished) return 1;
-            if (other.CountedLaps != CountedLaps) return other.CountedLaps > CountedLaps ? 1 : -1;
+            var finished = lapScript?.hasFinished == true;
+            var otherFinished = other.lapScript?.hasFinished == true;
+            if (finished != otherFinished) return finished ? -1 : 1;
+            if (finished) return lapScript!.finishedRacePosition.CompareTo(other.lapScript!.finishedRacePosition);
+            if (other.CountedLaps != CountedLaps) return other.CountedLaps.CompareTo(CountedLaps);
         }
-        if (other.currentNearestPosition > currentNearestPosition) return 1;
-        if (other.currentNearestPosition < currentNearestPosition) return -1;
-        if (other.percentageDist > percentageDist) return 1;
-        if (other.percentageDist < percentageDist) return -1;
-        return 0;
+        if (other.currentNearestPosition != currentNearestPosition) return other.currentNearestPosition.CompareTo(currentNearestPosition);
+        return other.percentageDist.CompareTo(percentageDist);
     }
 
     public void freezePosition() => freezeRacePos = true;

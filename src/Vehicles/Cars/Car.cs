@@ -51,6 +51,9 @@ public sealed class Car : Behaviour
 
     public CarPhysics Physics => _physics;
 
+    /// <summary>The track-limits rule as it stands for this car.</summary>
+    public TrackLimits Limits { get; } = new();
+
     /// <summary>Speed along the nose, metres per second; negative when reversing.</summary>
     public float Speed => _physics.ForwardSpeed;
 
@@ -64,6 +67,8 @@ public sealed class Car : Behaviour
     public void Place(Vector3 position, float heading)
     {
         _physics.Place(new Vector2(position.X, position.Z), heading, ResolveTrack());
+        Limits.Clear();
+        _physics.SpeedCap = Limits.HeldSpeed;
         _previousPosition = _physics.Position;
         _previousHeading = _physics.Heading;
         WritePose(_physics.Position, _physics.Heading);
@@ -87,6 +92,8 @@ public sealed class Car : Behaviour
         Input = CarInput.None;
         _physics.Step(AppliedInput, World.FixedDeltaTime, track);
         SeparateFromEarlierCars(track);
+        if (track is not null) Limits.Step(track, _physics.Location, _physics.Speed, World.FixedDeltaTime);
+        _physics.SpeedCap = Limits.HeldSpeed;
         WritePose(_physics.Position, _physics.Heading);
         _wheels?.Turn(_physics.ForwardSpeed, _physics.SteerAngle, World.FixedDeltaTime);
     }

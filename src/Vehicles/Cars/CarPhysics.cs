@@ -36,7 +36,19 @@ public sealed class CarPhysics(CarSpec spec)
     public const float BarrierBounce = 0.2f;
 
     /// <summary>Deceleration of a car scraping along a barrier.</summary>
-    public const float BarrierScrape = 6f;
+    public const float BarrierScrape = 1.5f;
+
+    /// <summary>Share of the speed along the barrier that a hit loses, times the sine of the angle it hits at.</summary>
+    public const float BarrierFriction = 0.3f;
+
+    /// <summary>A hit shallower than this (sine of the angle between the car's path and the barrier) glances off: the car turns parallel.</summary>
+    public const float GlancingSine = 0.77f;
+
+    /// <summary>Slower than this (metres per second) a car is not turned by a hit: it is being manoeuvred, not running along.</summary>
+    public const float GlancingSpeed = 8f;
+
+    /// <summary>A glancing car is left pointing this far (radians) away from the barrier, so it runs clear of it.</summary>
+    public const float GlanceAway = 0.03f;
 
     private const float WorldLimit = 5000f;
 
@@ -56,6 +68,9 @@ public sealed class CarPhysics(CarSpec spec)
     public TrackLocation Location { get; private set; }
 
     public TrackSurface Surface { get; private set; }
+
+    /// <summary>The car is held to this speed (metres per second), as by a penalty; slowing to it takes a few seconds.</summary>
+    public float SpeedCap { get; set; } = float.MaxValue;
 
     /// <summary>The car touched a barrier in the last step.</summary>
     public bool AgainstBarrier { get; private set; }
@@ -125,16 +140,31 @@ public sealed class CarPhysics(CarSpec spec)
             AgainstBarrier = true;
             Position -= outward * overshoot;
             var into = Vector2.Dot(Velocity, outward);
-            if (into > 0) Velocity -= outward * into * (1 + BarrierBounce);
+            if (into > 0) Hit(outward, into, track.TangentAt(location.Distance));
             location = track.Locate(Position);
         }
         Location = location;
         Surface = track.SurfaceAt(location.Lateral);
     }
 
+    // The part of the speed into the barrier bounces back a little; the part along it mostly stays, less for a
+    // steeper hit. A glancing car is turned parallel, so it runs on along the barrier instead of grinding into it.
+    private void Hit(Vector2 outward, float into, Vector2 wall)
+    {
+        var speed = Velocity.Length();
+        var sine = into / speed;
+        var along = Velocity - outward * into;
+        Velocity = along * (1 - BarrierFriction * sine) - outward * into * BarrierBounce;
+        if (sine > GlancingSine || speed < GlancingSpeed || Vector2.Dot(Forward, outward) <= 0) return;
+        var direction = Vector2.Dot(Forward, wall) >= 0 ? wall : -wall;
+        var turned = Vector2.Normalize(direction - outward * GlanceAway);
+        Heading = MathF.Atan2(turned.X, turned.Y);
+        YawRate = 0;
+    }
+
     private float Longitudinal(CarInput input, float v, float dt)
     {
-        var top = Spec.TopSpeed * (Surface == TrackSurface.Grass ? GrassTopSpeed : 1f);
+        var top = MathF.Min(SpeedCap, Spec.TopSpeed * (Surface == TrackSurface.Grass ? GrassTopSpeed : 1f));
         var drive = 0f;
         var resist = 0f;
         if (input.Throttle > 0)
@@ -149,11 +179,8 @@ public sealed class CarPhysics(CarSpec spec)
         }
         if (input.Handbrake) resist += HandbrakeDeceleration;
         if (input.Throttle == 0 && input.Brake == 0) resist += RollingResistance + AirDrag * v * v;
-        if (Surface == TrackSurface.Grass)
-        {
-            resist += GrassDrag;
-            if (v > top) resist += (v - top) * 2f;
-        }
+        if (Surface == TrackSurface.Grass) resist += GrassDrag;
+        if (v > top) resist += (v - top) * 2f;
 
         var driven = v + drive * dt;
         // Resistance slows the car down to a stop but never pushes it the other way.

@@ -19,12 +19,15 @@ public sealed class RacingLine
     private readonly float[] _curvature;
     private readonly float[] _stepLengths;
 
-    internal RacingLine(TrackPath path)
+    internal RacingLine(TrackPath path) : this(path, _ => (-(path.HalfWidth - EdgeMargin), path.HalfWidth - EdgeMargin)) { }
+
+    /// <summary>The straightest line that keeps each sample's offset within its <paramref name="bounds"/> (lowest, highest).</summary>
+    public RacingLine(TrackPath path, Func<int, (float Min, float Max)> bounds)
     {
         _path = path;
         var n = path.SampleCount;
         _offsets = new float[n];
-        Relax(MathF.Max(0, path.HalfWidth - EdgeMargin));
+        Relax(bounds);
         var points = new Vector2[n];
         for (var i = 0; i < n; i++) points[i] = PointOf(i);
         _stepLengths = new float[n];
@@ -55,11 +58,16 @@ public sealed class RacingLine
 
     // Each point moves to the middle of its neighbours a stride away, kept on the road: wide strides find the
     // overall shape, short ones smooth the detail.
-    private void Relax(float limit)
+    private void Relax(Func<int, (float Min, float Max)> bounds)
     {
         var n = _offsets.Length;
         var right = new Vector2[n];
-        for (var i = 0; i < n; i++) right[i] = TrackPath.RightOf(TangentOf(i));
+        var limits = new (float Min, float Max)[n];
+        for (var i = 0; i < n; i++)
+        {
+            right[i] = TrackPath.RightOf(TangentOf(i));
+            limits[i] = bounds(i);
+        }
         foreach (var (stride, passes) in Relaxation)
         for (var pass = 0; pass < passes; pass++)
         for (var i = 0; i < n; i++)
@@ -67,7 +75,7 @@ public sealed class RacingLine
             var before = _path.WrapIndex(i - stride);
             var after = _path.WrapIndex(i + stride);
             var mid = (_path.Sample(before) + right[before] * _offsets[before] + _path.Sample(after) + right[after] * _offsets[after]) * 0.5f;
-            _offsets[i] = Math.Clamp(Vector2.Dot(mid - _path.Sample(i), right[i]), -limit, limit);
+            _offsets[i] = Math.Clamp(Vector2.Dot(mid - _path.Sample(i), right[i]), limits[i].Min, MathF.Max(limits[i].Min, limits[i].Max));
         }
     }
 

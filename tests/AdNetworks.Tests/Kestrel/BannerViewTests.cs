@@ -1,5 +1,6 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Kestrel;
 
@@ -7,7 +8,7 @@ public sealed class BannerViewTests : NetworkTest
 {
     private BannerView CreateBanner(string adUnitId = KestrelTestIds.Banner)
     {
-        var banner = new BannerView(adUnitId, AdSize.Banner, AdPosition.Top);
+        var banner = new BannerView(Kestrel, adUnitId, AdSize.Banner, AdPosition.Top);
         banner.Loaded += () => Journal.Note($"loaded {banner.ResponseInfo?.AdUnitId}");
         banner.LoadFailed += e => Journal.Note($"load failed {e.Code}");
         banner.Paid += _ => Journal.Note("paid");

@@ -1,15 +1,19 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Kestrel;
 
 public sealed class ConsentControllerTests : NetworkTest
 {
-    private readonly ConsentController _consent = new();
+    private ConsentController? _consentOfThisRun;
+
+    // Made at first use, so that it belongs to the networks a test configured.
+    private ConsentController Consent => _consentOfThisRun ??= new ConsentController(Kestrel);
 
     private void Gather()
     {
-        _consent.GatherConsent(e => Journal.Note($"gathered {e}"));
+        Consent.GatherConsent(e => Journal.Note($"gathered {e}"));
         Deliver();
     }
 
@@ -21,13 +25,13 @@ public sealed class ConsentControllerTests : NetworkTest
     {
         Gather();
         Assert.Empty(Journal.Entries);
-        Assert.False(_consent.CanRequestAds);
+        Assert.False(Consent.CanRequestAds);
 
         Assert.True(Click(AdOverlayKind.ConsentForm, answer));
 
         Assert.Equal(["gathered "], Journal.Entries);
-        Assert.True(_consent.CanRequestAds);
-        Assert.Equal(personalised, _consent.PersonalisedAds);
+        Assert.True(Consent.CanRequestAds);
+        Assert.Equal(personalised, Consent.PersonalisedAds);
         Assert.Empty(Stage.Overlays);
         Assert.NotEqual(MainThread, Journal.Threads[0]);
     }
@@ -56,7 +60,7 @@ public sealed class ConsentControllerTests : NetworkTest
             Gather();
             Click(AdOverlayKind.ConsentForm, answer);
 
-            var nextRun = new ConsentController();
+            var nextRun = new ConsentController(Kestrel);
             nextRun.GatherConsent(e => Journal.Note($"next run {e}"));
             Deliver();
 
@@ -98,40 +102,40 @@ public sealed class ConsentControllerTests : NetworkTest
         Gather();
 
         Assert.Empty(Stage.Overlays);
-        Assert.True(_consent.CanRequestAds);
+        Assert.True(Consent.CanRequestAds);
     }
 
     [Fact]
     public void Failed_update_reports_an_error_and_keeps_the_earlier_answer()
     {
-        Configure(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
+        Kestrel.Reset(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
         Gather();
-        Assert.False(_consent.CanRequestAds);
+        Assert.False(Consent.CanRequestAds);
 
-        Configure(NetworkSettings.Instant(3));
+        Kestrel.Reset(NetworkSettings.Instant(3));
         Gather();
         Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
-        Configure(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
+        Kestrel.Reset(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
         Gather();
 
-        Assert.True(_consent.CanRequestAds);
+        Assert.True(Consent.CanRequestAds);
         Assert.StartsWith("gathered Consent information could not be updated", Journal.Entries[^1]);
     }
 
     [Fact]
     public void Privacy_options_change_the_answer_once_consent_was_gathered()
     {
-        _consent.ShowPrivacyOptionsForm(e => Journal.Note($"too early {e is not null}"));
+        Consent.ShowPrivacyOptionsForm(e => Journal.Note($"too early {e is not null}"));
         Gather();
         Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
 
-        _consent.ShowPrivacyOptionsForm(e => Journal.Note($"options {e}"));
+        Consent.ShowPrivacyOptionsForm(e => Journal.Note($"options {e}"));
         Assert.Equal("Privacy options", Overlay(AdOverlayKind.ConsentForm).Title);
         Click(AdOverlayKind.ConsentForm, AdButtonIds.Decline);
 
         Assert.Equal(["too early True", "gathered ", "options "], Journal.Entries);
-        Assert.False(_consent.PersonalisedAds);
-        Assert.True(_consent.CanRequestAds);
+        Assert.False(Consent.PersonalisedAds);
+        Assert.True(Consent.CanRequestAds);
     }
 
     [Fact]
@@ -142,7 +146,7 @@ public sealed class ConsentControllerTests : NetworkTest
 
         Advance(0);
 
-        Assert.True(_consent.CanRequestAds);
+        Assert.True(Consent.CanRequestAds);
         Assert.Equal(["gathered "], Journal.Entries);
     }
 }

@@ -1,5 +1,6 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Kestrel;
 

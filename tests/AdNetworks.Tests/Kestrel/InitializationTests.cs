@@ -1,5 +1,6 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Kestrel;
 
@@ -8,7 +9,7 @@ public sealed class InitializationTests : NetworkTest
     private InitializationStatus? Initialize()
     {
         InitializationStatus? status = null;
-        KestrelMobileAds.Initialize(s => status = s);
+        Kestrel.Initialize(s => status = s);
         Deliver();
         return status;
     }
@@ -21,7 +22,7 @@ public sealed class InitializationTests : NetworkTest
         Assert.NotNull(status);
         Assert.Equal(["Kestrel.Core", "Kestrel.Video", "Kestrel.Mediation.Vela"], status.Adapters.Keys);
         Assert.Equal("NotReady", status.Adapters["Kestrel.Mediation.Vela"].InitializationState.ToString());
-        Assert.True(KestrelMobileAds.IsInitialized);
+        Assert.True(Kestrel.IsInitialized);
     }
 
     [Fact]
@@ -30,16 +31,16 @@ public sealed class InitializationTests : NetworkTest
         Configure(NetworkSettings.Instant(3) with { InitializationFails = true });
 
         Assert.Null(Initialize());
-        Assert.False(KestrelMobileAds.IsInitialized);
+        Assert.False(Kestrel.IsInitialized);
     }
 
     [Fact]
     public void Calls_while_initialising_share_one_answer()
     {
         Configure(NetworkSettings.Instant(3) with { MinLatencySeconds = 1, MaxLatencySeconds = 1 });
-        KestrelMobileAds.Initialize(s => Journal.Note($"first {s is not null}"));
+        Kestrel.Initialize(s => Journal.Note($"first {s is not null}"));
         Advance(0.5);
-        KestrelMobileAds.Initialize(s => Journal.Note($"second {s is not null}"));
+        Kestrel.Initialize(s => Journal.Note($"second {s is not null}"));
 
         Advance(0.5);
 
@@ -49,10 +50,10 @@ public sealed class InitializationTests : NetworkTest
     [Fact]
     public void Ad_inspector_opens_only_once_and_only_on_an_initialised_network()
     {
-        KestrelMobileAds.OpenAdInspector(e => Journal.Note($"before {e?.Code}"));
+        Kestrel.OpenAdInspector(e => Journal.Note($"before {e?.Code}"));
         Initialize();
-        KestrelMobileAds.OpenAdInspector(e => Journal.Note($"open {e?.Code}"));
-        KestrelMobileAds.OpenAdInspector(e => Journal.Note($"again {e?.Code}"));
+        Kestrel.OpenAdInspector(e => Journal.Note($"open {e?.Code}"));
+        Kestrel.OpenAdInspector(e => Journal.Note($"again {e?.Code}"));
         Deliver();
 
         var inspector = Overlay(AdOverlayKind.AdInspector);

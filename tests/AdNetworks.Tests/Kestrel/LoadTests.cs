@@ -17,7 +17,7 @@ public sealed class LoadTests : NetworkTest
         Configure(NetworkSettings.Instant(3) with { FillRate = fillRate });
         (InterstitialAd? Ad, AdError? Error)? answer = null;
 
-        InterstitialAd.Load(adUnitId, new AdRequest(), (ad, error) => answer = (ad, error));
+        InterstitialAd.Load(Kestrel, adUnitId, new AdRequest(), (ad, error) => answer = (ad, error));
         Deliver();
 
         Assert.NotNull(answer);
@@ -30,7 +30,7 @@ public sealed class LoadTests : NetworkTest
     public void Rewarded_load_takes_only_a_rewarded_ad_unit()
     {
         AdError? wrongFormat = null;
-        RewardedAd.Load(KestrelTestIds.Interstitial, new AdRequest(), (_, error) => wrongFormat = error);
+        RewardedAd.Load(Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (_, error) => wrongFormat = error);
         var ad = LoadRewarded();
 
         Assert.Equal(AdErrorCode.FormatMismatch, wrongFormat?.Code);
@@ -42,7 +42,7 @@ public sealed class LoadTests : NetworkTest
     public void Answer_comes_on_another_thread_once_the_stage_time_has_covered_the_latency()
     {
         Configure(NetworkSettings.Instant(3) with { MinLatencySeconds = 1, MaxLatencySeconds = 1 });
-        InterstitialAd.Load(KestrelTestIds.Interstitial, new AdRequest(), (_, _) => Journal.Note("answered"));
+        InterstitialAd.Load(Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (_, _) => Journal.Note("answered"));
 
         Advance(0.9);
         Assert.Empty(Journal.Entries);
@@ -55,14 +55,14 @@ public sealed class LoadTests : NetworkTest
     [Fact]
     public void Same_seed_gives_the_same_fills_and_response_ids()
     {
-        static List<string> Run()
+        List<string> Run()
         {
             Configure(NetworkSettings.Instant(11) with { FillRate = 0.5 });
             var answers = new List<string>();
             for (var i = 0; i < 12; i++)
-                InterstitialAd.Load(KestrelTestIds.Interstitial, new AdRequest(),
+                InterstitialAd.Load(Kestrel, KestrelTestIds.Interstitial, new AdRequest(),
                     (ad, error) => answers.Add(ad?.ResponseInfo.ResponseId ?? error!.Code.ToString()));
-            Assert.True(AdStage.Current.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+            Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
             return answers;
         }
 

@@ -1,5 +1,6 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Stage;
 
@@ -8,11 +9,11 @@ public sealed class AdStageTests : NetworkTest
     [Fact]
     public void Back_key_closes_the_topmost_dialog_before_the_ad_beneath_it()
     {
-        KestrelMobileAds.Initialize(_ => { });
+        Kestrel.Initialize(_ => { });
         Deliver();
         var ad = LoadRewarded();
         ad.Show(_ => { });
-        KestrelMobileAds.OpenAdInspector(_ => { });
+        Kestrel.OpenAdInspector(_ => { });
 
         Assert.Equal([AdOverlayKind.RewardedVideo, AdOverlayKind.AdInspector], Stage.Overlays.Select(o => o.Kind));
         Assert.True(Stage.Close());
@@ -35,7 +36,7 @@ public sealed class AdStageTests : NetworkTest
     [Fact]
     public void Snapshot_is_kept_while_nothing_changes_and_counts_down_while_an_ad_plays()
     {
-        var banner = new BannerView(KestrelTestIds.Banner, AdSize.Banner, AdPosition.Bottom);
+        var banner = new BannerView(Kestrel, KestrelTestIds.Banner, AdSize.Banner, AdPosition.Bottom);
         banner.LoadAd(new AdRequest());
         Deliver();
         var still = Stage.Overlays;

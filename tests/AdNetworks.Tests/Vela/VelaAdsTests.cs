@@ -1,5 +1,6 @@
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
+using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Tests.Vela;
 
@@ -17,11 +18,11 @@ public sealed class VelaAdsTests : NetworkTest
     {
         Configure(NetworkSettings.Instant(3) with { InitializationFails = fails });
 
-        VelaAds.Initialize(gameId, testMode: true, new VelaListener(Journal));
+        Vela.Initialize(gameId, testMode: true, new VelaListener(Journal));
         Deliver();
 
         Assert.Equal([expected], Journal.Entries);
-        Assert.Equal(expected == "initialized", VelaAds.IsInitialized);
+        Assert.Equal(expected == "initialized", Vela.IsInitialized);
         Assert.NotEqual(MainThread, Journal.Threads[0]);
     }
 
@@ -44,11 +45,11 @@ public sealed class VelaAdsTests : NetworkTest
     public void Load_asked_before_initialisation_waits_for_it()
     {
         var listener = new VelaListener(Journal);
-        VelaAds.Load(Interstitial, listener);
+        Vela.Load(Interstitial, listener);
         Deliver();
         Assert.Empty(Journal.Entries);
 
-        VelaAds.Initialize(VelaTestIds.GameId, testMode: true, listener);
+        Vela.Initialize(VelaTestIds.GameId, testMode: true, listener);
         Deliver();
 
         Assert.Equal(["initialized", $"loaded {Interstitial}"], Journal.Entries);
@@ -58,9 +59,9 @@ public sealed class VelaAdsTests : NetworkTest
     public void Load_waiting_for_a_failed_initialisation_fails_too()
     {
         var listener = new VelaListener(Journal);
-        VelaAds.Load(Rewarded, listener);
+        Vela.Load(Rewarded, listener);
 
-        VelaAds.Initialize("", testMode: true, listener);
+        Vela.Initialize("", testMode: true, listener);
         Deliver();
 
         Assert.Equal(["initialization failed InvalidArgument", $"load failed {Rewarded} InitializeFailed"], Journal.Entries);
@@ -70,11 +71,11 @@ public sealed class VelaAdsTests : NetworkTest
     public void Show_fails_when_nothing_can_be_shown()
     {
         var listener = new VelaListener(Journal);
-        VelaAds.Show(Rewarded, listener);
-        VelaAds.Initialize(VelaTestIds.GameId, testMode: true, listener);
+        Vela.Show(Rewarded, listener);
+        Vela.Initialize(VelaTestIds.GameId, testMode: true, listener);
         Deliver();
-        VelaAds.Show(Rewarded, listener);
-        VelaAds.Show("Nope", listener);
+        Vela.Show(Rewarded, listener);
+        Vela.Show("Nope", listener);
         Deliver();
 
         Assert.Equal(
@@ -90,7 +91,7 @@ public sealed class VelaAdsTests : NetworkTest
     {
         var listener = InitializeVelaAndLoad(Rewarded);
 
-        VelaAds.Show(Rewarded, listener);
+        Vela.Show(Rewarded, listener);
         Deliver();
         Assert.True(Stage.IsFullScreenAdUp);
         Assert.Equal("Vela test ad - ", Overlay(AdOverlayKind.RewardedVideo).Title[..15]);
@@ -107,7 +108,7 @@ public sealed class VelaAdsTests : NetworkTest
     {
         var listener = InitializeVelaAndLoad(Rewarded);
 
-        VelaAds.Show(Rewarded, listener);
+        Vela.Show(Rewarded, listener);
         Advance(14.5);
         Assert.True(Stage.Close());
         Deliver();
@@ -120,13 +121,13 @@ public sealed class VelaAdsTests : NetworkTest
     {
         var listener = InitializeVelaAndLoad(Interstitial);
 
-        VelaAds.Show(Interstitial, listener);
-        VelaAds.Show(Interstitial, listener);
+        Vela.Show(Interstitial, listener);
+        Vela.Show(Interstitial, listener);
         Advance(4.5);
         Assert.False(Stage.Close());
         Advance(0.5);
         Assert.True(Stage.Close());
-        VelaAds.Show(Interstitial, listener);
+        Vela.Show(Interstitial, listener);
         Deliver();
 
         Assert.Equal(
@@ -142,7 +143,7 @@ public sealed class VelaAdsTests : NetworkTest
         Configure(NetworkSettings.Instant(3) with { ShowFailureRate = 1 });
         var listener = InitializeVelaAndLoad(Rewarded);
 
-        VelaAds.Show(Rewarded, listener);
+        Vela.Show(Rewarded, listener);
         Deliver();
 
         Assert.Equal($"show failed {Rewarded} VideoPlayerError", Journal.Entries[^1]);

@@ -1,3 +1,4 @@
+using Chicane.AdNetworks.Stage;
 using Chicane.Options;
 
 namespace Chicane.Tests.Options;
@@ -17,7 +18,7 @@ public sealed class OptionsParserTests
     public void EveryOptionIsRead()
     {
         var options = Run("--headless", "--frames", "600", "--seconds", "2.5", "--data-dir", "/tmp/d", "--offline", "--seed", "-7",
-            "--trace", "--log", "x.log", "--autopilot", "--script", "s.txt", "--frame-stats");
+            "--trace", "--log", "x.log", "--autopilot", "--script", "s.txt", "--frame-stats", "--ad-autoplay", "skip");
 
         Assert.Equal(new GameOptions
         {
@@ -32,8 +33,16 @@ public sealed class OptionsParserTests
             Autopilot = true,
             ScriptFile = "s.txt",
             FrameStats = true,
+            AdAutoplay = AdAutoplay.Skip,
         }, options with { Screenshots = [] });
     }
+
+    [Theory]
+    [InlineData(new string[0], AdAutoplay.Off)]
+    [InlineData(new[] { "--headless", "--script", "s.txt" }, AdAutoplay.Off)]
+    [InlineData(new[] { "--ad-autoplay", "off" }, AdAutoplay.Off)]
+    [InlineData(new[] { "--ad-autoplay", "watch" }, AdAutoplay.WatchToEnd)]
+    public void AdsAnswerThemselvesOnlyWhenAskedTo(string[] args, AdAutoplay expected) => Assert.Equal(expected, Run(args).AdAutoplay);
 
     [Fact]
     public void ScreenshotsRepeatAndSplitAtTheLastAt()
@@ -55,6 +64,7 @@ public sealed class OptionsParserTests
     [InlineData("--headless --screenshot a.png@1", "--screenshot needs a window and cannot be combined with --headless")]
     [InlineData("--speed 2", "--speed")]
     [InlineData("--frames", "--frames")]
+    [InlineData("--ad-autoplay always", "always")]
     public void BadOptionsAreAUsageErrorNamingTheFault(string line, string fault)
     {
         var result = OptionsParser.Parse(line.Split(' '));
@@ -88,6 +98,22 @@ public sealed class OptionsParserTests
             Assert.Contains(option, output.ToString());
         }
     }
+
+    [Fact]
+    public void VersionPrintsTheProjectsVersionAloneAndExitsWith0()
+    {
+        var output = new StringWriter();
+
+        var code = Program.Run(["--version"], output, TextWriter.Null);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(GameVersion.Text + Environment.NewLine, output.ToString());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+    }
+
+    [Fact]
+    public void VersionBesideAnotherOptionIsAUsageError() =>
+        Assert.IsType<OptionsParseResult.Usage>(OptionsParser.Parse(["--version", "--headless"]));
 
     private static GameOptions Run(params string[] args) =>
         Assert.IsType<OptionsParseResult.Run>(OptionsParser.Parse(args)).Options;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Chicane.AdNetworks;
+using Chicane.AdNetworks.Kestrel;
 using Chicane.Engine.Input;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
@@ -14,7 +17,6 @@ public sealed class ScriptRunnerTests
     private const double Frame = 1.0 / 60.0;
 
     private readonly World _world = new(new ManualClock(), seed: 1);
-    private readonly ScriptedKeys _keys = new();
     private readonly FakeRunControl _run = new();
     private readonly StringWriter _output = new();
 
@@ -30,6 +32,30 @@ public sealed class ScriptRunnerTests
 
         Assert.Equal(ScriptState.Finished, status.State);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheCommandAfterAClickSeesTheFrameThatHandledIt()
+    {
+        var label = new SceneObject(_world, "Count").Add<Label>();
+        label.Text = "0";
+        var button = AddButton("Play", sortOrder: 0);
+        button.OnClick.AddListener(() => label.Text = "1");
+
+        var status = RunScript("click Play\nexpect text Count 1\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+    }
+
+    [Fact]
+    public void TheCommandAfterAKeySeesTheFrameThatHandledIt()
+    {
+        var watcher = new SceneObject(_world, "Escapes").Add<KeyWatcher>();
+
+        var status = RunScript("key Escape\nexpect text Escapes 1\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        Assert.Equal(1, watcher.EscapePresses);
     }
 
     [Fact]
@@ -96,11 +122,31 @@ public sealed class ScriptRunnerTests
     {
         var clicks = 0;
         AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
-        _run.OverlayTakesClicks = true;
+        _world.Loop.Input.AddLayer(new CoverAll());
 
         var status = RunScript("click Play");
 
         Assert.Contains("an overlay took the click", status.Message);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void AClickUnderAFullScreenAdReachesTheAdAndNotTheButton()
+    {
+        var clicks = 0;
+        AddButton("Play", sortOrder: 0).OnClick.AddListener(() => clicks++);
+        var ads = new AdRuntime(NetworkSettings.Instant(4)) { DeliverBeforeFrame = true };
+        _world.Loop.Stage = ads;
+        _world.Loop.Input.AddLayer(new AdOverlayLayer(ads.Stage, _world.Ui));
+        InterstitialAd? ad = null;
+        InterstitialAd.Load(ads.Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (loaded, _) => ad = loaded);
+        ads.Deliver();
+        ad!.Show();
+
+        var status = RunScript("click Play");
+
+        Assert.True(ads.Stage.IsFullScreenAdUp);
+        Assert.Contains("an overlay took the click at (960, 540) instead of 'Play'", status.Message);
         Assert.Equal(0, clicks);
     }
 
@@ -186,13 +232,11 @@ public sealed class ScriptRunnerTests
     private ScriptStatus RunScript(string text)
     {
         var script = Assert.IsType<ScriptParseResult.Parsed>(ScriptParser.Parse("test.txt", text)).Script;
-        var runner = new ScriptRunner(script, new WorldScriptTarget(_world, _keys, _run), _output);
+        var runner = new ScriptRunner(script, new WorldScriptTarget(_world, _run), _output);
         var status = ScriptStatus.Running;
         for (var frame = 0; frame < 60 * 30 && status.State == ScriptState.Running; frame++)
         {
-            _keys.ApplyTo(_world.Input);
-            _world.Step(Frame);
-            _keys.EndFrame();
+            _world.Loop.Step(Frame);
             status = runner.Tick(Frame);
         }
         return status;
@@ -218,13 +262,10 @@ public sealed class ScriptRunnerTests
 
     private sealed class FakeRunControl : IRunControl
     {
-        public bool OverlayTakesClicks { get; set; }
         public List<string> Screenshots { get; } = [];
         public long ScreenshotFrame { get; private set; }
         public Action? OnScreenshot { get; set; }
         public World? World { get; set; }
-
-        public bool OfferClickToOverlays(Vector2 point) => OverlayTakesClicks;
 
         public void Screenshot(string path)
         {
@@ -240,6 +281,14 @@ public sealed class ScriptRunnerTests
         public void Quit()
         {
         }
+    }
+
+    /// <summary>A layer over the whole game that takes every pointer event, as a full-screen ad does.</summary>
+    private sealed class CoverAll : IInputLayer
+    {
+        public bool TakesPointer(Vector2 position, bool held) => true;
+
+        public bool TakesBack() => false;
     }
 
     private sealed class HideAfter(double seconds) : Behaviour
@@ -279,6 +328,7 @@ public sealed class ScriptRunnerTests
                 FirstEscapeFrame = World.FrameCount;
             }
             EscapePresses += input.WasPressed(Key.Escape) ? 1 : 0;
+            (Object.Get<Label>() ?? Object.Add<Label>()).Text = EscapePresses.ToString(System.Globalization.CultureInfo.InvariantCulture);
             EscapeFramesHeld += input.IsHeld(Key.Escape) ? 1 : 0;
             UpFramesHeld += input.IsHeld(Key.Up) ? 1 : 0;
         }

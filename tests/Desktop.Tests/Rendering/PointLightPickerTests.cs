@@ -19,7 +19,7 @@ public sealed class PointLightPickerTests
             var lamp = new SceneObject(world, $"Lamp {x}") { LocalPosition = new Vector3(x, 5, 0) };
             lamp.Add<PointLight>().Range = 10;
         }
-        world.RunFrame();
+        world.Loop.Step(1.0 / 60);
         var picker = new PointLightPicker(perDraw);
         picker.Pick(world, Vector3.Zero);
         return picker;
@@ -64,7 +64,7 @@ public sealed class PointLightPickerTests
         var hidden = new SceneObject(world, "Hidden");
         hidden.Add<PointLight>();
         hidden.Hide();
-        world.RunFrame();
+        world.Loop.Step(1.0 / 60);
         var picker = new PointLightPicker(8);
 
         picker.Pick(world, Vector3.Zero);

@@ -32,7 +32,7 @@ public class TriggerTests
         for (var z = -5f; z <= 5f; z += 0.5f)
         {
             car.Object.LocalPosition = new Vector3(0, 0, z);
-            world.Step(World.FixedDeltaTime);
+            world.Loop.Step(World.FixedDeltaTime);
         }
 
         Assert.Single(gate.Journal, e => e == "enter Car");

@@ -36,6 +36,43 @@ public class RoutineTests
         Assert.True(resumed);
     }
 
+    private sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+        protected override void OnFixedStep() => Steps++;
+    }
+
+    [Fact]
+    public void While_the_simulation_is_paused_fixed_steps_and_simulation_waits_stand_still_and_other_waits_go_on()
+    {
+        var (world, host) = Setup();
+        var steps = host.Object.Add<StepCounter>();
+        var (simulated, real) = (false, false);
+        IEnumerator<Wait> Simulated()
+        {
+            yield return Wait.ForSimulationSeconds(0.5f);
+            simulated = true;
+        }
+        IEnumerator<Wait> Real()
+        {
+            yield return Wait.ForSeconds(0.5f);
+            real = true;
+        }
+        host.StartRoutine(Simulated());
+        host.StartRoutine(Real());
+        world.Frames(15);
+        world.SimulationPaused = true;
+        var (count, time) = (steps.Steps, world.SimulationTime);
+        world.Frames(30);
+        Assert.Equal((count, time, false, true), (steps.Steps, world.SimulationTime, simulated, real));
+        world.SimulationPaused = false;
+        world.Frames(14);
+        Assert.False(simulated);
+        world.Frames(1);
+        Assert.True(simulated);
+        Assert.True(steps.Steps > count);
+    }
+
     [Fact]
     public void A_routine_ends_when_its_object_is_hidden_and_is_not_resumed_on_the_next_show()
     {

@@ -23,16 +23,16 @@ public class FrameRulesTests
     {
         var world = TestWorld.Create();
         var counter = new SceneObject(world, "Car").Add<StepCounter>();
-        world.Step(0);
+        world.Loop.Step(0);
 
-        world.Step(frame);
+        world.Loop.Step(frame);
 
         Assert.Equal(delta, world.DeltaTime, 5);
         Assert.Equal(steps, counter.Steps);
 
         // What the cap dropped is gone: the next ordinary frame runs at most one step more than its own share.
         counter.Steps = 0;
-        world.Step(1.0 / 60);
+        world.Loop.Step(1.0 / 60);
         Assert.InRange(counter.Steps, 0, 1);
     }
 

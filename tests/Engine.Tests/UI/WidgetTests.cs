@@ -38,8 +38,7 @@ public class WidgetTests
         button.OnClick.AddListener(First);
         button.OnClick.AddListener(() => calls.Add("second"));
         button.OnClick.AddListener(First);
-        world.Ui.Layout();
-        world.Ui.ClickAt(new Vector2(960, 540));
+        world.Click(new Vector2(960, 540));
         Assert.Equal(["first", "second", "first"], calls);
 
         button.OnClick.RemoveAllListeners();
@@ -54,13 +53,11 @@ public class WidgetTests
         var below = world.Build(() => AddButton(canvas, "Below", new Vector2(0.5f, 0.5f)));
         var clicks = 0;
         below.OnClick.AddListener(() => clicks++);
-        world.Ui.Layout();
-        world.Ui.ClickAt(new Vector2(960, 540));
+        world.Click(new Vector2(960, 540));
         Assert.Equal(1, clicks);
 
         below.Interactable = false;
-        world.Ui.Layout();
-        world.Ui.ClickAt(new Vector2(960, 540));
+        world.Click(new Vector2(960, 540));
         Assert.Equal(1, clicks);
 
         below.Interactable = true;
@@ -71,13 +68,11 @@ public class WidgetTests
             panel.Add<Image>().BlocksPointer = true;
             return panel;
         });
-        world.Ui.Layout();
-        world.Ui.ClickAt(new Vector2(960, 540));
+        world.Click(new Vector2(960, 540));
         Assert.Equal(1, clicks);
 
         blocker.Hide();
-        world.Ui.Layout();
-        world.Ui.ClickAt(new Vector2(960, 540));
+        world.Click(new Vector2(960, 540));
         Assert.Equal(2, clicks);
     }
 

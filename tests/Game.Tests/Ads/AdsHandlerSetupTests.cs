@@ -1,6 +1,7 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
+using Chicane.Engine.Overlays;
 using Chicane.Game.ads;
 
 namespace Chicane.Game.Tests.Ads;
@@ -121,11 +122,11 @@ public sealed class AdsHandlerSetupTests
     {
         using var ads = new AdsWorld(kestrel: AdsWorld.Instant with { ConsentUpdateFails = true });
         var gathered = false;
-        KestrelMobileAds.Reset(AdsWorld.Instant);
+        ads.Ads.Kestrel.Reset(AdsWorld.Instant);
         ads.Consent.GatherConsent(_ => gathered = true);
         ads.Deliver();
         Assert.True(gathered);
-        KestrelMobileAds.Reset(AdsWorld.Instant with { ConsentUpdateFails = true });
+        ads.Ads.Kestrel.Reset(AdsWorld.Instant with { ConsentUpdateFails = true });
 
         ads.StartManager();
 
@@ -168,8 +169,8 @@ public sealed class AdsHandlerSetupTests
             ads.Lines.TakeLast(2));
         Assert.Single(ads.Errors);
 
-        KestrelMobileAds.Reset(AdsWorld.Instant);
-        KestrelMobileAds.Initialize(_ => { });
+        ads.Ads.Kestrel.Reset(AdsWorld.Instant);
+        ads.Ads.Kestrel.Initialize(_ => { });
         ads.Deliver();
         manager.OpenAdInspector();
         ads.Frames(3);

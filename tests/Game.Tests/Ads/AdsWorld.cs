@@ -4,6 +4,7 @@ using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 using Chicane.Game.ads;
@@ -11,8 +12,8 @@ using Chicane.Game.ads;
 namespace Chicane.Game.Tests.Ads;
 
 /// <summary>
-/// A world with an ad manager over freshly seeded networks on a fresh ad stage. Each frame does what the host does:
-/// the stage moves on, the answers that fell due arrive, then the world runs the frame with the work they posted.
+/// A world with an ad manager over freshly seeded networks on a fresh ad stage. Its loop does what a headless run
+/// does: the stage moves on, the answers that fell due arrive, then the world runs the frame with the work they posted.
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
@@ -22,20 +23,21 @@ internal sealed class AdsWorld : IDisposable
 
     public AdsWorld(bool online = true, NetworkSettings? kestrel = null, NetworkSettings? vela = null)
     {
-        AdStage.Current = Stage;
-        KestrelMobileAds.Reset(kestrel ?? Instant);
-        VelaAds.Reset(vela ?? Instant);
+        Ads = new AdRuntime(kestrel ?? Instant, vela ?? Instant) { DeliverBeforeFrame = true };
         World = new World(new ManualClock(), 1, new Log(_sink) { DebugEnabled = true });
         World.Platform.IsInternetReachable = online;
+        AdsInstaller.Install(World, Ads);
+        Consent = new ConsentController(Ads.Kestrel);
     }
 
     /// <summary>Every request answered at once and filled; no consent form.</summary>
     public static NetworkSettings Instant => NetworkSettings.Instant(5) with { ConsentRequired = false };
 
     public World World { get; }
-    public AdStage Stage { get; } = new();
+    public AdRuntime Ads { get; }
+    public AdStage Stage => Ads.Stage;
     public int MainThread { get; } = Environment.CurrentManagedThreadId;
-    public ConsentController Consent { get; } = new();
+    public ConsentController Consent { get; }
 
     /// <summary>Information and error lines, oldest first.</summary>
     public IReadOnlyList<string> Lines => _sink.Messages(debug: false);
@@ -72,12 +74,7 @@ internal sealed class AdsWorld : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            Stage.Advance(Frame);
-            Deliver();
-            World.Step(Frame);
-        }
+        for (var i = 0; i < count; i++) World.Loop.Step(Frame);
     }
 
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-9));

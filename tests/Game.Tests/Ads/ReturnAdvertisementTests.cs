@@ -12,9 +12,6 @@ public sealed class ReturnAdvertisementTests : IDisposable
 
     public ReturnAdvertisementTests()
     {
-        AdStage.Current = new AdStage();
-        KestrelMobileAds.Reset(AdsWorld.Instant);
-        VelaAds.Reset(AdsWorld.Instant);
         _game = new GameWorld();
         _game.World.Platform.IsInternetReachable = true;
         _game.Launch();

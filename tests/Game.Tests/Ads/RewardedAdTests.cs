@@ -1,5 +1,6 @@
 using Chicane.AdNetworks;
 using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
 using Chicane.Game.ads;
 

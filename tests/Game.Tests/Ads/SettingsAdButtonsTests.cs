@@ -1,20 +1,17 @@
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
 using Chicane.AdNetworks.Vela;
+using Chicane.Engine.Overlays;
 using Chicane.Game.Tests.Menus;
 
 namespace Chicane.Game.Tests.Ads;
 
 public sealed class SettingsAdButtonsTests : IDisposable
 {
-    private readonly AdStage _stage = new();
     private readonly GameWorld _game;
 
     public SettingsAdButtonsTests()
     {
-        AdStage.Current = _stage;
-        KestrelMobileAds.Reset(AdsWorld.Instant);
-        VelaAds.Reset(AdsWorld.Instant);
         _game = new GameWorld();
         _game.World.Platform.IsInternetReachable = true;
         _game.Launch();
@@ -28,7 +25,7 @@ public sealed class SettingsAdButtonsTests : IDisposable
     {
         for (var i = 0; i < 6; i++)
         {
-            Assert.True(_stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+            Assert.True(_game.Ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
             _game.Frames(1);
         }
     }
@@ -39,8 +36,8 @@ public sealed class SettingsAdButtonsTests : IDisposable
         _game.Press("SettingsBtn");
         _game.Press("AdInspectorBtn");
 
-        Assert.Single(_stage.Overlays, o => o.Kind == AdOverlayKind.AdInspector);
-        Assert.True(_stage.Close());
+        Assert.Single(_game.Ads.Stage.Overlays, o => o.Kind == AdOverlayKind.AdInspector);
+        Assert.True(_game.Ads.Stage.Close());
         Settle();
         Assert.Equal(["Opening ad Inspector.", "Ad Inspector opened successfully."],
             _game.Logs.Messages().Where(l => l.StartsWith("Opening ad", StringComparison.Ordinal) || l.StartsWith("Ad Inspector", StringComparison.Ordinal)));
@@ -52,7 +49,7 @@ public sealed class SettingsAdButtonsTests : IDisposable
         _game.Press("SettingsBtn");
         _game.Press("PrivacyBtn");
 
-        var form = Assert.Single(_stage.Overlays, o => o.Kind == AdOverlayKind.ConsentForm);
+        var form = Assert.Single(_game.Ads.Stage.Overlays, o => o.Kind == AdOverlayKind.ConsentForm);
         Assert.Equal("Privacy options", form.Title);
     }
 }

@@ -1,3 +1,4 @@
+using Chicane.AdNetworks;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
@@ -92,7 +93,7 @@ public class StartupTests
     {
         using var world = new World(new ManualClock(), 1, Log.Silent);
         world.Store = KeyValueStore.InMemory(world.Log);
-        ChicaneGame.Install(world, new GameLaunchOptions());
+        ChicaneGame.Install(world, new GameLaunchOptions(), new AdRuntime(NetworkSettings.Instant(1)));
         world.Platform.ApplicationId = id;
         var attempts = new List<string>();
         world.Platform.MoviePlayer = file =>
@@ -101,7 +102,7 @@ public class StartupTests
             return attempts.Count >= 3;
         };
         world.Scenes.LoadAtOnce(0);
-        for (var i = 0; i < 10; i++) world.Step(1 / 60.0);
+        for (var i = 0; i < 10; i++) world.Loop.Step(1 / 60.0);
         if (movie is null) Assert.Empty(attempts);
         else Assert.Equal([movie, movie, movie], attempts);
         Assert.Equal(1, world.Scenes.CurrentIndex);

@@ -13,7 +13,7 @@ public class EffectsTests
 
     private static void Seconds(World world, double seconds)
     {
-        for (var i = 0; i < (int)Math.Ceiling(seconds / Frame - 1e-9); i++) world.Step(Frame);
+        for (var i = 0; i < (int)Math.Ceiling(seconds / Frame - 1e-9); i++) world.Loop.Step(Frame);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class EffectsTests
         var samples = new List<float>();
         for (var i = 0; i < 72; i++)
         {
-            world.Step(Frame);
+            world.Loop.Step(Frame);
             peak = MathF.Max(peak, button.LocalScale.X);
             samples.Add(button.LocalScale.X);
         }
@@ -158,7 +158,7 @@ public class EffectsTests
             w.storyLines.Text = "placeholder";
             return w;
         });
-        world.Step(Frame);
+        world.Loop.Step(Frame);
         return (world, writer);
     }
 

@@ -31,16 +31,28 @@ internal static class MenuDriver
     public static SceneObject Visible(this GameWorld game, string name) =>
         game.World.Find(name) ?? throw new Xunit.Sdk.XunitException($"No visible object named '{name}'.");
 
-    /// <summary>Where the visible object of that name is on the screen now.</summary>
+    /// <summary>Where the visible object of that name was on the screen in the last frame.</summary>
     public static ScreenRect RectOf(this GameWorld game, string name)
     {
         var target = game.Visible(name);
-        game.World.Ui.Layout();
         return target.Get<UiRect>()!.Screen;
     }
 
-    /// <summary>A pointer click at the centre of the visible object of that name; returns what took it.</summary>
-    public static Behaviour? Tap(this GameWorld game, string name) => game.World.Ui.ClickAt(game.RectOf(name).Center);
+    /// <summary>A pointer click at the centre of the visible object of that name, once it has been on the screen; returns what the pointer met there.</summary>
+    public static Behaviour? Tap(this GameWorld game, string name)
+    {
+        if (!game.World.Ui.DrawList.Contains(game.Visible(name).Get<UiRect>()!)) game.Frames(1);
+        return game.ClickAt(game.RectOf(name).Center);
+    }
+
+    /// <summary>A press and release at <paramref name="point"/> in the next frame; returns what the pointer met there in the frame the player saw.</summary>
+    public static Behaviour? ClickAt(this GameWorld game, System.Numerics.Vector2 point)
+    {
+        var under = game.World.Ui.TopmostAt(point);
+        game.World.Loop.Script.Click(point);
+        game.Frames(1);
+        return under;
+    }
 
     /// <summary>Taps a button, checks that the button itself took the click, and runs a frame.</summary>
     public static void Press(this GameWorld game, string name)

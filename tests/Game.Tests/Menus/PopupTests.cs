@@ -72,8 +72,8 @@ public class PopupTests
         Assert.Equal(("One", "First"), (first.HeadingText.Text, first.MessageText.Text));
         Assert.Equal(("Two", "Second"), (second.HeadingText.Text, second.MessageText.Text));
         game.Seconds(1);
-        game.World.Ui.Layout();
-        Assert.Same(second.OkBtn, game.World.Ui.ClickAt(second.OkBtn.Object.Get<UiRect>()!.Screen.Center));
+        game.Frames(1);
+        Assert.Same(second.OkBtn, game.ClickAt(second.OkBtn.Object.Get<UiRect>()!.Screen.Center));
         game.Seconds(1);
         Assert.Same(first, Assert.Single(game.World.All<DialougPopupHandler>()));
     }
@@ -86,7 +86,7 @@ public class PopupTests
         var back = game.RectOf("BackBtn");
         var popup = Open();
         game.Seconds(1);
-        var hit = game.World.Ui.ClickAt(back.Center);
+        var hit = game.ClickAt(back.Center);
         Assert.IsType<Image>(hit);
         Assert.True(((Image)hit).BlocksPointer);
         Assert.Equal(GameState.Shop, State);
@@ -103,7 +103,7 @@ public class PopupTests
 
     private static void Run(World world, double seconds)
     {
-        for (var t = 0.0; t < seconds - 1e-9; t += Tick) world.Step(Tick);
+        for (var t = 0.0; t < seconds - 1e-9; t += Tick) world.Loop.Step(Tick);
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public class PopupTests
         using var world = new World(new ManualClock(), 1);
         var panel = world.Build(() => new SceneObject(world, "Panel"));
         panel.LocalScale = Vector3.Zero;
-        world.Step(Tick);
+        world.Loop.Step(Tick);
         ScaleAnimation.PopIn(panel, 1.0f);
         Run(world, seconds);
         Assert.Equal(scale, panel.LocalScale.X, 5);

@@ -74,7 +74,7 @@ public class SettingsTests
         using var game = OpenSettings(store);
         var slider = game.RectOf("MusicSlider");
         var clicks = Clicks;
-        game.World.Ui.ClickAt(slider.Min + new System.Numerics.Vector2(slider.Width * 0.25f, slider.Height / 2));
+        game.ClickAt(slider.Min + new System.Numerics.Vector2(slider.Width * 0.25f, slider.Height / 2));
         Assert.Equal(0.25f, Settings.MusicSlider.Value, 3);
         Assert.Equal(0.25f, store.GetFloat(GameConstants.MusicPrefs, 1f), 3);
         Assert.False(store.HasPendingWrites);
@@ -120,9 +120,9 @@ public class SettingsTests
         using var game = OpenSettings();
         var dropdown = Settings.GraphicsSettingsDropDown;
         var control = game.RectOf("GraphicsSettingsDropDown");
-        game.World.Ui.ClickAt(control.Center);
+        game.ClickAt(control.Center);
         Assert.True(dropdown.IsExpanded);
-        game.World.Ui.ClickAt(dropdown.OptionRect(control, 2).Center);
+        game.ClickAt(dropdown.OptionRect(control, 2).Center);
         Assert.Equal(0, game.World.Render.QualityLevel);
 
         MenuHandler.menuHandler!.StartGameplay();

@@ -11,7 +11,8 @@ public class RaceEndTests
     {
         var tracker = RaceWorld.Level.spawnedPlayer!.Get<Tally_Position>()!;
         tracker.currentRacePosition = place;
-        tracker.hasFinished = true;
+        // Finished before this frame, so the ranking holds the place as it stands.
+        tracker.hasFinished = tracker.hasFinishedLastFrame = true;
         tracker.lapScript!.hasFinished = true;
         race.Game.Frames(1);
     }

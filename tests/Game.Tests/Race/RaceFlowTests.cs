@@ -57,15 +57,16 @@ public class RaceFlowTests
     }
 
     [Fact]
-    public void Resume_closes_the_pause_screen_and_the_race_has_run_on_behind_it()
+    public void Resume_closes_the_pause_screen_and_the_race_goes_on_from_where_it_stood()
     {
         using var race = new RaceWorld().Start().ToGreenLight();
         race.Press(Key.Escape);
         var rival = RaceWorld.Level.SpawnedNPCPlayers[0];
         var before = rival.Position;
         race.Game.Seconds(PopSeconds);
+        Assert.Equal(before, rival.Position);
         Button("PauseMenu", "ResumeBtn").Click();
-        race.Game.Seconds(PopSeconds + 0.5);
+        race.Game.Seconds(PopSeconds + 1.5);
         Assert.False(RaceWorld.Gameplay.PauseMenu.IsShown);
         Assert.Equal(State.LevelPaused, RaceWorld.Manager.CurrentState);
         Assert.True(rival.IsAlive);

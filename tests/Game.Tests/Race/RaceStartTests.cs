@@ -96,6 +96,8 @@ public class RaceStartBehindLoadingTests
         Assert.Equal(Chicane.Game.core.GameManager.GameState.LevelPaused, RaceWorld.Manager.CurrentState);
         race.AwaitCars();
         Assert.False(Chicane.Game.core.GameConstants.isInGameplay);
+        // The countdown stands still behind the pause screen, and goes on once the player resumes.
+        RaceWorld.Gameplay.PauseMenu.FindDescendant("ResumeBtn")!.Get<Engine.UI.Button>()!.Click();
         race.ToGreenLight();
         Assert.True(RaceWorld.DriversOn);
     }

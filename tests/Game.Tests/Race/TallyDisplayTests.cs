@@ -97,7 +97,7 @@ public class TallyDisplayTests
         car.Add<Tally_LegacyScreenUI>();
         car.Add<Tally_PositionTexture>();
         car.Add<Tally_LegacyLapUI>();
-        world.Step(1 / 60.0);
+        world.Loop.Step(1 / 60.0);
         var errors = logs.Messages(LogLevel.Error);
         Assert.Contains("Tally Error: Tally_Position script not found on this object. It is required by Tally_ScreenUI.", errors);
         Assert.Contains("Tally Error: Tally_Position script not found on this object. It is required by Tally_LegacyScreenUI.", errors);

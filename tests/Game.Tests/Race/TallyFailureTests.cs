@@ -15,7 +15,7 @@ public class TallyFailureTests
         var car = new SceneObject(world, "Car");
         var tracker = car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
-        for (var i = 0; i < 3; i++) world.Step(1 / 60.0);
+        for (var i = 0; i < 3; i++) world.Loop.Step(1 / 60.0);
         Assert.Equal(4, logs.Messages(LogLevel.Error).Count(m => m == Tally_Position.NoStorageMessage));
         Assert.Equal(0, tracker.currentRacePosition);
     }
@@ -70,7 +70,7 @@ public class TallyFailureTests
         var car = new SceneObject(world, "Car");
         var lap = car.Add<Tally_Lap>();
         var gates = car.Add<Tally_Checkpoints>();
-        world.Step(1 / 60.0);
+        world.Loop.Step(1 / 60.0);
         Assert.Contains(Tally_Lap.NoTrackerMessage, logs.Messages(LogLevel.Error));
         Assert.Contains(Tally_Checkpoints.NoTrackerMessage, logs.Messages(LogLevel.Error));
         Assert.False(gates.CheckCanGoForwardLap());

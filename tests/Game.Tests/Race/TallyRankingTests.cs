@@ -29,26 +29,45 @@ public class TallyRankingTests
     }
 
     [Fact]
-    public void Cars_equal_in_lap_sensor_and_progress_keep_their_previous_places_until_they_part()
+    public void Cars_equal_in_lap_sensor_and_progress_keep_their_previous_order_and_never_share_a_place()
     {
         using var track = new TallyTrack();
         var a = track.AddCar(2.1f);
         var b = track.AddCar(2.3f);
         var c = track.AddCar(5.0f);
         track.Frame();
-        track.Frame(); // in the first frame the cars ranked later have no place along the track yet
         Assert.Equal([2, 1, 0], track.Places());
 
         track.Place(a, 2.2f);
         track.Place(b, 2.2f);
         track.Place(c, 1.2f);
         track.Frame();
-        // c dropped behind both, but a and b are tied: each keeps its place although c no longer counts ahead.
-        Assert.Equal([2, 1, 2], track.Places());
+        // c dropped behind both; a and b are tied, so they keep the order they had.
+        Assert.Equal([1, 0, 2], track.Places());
 
         track.Place(a, 2.4f);
         track.Frame();
         Assert.Equal([0, 1, 2], track.Places());
+    }
+
+    [Fact]
+    public void Every_car_is_ranked_on_this_frame_s_progress_whatever_order_the_cars_were_made_in()
+    {
+        using var track = new TallyTrack();
+        var cars = Enumerable.Range(0, 6).Select(i => track.AddCar(1f + i * 0.4f)).ToArray();
+        track.Frame();
+        // Each frame the cars change order at once; every place must follow at once, and none is shared.
+        var random = new Random(3);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var progress = Enumerable.Range(0, cars.Length).Select(_ => 1f + (float)random.NextDouble() * 8).ToArray();
+            for (var i = 0; i < cars.Length; i++) track.Place(cars[i], progress[i]);
+            track.Frame();
+            var places = track.Places();
+            Assert.Equal(cars.Length, places.Distinct().Count());
+            for (var i = 0; i < cars.Length; i++)
+                Assert.Equal(progress.Count(p => p > progress[i]), places[i]);
+        }
     }
 
     [Fact]

@@ -64,7 +64,7 @@ internal sealed class TallyTrack : IDisposable
 
     public void Place(Tally_Position car, float progress) => car.Object.LocalPosition = PointAt(progress);
 
-    public void Frame() => World.Step(1 / 60.0);
+    public void Frame() => World.Loop.Step(1 / 60.0);
 
     /// <summary>Moves the car through the given progress values, one frame at each.</summary>
     public void Drive(Tally_Position car, params float[] path)

@@ -44,7 +44,7 @@ public class TriggerRelayTests
             foreach (var z in new[] { 0f, 10f, 10f, 10f, 20f })
             {
                 Car.LocalPosition = new Vector3(0, 0, z);
-                World.Step(World.FixedDeltaTime);
+                World.Loop.Step(World.FixedDeltaTime);
             }
         }
 

@@ -37,7 +37,7 @@ public class ChaseCameraTests
             var chase = Rig(world);
             chase.Target = target;
             var frames = (int)Math.Round(3 / frame);
-            for (var i = 0; i < frames; i++) world.Step(frame);
+            for (var i = 0; i < frames; i++) world.Loop.Step(frame);
             return chase.Object.Position;
         }
 

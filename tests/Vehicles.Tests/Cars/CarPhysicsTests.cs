@@ -117,6 +117,54 @@ public class CarPhysicsTests
         Assert.True(hit);
     }
 
+    /// <summary>Degrees between the car's path and the barrier, speed into the hit, and whether it glances off.</summary>
+    [Theory]
+    [InlineData(8f, 76f, true)]
+    [InlineData(15f, 76f, true)]
+    [InlineData(15f, 110f, true)]
+    [InlineData(25f, 50f, true)]
+    [InlineData(35f, 110f, true)]
+    [InlineData(80f, 76f, false)]
+    [InlineData(90f, 50f, false)]
+    [InlineData(90f, 110f, false)]
+    public void A_glancing_hit_runs_on_along_the_barrier_a_head_on_one_stops_and_either_way_the_car_drives_away(
+        float degrees, float kmh, bool glances)
+    {
+        var track = TestTracks.Stadium(straight: 1400f);
+        var car = new CarPhysics(CarSpec.Standard);
+        // On the bottom straight the barrier to the right of a car heading +X is at -Z; start 3 m short of it.
+        var angle = degrees * MathF.PI / 180f;
+        var start = track.BarrierOffset - CarBody.HalfWidth - 3f;
+        car.Place(new Vector2(-600, -45 - start), MathF.PI / 2 + angle, track);
+        car.Velocity = car.Forward * kmh / 3.6f;
+        var before = car.Speed;
+        var steps = 0;
+        while (!car.AgainstBarrier && steps++ < 5 * 50)
+        {
+            before = car.Speed;
+            car.Step(CarInput.None, Step, track);
+        }
+        Assert.True(car.AgainstBarrier, "never reached the barrier");
+        for (var i = 0; i < 12; i++) car.Step(CarInput.None, Step, track);
+        // Of the speed along the barrier, most is kept.
+        var kept = car.Speed / (before * MathF.Cos(angle));
+        var offParallel = MathF.Acos(Math.Clamp(car.Forward.X, -1f, 1f)) * 180f / MathF.PI;
+        if (glances)
+        {
+            Assert.True(kept > 0.75f, $"kept {kept:P0} of the speed along the barrier");
+            Assert.True(offParallel < 6f, $"{offParallel:F1} degrees off parallel");
+        }
+        else Assert.True(car.Speed < 0.25f * before, $"still at {car.Speed * 3.6f:F0} km/h");
+
+        // Away from the wall: steer left and go, or back out of a head-on hit.
+        var away = glances ? new CarInput(-0.4f, 1, 0) : new CarInput(0, 0, 1);
+        var gapBefore = track.BarrierOffset - MathF.Abs(car.Location.Lateral);
+        for (var i = 0; i < 75; i++) car.Step(away, Step, track);
+        var gap = track.BarrierOffset - MathF.Abs(car.Location.Lateral);
+        Assert.True(gap > gapBefore + 1f, $"gap to the barrier {gapBefore:F2} -> {gap:F2} m");
+        Assert.True(car.Speed > 3f, $"at {car.Speed * 3.6f:F0} km/h");
+    }
+
     [Fact]
     public void Full_lock_at_speed_never_corners_harder_than_the_grip_and_turns_tighter_when_slow()
     {

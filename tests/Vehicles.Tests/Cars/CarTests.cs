@@ -52,7 +52,7 @@ public class CarTests
         var last = car.Object.Position.Z;
         for (var i = 0; i < 40; i++)
         {
-            world.Step(1 / 200.0); // four frames per fixed step
+            world.Loop.Step(1 / 200.0); // four frames per fixed step
             Assert.True(car.Object.Position.Z > last, $"frame {i} did not move");
             Assert.InRange(car.Object.Position.Z, car.Physics.Position.Y - car.Speed * 0.021f, car.Physics.Position.Y);
             last = car.Object.Position.Z;

@@ -16,7 +16,7 @@ public class DrivingControlsTests
     {
         using var world = TestWorld.Create();
         var controls = DrivingControls.Create(world);
-        world.Ui.Layout();
+        world.Frames(1);
 
         var pad = controls.Object.FindChild(name)!;
         var rect = pad.Get<UiRect>()!.Screen;
@@ -32,7 +32,7 @@ public class DrivingControlsTests
     {
         using var world = TestWorld.Create();
         var controls = DrivingControls.Create(world);
-        world.Ui.Layout();
+        world.Frames(1);
 
         float X(Button? b) => b!.Object.Get<UiRect>()!.Screen.X;
         Assert.True(X(controls.SteerLeft) < X(controls.SteerRight));
@@ -51,7 +51,7 @@ public class DrivingControlsTests
         Assert.Null(controls.Object.Get<Canvas>());
         Assert.Equal("PlayerControls", controls.Object.Name);
         controls.Object.Hide();
-        world.Ui.Layout();
+        world.Frames(1);
         Assert.DoesNotContain(world.Ui.DrawList, r => r.Object.Get<Button>() is not null);
     }
 
@@ -62,7 +62,7 @@ public class DrivingControlsTests
         var controls = DrivingControls.Create(world);
         world.Frames(1);
         var idle = controls.Accelerate!.Object.Get<Image>()!.Color.A;
-        world.Ui.Layout();
+        world.Frames(1);
 
         world.Input.SetPointer(controls.Accelerate.Object.Get<UiRect>()!.Screen.Center, held: true);
         world.Frames(1);

@@ -76,7 +76,8 @@ public class ComputerDriverTests
     {
         // name, distance along, lateral offset, heading relative to the track (degrees), must back out
         { "turned round on the road", 60f, 0f, 180f, false },
-        { "turned round at the edge", 60f, 4f, 170f, true },
+        // A barrier that lets a slow car slide along it leaves room to turn round without backing out.
+        { "turned round at the edge", 60f, 4f, 170f, false },
         { "nose against the outside barrier", 300f, 99f, 80f, true },
         { "nose against the inside barrier", 300f, -99f, -80f, true },
         { "sideways across the road", 20f, 0f, 90f, false },

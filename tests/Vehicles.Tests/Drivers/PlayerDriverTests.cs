@@ -65,7 +65,7 @@ public class PlayerDriverTests
         world.Input.SetKey(Key.Right, true);
         world.Frames(3);
         var before = car.AppliedInput.Steer;
-        world.Step(1 / 50.0);
+        world.Loop.Step(1 / 50.0);
         Assert.InRange(before, 0.01f, 0.5f);
         Assert.Equal(PlayerDriver.SteerRate / 50f, car.AppliedInput.Steer - before, 1e-4f);
 
@@ -115,7 +115,7 @@ public class PlayerDriverTests
     {
         var (world, car, controls) = Setup();
         using var _ = world;
-        world.Ui.Layout();
+        world.Frames(1);
         var centre = controls.Object.FindChild(button)!.Get<UiRect>()!.Screen.Center;
 
         world.Input.SetPointer(centre, held: true);

@@ -46,10 +46,10 @@ public sealed class RaceHud : Behaviour
         {
             if (!shared!.PlayerControls.IsShown) return;
             _started = true;
-            _lapStart = World.Time;
+            _lapStart = World.SimulationTime;
         }
         if (_finished) return;
-        var now = World.Time;
+        var now = World.SimulationTime;
         if (_laps.hasFinished)
         {
             _finished = true;

@@ -3,8 +3,8 @@ using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
-using Chicane.Game.Content.Pictures;
 using Chicane.Game.ads;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
 
@@ -39,6 +39,6 @@ public static class StartupScene
         ads.KestrelRewardedAdId = KestrelTestIds.Rewarded;
         ads.VelaAdId = VelaTestIds.GameId;
         ads.EnableTestMode = true;
-        ads._consentController = new ConsentController();
+        ads._consentController = new ConsentController(AdsInstaller.RuntimeOf(world).Kestrel);
     }
 }

@@ -11,7 +11,8 @@ using Chicane.Game.race;
 namespace Chicane.Game.Content.Screens;
 
 /// <summary>
-/// The gameplay canvas: the race displays (place, lap, lap times, speed), the pause button, the countdown label
+/// The gameplay canvas: the race displays (place, lap, lap times, speed), the race's warnings and the reset's
+/// fade, the pause button, the countdown label
 /// and the pause, level complete and level failed screens, hidden until needed.
 /// </summary>
 public static class GameplayCanvas
@@ -30,6 +31,7 @@ public static class GameplayCanvas
         var controller = root.Add<GameplayHandler>();
         controller.Levels = RaceLevels.Templates;
         BuildHud(root);
+        Notices(root);
         controller.PauseBtn = UiKit.IconButton(root, "PauseBtn", TopRight, 120, "II", offset: new Vector2(-100, 100));
         controller.ReadySetGoTextMesh = Countdown(root);
         controller.LevelCompleteMenu = LevelComplete(root);
@@ -76,6 +78,28 @@ public static class GameplayCanvas
             shared.Posimage = image;
             shared.currentLapText = lapText;
         }
+    }
+
+    // Warnings over the race, and the dark the reset fades through.
+    private static void Notices(SceneObject root)
+    {
+        var notices = UiBuild.Filled(root, "Notices");
+        Notice<WrongWayWarning>(notices, "WrongWayText", 0.3f, 110, Palette.Racing);
+        Notice<TrackLimitsNotice>(notices, "TrackLimitsText", 0.4f, 56, Palette.Gold);
+        Notice<RaceEndCountdown>(notices, "RaceEndText", 0.5f, 72, Palette.Text);
+        var fade = UiBuild.Filled(notices, "ResetFade");
+        var reset = notices.Add<CarReset>();
+        reset.Fade = UiBuild.Panel(fade, Color.Black);
+    }
+
+    private static void Notice<T>(SceneObject parent, string name, float height, float fontSize, Color color) where T : PlayerNotice, new()
+    {
+        var label = UiBuild.Placed(parent, name, new Vector2(0.5f, height), new Vector2(1400, fontSize * 1.5f));
+        var text = UiKit.Heading(label, "", fontSize);
+        text.Color = color;
+        text.Shadow = true;
+        parent.Add<T>().Text = text;
+        label.Hide();
     }
 
     private static SceneObject Plate(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)

@@ -6,7 +6,7 @@ namespace Chicane.Game.Content.Screens;
 
 /// <summary>
 /// Clicks the button on its object when a key or gamepad button is pressed, but only where a pointer could click
-/// it too: a popup or loading screen over the button keeps the key from reaching it.
+/// it too in the frame the player last saw: a popup or loading screen over the button keeps the key from reaching it.
 /// </summary>
 public sealed class KeyShortcut : Behaviour
 {
@@ -20,7 +20,6 @@ public sealed class KeyShortcut : Behaviour
         var button = Object.Get<Button>();
         var rect = Object.Get<UiRect>();
         if (button is null || rect is null) return;
-        World.Ui.Layout();
         if (World.Ui.TopmostAt(rect.Screen.Center) == button) button.Click();
     }
 }

@@ -17,7 +17,7 @@ public class TurntableTests
         var world = new World(new ManualClock(), 1);
         var car = new SceneObject(world, "Car");
         car.Add<Turntable>().DegreesPerSecond = degreesPerSecond;
-        for (var i = 0; i < (int)Math.Round(seconds * 60); i++) world.Step(1 / 60.0);
+        for (var i = 0; i < (int)Math.Round(seconds * 60); i++) world.Loop.Step(1 / 60.0);
 
         Assert.Equal(x, car.Forward.X, 0.02f);
         Assert.Equal(0f, car.Forward.Y, 0.001f);
@@ -31,11 +31,11 @@ public class TurntableTests
         var car = new SceneObject(world, "Car") { LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2) };
         var turntable = new Turntable { DegreesPerSecond = 0 };
         car.Add(turntable);
-        world.Step(1 / 60.0);
+        world.Loop.Step(1 / 60.0);
         Assert.Equal(1f, car.Forward.X, 0.001f);
 
         turntable.DegreesPerSecond = 90;
-        for (var i = 0; i < 60; i++) world.Step(1 / 60.0);
+        for (var i = 0; i < 60; i++) world.Loop.Step(1 / 60.0);
         Assert.Equal(-1f, car.Forward.Z, 0.02f);
     }
 }

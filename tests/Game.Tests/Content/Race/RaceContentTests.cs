@@ -59,7 +59,7 @@ public class RaceContentTests
             for (var d = -20f; d < 2 * path.Length + 10; d += 2f)
             {
                 car.LocalPosition = path.PoseAt(d, lateral).Position;
-                world.Step(1 / 60.0);
+                world.Loop.Step(1 / 60.0);
                 var nearest = tracker.currentNearestPosition;
                 if (previous >= 0 && nearest != previous)
                 {

@@ -63,7 +63,7 @@ public class TrackLayoutsTests
         var last = car.Location.Distance;
         for (var frame = 0; frame < 60 * 200 && crossings.Count < 3; frame++)
         {
-            world.Step(1 / 60.0);
+            world.Loop.Step(1 / 60.0);
             var d = car.Location.Distance;
             if (last > path.Length * 0.75f && d < path.Length * 0.25f) crossings.Add(world.Time);
             Assert.NotEqual(TrackSurface.Grass, car.Surface);

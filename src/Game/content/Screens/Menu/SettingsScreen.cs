@@ -30,7 +30,16 @@ internal static class SettingsScreen
         handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
         handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
+        VersionLabel(frame.Screen, canvas.World.Platform.ApplicationVersion);
         return frame.Screen;
+    }
+
+    /// <summary>The build's version in the bottom right corner, for the player to quote in a bug report.</summary>
+    private static void VersionLabel(SceneObject screen, string version)
+    {
+        var label = UiKit.Body(UiBuild.Placed(screen, "VersionLabel", new Vector2(1, 1), new Vector2(400, 50),
+            new Vector2(-240, -40)), $"v{version}", 30);
+        label.Alignment = TextAlignment.Right;
     }
 
     /// <summary>The option that shows the quality level in use, so a fresh canvas shows what the run has chosen.</summary>

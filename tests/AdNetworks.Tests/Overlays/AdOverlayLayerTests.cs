@@ -2,46 +2,49 @@ using System.Numerics;
 using Chicane.AdNetworks;
 using Chicane.AdNetworks.Kestrel;
 using Chicane.AdNetworks.Stage;
-using Chicane.Desktop.AdOverlays;
+using Chicane.Engine.Overlays;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
 
-namespace Chicane.Desktop.Tests.AdOverlays;
+namespace Chicane.AdNetworks.Tests.Overlays;
 
-public sealed class AdPointerTests
+public sealed class AdOverlayLayerTests
 {
     private const int Width = 1280;
     private const int Height = 720;
 
-    private readonly AdStage _stage = new();
-    private readonly AdPointer _pointer = new();
+    private readonly AdRuntime _ads = new(NetworkSettings.Instant(2));
+    private readonly World _world = new(new ManualClock());
+    private readonly AdOverlayLayer _layer;
     private int _clicks;
 
-    public AdPointerTests()
+    public AdOverlayLayerTests()
     {
-        AdStage.Current = _stage;
-        KestrelMobileAds.Reset(NetworkSettings.Instant(2));
+        _world.Ui.ScreenSize = new Vector2(Width, Height);
+        _layer = new AdOverlayLayer(_ads.Stage, _world.Ui);
     }
 
     private InterstitialAd ShowInterstitial()
     {
         InterstitialAd? loaded = null;
-        InterstitialAd.Load(KestrelTestIds.Interstitial, new AdRequest(), (ad, _) => loaded = ad);
+        InterstitialAd.Load(_ads.Kestrel, KestrelTestIds.Interstitial, new AdRequest(), (ad, _) => loaded = ad);
         Deliver();
         loaded!.Clicked += () => _clicks++;
         loaded.Show();
         return loaded;
     }
 
-    private void Deliver() => Assert.True(_stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+    private void Deliver() => Assert.True(_ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
 
     private Vector2 Centre(AdOverlayKind kind, string buttonId)
     {
-        var overlay = Assert.Single(_stage.Overlays, o => o.Kind == kind);
+        var overlay = Assert.Single(_ads.Stage.Overlays, o => o.Kind == kind);
         var index = overlay.Buttons.ToList().FindIndex(b => b.Id == buttonId);
         var rect = AdOverlayGeometry.Button(overlay, index, AdOverlayGeometry.Panel(overlay, Width, Height), Height);
         return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
-    private bool Pointer(Vector2 at, bool pressed) => _pointer.Handle(_stage, at, pressed, Width, Height);
+    private bool Pointer(Vector2 at, bool pressed) => _layer.TakesPointer(at, pressed);
 
     [Fact]
     public void A_press_held_over_frames_and_released_on_the_button_clicks_once()
@@ -82,19 +85,19 @@ public sealed class AdPointerTests
 
         Pointer(close, pressed: true);
         Pointer(close, pressed: false);
-        Assert.True(_stage.IsFullScreenAdUp);
-        _stage.Advance(5);
+        Assert.True(_ads.Stage.IsFullScreenAdUp);
+        _ads.Stage.Advance(5);
         Pointer(close, pressed: true);
         Pointer(close, pressed: false);
 
-        Assert.False(_stage.IsFullScreenAdUp);
+        Assert.False(_ads.Stage.IsFullScreenAdUp);
         Assert.False(Pointer(close, pressed: false));
     }
 
     [Fact]
     public void A_banner_takes_the_pointer_only_over_its_strip()
     {
-        var banner = new BannerView(KestrelTestIds.Banner, AdSize.Banner, AdPosition.Top);
+        var banner = new BannerView(_ads.Kestrel, KestrelTestIds.Banner, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(new AdRequest());
         Deliver();
         var strip = Centre(AdOverlayKind.Banner, AdButtonIds.Visit);

@@ -1,29 +1,35 @@
 using System.Numerics;
-using Chicane.AdNetworks.Stage;
+using Chicane.Engine.Input;
+using Chicane.Engine.UI;
 
-namespace Chicane.Desktop.AdOverlays;
+namespace Chicane.Engine.Overlays;
 
 /// <summary>
-/// Routes the pointer to the ad stage: the topmost overlay under it takes it, and a button is clicked when a press
-/// that began on it ends on it, so a held button clicks once and a press that slides off clicks nothing.
+/// The ad overlays as a layer over the game's input, in the window and headless alike. The topmost overlay under
+/// the pointer takes it, and a button is clicked when a press that began on it ends on it, so a held button clicks
+/// once and a press that slides off clicks nothing. A back press closes the top ad or dialog when it may close.
 /// </summary>
-internal sealed class AdPointer
+public sealed class AdOverlayLayer(IAdOverlaySource source, UiSystem ui) : IInputLayer
 {
     private (int Overlay, string Button)? _pressTarget;
-    private bool _wasPressed;
+    private bool _wasHeld;
 
-    public bool Handle(AdStage stage, Vector2 position, bool pressed, int screenWidth, int screenHeight)
+    public bool TakesPointer(Vector2 position, bool held)
     {
-        var taken = Hit(stage.Overlays, position, screenWidth, screenHeight, out var target);
-        if (pressed && !_wasPressed) _pressTarget = target;
-        if (!pressed && _wasPressed)
+        var width = (int)ui.ScreenSize.X;
+        var height = (int)ui.ScreenSize.Y;
+        var taken = Hit(source.Overlays, position, width, height, out var target);
+        if (held && !_wasHeld) _pressTarget = target;
+        if (!held && _wasHeld)
         {
-            if (target is { } t && t == _pressTarget) stage.Click(t.Overlay, t.Button);
+            if (target is { } t && t == _pressTarget) source.Click(t.Overlay, t.Button);
             _pressTarget = null;
         }
-        _wasPressed = pressed;
+        _wasHeld = held;
         return taken;
     }
+
+    public bool TakesBack() => source.Close();
 
     private static bool Hit(IReadOnlyList<AdOverlay> overlays, Vector2 position, int screenWidth, int screenHeight,
         out (int Overlay, string Button)? target)

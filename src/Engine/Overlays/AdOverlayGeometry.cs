@@ -1,11 +1,10 @@
 using System.Numerics;
-using Chicane.AdNetworks.Stage;
-using Raylib_cs;
+using Chicane.Engine.UI;
 
-namespace Chicane.Desktop.AdOverlays;
+namespace Chicane.Engine.Overlays;
 
 /// <summary>Where an overlay and its buttons sit in a window of a given size; shared by drawing and hit testing.</summary>
-internal static class AdOverlayGeometry
+public static class AdOverlayGeometry
 {
     // The standard banner is 320 by 50; it keeps that shape at about a twelfth of the window's height.
     private const float BannerAspect = 320f / 50f;
@@ -14,7 +13,7 @@ internal static class AdOverlayGeometry
     public static float Margin(int screenHeight) => MathF.Max(8, screenHeight * 0.025f);
 
     /// <summary>The rectangle the overlay draws in: the banner itself, the whole window, or the dialog's panel.</summary>
-    public static Rectangle Panel(AdOverlay overlay, int screenWidth, int screenHeight)
+    public static ScreenRect Panel(AdOverlay overlay, int screenWidth, int screenHeight)
     {
         switch (overlay.Layout)
         {
@@ -22,25 +21,25 @@ internal static class AdOverlayGeometry
                 var height = MathF.Max(40, screenHeight * BannerHeightShare);
                 var width = MathF.Min(screenWidth, height * BannerAspect);
                 var y = overlay.Layout == AdOverlayLayout.TopStrip ? 0 : screenHeight - height;
-                return new Rectangle((screenWidth - width) / 2, y, width, height);
+                return new ScreenRect((screenWidth - width) / 2, y, width, height);
             case AdOverlayLayout.Dialog:
                 var w = MathF.Min(screenWidth * 0.9f, MathF.Max(screenWidth * 0.55f, 480));
                 var h = MathF.Min(screenHeight * 0.9f, MathF.Max(screenHeight * 0.5f, 300));
-                return new Rectangle((screenWidth - w) / 2, (screenHeight - h) / 2, w, h);
+                return new ScreenRect((screenWidth - w) / 2, (screenHeight - h) / 2, w, h);
             default:
-                return new Rectangle(0, 0, screenWidth, screenHeight);
+                return new ScreenRect(0, 0, screenWidth, screenHeight);
         }
     }
 
     /// <summary>Whether the overlay takes a pointer at this position: strips only over themselves, the rest everywhere.</summary>
-    public static bool TakesPointer(AdOverlay overlay, Rectangle panel, Vector2 position) =>
+    public static bool TakesPointer(AdOverlay overlay, ScreenRect panel, Vector2 position) =>
         overlay.Layout is not (AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip) || Contains(panel, position);
 
-    public static bool Contains(Rectangle rect, Vector2 point) =>
+    public static bool Contains(ScreenRect rect, Vector2 point) =>
         point.X >= rect.X && point.X < rect.X + rect.Width && point.Y >= rect.Y && point.Y < rect.Y + rect.Height;
 
     /// <summary>The rectangle of the overlay's button at <paramref name="index"/>.</summary>
-    public static Rectangle Button(AdOverlay overlay, int index, Rectangle panel, int screenHeight)
+    public static ScreenRect Button(AdOverlay overlay, int index, ScreenRect panel, int screenHeight)
     {
         var margin = Margin(screenHeight);
         switch (overlay.Layout)
@@ -51,13 +50,13 @@ internal static class AdOverlayGeometry
                 var count = overlay.Buttons.Count;
                 var height = MathF.Max(36, panel.Height * 0.14f);
                 var width = (panel.Width - margin * (count + 1)) / count;
-                return new Rectangle(panel.X + margin + index * (width + margin), panel.Y + panel.Height - margin - height, width, height);
+                return new ScreenRect(panel.X + margin + index * (width + margin), panel.Y + panel.Height - margin - height, width, height);
             default:
                 var size = MathF.Max(36, screenHeight * 0.075f);
                 if (overlay.Buttons[index].Id == AdButtonIds.Close)
-                    return new Rectangle(panel.Width - margin - size, margin, size, size);
+                    return new ScreenRect(panel.Width - margin - size, margin, size, size);
                 var visitWidth = MathF.Max(220, panel.Width * 0.24f);
-                return new Rectangle((panel.Width - visitWidth) / 2, panel.Height - margin * 3 - size, visitWidth, size);
+                return new ScreenRect((panel.Width - visitWidth) / 2, panel.Height - margin * 3 - size, visitWidth, size);
         }
     }
 }

@@ -1,6 +1,6 @@
-namespace Chicane.AdNetworks.Stage;
+namespace Chicane.Engine.Overlays;
 
-/// <summary>What a network has put up in the window.</summary>
+/// <summary>What an ad network has put up in the window.</summary>
 public enum AdOverlayKind
 {
     /// <summary>A full-screen ad that may be closed after a few seconds.</summary>
@@ -28,7 +28,7 @@ public enum AdOverlayLayout
     BottomStrip,
 }
 
-/// <summary>A button of an overlay; clicking it goes to <see cref="AdStage.Click"/> with its id.</summary>
+/// <summary>A button of an overlay; clicking it goes to <see cref="IAdOverlaySource.Click"/> with its id.</summary>
 public sealed record AdButton(string Id, string Label, bool Enabled);
 
 /// <summary>Ids of the buttons that overlays carry.</summary>
@@ -50,7 +50,7 @@ public static class AdButtonIds
 /// <summary>
 /// One overlay as plain data, taken at a moment: what to draw and which buttons it offers.
 /// </summary>
-/// <param name="Id">Stable for the overlay's life; pass it to <see cref="AdStage.Click"/>.</param>
+/// <param name="Id">Stable for the overlay's life; pass it to <see cref="IAdOverlaySource.Click"/>.</param>
 /// <param name="Kind">What the overlay is.</param>
 /// <param name="Layout">Where it sits.</param>
 /// <param name="Title">Heading, e.g. the network and whether it is a test ad.</param>
@@ -69,3 +69,16 @@ public sealed record AdOverlay(
     double Progress,
     bool CanClose,
     IReadOnlyList<AdButton> Buttons);
+
+/// <summary>Where the ad overlays of a session come from, and where clicks and the back key on them go.</summary>
+public interface IAdOverlaySource
+{
+    /// <summary>The overlays up now, bottom to top, as a snapshot.</summary>
+    IReadOnlyList<AdOverlay> Overlays { get; }
+
+    /// <summary>A click on a button of an overlay; false when there is no such overlay or button, or it is disabled.</summary>
+    bool Click(int overlayId, string buttonId);
+
+    /// <summary>Closes the topmost full-screen ad or dialog if it can be closed now, as the back key does; banners stay.</summary>
+    bool Close();
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using Chicane.Vehicles.Cars;
+
+namespace Chicane.Game.race;
+
+/// <summary>Tells the player who cut the track that the car is held back, and for how much it saved.</summary>
+public sealed class TrackLimitsNotice : PlayerNotice
+{
+    public const string Prefix = "TRACK LIMITS: GIVING BACK ";
+
+    private float _shownGain = float.NaN;
+    private string _text = "";
+
+    protected override void OnFrame()
+    {
+        if (RacingPlayer()?.Get<Car>()?.Limits is not { Penalised: true } limits)
+        {
+            Clear();
+            return;
+        }
+        if (limits.LastGain != _shownGain)
+        {
+            _shownGain = limits.LastGain;
+            _text = Prefix + _shownGain.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+        }
+        Show(_text);
+    }
+}

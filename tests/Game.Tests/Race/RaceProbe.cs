@@ -1,0 +1,146 @@
+using System.Numerics;
+using Chicane.Game.race;
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Game.Tests.Race;
+
+/// <summary>
+/// Watches a race frame by frame from outside: every car's true distance raced (unwrapped along the centre line),
+/// the places the game shows, passes between rivals, contacts and cars left standing.
+/// </summary>
+internal sealed class RaceProbe
+{
+    /// <summary>Below this a car counts as standing.</summary>
+    public const float StuckSpeed = 2f;
+
+    /// <summary>A pass counts once the passer is this far ahead.</summary>
+    private const float PassMargin = 3f;
+
+    /// <summary>Shown places are judged only between cars this far apart, so side by side is never a fault.</summary>
+    private const float OrderMargin = 3f;
+
+    private readonly TrackPath _track;
+    private readonly Car[] _cars;
+    private readonly Tally_Position[] _trackers;
+    private readonly Tally_Lap[] _laps;
+    private readonly float[] _lastDistance;
+    private readonly float[] _stuckFor;
+    private readonly int[,] _leader;
+    private readonly bool[,] _touching;
+    private readonly bool _playerParked;
+
+    public RaceProbe(TrackPath track, IReadOnlyList<Chicane.Engine.Scene.SceneObject> cars, bool playerParked)
+    {
+        _track = track;
+        _playerParked = playerParked;
+        _cars = [.. cars.Select(c => c.Get<Car>()!)];
+        _trackers = [.. cars.Select(c => c.Get<Tally_Position>()!)];
+        _laps = [.. cars.Select(c => c.Get<Tally_Lap>()!)];
+        var n = _cars.Length;
+        Progress = new float[n];
+        _lastDistance = new float[n];
+        _stuckFor = new float[n];
+        FinishTime = Enumerable.Repeat(double.NaN, n).ToArray();
+        _leader = new int[n, n];
+        _touching = new bool[n, n];
+        for (var i = 0; i < n; i++)
+        {
+            _lastDistance[i] = _cars[i].Location.Distance;
+            Progress[i] = track.Ahead(0, _lastDistance[i]);
+        }
+    }
+
+    /// <summary>Metres raced by each car since the start line (negative on the grid behind it); car 0 is the player.</summary>
+    public float[] Progress { get; }
+
+    public double[] FinishTime { get; }
+    public int Frames { get; private set; }
+    public int RivalPasses { get; private set; }
+    public int Contacts { get; private set; }
+    public int SharedPlaceFrames { get; private set; }
+    public int WrongPlaceFrames { get; private set; }
+    public double LongestStuck { get; private set; }
+
+    /// <summary>Reads the race after a frame that lasted <paramref name="dt"/> seconds at race time <paramref name="time"/>.</summary>
+    public void Observe(double time, float dt)
+    {
+        Frames++;
+        var n = _cars.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var d = _cars[i].Location.Distance;
+            if (!_laps[i].hasFinished) Progress[i] += _track.Ahead(_lastDistance[i], d);
+            _lastDistance[i] = d;
+            if (_laps[i].hasFinished && double.IsNaN(FinishTime[i])) FinishTime[i] = time;
+            var counts = !_laps[i].hasFinished && !(i == 0 && _playerParked);
+            _stuckFor[i] = counts && MathF.Abs(_cars[i].Speed) < StuckSpeed ? _stuckFor[i] + dt : 0;
+            LongestStuck = Math.Max(LongestStuck, _stuckFor[i]);
+        }
+        CountPassesAndContacts();
+        JudgePlaces();
+    }
+
+    private void CountPassesAndContacts()
+    {
+        var n = _cars.Length;
+        for (var i = 0; i < n; i++)
+        for (var j = i + 1; j < n; j++)
+        {
+            var touching = Touching(_cars[i].Physics, _cars[j].Physics);
+            if (touching && !_touching[i, j]) Contacts++;
+            _touching[i, j] = touching;
+            if (i == 0 || _laps[i].hasFinished || _laps[j].hasFinished) continue;
+            var gap = Progress[i] - Progress[j];
+            var leader = gap > PassMargin ? 1 : gap < -PassMargin ? -1 : 0;
+            if (leader == 0) continue;
+            if (_leader[i, j] != 0 && _leader[i, j] != leader) RivalPasses++;
+            _leader[i, j] = leader;
+        }
+    }
+
+    // The true order: finished cars by finishing time, then the rest by distance raced.
+    private void JudgePlaces()
+    {
+        var n = _cars.Length;
+        var shared = false;
+        var wrong = false;
+        for (var i = 0; i < n; i++)
+        for (var j = 0; j < n; j++)
+        {
+            if (i == j) continue;
+            if (_trackers[i].currentRacePosition == _trackers[j].currentRacePosition) shared = true;
+            if (!Ahead(i, j, out var clear) || !clear) continue;
+            if (_trackers[i].currentRacePosition > _trackers[j].currentRacePosition) wrong = true;
+        }
+        if (shared) SharedPlaceFrames++;
+        if (wrong) WrongPlaceFrames++;
+    }
+
+    private bool Ahead(int i, int j, out bool clear)
+    {
+        var fi = _laps[i].hasFinished;
+        var fj = _laps[j].hasFinished;
+        clear = true;
+        if (fi && fj) return FinishTime[i] < FinishTime[j];
+        if (fi != fj) return fi;
+        var gap = Progress[i] - Progress[j];
+        clear = gap > OrderMargin;
+        return gap > 0;
+    }
+
+    /// <summary>The two boxes overlap or all but touch (the separation leaves them a hair apart).</summary>
+    public static bool Touching(CarPhysics a, CarPhysics b)
+    {
+        const float Slack = 0.06f;
+        var d = b.Position - a.Position;
+        if (d.LengthSquared() > 40) return false;
+        Span<Vector2> axes = [a.Forward, a.Right, b.Forward, b.Right];
+        foreach (var axis in axes)
+            if (Extent(a, axis) + Extent(b, axis) + Slack - MathF.Abs(Vector2.Dot(d, axis)) <= 0) return false;
+        return true;
+    }
+
+    private static float Extent(CarPhysics car, Vector2 axis) =>
+        MathF.Abs(Vector2.Dot(car.Forward, axis)) * CarBody.HalfLength + MathF.Abs(Vector2.Dot(car.Right, axis)) * CarBody.HalfWidth;
+}
