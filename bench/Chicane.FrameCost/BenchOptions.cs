@@ -3,16 +3,16 @@ using System.Globalization;
 namespace Chicane.FrameCost;
 
 /// <summary>
-/// The bench's command line: [seconds per race] [--quality Q,...] [--post] [--profile] [--levels 1,2,3,4]. Every
-/// level is raced at every quality named; the window's multisampling follows the first of them.
+/// The bench's command line: [seconds per race] [--quality Q,...] [--profile] [--levels 1,2,3,4]. Every level is
+/// raced at every quality named, "3+post" being quality 3 with post-processing; the window's multisampling follows
+/// the first of them.
 /// </summary>
-internal sealed record BenchOptions(double Seconds, int[] Qualities, bool PostProcessing, bool Profile, int[] Levels)
+internal sealed record BenchOptions(double Seconds, BenchQuality[] Qualities, bool Profile, int[] Levels)
 {
     public static BenchOptions Parse(string[] args, int defaultQuality)
     {
         var seconds = 20.0;
-        int[] qualities = [defaultQuality];
-        var post = false;
+        BenchQuality[] qualities = [new(defaultQuality, PostProcessing: false)];
         var profile = false;
         int[] levels = [1, 2, 3, 4];
         for (var i = 0; i < args.Length; i++)
@@ -20,10 +20,7 @@ internal sealed record BenchOptions(double Seconds, int[] Qualities, bool PostPr
             switch (args[i])
             {
                 case "--quality":
-                    qualities = List(args[++i]);
-                    break;
-                case "--post":
-                    post = true;
+                    qualities = [.. args[++i].Split(',').Select(BenchQuality.Parse)];
                     break;
                 case "--profile":
                     profile = true;
@@ -36,8 +33,20 @@ internal sealed record BenchOptions(double Seconds, int[] Qualities, bool PostPr
                     break;
             }
         }
-        return new BenchOptions(seconds, qualities, post, profile, levels);
+        return new BenchOptions(seconds, qualities, profile, levels);
     }
 
     private static int[] List(string text) => [.. text.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture))];
+}
+
+/// <summary>A quality level to race at, with or without post-processing.</summary>
+internal readonly record struct BenchQuality(int Level, bool PostProcessing)
+{
+    private const string PostSuffix = "+post";
+
+    public static BenchQuality Parse(string text) => text.EndsWith(PostSuffix, StringComparison.Ordinal)
+        ? new(int.Parse(text[..^PostSuffix.Length], CultureInfo.InvariantCulture), PostProcessing: true)
+        : new(int.Parse(text, CultureInfo.InvariantCulture), PostProcessing: false);
+
+    public override string ToString() => PostProcessing ? Level.ToString(CultureInfo.InvariantCulture) + PostSuffix : Level.ToString(CultureInfo.InvariantCulture);
 }

@@ -27,7 +27,7 @@ internal sealed class FrameCostRun
     private int _referenceDraws;
     private int _referenceTriangles;
 
-    private FrameCostRun(int level, int quality)
+    private FrameCostRun(int level, BenchQuality quality)
     {
         Level = level;
         Quality = quality;
@@ -35,7 +35,7 @@ internal sealed class FrameCostRun
 
     public int Level { get; }
 
-    public int Quality { get; }
+    public BenchQuality Quality { get; }
 
     public FrameStats Race { get; private set; } = null!;
 
@@ -57,7 +57,7 @@ internal sealed class FrameCostRun
     public double PassMilliseconds(RenderPass pass) => Race.Frames == 0 ? 0 : _passes[(int)pass] / Race.Frames;
 
     /// <summary>The game, offline on autopilot, clicked into <paramref name="level"/> and measured once the race is under way.</summary>
-    public static FrameCostRun Measure(DesktopWindow window, string dataFolder, int level, int quality, BenchOptions bench)
+    public static FrameCostRun Measure(DesktopWindow window, string dataFolder, int level, BenchQuality quality, BenchOptions bench)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"""
             wait-until state MainMenu
@@ -83,8 +83,8 @@ internal sealed class FrameCostRun
         window.Profile.WaitForGpu = bench.Profile;
         WindowHost.RunIn(window, session.World, run, session.Ads.Stage, () =>
         {
-            render.QualityLevel = quality;
-            render.PostProcessing = bench.PostProcessing;
+            render.QualityLevel = quality.Level;
+            render.PostProcessing = quality.PostProcessing;
             measured.AfterRaceFrame(window);
         });
         window.Profile.WaitForGpu = false;

@@ -15,11 +15,11 @@ try
 {
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
-    using var window = DesktopWindow.Open(log, bench.Qualities[0], Emblem.Draw(Emblem.WindowIconSize), paced: false);
+    using var window = DesktopWindow.Open(log, bench.Qualities[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false);
     var runs = bench.Qualities.SelectMany(quality => bench.Levels.Select(level => FrameCostRun.Measure(window, data.FullName, level, quality, bench))).ToList();
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"post-processing {(bench.PostProcessing ? "on" : "off")}, {window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
+        $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
     Console.WriteLine("| quality | level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | draws | triangles | bytes/frame |");
     Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
     foreach (var run in runs)

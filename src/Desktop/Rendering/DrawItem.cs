@@ -36,7 +36,8 @@ internal struct DrawItem : IComparable<DrawItem>
 /// <summary>A growable array of draw items, reused from frame to frame.</summary>
 internal sealed class DrawList
 {
-    private DrawItem[] _items = new DrawItem[64];
+    // Room for a full race view from the start: growing it later would allocate in the middle of a race.
+    private DrawItem[] _items = new DrawItem[1024];
 
     public int Count { get; private set; }
 

@@ -39,7 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private RaylibMaterial _material;
     private RaylibMaterial _instancedMaterial;
-    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private Matrix4x4[] _instances = new Matrix4x4[512];
     private PostProcessTarget? _target;
     private int _seenUnloadRequests;
     private readonly FrameProfile _profile;

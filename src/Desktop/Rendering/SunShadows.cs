@@ -47,7 +47,7 @@ internal sealed unsafe class SunShadows : IDisposable
     private readonly Shader? _instanced;
     private Raylib_cs.Material _singleMaterial;
     private Raylib_cs.Material _instancedMaterial;
-    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private Matrix4x4[] _instances = new Matrix4x4[512];
 
     public SunShadows(Log log)
     {
