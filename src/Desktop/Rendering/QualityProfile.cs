@@ -4,9 +4,11 @@ namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// What each quality level costs and shows: how far the view reaches, how rich the sky is, how many lamps may light
-/// one draw, whether the light is worked out per vertex or per pixel, and whether the sun casts shadows.
+/// one draw, whether the light is worked out per vertex or per pixel, and whether the surfaces show their detail
+/// textures and the sun casts shadows.
 /// </summary>
-public readonly record struct QualityProfile(float DrawDistance, bool SkyDetail, int PointLights, bool PerVertexLighting, bool SunShadows = false)
+public readonly record struct QualityProfile(float DrawDistance, bool SkyDetail, int PointLights, bool PerVertexLighting,
+    bool SurfaceDetail = false, bool SunShadows = false)
 {
     // Lower levels save per-pixel work, not resolution: on software rendering an off-screen picture and its stretch
     // cost more than the pixels they save.
@@ -16,8 +18,9 @@ public readonly record struct QualityProfile(float DrawDistance, bool SkyDetail,
         new(300f, SkyDetail: false, PointLights: 2, PerVertexLighting: true),
         new(450f, SkyDetail: true, PointLights: 2, PerVertexLighting: false),
         new(700f, SkyDetail: true, PointLights: 4, PerVertexLighting: false),
-        new(1000f, SkyDetail: true, PointLights: 6, PerVertexLighting: false, SunShadows: true),
-        new(1500f, SkyDetail: true, PointLights: 8, PerVertexLighting: false, SunShadows: true),
+        // Texture fetches over the whole ground are the dearest per-pixel work on software rendering: high levels only.
+        new(1000f, SkyDetail: true, PointLights: 6, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
+        new(1500f, SkyDetail: true, PointLights: 8, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
     ];
 
     /// <summary>From this level on the window asks for 4x multisampling, which only exists from the start.</summary>

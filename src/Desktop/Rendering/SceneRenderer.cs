@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ulong _singleLights = ulong.MaxValue;
     private ulong _instancedLights = ulong.MaxValue;
     private int _lightsPerDraw;
+    private bool _surfaceDetail;
     private readonly SkyDome _sky;
     private readonly SunShadows _sunShadows;
     private const float MinCasterHeight = 0.3f;
@@ -202,6 +203,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             quality.FogDensityFor(sky.FogDensity, far),
             eye);
         _lightsPerDraw = quality.PointLights;
+        _surfaceDetail = quality.SurfaceDetail;
         _lights.Pick(world, eye);
         SetFrame(_shaders.WithPointLights, lighting);
         if (_shaders.SunOnly is not null)
@@ -306,7 +308,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = Colors.ToRaylib(material.Color);
-        map.Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _white;
+        var texture = material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
+        map.Texture = texture is not null ? _textures.Get(texture) : _white;
         shader?.SetSurface(material.Unlit, material.TextureScale);
     }
 

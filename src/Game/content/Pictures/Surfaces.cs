@@ -2,7 +2,10 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Game.Content.Pictures;
 
-/// <summary>Tileable ground textures for the track and its surroundings, seeded so every run draws the same.</summary>
+/// <summary>
+/// Tileable textures for the track and its surroundings, seeded so every run draws the same. The ground's are
+/// detail around white, multiplied with the surface's own colour.
+/// </summary>
 public static class Surfaces
 {
     public const int Size = 256;
@@ -13,7 +16,7 @@ public static class Surfaces
     private static readonly Lazy<Texture> BarrierPanelTexture = new(DrawBarrierPanel);
 
     /// <summary>
-    /// Dark grey road surface with stones and worn patches, laid with u across the road: the two bands where the
+    /// Road grain with stones and worn patches, laid with u across the road: the two bands where the
     /// cars' wheels run along the driven line are darkened by rubber. Repeats seamlessly both ways.
     /// </summary>
     public static Texture Asphalt => AsphaltTexture.Value;
@@ -27,7 +30,7 @@ public static class Surfaces
     public const int PanelWidth = 128;
     public const int PanelHeight = 64;
 
-    /// <summary>Mottled lawn with fine blades; repeats seamlessly both ways.</summary>
+    /// <summary>Mottled lawn with fine blades, light and dark around white; repeats seamlessly both ways.</summary>
     public static Texture Grass => GrassTexture.Value;
 
     /// <summary>
@@ -50,8 +53,8 @@ public static class Surfaces
             var wear = patches.Fractal(x, y, Size, 4, 3);
             var g = grain.At(x, y);
             var stone = g > 0.97f ? 28f : g < 0.04f ? -14f : 0f;
-            var v = (66 + (wear - 0.5f) * 22 + (g - 0.5f) * 16 + stone) * Rubber(x);
-            texture[x, y] = Color.FromFloats(v / 255f, (v + 1) / 255f, (v + 4) / 255f);
+            var v = (66 + (wear - 0.5f) * 22 + (g - 0.5f) * 16 + stone) / 70f * Rubber(x);
+            texture[x, y] = Color.FromFloats(v, v, v);
         }
         return texture;
     }
@@ -92,8 +95,6 @@ public static class Surfaces
         var texture = new Texture("Grass", Size, Size);
         var patches = new Noise(21);
         var blades = new Noise(22);
-        var dark = new Color(52, 104, 38);
-        var light = new Color(92, 150, 58);
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
         {
@@ -102,7 +103,8 @@ public static class Surfaces
             var blade = blades.Smooth(x * 128f / Size, y * 32f / Size, 128, 32);
             var fine = blades.At(x + 1000, y);
             var t = Math.Clamp(patch * 0.9f + (blade - 0.5f) * 0.5f + (fine - 0.5f) * 0.25f - 0.2f, 0, 1);
-            texture[x, y] = dark.Lerp(light, t);
+            var v = 0.7f + 0.35f * t;
+            texture[x, y] = Color.FromFloats(v * 0.97f, v, v * 0.92f);
         }
         return texture;
     }

@@ -19,6 +19,8 @@ public static class RaceTrackBuilder
     private const float TreeSpacing = 11f;
     private const int Grandstands = 3;
 
+    private static readonly Color Asphalt = Color.Hex("3b3d42");
+    private static readonly Color Lawn = Color.Hex("4f8a3a");
     private static readonly Color LampLight = Color.Hex("ffe6b0");
 
     public static SceneObject BuildTrack(World world, string name, TrackPath path, int seed)
@@ -26,12 +28,12 @@ public static class RaceTrackBuilder
         var track = new SceneObject(world, name);
         track.Add<Circuit>().Path = path;
         var meshes = TrackMeshes.Build(path);
-        // The surfaces' textures carry their colour; the mesh's vertex colours tint the barrier panels.
-        Part(track, "Grass", meshes.Grass, new Material("Grass", Color.White) { MainTexture = Surfaces.Grass });
-        Part(track, "Road", meshes.Road, new Material("Asphalt", Color.White) { MainTexture = Surfaces.Asphalt });
+        Part(track, "Grass", meshes.Grass, Surface("Grass", Lawn, Surfaces.Grass));
+        Part(track, "Road", meshes.Road, Surface("Asphalt", Asphalt, Surfaces.Asphalt));
         Part(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
         Part(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
-        Part(track, "Barriers", meshes.Barriers, new Material("Barriers", Color.White) { MainTexture = Surfaces.BarrierPanel });
+        // The panels' own colours are the mesh's vertex colours.
+        Part(track, "Barriers", meshes.Barriers, Surface("Barriers", Color.White, Surfaces.BarrierPanel));
 
         var scenery = new SceneObject(world, "Scenery", track);
         var painted = new Material("Scenery", Color.White);
@@ -42,6 +44,9 @@ public static class RaceTrackBuilder
         track.Hide();
         return track;
     }
+
+    private static Material Surface(string name, Color color, Texture detail) =>
+        new(name, color) { MainTexture = detail, DetailTexture = true };
 
     /// <summary>The track's store with its sensors numbered 0, 1, 2... from the start line round the lap.</summary>
     public static Tally_Storage BuildStore(World world, string name, TrackPath path)
