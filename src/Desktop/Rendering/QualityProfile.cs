@@ -15,9 +15,10 @@ public readonly record struct QualityProfile(float DrawDistance, bool SkyDetail,
     private static readonly QualityProfile[] Levels =
     [
         new(200f, SkyDetail: false, PointLights: 1, PerVertexLighting: true),
-        new(300f, SkyDetail: false, PointLights: 2, PerVertexLighting: true),
-        new(450f, SkyDetail: true, PointLights: 2, PerVertexLighting: false),
-        new(700f, SkyDetail: true, PointLights: 4, PerVertexLighting: false),
+        new(300f, SkyDetail: false, PointLights: 1, PerVertexLighting: true),
+        // Per pixel, each lamp a draw lets in is paid on all of its pixels: at night that is most of the cost.
+        new(450f, SkyDetail: true, PointLights: 1, PerVertexLighting: false),
+        new(700f, SkyDetail: true, PointLights: 2, PerVertexLighting: false),
         // Texture fetches over the whole ground are the dearest per-pixel work on software rendering: high levels only.
         new(1000f, SkyDetail: true, PointLights: 6, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
         new(1500f, SkyDetail: true, PointLights: 8, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
