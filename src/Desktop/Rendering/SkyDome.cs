@@ -39,9 +39,11 @@ internal sealed unsafe class SkyDome : IDisposable
     private const int SunSegments = 16;
     private const int StarSeed = 7;
 
-    // Rings from straight down to straight up, dense near the horizon where the gradient turns fastest.
+    // Rings from a little below the horizon to straight up, dense near the horizon where the gradient turns
+    // fastest. The ground hides everything lower, and where the dome has no triangles the rasteriser does no work:
+    // past the ground's edge the cleared horizon colour shows.
     private static readonly float[] RingDegrees =
-        [-90, -30, -10, -4, -1.5f, 0, 1.5f, 4, 8, 14, 20, 26, 32, 38, 44, 50, 56, 62, 68, 74, 80, 86, 90];
+        [-12, -4, -1.5f, 0, 1.5f, 4, 8, 14, 20, 26, 32, 38, 44, 50, 56, 62, 68, 74, 80, 86, 90];
 
     // The sun's rings, in degrees from its centre: the disc, its soft edge, then the glow fading into the sky.
     private static readonly float[] SunRingDegrees = [1.15f, 1.72f, 3f, 4.5f, 6.5f, 9f, 12f];
@@ -86,7 +88,7 @@ internal sealed unsafe class SkyDome : IDisposable
     {
         Unload();
         _look = look;
-        var stars = look.Stars ? StarDirections(look.Detail ? 900 : 400) : [];
+        var stars = look.Stars ? StarDirections(look.Detail ? 600 : 300) : [];
         var domeQuads = (RingDegrees.Length - 1) * Segments;
         var sunQuads = look.ShowSun ? SunRingDegrees.Length * SunSegments : 0;
         var quads = domeQuads + sunQuads + stars.Length;
