@@ -75,7 +75,7 @@ internal sealed class FrameCostRun
             throw new InvalidOperationException("The race script no longer parses.");
         }
         var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder };
-        using var session = GameSession.Start(options);
+        using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null);
         var measured = new FrameCostRun(level, quality) { Race = run.Stats! };

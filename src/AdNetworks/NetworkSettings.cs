@@ -35,7 +35,7 @@ public sealed record NetworkSettings
 
     /// <summary>Where Kestrel keeps the player's consent answer between runs, as a real consent library does;
     /// null keeps it for this run only (Kestrel only).</summary>
-    public string? ConsentFile { get; init; }
+    public ITextRecord? ConsentFile { get; init; }
 
     /// <summary>Settings for tests: every request filled and answered at once, no failures.</summary>
     public static NetworkSettings Instant(int seed) => new()

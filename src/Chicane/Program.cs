@@ -47,8 +47,20 @@ public static class Program
             }
         }
 
+        var folder = DataFolder.Resolve(options.DataDir);
+        var (folderLock, refusal) = DataFolder.Claim(folder);
+        if (refusal is not null)
+        {
+            errors.WriteLine(refusal);
+            if (!options.Headless)
+            {
+                DataFolder.ShowRefusal(folder);
+            }
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var stop = new StopSignal();
-        using var session = GameSession.Start(options);
+        using var session = GameSession.Start(options, folderLock);
         var controller = new RunController(options, script, session.World, session.World.Log, output, errors, stop);
         if (options.Headless)
         {

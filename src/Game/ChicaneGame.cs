@@ -7,8 +7,11 @@ using Chicane.Game.core;
 
 namespace Chicane.Game;
 
-/// <summary>How the executable starts the game.</summary>
-public sealed record GameLaunchOptions(bool Autopilot = false);
+/// <summary>How the executable starts the game; <paramref name="ProjectPage"/> is what the menu's links open (none: no links).</summary>
+public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPage = GameLaunchOptions.DefaultProjectPage)
+{
+    public const string DefaultProjectPage = "https://github.com/chicane-game/chicane";
+}
 
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>
 public static class ChicaneGame
@@ -16,7 +19,8 @@ public static class ChicaneGame
     /// <summary>Call once per run, after the world's store is set; <paramref name="ads"/> are this session's.</summary>
     public static void Install(World world, GameLaunchOptions options, AdRuntime ads)
     {
-        GameConstants.StartRun(world.Store);
+        GameConstants.StartRun(world.Store, world.Log);
+        StoredSettings.Apply(world);
         world.Services.Set(options);
         AdsInstaller.Install(world, ads);
         world.Resources.Register(LoadingScreen.Template);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Chicane.Game.ads;
 
 namespace Chicane.EndToEnd.Tests;
 
@@ -8,14 +9,13 @@ namespace Chicane.EndToEnd.Tests;
 internal sealed record RunResult(int ExitCode, string Output, string Errors)
 {
     public IEnumerable<string> Lines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-    public IEnumerable<string> ErrorLines => Lines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal));
+    public IEnumerable<string> ErrorLines => Lines.Where(l => l.StartsWith(ErrorTag, StringComparison.Ordinal));
 
     /// <summary>Error lines other than the ad manager's reports of an ad network that had nothing ready, which a
     /// simulated network with a fill rate below one produces as a real one does.</summary>
-    public IEnumerable<string> UnexpectedErrorLines => ErrorLines.Where(l => !AdAvailabilityReports.Any(l.StartsWith));
+    public IEnumerable<string> UnexpectedErrorLines => ErrorLines.Where(l => !AdAvailabilityReports.Matches(l[ErrorTag.Length..]));
 
-    private static readonly string[] AdAvailabilityReports =
-        ["[error] Interstitial ad ", "[error] Rewarded ad ", "[error] Banner view failed to load"];
+    private const string ErrorTag = "[error] ";
 }
 
 /// <summary>
@@ -40,11 +40,13 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Runs a script headless, with ads that play to their end as nobody is there to close them; the script's lines are joined with newlines.</summary>
     public RunResult RunScript(params string[] lines) => RunScript([], lines);
 
-    public RunResult RunScript(string[] options, params string[] lines)
+    public RunResult RunScript(string[] options, params string[] lines) => Run(ScriptArguments(options, lines));
+
+    private string[] ScriptArguments(string[] options, string[] lines)
     {
         var script = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(script, string.Join('\n', lines));
-        return Run(["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options]);
+        return ["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options];
     }
 
     public RunResult Run(string[] arguments, TimeSpan? timeout = null)
@@ -59,6 +61,35 @@ internal sealed class GameProcess : IDisposable
         }
         process.WaitForExit();
         return new RunResult(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts a script headless and returns the running game; read its output with <see cref="WaitForLine"/>.</summary>
+    public Process StartScript(string[] options, params string[] lines) => Start(ScriptArguments(options, lines));
+
+    /// <summary>Reads the game's output until a line holds <paramref name="text"/>; fails if the game ends or the time runs out first.</summary>
+    public static void WaitForLine(Process process, string text, TimeSpan timeout)
+    {
+        var seen = new StringBuilder();
+        var found = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                seen.AppendLine(line);
+                if (line.Contains(text, StringComparison.Ordinal)) return true;
+            }
+            return false;
+        });
+        if (found.Wait(timeout) && found.Result) return;
+        process.Kill(entireProcessTree: true);
+        Assert.Fail($"No output line with '{text}' in {timeout}:\n{seen}");
+    }
+
+    /// <summary>Sends a POSIX signal by name (TERM, HUP, KILL...) with the system's kill command.</summary>
+    public static void Signal(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
     }
 
     public Process Start(string[] arguments)

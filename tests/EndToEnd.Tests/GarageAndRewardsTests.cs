@@ -19,7 +19,7 @@ public class GarageAndRewardsTests
         var run = game.RunScript([.. ToMainMenu,
             "click CharacterSelectionBtn", "wait 2", "expect state CharacterSelection",
             "click Car3", "wait 1", "click UnlockCharacterBtn", "wait 1", "expect shown OkBtn", "click OkBtn", "wait 1",
-            "click Car2", "wait 1", "click UnlockCharacterBtn", "wait 1",
+            "click Car2", "wait 1", "click UnlockCharacterBtn", "wait 1", "click BuyConfirmBtn", "wait 1",
             "expect stored UnlockedCharacter1 1", "expect stored TotalCoinsEarned 0",
             "click SelectBtn", "wait 2", "expect state MainMenu",
             "quit"]);

@@ -117,7 +117,9 @@ public class StartupAndSettingsTests
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var (ints, floats) = game.Settings();
         Assert.True(!floats.TryGetValue("MusicLevel", out var music) || float.IsFinite(music));
-        Assert.Equal(99, ints["UnlockedLevel"]);
+        // Out of range: put right where it is read, with one line, and saved mended (every level open).
+        Assert.Equal(5, ints["UnlockedLevel"]);
+        Assert.Single(run.ErrorLines, l => l.Contains("\"UnlockedLevel\" was 99", StringComparison.Ordinal));
         Assert.Equal(1, ints["UnlockedCharacter2"]);
         // The unreadable coin count is dropped; the first-start grant was already paid, so the wallet starts empty.
         Assert.Equal(0, ints.GetValueOrDefault("TotalCoinsEarned"));
@@ -156,6 +158,26 @@ public class StartupAndSettingsTests
     }
 
     [Fact]
+    public void A_screenshot_path_that_names_no_file_is_a_logged_failure_not_a_crash()
+    {
+        // Screenshots need a window: this runs where there is a display (the CI's virtual one).
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        using var game = new GameProcess();
+        var script = Path.Combine(game.DataDir, "screenshots.txt");
+        File.WriteAllLines(script, ["wait 0.5", "screenshot \"\"", "quit"]);
+
+        var run = game.Run(["--offline", "--data-dir", game.DataDir, "--script", script, "--screenshot", "/@0.2"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Equal(2, run.ErrorLines.Count(l => l.Contains("could not be written", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+    }
+
+    [Fact]
     public void A_bad_script_line_exits_with_code_2_naming_the_line()
     {
         using var game = new GameProcess();
@@ -178,21 +200,14 @@ public class StartupAndSettingsTests
         using var game = new GameProcess();
         using var process = game.Start(["--headless", "--data-dir", game.DataDir, "--seconds", "10000000"]);
         var output = process.StandardOutput.ReadToEndAsync();
-        // The wallet's first-start coins are a pending write until something saves the store.
+        // The first start writes the file; the run then goes on until the signal.
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!File.Exists(game.SettingsFile) && DateTime.UtcNow < deadline) Thread.Sleep(50);
         Thread.Sleep(3000);
-        Assert.Equal(0, Kill(process.Id, "TERM"));
+        GameProcess.Signal(process, "TERM");
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop on SIGTERM");
         Assert.Equal(0, process.ExitCode);
         Assert.Equal(100, game.Settings().Ints["TotalCoinsEarned"]);
         await output;
-    }
-
-    private static int Kill(int pid, string signal)
-    {
-        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
-        return kill.ExitCode;
     }
 }

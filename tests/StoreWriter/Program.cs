@@ -11,6 +11,6 @@ for (var version = 1; ; version++)
         store.SetInt($"Payload{k}", version * 1000 + k);
         store.SetFloat($"Share{k}", version + k / 100f);
     }
-    store.Save();
+    store.Flush();
     Console.WriteLine(version);
 }

@@ -1,41 +1,26 @@
 namespace Chicane.AdNetworks.Kestrel;
 
-/// <summary>The player's consent answer in a one-line file, so the form is asked once, not at every start.</summary>
+/// <summary>The player's consent answer in a one-line record, so the form is asked once, not at every start.</summary>
 internal static class ConsentRecord
 {
     private const string Personalised = "personalised";
     private const string NotPersonalised = "not-personalised";
 
     /// <summary>The stored answer: whether ads may be personalised, or null when there is none that can be read.</summary>
-    public static bool? Read(string? path)
-    {
-        if (path is null) return null;
-        try
+    public static bool? Read(ITextRecord? record) =>
+        record?.Read()?.Trim() switch
         {
-            return File.Exists(path)
-                ? File.ReadAllText(path).Trim() switch
-                {
-                    Personalised => true,
-                    NotPersonalised => false,
-                    _ => null,
-                }
-                : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+            Personalised => true,
+            NotPersonalised => false,
+            _ => null,
+        };
 
-    /// <summary>Stores the answer; a folder that cannot be written only means the form is asked again next run.</summary>
-    public static void Write(string? path, bool personalised)
+    /// <summary>Stores the answer; a record that cannot be written only means the form is asked again next run.</summary>
+    public static void Write(ITextRecord? record, bool personalised)
     {
-        if (path is null) return;
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, personalised ? Personalised : NotPersonalised);
-            File.Move(temporary, path, overwrite: true);
+            record?.Write(personalised ? Personalised : NotPersonalised);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,6 +5,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.Timing;
 using Chicane.Game;
+using Chicane.Game.core;
 using Chicane.Options;
 
 namespace Chicane.Hosting;
@@ -16,13 +17,15 @@ namespace Chicane.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _logFile;
+    private readonly FolderLock? _folderLock;
     private readonly bool _watchesNetwork;
 
-    private GameSession(World world, AdRuntime ads, FileLogSink? logFile, bool watchesNetwork)
+    private GameSession(World world, AdRuntime ads, FileLogSink? logFile, FolderLock? folderLock, bool watchesNetwork)
     {
         World = world;
         Ads = ads;
         _logFile = logFile;
+        _folderLock = folderLock;
         _watchesNetwork = watchesNetwork;
     }
 
@@ -31,12 +34,13 @@ public sealed class GameSession : IDisposable
     /// <summary>This run's ad stage and networks; the world's loop moves them on with its frames.</summary>
     public AdRuntime Ads { get; }
 
-    public static GameSession Start(GameOptions options)
+    /// <summary>Composes the run on the data folder whose lock (if one could be made) this session then holds.</summary>
+    public static GameSession Start(GameOptions options, FolderLock? folderLock)
     {
         var log = new Log(new ConsoleLogSink()) { DebugEnabled = options.Trace };
-        var folder = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
+        var folder = DataFolder.Resolve(options.DataDir);
         var logFile = options.LogFile is { } explicitLog ? OpenLogFile(explicitLog, log) : null;
-        var folderProblem = DataFolder.Prepare(folder);
+        var folderProblem = DataFolder.WhyUnusable(folder);
         if (folderProblem is null)
         {
             logFile ??= OpenLogFile(Path.Combine(folder, DataFolder.LogFileName), log);
@@ -46,7 +50,7 @@ public sealed class GameSession : IDisposable
         IKeyValueStore store;
         if (folderProblem is null)
         {
-            store = KeyValueStore.Open(folder, log);
+            store = KeyValueStore.Open(folder, log, GameConstants.IsStoredKey);
         }
         else
         {
@@ -57,6 +61,7 @@ public sealed class GameSession : IDisposable
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(clock, seed, log) { Store = store };
+        world.Services.Set(new DataFiles(folderProblem is null ? folder : null, log));
         world.Platform.ApplicationVersion = GameVersion.Text;
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
         // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Headless frames
@@ -64,11 +69,11 @@ public sealed class GameSession : IDisposable
         var networks = new NetworkSettings
         {
             Seed = seed,
-            ConsentFile = folderProblem is null ? Path.Combine(folder, DataFolder.ConsentFileName) : null,
+            ConsentFile = folderProblem is null ? new DataFolderTextRecord(Path.Combine(folder, DataFolder.ConsentFileName)) : null,
         };
         var ads = new AdRuntime(networks) { DeliverBeforeFrame = options.Headless };
         ads.Stage.Autoplay = options.AdAutoplay;
-        var session = new GameSession(world, ads, logFile, watchesNetwork: !options.Offline);
+        var session = new GameSession(world, ads, logFile, folderLock, watchesNetwork: !options.Offline);
         if (!options.Offline)
         {
             NetworkChange.NetworkAvailabilityChanged += session.OnNetworkAvailabilityChanged;
@@ -87,9 +92,13 @@ public sealed class GameSession : IDisposable
         {
             NetworkChange.NetworkAvailabilityChanged -= OnNetworkAvailabilityChanged;
         }
-        World.Store.Save();
+        // Work posted in the last frame (a reward landing as the game closes) still counts, and is saved.
+        var store = World.Store;
+        World.RunPostedWork();
         World.Dispose();
+        store.Flush();
         _logFile?.Dispose();
+        _folderLock?.Dispose();
     }
 
     // Raised on a thread of the network stack: the world takes the news on its own thread.

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Chicane.Hosting;
 
 /// <summary>
-/// Turns Ctrl+C and SIGTERM into a request to stop after the current frame, so that the run ends the normal way
+/// Turns Ctrl+C, SIGTERM and SIGHUP (the terminal closing) into a request to stop after the current frame, so that the run ends the normal way
 /// (settings saved, exit code 0) instead of being killed mid-frame.
 /// </summary>
 public sealed class StopSignal : IDisposable
@@ -17,6 +17,7 @@ public sealed class StopSignal : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -97,7 +97,8 @@ public sealed class WorldScriptTarget : IScriptTarget
                 return ActionResult.Failed($"no visible slider, toggle or drop-down named '{name}'");
             case { Interactable: false }:
                 return ActionResult.Failed($"the control '{name}' is not interactable");
-            case Slider slider when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number):
+            case Slider slider when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+                                    && float.IsFinite(number):
                 slider.Set(number, byPlayer: true);
                 return ActionResult.Done;
             case Toggle toggle when value is "on" or "off":

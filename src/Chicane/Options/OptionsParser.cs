@@ -18,11 +18,13 @@ public static class OptionsParser
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
         frames.CustomParser = ParsePositiveFrames;
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved settings and the log, instead of the player's data folder (created if missing).", HelpName = "DIR" };
+        dataDir.CustomParser = result => ParsePath(result, "--data-dir");
         var offline = new Option<bool>("--offline") { Description = "Act as if there were no internet connection." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the world's random numbers.", HelpName = "N" };
         seed.CustomParser = ParseSeed;
         var trace = new Option<bool>("--trace") { Description = "Also log debug lines: states, screens, scene loads, ads." };
         var log = new Option<string?>("--log") { Description = "Log file (default: chicane.log in the data folder).", HelpName = "FILE" };
+        log.CustomParser = result => ParsePath(result, "--log");
         var screenshot = new Option<ScreenshotRequest[]>("--screenshot")
         {
             Description = "Save a screenshot of the window after SECONDS of frames (repeatable). Without --seconds, --frames "
@@ -59,7 +61,8 @@ public static class OptionsParser
             stats reset | expect state NAME | expect shown NAME | expect hidden NAME | expect text NAME TEXT |
             expect stored KEY VALUE | quit
 
-            Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script.
+            Exit codes: 0 done, 1 an expectation failed or the game hit an error it cannot recover from, 2 bad options or script,
+            3 another copy of the game is running on the data folder.
             """)
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, adAutoplay,
@@ -124,6 +127,17 @@ public static class OptionsParser
         return null;
     }
 
+    private static string? ParsePath(ArgumentResult result, string option)
+    {
+        var text = result.Tokens[0].Value;
+        if (text.Length > 0 && !text.Contains('\0'))
+        {
+            return text;
+        }
+        result.AddError($"{option} needs a path, got '{text}'");
+        return null;
+    }
+
     private static int? ParsePositiveFrames(ArgumentResult result)
     {
         var text = result.Tokens[0].Value;
@@ -163,6 +177,7 @@ public static class OptionsParser
         return requests;
     }
 
+    // The parser takes "Infinity" and "NaN" whatever the styles say: a number of seconds is finite.
     private static bool TryParseSeconds(string text, out double value) =>
-        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
 }

@@ -30,6 +30,9 @@ public sealed class AdOverlayRenderer : IFrameLayer
         (new Color(220, 110, 20, 255), new Color(48, 20, 4, 255)),
     ];
 
+    public const float DialogLineHeight = 1.3f;
+    public const float SmallestDialogText = 9f;
+
     private readonly IAdOverlaySource _source;
     private readonly Font? _font;
     private readonly TextLines _lines;
@@ -73,7 +76,12 @@ public sealed class AdOverlayRenderer : IFrameLayer
         }
     }
 
-    void IFrameLayer.Draw(World world, int width, int height) => Draw(width, height);
+    // The screens keep the banner's strip free from the next layout on.
+    void IFrameLayer.Draw(World world, int width, int height)
+    {
+        Draw(width, height);
+        world.Ui.TopInset = AdOverlayGeometry.TopInset(_source.Overlays, width, height);
+    }
 
     public void Dispose()
     {
@@ -83,7 +91,7 @@ public sealed class AdOverlayRenderer : IFrameLayer
     /// <summary>The desktop's sans-serif face for the ads' texts; null keeps raylib's pixel font.</summary>
     private static Font? LoadFont()
     {
-        if (SystemFonts.Find("sans-serif") is not { } path) return null;
+        if (SystemFonts.Find(bold: false) is not { } path) return null;
         var font = Raylib.LoadFontEx(path, 48, null, 0);
         if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -173,14 +181,15 @@ public sealed class AdOverlayRenderer : IFrameLayer
         Raylib.DrawRectangle(0, 0, _screenWidth, _screenHeight, new Color(0, 0, 0, 170));
         Raylib.DrawRectangleRounded(panel, 0.06f, 8, Paper);
         var margin = AdOverlayGeometry.Margin(_screenHeight);
-        var titleSize = MathF.Max(20, _screenHeight * 0.05f);
+        var titleSize = AdOverlayGeometry.DialogTitleSize(_screenHeight);
         DrawLine(overlay.Title, panel.X + margin, panel.Y + margin, titleSize, panel.Width - margin * 2, Ink);
-        var textSize = MathF.Max(14, _screenHeight * 0.03f);
-        var lines = _lines.Wrap(overlay.Text, textSize, panel.Width - margin * 2);
-        var y = panel.Y + margin * 1.6f + titleSize;
-        var bottom = AdOverlayGeometry.Button(overlay, 0, ToScreenRect(panel), _screenHeight).Y - margin * 0.5f;
-        for (var i = 0; i < lines.Length && y + textSize <= bottom; i++, y += textSize * 1.3f)
-            DrawText(lines[i], panel.X + margin, y, textSize, new Color(60, 66, 80, 255));
+        // The text shrinks until all of it fits: a long report (the ad inspector's) must not lose its last lines.
+        var body = AdOverlayGeometry.DialogBody(overlay, ToScreenRect(panel), _screenHeight);
+        var (lines, textSize) = _lines.Fit(overlay.Text, MathF.Max(14, _screenHeight * 0.03f), body.Width, body.Height,
+            DialogLineHeight, SmallestDialogText);
+        var y = body.Y;
+        for (var i = 0; i < lines.Length && y + textSize <= body.Y + body.Height; i++, y += textSize * DialogLineHeight)
+            DrawText(lines[i], body.X, y, textSize, new Color(60, 66, 80, 255));
 
         for (var b = 0; b < overlay.Buttons.Count; b++)
         {

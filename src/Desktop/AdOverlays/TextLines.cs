@@ -18,6 +18,21 @@ internal sealed class TextLines(Func<string, float, float> measure)
         return lines;
     }
 
+    /// <summary>
+    /// The text wrapped at the largest size, from <paramref name="size"/> down to <paramref name="smallest"/>, whose
+    /// lines all fit the height, each line taking <paramref name="lineHeight"/> times the size.
+    /// </summary>
+    public (string[] Lines, float Size) Fit(string text, float size, float width, float height, float lineHeight, float smallest)
+    {
+        var lines = Wrap(text, size, width);
+        while (size > smallest && lines.Length * size * lineHeight > height)
+        {
+            size = MathF.Max(smallest, MathF.Floor(size * 0.9f));
+            lines = Wrap(text, size, width);
+        }
+        return (lines, size);
+    }
+
     /// <summary>The first line of the text, marked with dots when the rest did not fit.</summary>
     public string FirstLine(string text, float size, float width)
     {

@@ -62,7 +62,7 @@ public sealed class AudioOutput : IDisposable
         }
         voice.HeardPlayCount = player.PlayCount;
         if (audible) voice.Loops = player.Loop;
-        voice.Follow(player.Volume * master, player.Pitch, suspended);
+        voice.Follow(player.Volume * master, player.Pitch, player.Pan, suspended);
     }
 
     /// <summary>Destroyed players have left the world's list: their voices stop and free their streams.</summary>

@@ -20,6 +20,7 @@ internal sealed unsafe class StreamVoice : IDisposable
     private int _silentChunks;
     private float _volume = -1f;
     private float _pitch = -1f;
+    private float _pan = float.NaN;
     private bool _paused;
 
     public AudioClip? Clip { get; private set; }
@@ -52,11 +53,16 @@ internal sealed unsafe class StreamVoice : IDisposable
         Clip = null;
     }
 
-    /// <summary>Applies the player's level and pitch, holds the voice while the game is suspended, and tops up the stream.</summary>
-    public void Follow(float volume, float pitch, bool paused)
+    /// <summary>
+    /// Applies the player's level, pitch and pan (-1 left to 1 right), holds the voice while the game is
+    /// suspended, and tops up the stream.
+    /// </summary>
+    public void Follow(float volume, float pitch, float pan, bool paused)
     {
         if (Clip is null) return;
         if (volume != _volume) Raylib.SetAudioStreamVolume(_stream, _volume = volume);
+        // Raylib's pan runs from 0 (left) to 1 (right), 0.5 centred.
+        if (pan != _pan) Raylib.SetAudioStreamPan(_stream, ((_pan = pan) + 1) / 2);
         pitch = Math.Clamp(pitch, 0.05f, 4f);
         if (pitch != _pitch) Raylib.SetAudioStreamPitch(_stream, _pitch = pitch);
         if (paused != _paused)
@@ -89,6 +95,7 @@ internal sealed unsafe class StreamVoice : IDisposable
         _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
         _hasStream = true;
         _volume = _pitch = -1f;
+        _pan = float.NaN;
     }
 
     public void Dispose()

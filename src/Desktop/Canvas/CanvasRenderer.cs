@@ -8,7 +8,7 @@ using Image = Chicane.Engine.UI.Image;
 namespace Chicane.Desktop.Canvas;
 
 /// <summary>
-/// Draws the world's canvases over the 3D view: images, text and controls in the UI's draw order, scroll view
+/// Draws the world's canvases over the 3D view: images, text, sketches and controls in the UI's draw order, scroll view
 /// content clipped to its view, and an open drop-down list above everything. Call between BeginDrawing and EndDrawing
 /// after the 3D scene; it lays the UI out itself, at the world's current <see cref="UiSystem.ScreenSize"/>.
 /// </summary>
@@ -52,6 +52,8 @@ public sealed class CanvasRenderer : IDisposable
             DrawObject(ui);
         }
         ClipTo(null);
+        if (world.Focus is { ShowsRing: true, Focused: { Object.IsShown: true } focused } && focused.Object.Get<UiRect>() is { } focusedRect)
+            _controls.DrawFocusRing(focusedRect, focused.Object.Get<Image>()?.CornerRadius ?? 0, world.Time);
         if (world.Ui.ExpandedDropdown is { Object.IsShown: true } open && open.Object.Get<UiRect>() is { } openRect)
             _controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
         Rlgl.DrawRenderBatchActive();
@@ -83,6 +85,9 @@ public sealed class CanvasRenderer : IDisposable
                     break;
                 case Dropdown { Enabled: true } dropdown:
                     _controls.DrawDropdown(dropdown, ui, hasImage);
+                    break;
+                case Sketch { Enabled: true } sketch:
+                    SketchPainter.Draw(sketch, ui);
                     break;
             }
         }

@@ -20,6 +20,7 @@ internal static class ControlLook
     public static readonly Color HandleBottom = new(214, 219, 228);
     public static readonly Color HandleEdge = new(0, 0, 0, 60);
     public static readonly Color Text = new(255, 255, 255);
+    public static readonly Color Focus = new(255, 214, 64);
 
     /// <summary>A held button darkens; a control that cannot be used fades to half.</summary>
     public static Color StateTint(Color color, Selectable? control)

@@ -134,6 +134,24 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         text.DrawLine(option, area, row.Height / pixelScale * ValueTextSize, pixelScale, color, TextAlignment.Left, bold: false);
     }
 
+    /// <summary>
+    /// A bright breathing outline just outside the focused control, rounded like its plate
+    /// (<paramref name="cornerRadius"/> in reference pixels).
+    /// </summary>
+    public void DrawFocusRing(UiRect ui, float cornerRadius, double time)
+    {
+        var gap = MathF.Max(3f, 8f * ui.PixelScale);
+        var rect = ui.Screen;
+        var ring = new ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        var radius = MathF.Min(cornerRadius * ui.PixelScale + gap, MathF.Min(ring.Width, ring.Height) / 2);
+        var glow = (byte)(230 + 25 * MathF.Sin((float)(time * 5.0)));
+        shapes.Begin(ShapePaint.Flat(ControlLook.Shadow));
+        shapes.StrokeRoundedRect(ring, radius, MathF.Max(3f, 9f * ui.PixelScale));
+        shapes.Paint = ShapePaint.Flat(ControlLook.Focus.WithAlpha(glow));
+        shapes.StrokeRoundedRect(ring, radius, MathF.Max(2f, 5f * ui.PixelScale));
+        submitter.Draw(shapes.Triangles);
+    }
+
     /// <summary>A two-segment stroke with round ends and joint: a tick or a chevron.</summary>
     private void Stroke(float width, Vector2 a, Vector2 b, Vector2 c)
     {

@@ -23,10 +23,10 @@ internal sealed class FontLibrary : IDisposable
     public FontLibrary(Log log)
     {
         _log = log;
-        _regularPath = SystemFonts.Find("sans-serif");
-        _boldPath = SystemFonts.Find("sans-serif:bold");
+        _regularPath = SystemFonts.Find(bold: false);
+        _boldPath = SystemFonts.Find(bold: true);
         if (_boldPath == _regularPath) _boldPath = null;
-        if (_regularPath is null) _log.Info("No TrueType font found through fontconfig; text uses Raylib's built-in font.");
+        if (_regularPath is null) _log.Info("No TrueType font found through fontconfig or in the font folders; text uses Raylib's built-in font.");
     }
 
     /// <summary>True when bold text has no bold file and must be thickened by drawing it twice.</summary>

@@ -41,7 +41,7 @@ internal static class WindowInput
 
     /// <summary>
     /// Reads the devices. A key counts as held when it is down or was tapped since the last frame, so a tap shorter
-    /// than a frame still reaches the game.
+    /// than a frame still reaches the game; a click shorter than a frame reaches it as a press and a release.
     /// </summary>
     public static void Read(InputRouter input)
     {
@@ -49,7 +49,10 @@ internal static class WindowInput
         {
             input.Key((Key)i, Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i]));
         }
-        input.Pointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Pointer(pointer, true);
+        input.Pointer(pointer, down);
         input.Scroll(Raylib.GetMouseWheelMove());
         ReadGamepad(input);
     }

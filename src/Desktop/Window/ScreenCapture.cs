@@ -26,11 +26,11 @@ internal static unsafe class ScreenCapture
             try
             {
                 var full = Path.GetFullPath(path);
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                Directory.CreateDirectory(Path.GetDirectoryName(full) ?? full);
                 File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
                 log.Info($"Screenshot saved to {full}.");
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 log.Error($"Screenshot {path} could not be written: {exception.Message}");
             }

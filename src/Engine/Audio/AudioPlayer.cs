@@ -21,6 +21,7 @@ public sealed class AudioPlayer : Behaviour
     private bool _playing;
     private double _startedAt;
     private float _volume = 1f;
+    private float _pan;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -31,6 +32,13 @@ public sealed class AudioPlayer : Behaviour
     {
         get => _volume;
         set { if (float.IsFinite(value)) _volume = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>-1 all left, 0 centre, 1 all right; non-finite values are ignored.</summary>
+    public float Pan
+    {
+        get => _pan;
+        set { if (float.IsFinite(value)) _pan = Math.Clamp(value, -1f, 1f); }
     }
 
     /// <summary>Bumped at every <see cref="Play"/>, so the device restarts the sound even if it was already playing.</summary>

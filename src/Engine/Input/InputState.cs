@@ -16,6 +16,9 @@ public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigge
 
 public enum GamepadButton { South, East, West, North, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight, LeftBumper, RightBumper }
 
+/// <summary>The kind of device the player touched last.</summary>
+public enum InputDevice { Pointer, Keyboard, Gamepad }
+
 /// <summary>
 /// Keys, pointer and gamepad as of this frame. The backend (or a test) feeds it before the frame;
 /// "pressed" and "released" last for one frame.
@@ -44,6 +47,9 @@ public sealed class InputState
     /// <summary>Wheel movement this frame, positive away from the user.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The device of the latest press or pointer movement; the pointer until anything is used.</summary>
+    public InputDevice LastUsed { get; private set; }
+
     public bool GamepadConnected { get; set; }
     public float GamepadAxisValue(GamepadAxis axis) => _axes[(int)axis];
     public bool IsGamepadHeld(GamepadButton button) => _padHeld[(int)button];
@@ -52,13 +58,20 @@ public sealed class InputState
     public void SetKey(Key key, bool held)
     {
         var i = (int)key;
-        if (held && !_held[i]) _pressed[i] = true;
+        if (held && !_held[i])
+        {
+            _pressed[i] = true;
+            LastUsed = InputDevice.Keyboard;
+        }
         if (!held && _held[i]) _released[i] = true;
         _held[i] = held;
     }
 
     public void SetPointer(Vector2 position, bool held)
     {
+        // A pointer parked off-screen (an overlay took it) is not the player moving it.
+        if ((held && !PointerHeld) || (position != PointerPosition && position.X >= 0 && position.Y >= 0))
+            LastUsed = InputDevice.Pointer;
         PointerPosition = position;
         if (held && !PointerHeld) PointerPressed = true;
         if (!held && PointerHeld) PointerReleased = true;
@@ -67,13 +80,22 @@ public sealed class InputState
 
     public void AddScroll(float delta) => ScrollDelta += delta;
 
-    public void SetGamepadAxis(GamepadAxis axis, float value) =>
-        _axes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        value = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        // Sticks rest near zero with some noise; only a real push counts as using the pad.
+        if (MathF.Abs(value) > 0.5f && MathF.Abs(_axes[(int)axis]) <= 0.5f) LastUsed = InputDevice.Gamepad;
+        _axes[(int)axis] = value;
+    }
 
     public void SetGamepadButton(GamepadButton button, bool held)
     {
         var i = (int)button;
-        if (held && !_padHeld[i]) _padPressed[i] = true;
+        if (held && !_padHeld[i])
+        {
+            _padPressed[i] = true;
+            LastUsed = InputDevice.Gamepad;
+        }
         _padHeld[i] = held;
     }
 

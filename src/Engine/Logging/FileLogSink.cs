@@ -1,3 +1,5 @@
+using Chicane.Engine.Storage;
+
 namespace Chicane.Engine.Logging;
 
 /// <summary>Appends each entry to a text file with a timestamp, flushed line by line so a crash keeps everything before it.</summary>
@@ -6,7 +8,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Lock _lock = new();
     private StreamWriter? _writer;
 
-    /// <summary>Opens (or creates, with its folder) the file for appending; throws if it cannot be opened.</summary>
+    /// <summary>
+    /// Opens (or creates, with its folder, readable by the player alone) the file for appending; throws if it cannot be
+    /// opened or is not a regular file: a link planted in its place would send the lines elsewhere.
+    /// </summary>
     public FileLogSink(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -16,7 +21,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        if (FileKinds.Of(Path) is not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new IOException($"{Path} is not a regular file");
+        }
+
+        var stream = new FileStream(Path, DataFile.PrivateOptions(FileMode.Append, FileAccess.Write, FileShare.Read));
         _writer = new StreamWriter(stream) { AutoFlush = true };
     }
 

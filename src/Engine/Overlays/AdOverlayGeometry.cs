@@ -31,6 +31,30 @@ public static class AdOverlayGeometry
         }
     }
 
+    public static float DialogTitleSize(int screenHeight) => MathF.Max(20, screenHeight * 0.05f);
+
+    /// <summary>Where a dialog's text goes: under its title, above its buttons.</summary>
+    public static ScreenRect DialogBody(AdOverlay overlay, ScreenRect panel, int screenHeight)
+    {
+        var margin = Margin(screenHeight);
+        var top = panel.Y + margin * 1.6f + DialogTitleSize(screenHeight);
+        var bottom = Button(overlay, 0, panel, screenHeight).Y - margin * 0.5f;
+        return new ScreenRect(panel.X + margin, top, panel.Width - margin * 2, bottom - top);
+    }
+
+    /// <summary>How far down the window the top banners reach; 0 when none is up.</summary>
+    public static float TopInset(IReadOnlyList<AdOverlay> overlays, int screenWidth, int screenHeight)
+    {
+        var inset = 0f;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].Layout != AdOverlayLayout.TopStrip) continue;
+            var panel = Panel(overlays[i], screenWidth, screenHeight);
+            inset = MathF.Max(inset, panel.Y + panel.Height);
+        }
+        return inset;
+    }
+
     /// <summary>Whether the overlay takes a pointer at this position: strips only over themselves, the rest everywhere.</summary>
     public static bool TakesPointer(AdOverlay overlay, ScreenRect panel, Vector2 position) =>
         overlay.Layout is not (AdOverlayLayout.TopStrip or AdOverlayLayout.BottomStrip) || Contains(panel, position);

@@ -54,6 +54,7 @@ public sealed class World : IDisposable
         Scenes = new SceneLoader(this);
         Triggers = new TriggerSystem(this);
         Ui = new UiSystem(this);
+        Focus = new FocusNavigator(this);
         Loop = new GameLoop(this);
     }
 
@@ -95,6 +96,7 @@ public sealed class World : IDisposable
     public TweenSystem Tweens { get; }
     public TriggerSystem Triggers { get; }
     public UiSystem Ui { get; }
+    public FocusNavigator Focus { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public int LiveObjectCount { get; private set; }
 
@@ -119,7 +121,7 @@ public sealed class World : IDisposable
         _mainThreadId = Environment.CurrentManagedThreadId;
         var elapsed = Math.Clamp(seconds, 0, MaxFrameSeconds);
 
-        RunPosted();
+        RunPostedWork();
         if (ClockSuspended)
         {
             DeltaTime = 0;
@@ -142,6 +144,8 @@ public sealed class World : IDisposable
             RunFixedSteps(elapsed);
         }
         RunHook(HookKind.Frame);
+        // After the frame hooks, so that a key a shortcut used does not also move the focus.
+        Focus.Handle();
         RunRoutines();
         Tweens.Update();
         RunHook(HookKind.LateFrame);
@@ -151,9 +155,12 @@ public sealed class World : IDisposable
         Input.ClearFrameEvents();
     }
 
-    // Only what was posted before the frame began: work that other threads post while this runs waits for the next
-    // frame, so how fast they answer never decides in which frame their work lands.
-    private void RunPosted()
+    /// <summary>
+    /// Runs the work posted since the last frame; a frame starts with it, and the host calls it before the final save.
+    /// Only what was posted before it began: work that other threads post meanwhile waits for the next frame, so how
+    /// fast they answer never decides in which frame their work lands.
+    /// </summary>
+    public void RunPostedWork()
     {
         for (var count = _posted.Count; count > 0 && _posted.TryDequeue(out var work); count--) work();
     }

@@ -1,6 +1,6 @@
 namespace Chicane.Engine.Storage;
 
-/// <summary>Persistent 32-bit integers and floats under text keys; sets are pending until <see cref="Save"/>.</summary>
+/// <summary>Persistent 32-bit integers and floats under text keys; sets are pending until saved.</summary>
 public interface IKeyValueStore
 {
     /// <summary>The integer under the key, or the default when the key is missing or holds a float.</summary>
@@ -15,6 +15,12 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
-    /// <summary>Writes every value out; failures are logged, never thrown.</summary>
+    /// <summary>Has every value written out soon, off the caller's thread; failures are logged, never thrown.</summary>
     void Save();
+
+    /// <summary>Writes out what is still pending and returns when it is on disk (or has failed).</summary>
+    void Flush();
+
+    /// <summary>A short text for the player while changes cannot be saved; null while saving works.</summary>
+    string? SaveProblem { get; }
 }

@@ -8,21 +8,28 @@ public sealed class KeyValueStore : IKeyValueStore
 {
     public const string FileName = "settings.json";
 
-    // Locked so that a save may run on another thread than the sets that feed it.
+    // Values are set on the game's thread and written out on a saver thread.
     private readonly Lock _lock = new();
     private readonly Lock _saveLock = new();
     private readonly Dictionary<string, int> _ints;
     private readonly Dictionary<string, float> _floats;
     private readonly Log _log;
+    private readonly IStoreFiles _files;
+    private readonly string? _leftAloneReason;
     private bool _hasPendingWrites;
+    private bool _saverQueued;
+    private string? _failure;
 
-    private KeyValueStore(string filePath, Log log, SettingsContents contents, bool hasPendingWrites)
+    private KeyValueStore(string filePath, Log log, IStoreFiles files, LoadedSettings loaded)
     {
         FilePath = filePath;
         _log = log;
-        _ints = contents.Ints;
-        _floats = contents.Floats;
-        _hasPendingWrites = hasPendingWrites;
+        _files = files;
+        _ints = loaded.Contents.Ints;
+        _floats = loaded.Contents.Floats;
+        _hasPendingWrites = loaded.NeedsRewrite;
+        _leftAloneReason = loaded.LeftAloneReason;
+        _failure = loaded.FolderProblem;
     }
 
     /// <summary>The settings file, or empty for an in-memory store.</summary>
@@ -40,17 +47,33 @@ public sealed class KeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>Loads the store from <c>folder/settings.json</c>; a missing file is an empty store, a damaged one is set aside and logged.</summary>
-    public static KeyValueStore Open(string folder, Log log)
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _leftAloneReason ?? _failure;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Loads the store from <c>folder/settings.json</c>; a missing file is an empty store, a damaged one is set aside and
+    /// logged, one that cannot be read is left alone and never saved over. Keys for which <paramref name="isKnownKey"/>
+    /// is false are kept only up to a small number.
+    /// </summary>
+    public static KeyValueStore Open(string folder, Log log, Func<string, bool>? isKnownKey = null, IStoreFiles? files = null)
     {
         var filePath = Path.GetFullPath(Path.Combine(folder, FileName));
-        var (contents, cleanedUp) = SettingsFileLoader.Load(filePath, log);
-        // A file whose bad entries were dropped is rewritten without them at the next save.
-        return new KeyValueStore(filePath, log, contents, hasPendingWrites: cleanedUp);
+        files ??= DiskStoreFiles.Instance;
+        var loaded = SettingsFileLoader.Load(filePath, files, isKnownKey ?? (_ => true), log);
+        return new KeyValueStore(filePath, log, files, loaded);
     }
 
     /// <summary>A store that never touches the disk: its save only marks the values as saved.</summary>
-    public static KeyValueStore InMemory(Log log) => new(string.Empty, log, new SettingsContents(), hasPendingWrites: false);
+    public static KeyValueStore InMemory(Log log) =>
+        new(string.Empty, log, DiskStoreFiles.Instance, new LoadedSettings(new SettingsContents(), false, null, null));
 
     public int GetInt(string key, int defaultValue)
     {
@@ -114,14 +137,54 @@ public sealed class KeyValueStore : IKeyValueStore
 
     public void Save()
     {
-        // Saves run one at a time and in order; the values are only locked while copied,
-        // so a set on the game thread never waits for the disk.
+        lock (_lock)
+        {
+            if (FilePath.Length == 0)
+            {
+                _hasPendingWrites = false;
+                return;
+            }
+
+            if (!_hasPendingWrites || _saverQueued)
+            {
+                return;
+            }
+
+            _saverQueued = true;
+        }
+
+        // The disk may be slow or stuck; the frame that asked goes on at once.
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.RunSaver(), this, preferLocal: false);
+    }
+
+    public void Flush() => WritePending();
+
+    private void RunSaver()
+    {
+        lock (_lock)
+        {
+            // A set from here on asks for another run, which finds it if this write does not.
+            _saverQueued = false;
+        }
+
+        WritePending();
+    }
+
+    private void WritePending()
+    {
+        // Writes run one at a time and in order; the values are only locked while copied.
         lock (_saveLock)
         {
             byte[] content;
             lock (_lock)
             {
-                if (!_hasPendingWrites)
+                if (FilePath.Length == 0)
+                {
+                    _hasPendingWrites = false;
+                    return;
+                }
+
+                if (!_hasPendingWrites || _leftAloneReason is not null)
                 {
                     return;
                 }
@@ -130,25 +193,48 @@ public sealed class KeyValueStore : IKeyValueStore
                 _hasPendingWrites = false;
             }
 
-            if (FilePath.Length == 0)
+            try
+            {
+                _files.Replace(FilePath, content);
+                ReportSuccess();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                ReportFailure(exception);
+            }
+        }
+    }
+
+    private void ReportSuccess()
+    {
+        lock (_lock)
+        {
+            if (_failure is null)
             {
                 return;
             }
 
-            try
-            {
-                AtomicFile.Replace(FilePath, content);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                lock (_lock)
-                {
-                    _hasPendingWrites = true;
-                }
-
-                _log.Error($"Settings could not be saved to {FilePath}: {exception.Message}");
-            }
+            _failure = null;
         }
+
+        _log.Info($"Settings are saved to {FilePath} again.");
+    }
+
+    // Said once when saving starts failing; the values stay pending and every later save tries again quietly.
+    private void ReportFailure(Exception exception)
+    {
+        lock (_lock)
+        {
+            _hasPendingWrites = true;
+            if (_failure is not null)
+            {
+                return;
+            }
+
+            _failure = SettingsFileLoader.FolderNotWritable;
+        }
+
+        _log.Error($"Settings could not be saved to {FilePath}: {exception.Message.TrimEnd('.')}. Saving is retried quietly.");
     }
 
     // A key with half a surrogate pair is not text; it could not be written to the file.

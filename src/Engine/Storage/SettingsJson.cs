@@ -11,6 +11,13 @@ internal static class SettingsJson
     private const string IntsProperty = "ints";
     private const string FloatsProperty = "floats";
 
+    // A hand edit may leave a comment or a trailing comma; the values around it still count.
+    private static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -30,7 +37,7 @@ internal static class SettingsJson
 
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(NonFiniteLiterals.AsNull(bytes), ReaderOptions);
             return ReadRoot(document.RootElement);
         }
         catch (JsonException)

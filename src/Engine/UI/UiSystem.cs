@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly List<UiRect> _drawList = [];
     private readonly List<Canvas> _canvases = [];
     private Selectable? _pressed;
+    private float _topInset;
     private Dropdown? _expanded;
     private float _lastPointerY;
 
@@ -24,10 +25,38 @@ public sealed class UiSystem
     /// <summary>Visible UI rectangles in draw order, back to front, as laid out at the end of the last frame.</summary>
     public IReadOnlyList<UiRect> DrawList => _drawList;
 
+    /// <summary>
+    /// Pixels at the top of the window that the canvases keep free while something is drawn over them there (a
+    /// banner); the canvases fit the rest of the window.
+    /// </summary>
+    public float TopInset
+    {
+        get => _topInset;
+        set => _topInset = float.IsFinite(value) ? Math.Clamp(value, 0, ScreenSize.Y * 0.5f) : 0;
+    }
+
     public Button? HeldButton { get; private set; }
+
+    /// <summary>The control the pointer went down on, while it stays down.</summary>
+    public Selectable? PressedControl => _pressed;
 
     /// <summary>The open drop-down, drawn last, above everything else.</summary>
     public Dropdown? ExpandedDropdown => _expanded;
+
+    /// <summary>Opens a drop-down's option list, as a click on it would.</summary>
+    public void Expand(Dropdown dropdown)
+    {
+        Collapse();
+        _expanded = dropdown;
+        dropdown.IsExpanded = true;
+    }
+
+    /// <summary>Closes the open option list, keeping the chosen option.</summary>
+    public void Collapse()
+    {
+        if (_expanded is not null) _expanded.IsExpanded = false;
+        _expanded = null;
+    }
 
     /// <summary>The control that a pointer click went to in the last frame, or null.</summary>
     public Selectable? LastClicked { get; private set; }
@@ -41,8 +70,9 @@ public sealed class UiSystem
         var all = _world.All<Canvas>();
         for (var i = 0; i < all.Count; i++)
             if (all[i].Object.IsShown && all[i].Object.IsAlive) InsertBySortOrder(all[i]);
-        var scale = Canvas.ScaleFor(ScreenSize);
-        var screen = new ScreenRect(0, 0, ScreenSize.X, ScreenSize.Y);
+        var inset = Math.Min(_topInset, ScreenSize.Y * 0.5f);
+        var screen = new ScreenRect(0, inset, ScreenSize.X, ScreenSize.Y - inset);
+        var scale = Canvas.ScaleFor(new Vector2(screen.Width, screen.Height));
         foreach (var canvas in _canvases) LayoutNode(canvas.Object, screen, scale, null, isRoot: true);
     }
 
@@ -211,8 +241,7 @@ public sealed class UiSystem
                 toggle.Set(!toggle.IsOn, byPlayer: true);
                 break;
             case Dropdown dropdown:
-                _expanded = dropdown;
-                dropdown.IsExpanded = true;
+                Expand(dropdown);
                 break;
         }
     }

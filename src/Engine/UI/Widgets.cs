@@ -68,6 +68,12 @@ public sealed class Label : Behaviour
 public abstract class Selectable : Behaviour
 {
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the keys and the pad can focus it; off for controls the keys work otherwise (driving pads).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Gets the focus when its screen opens, in place of the first control in reading order.</summary>
+    public bool TakesFirstFocus { get; set; }
 }
 
 /// <summary>A clickable control; a click runs its listeners in the order added.</summary>
@@ -93,6 +99,9 @@ public sealed class Slider : Selectable
     public float Min { get; set; }
     public float Max { get; set; } = 1f;
     public ChangeListeners<float> OnValueChanged { get; } = new();
+
+    /// <summary>True while the pointer that went down on the slider drags it.</summary>
+    public bool IsHeld => World.Ui.PressedControl == this;
 
     public float Value
     {

@@ -17,7 +17,7 @@ public sealed partial class AdsHandler
             return;
         }
         ShowVelaAds();
-        Log.Error("Interstitial ad is not ready yet.");
+        Log.Error(AdAvailabilityReports.InterstitialNotReady);
     }
 
     private bool ShowVelaAds()
@@ -51,7 +51,7 @@ public sealed partial class AdsHandler
     {
         var banner = _bannerView!;
         banner.Loaded += () => OnMainThread(() => Log.Info("Banner view loaded an ad with response : " + _bannerView?.ResponseInfo));
-        banner.LoadFailed += error => OnMainThread(() => Log.Error("Banner view failed to load an ad with error : " + error));
+        banner.LoadFailed += error => OnMainThread(() => Log.Error(AdAvailabilityReports.BannerLoadFailed + error));
         banner.Paid += value => OnMainThread(() => Log.Info($"Banner view paid {value.Value} {value.CurrencyCode}."));
         banner.ImpressionRecorded += () => OnMainThread(() => Log.Info("Banner view recorded an impression."));
         banner.Clicked += () => OnMainThread(() => Log.Info("Banner view was clicked."));
@@ -96,7 +96,7 @@ public sealed partial class AdsHandler
         {
             if (error != null)
             {
-                Log.Error("Interstitial ad failed to load an ad with error : " + error);
+                Log.Error(AdAvailabilityReports.InterstitialLoadFailed + error);
                 return;
             }
             if (ad == null)
@@ -121,7 +121,7 @@ public sealed partial class AdsHandler
         }
         else
         {
-            Log.Error("Interstitial ad is not ready yet.");
+            Log.Error(AdAvailabilityReports.InterstitialNotReady);
         }
     }
 

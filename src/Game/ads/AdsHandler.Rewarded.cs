@@ -37,7 +37,7 @@ public sealed partial class AdsHandler
         {
             if (error != null)
             {
-                Log.Error("Rewarded ad failed to load an ad with error : " + error);
+                Log.Error(AdAvailabilityReports.RewardedLoadFailed + error);
                 return;
             }
             if (ad == null)
@@ -62,7 +62,7 @@ public sealed partial class AdsHandler
         }
         else
         {
-            Log.Error("Rewarded ad is not ready yet.");
+            Log.Error(AdAvailabilityReports.RewardedNotReady);
         }
     }
 

@@ -12,6 +12,16 @@ public static class GameConstants
     public const string FirstTimeEntry = "FirstTimeEntry";
     public const string TotalCoinsPrefs = "TotalCoinsEarned";
     public const string UnlockedCharacterPrefs = "UnlockedCharacter";
+    public const string RacingCarPrefs = "RacingCar";
+    public const string GraphicsQualityPrefs = "GraphicsQuality";
+    public const string PostProcessingPrefs = "PostProcessing";
+    public const string DifficultyPrefs = "Difficulty";
+    public const string GhostCarPrefs = "GhostCar";
+
+    /// <summary>Prefixes of the records, followed by the level from 1 and the difficulty: "BestLap1Normal".</summary>
+    public const string BestLapPrefs = "BestLap";
+    public const string BestRacePrefs = "BestRace";
+    public const string TouchPadsPrefs = "TouchPads";
 
     public static int CurrentLevel;
     public static int TotalLevelsUnlocked = 1;
@@ -24,10 +34,10 @@ public static class GameConstants
     /// <summary>The persistent store of this run.</summary>
     public static IKeyValueStore Prefs { get; private set; } = KeyValueStore.InMemory(Log.Silent);
 
-    /// <summary>Puts every shared value back to its start value, over the given store.</summary>
-    public static void StartRun(IKeyValueStore prefs)
+    /// <summary>Puts every shared value back to its start value, over the given store read through the game's value ranges.</summary>
+    public static void StartRun(IKeyValueStore prefs, Log log)
     {
-        Prefs = prefs;
+        Prefs = new StoredValueRules(prefs, log);
         CurrentLevel = 0;
         TotalLevelsUnlocked = 1;
         TotalLevelsInGame = 4;
@@ -37,8 +47,31 @@ public static class GameConstants
         isInGameplay = false;
     }
 
+    /// <summary>Whether the game reads this stored key; the store keeps only a few keys that it does not.</summary>
+    public static bool IsStoredKey(string key) =>
+        key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or RacingCarPrefs
+            or GraphicsQualityPrefs or PostProcessingPrefs or DifficultyPrefs or GhostCarPrefs or TouchPadsPrefs
+        || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
+            && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'))
+        || IsRecordKey(key);
+
+    /// <summary>The key of a record: what it is, the level (counted from 0 here, from 1 in the key) and the difficulty.</summary>
+    public static string RecordKey(string what, int level, DifficultyLevel difficulty) =>
+        what + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + difficulty;
+
+    private static bool IsRecordKey(string key)
+    {
+        for (var level = 0; level < TotalLevelsInGame; level++)
+            foreach (var difficulty in Enum.GetValues<DifficultyLevel>())
+                if (key == RecordKey(BestLapPrefs, level, difficulty) || key == RecordKey(BestRacePrefs, level, difficulty)) return true;
+        return false;
+    }
+
     /// <summary>The key under which car <paramref name="index"/>'s unlock is stored.</summary>
     public static string UnlockedCharacterKey(int index) => UnlockedCharacterPrefs + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Car 0 is the player's from the first start; every other car once bought.</summary>
+    public static bool OwnsCar(int index) => index == 0 || Prefs.GetInt(UnlockedCharacterKey(index), 0) == 1;
 
     public static void SavePrefsData(string Prefs, int value)
     {

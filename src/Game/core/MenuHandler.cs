@@ -35,6 +35,7 @@ public sealed class MenuHandler : Behaviour
     protected override void OnCreated()
     {
         if (menuHandler is not { Object.IsAlive: true }) menuHandler = this;
+        CharacterSelection.Get<menus.SelectedCharacterTraits>()?.TakeKeptCar();
         DisplayMainMenu();
     }
 

@@ -18,9 +18,14 @@ public sealed class SoundManager : Behaviour
     public AudioPlayer LevelFailAudioSource = null!;
     public AudioPlayer GameMusicAudioSource = null!;
 
+    // The player's music volume, and the level of the piece playing under it (the race music sits lower).
+    private float _musicVolume = 1.0f;
+    private float _musicMix = 1.0f;
+
     protected override void OnCreated()
     {
         if (soundManager is not { Object.IsAlive: true }) soundManager = this;
+        _musicVolume = StoredSettings.Volume(GameConstants.MusicPrefs);
     }
 
     protected override void OnFirstFrame()
@@ -30,15 +35,18 @@ public sealed class SoundManager : Behaviour
         LevelFailAudioSource.Clip = LevelFailClip;
     }
 
+    /// <summary>The menu music at <paramref name="intensity"/> of the player's music volume.</summary>
     public void PlayMainMenuMusic(float intensity) => PlayMusic(MenuMusicClip, intensity);
 
+    /// <summary>The race music at <paramref name="intensity"/> of the player's music volume.</summary>
     public void PlayGameplayMusic(float intensity) => PlayMusic(GameplayMusicClip, intensity);
 
     private void PlayMusic(AudioClip? clip, float intensity)
     {
         GameMusicAudioSource.Clip = clip;
         GameMusicAudioSource.Play();
-        GameMusicAudioSource.Volume = intensity;
+        _musicMix = intensity;
+        GameMusicAudioSource.Volume = _musicVolume * _musicMix;
     }
 
     public void StopMusic() => GameMusicAudioSource.Stop();
@@ -49,5 +57,10 @@ public sealed class SoundManager : Behaviour
 
     public void PlayButtonSound() => ButtonAudioSource.Play();
 
-    public void SetMusicVolume(float MusicVolume) => GameMusicAudioSource.Volume = MusicVolume;
+    /// <summary>The player's music volume; the piece playing keeps its own level under it.</summary>
+    public void SetMusicVolume(float MusicVolume)
+    {
+        _musicVolume = MusicVolume;
+        GameMusicAudioSource.Volume = _musicVolume * _musicMix;
+    }
 }

@@ -20,7 +20,8 @@ public sealed class StoreManager : Behaviour
     protected override void OnFirstFrame()
     {
         if (GameConstants.ReturnIntPrefsData(GameConstants.FirstTimeEntry, 0) != 0) return;
-        GameConstants.SavePrefsData(GameConstants.FirstTimeEntry, 1);
+        // The flag and the coins go out in one save: a stop between two saves would lose the grant for good.
+        GameConstants.Prefs.SetInt(GameConstants.FirstTimeEntry, 1);
         SetTotalEarnedCoins(GetTotalEarnedCoins() + GameConstants.FirstTimeEntryCoins);
     }
 
@@ -30,10 +31,11 @@ public sealed class StoreManager : Behaviour
         return TotalCoinsEarned;
     }
 
+    /// <summary>Sets and saves the coins, together with whatever else is pending (a bought car, say), in one save.</summary>
     public void SetTotalEarnedCoins(int temp)
     {
         TotalCoinsEarned = temp;
-        GameConstants.Prefs.SetInt(GameConstants.TotalCoinsPrefs, temp);
+        GameConstants.SavePrefsData(GameConstants.TotalCoinsPrefs, temp);
     }
 
     public int GetRewardOfLevel(int temp) => RewardPerLevel[temp];

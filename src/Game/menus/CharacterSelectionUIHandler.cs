@@ -1,6 +1,7 @@
 using System.Globalization;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Screens.Menu;
 using Chicane.Game.core;
 using State = Chicane.Game.core.GameManager.GameState;
 
@@ -25,6 +26,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
     public Label CharacterCost = null!;
     public SceneObject[] UISelectionImages = [];
     public ScrollView MyRect = null!;
+    public PurchaseConfirmation Confirmation = null!;
 
     private int CurrentSelectedCharacter;
     private SceneObject MainMenu = null!;
@@ -56,7 +58,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
         UnlockCharacterBtn.OnClick.AddListener(() =>
         {
             SoundManager.soundManager!.PlayButtonSound();
-            UnlockCharacter(CurrentSelectedCharacter);
+            AskToBuy(CurrentSelectedCharacter);
         });
         SelectBtn.OnClick.AddListener(Select);
         ShowViewedTexts();
@@ -109,12 +111,23 @@ public sealed class CharacterSelectionUIHandler : Behaviour
 
     public void CheckCharacterUnlockState()
     {
-        var owned = GameConstants.Prefs.GetInt(GameConstants.UnlockedCharacterKey(CurrentSelectedCharacter), 0) == 1;
+        var owned = GameConstants.OwnsCar(CurrentSelectedCharacter);
         SelectBtn.Object.SetShown(owned);
         UnlockCharacterBtn.Object.SetShown(!owned);
         PricePanel.SetShown(!owned);
         if (!owned)
             CharacterCost.Text = Roster.ReturnCharacterPrice(CurrentSelectedCharacter).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A car the player can afford is bought only once confirmed; a short purse hears so at once.</summary>
+    private void AskToBuy(int car)
+    {
+        if (!Wallet.BuyCurrentProduct(car))
+        {
+            UnlockCharacter(car);
+            return;
+        }
+        Confirmation.Ask(Roster.ReturnCharacterName(car), Wallet.ReturnCostOfProduct(car), () => UnlockCharacter(car));
     }
 
     public void UnlockCharacter(int CharacterIndex)
@@ -124,9 +137,9 @@ public sealed class CharacterSelectionUIHandler : Behaviour
             GameManager.gameManager!.CreateDialoug(NotEnoughCoinsHeading, NotEnoughCoinsMessage);
             return;
         }
-        Wallet.SetTotalEarnedCoins(Wallet.GetTotalEarnedCoins() - Wallet.ReturnCostOfProduct(CharacterIndex));
-        // Saved with the store's next save, like the coins.
+        // The car first, so that the wallet's save writes the car and the price paid for it together.
         GameConstants.Prefs.SetInt(GameConstants.UnlockedCharacterKey(CurrentSelectedCharacter), 1);
+        Wallet.SetTotalEarnedCoins(Wallet.GetTotalEarnedCoins() - Wallet.ReturnCostOfProduct(CharacterIndex));
         PricePanel.Hide();
         SelectBtn.Object.Show();
         UnlockCharacterBtn.Object.Hide();
@@ -154,6 +167,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
     {
         SoundManager.soundManager!.PlayButtonSound();
         GameConstants.CurrentSelectedCharacter = CurrentSelectedCharacter;
+        GameConstants.SavePrefsData(GameConstants.RacingCarPrefs, CurrentSelectedCharacter);
         Roster.ApexRenderer.Material = Roster.ApexMaterials[CurrentSelectedCharacter];
         Roster.SelectionCamera.Hide();
         ShowMainMenu();

@@ -16,6 +16,8 @@ public sealed class DialougPopupHandler : Behaviour
     public Button OkBtn = null!;
     public float ScaleSpeed = 0.3f;
 
+    private bool _closing;
+
     public void DialougPopInit(string Heading, string Message)
     {
         ScaleAnimation.PopIn(DialougRef, ScaleSpeed);
@@ -25,8 +27,11 @@ public sealed class DialougPopupHandler : Behaviour
 
     protected override void OnFirstFrame() => OkBtn.OnClick.AddListener(Ok);
 
+    // One OK closes it; presses while it pops out take nothing.
     private void Ok()
     {
+        if (_closing) return;
+        _closing = true;
         SoundManager.soundManager!.PlayButtonSound();
         StartRoutine(ScaleDown());
     }

@@ -19,9 +19,11 @@ public sealed class LevelSelectionUIHandler : Behaviour
     {
         MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
         BackBtn.OnClick.AddListener(Back);
-        StartRoutine(CheckLevelsUnlockedState());
         InitLevelSelection();
     }
+
+    // A screen's routines end when it is hidden, so the watch starts again at every showing.
+    protected override void OnShown() => StartRoutine(CheckLevelsUnlockedState());
 
     public void PlayLevel(int Level)
     {
@@ -31,6 +33,7 @@ public sealed class LevelSelectionUIHandler : Behaviour
 
     public void UnlockNextLevel()
     {
+        if (AllLevelsOpen()) return;
         GameConstants.TotalLevelsUnlocked++;
         GameConstants.SavePrefsData(GameConstants.LevelsUnlockedPrefs, GameConstants.TotalLevelsUnlocked);
         InitLevelSelection();
@@ -41,11 +44,13 @@ public sealed class LevelSelectionUIHandler : Behaviour
     private IEnumerator<Wait> CheckLevelsUnlockedState()
     {
         // At or above the level count: a stored count beyond it must not keep offering a level that does not exist.
-        yield return Wait.Until(() =>
-            GameConstants.Prefs.GetInt(GameConstants.LevelsUnlockedPrefs, GameConstants.TotalLevelsUnlocked) >=
-            GameConstants.TotalLevelsInGame);
+        yield return Wait.Until(AllLevelsOpen);
         RewardedBtn.Object.Hide();
     }
+
+    private static bool AllLevelsOpen() =>
+        GameConstants.Prefs.GetInt(GameConstants.LevelsUnlockedPrefs, GameConstants.TotalLevelsUnlocked) >=
+        GameConstants.TotalLevelsInGame;
 
     private void Back()
     {

@@ -10,9 +10,6 @@ namespace Chicane.Game.menus;
 /// <summary>The main menu: the hub that opens the level selection, the garage, the shop and the settings.</summary>
 public sealed class MainMenuUIHandler : Behaviour
 {
-    public const string StorePageAddress = "https://play.google.com/store/apps/details?id=";
-    public const string MoreAppsAddress = "";
-
     public Button PlayBtn = null!;
     public Button RateUsBtn = null!;
     public Button MoreAppsBtn = null!;
@@ -37,8 +34,13 @@ public sealed class MainMenuUIHandler : Behaviour
     protected override void OnFirstFrame()
     {
         PlayBtn.OnClick.AddListener(() => Open(LevelSelection, State.LevelSelection));
-        RateUsBtn.OnClick.AddListener(() => OpenAddress(StorePageAddress + World.Platform.ApplicationId));
-        MoreAppsBtn.OnClick.AddListener(() => OpenAddress(MoreAppsAddress));
+        // A desktop game has no store page: both links lead to the game's own page, and without one they are not offered.
+        var page = World.Services.Get<GameLaunchOptions>()?.ProjectPage ?? "";
+        var linked = IsWebPage(page);
+        RateUsBtn.Object.SetShown(linked);
+        MoreAppsBtn.Object.SetShown(linked);
+        RateUsBtn.OnClick.AddListener(() => OpenAddress(page));
+        MoreAppsBtn.OnClick.AddListener(() => OpenAddress(page));
         ShopBtn.OnClick.AddListener(() => Open(Shop, State.Shop));
         CharacterSelectionBtn.OnClick.AddListener(() => Open(CharacterSelection, State.CharacterSelection));
         SettingsBtn.OnClick.AddListener(() => Open(Settings, State.GameSettings));
@@ -61,6 +63,9 @@ public sealed class MainMenuUIHandler : Behaviour
         GameManager.gameManager!.ChangeGameState(state);
         Object.Hide();
     }
+
+    private static bool IsWebPage(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
 
     private void OpenAddress(string address)
     {

@@ -34,6 +34,18 @@ public sealed class SelectedCharacterTraits : Behaviour
         if (CharacterTraits is not { Object.IsAlive: true }) CharacterTraits = this;
     }
 
+    /// <summary>Races and shows the car chosen in an earlier run; the roster is still hidden when the menu first shows.</summary>
+    public void TakeKeptCar()
+    {
+        var car = KeptCar(GameConstants.Prefs.GetInt(GameConstants.RacingCarPrefs, 0), _CharacterAttributes.Length);
+        GameConstants.CurrentSelectedCharacter = car;
+        if (car < ApexMaterials.Length) ApexRenderer.Material = ApexMaterials[car];
+    }
+
+    /// <summary>The stored racing car while it is in the roster and owned, else car 0.</summary>
+    public static int KeptCar(int stored, int rosterSize) =>
+        stored >= 0 && stored < rosterSize && GameConstants.OwnsCar(stored) ? stored : 0;
+
     // The wallet's price list is the only one: the scene's prices are overwritten whenever the roster is shown.
     protected override void OnShown()
     {

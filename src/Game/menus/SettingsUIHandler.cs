@@ -1,13 +1,17 @@
+using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.ads;
 using Chicane.Game.core;
+using Chicane.Game.race.Ghosts;
+using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.menus;
 
 /// <summary>
-/// The settings: graphics quality and post-processing for this run, sound and music volumes stored; two small
+/// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes, difficulty and
+/// the ghost car; two small
 /// buttons open the ad network's inspector and its privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
@@ -19,36 +23,47 @@ public sealed class SettingsUIHandler : Behaviour
     public Toggle PostProcessingToggle = null!;
     public Slider SoundSlider = null!;
     public Slider MusicSlider = null!;
+    public Dropdown DifficultyDropDown = null!;
+    public Toggle GhostToggle = null!;
+    public Dropdown TouchPadsDropDown = null!;
     public Button BackBtn = null!;
     public Button AdInspectorBtn = null!;
     public Button PrivacyBtn = null!;
     public SceneObject MainMenu = null!;
 
+    public const float VolumeSettleSeconds = 0.5f;
+
+    private Routine? _volumeSave;
+    private bool _volumesPending;
+
     protected override void OnCreated() => MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
 
     protected override void OnFirstFrame()
     {
+        // The run's values go in before the listeners are bound: showing them is no change by the player.
+        SoundSlider.Value = StoredSettings.Volume(GameConstants.SoundPrefs);
+        MusicSlider.Value = StoredSettings.Volume(GameConstants.MusicPrefs);
+        GameConstants.PostProcessingStatus = PostProcessingToggle.IsOn;
+        World.Render.PostProcessing = GameConstants.PostProcessingStatus;
+
         GraphicsSettingsDropDown.OnValueChanged.AddListener(_ => Clicked(ChangeGraphicsState));
         PostProcessingToggle.OnValueChanged.AddListener(_ => Clicked(ChangePostProcessingStatus));
-        SoundSlider.OnValueChanged.AddListener(change => Clicked(() => SoundSliderValue(change.New)));
-        MusicSlider.OnValueChanged.AddListener(change => Clicked(() => MusicSliderValue(change.New)));
+        SoundSlider.OnValueChanged.AddListener(change =>
+        {
+            World.Audio.MasterVolume = change.New;
+            VolumeMoved(GameConstants.SoundPrefs, change.New);
+        });
+        MusicSlider.OnValueChanged.AddListener(change =>
+        {
+            SoundManager.soundManager!.SetMusicVolume(change.New);
+            VolumeMoved(GameConstants.MusicPrefs, change.New);
+        });
+        DifficultyDropDown.OnValueChanged.AddListener(change => Clicked(() => Difficulty.Store((DifficultyLevel)change.New)));
+        GhostToggle.OnValueChanged.AddListener(change => Clicked(() => GhostSetting.Store(change.New)));
+        TouchPadsDropDown.OnValueChanged.AddListener(change => Clicked(() => TouchPadsValue(change.New)));
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
-
-        // Bound first, so a stored value that differs from the slider's is applied as a move would be.
-        SoundSlider.Value = StoredVolume(GameConstants.SoundPrefs);
-        MusicSlider.Value = StoredVolume(GameConstants.MusicPrefs);
-        SoundManager.soundManager!.SetMusicVolume(StoredVolume(GameConstants.MusicPrefs));
-        GameConstants.PostProcessingStatus = PostProcessingToggle.IsOn;
-        World.Render.PostProcessing = GameConstants.PostProcessingStatus;
-    }
-
-    /// <summary>A stored volume, or full volume where the stored value is not a number; kept within 0..1.</summary>
-    public static float StoredVolume(string key)
-    {
-        var volume = GameConstants.ReturnFloatPrefsData(key, 1.0f);
-        return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1.0f;
     }
 
     private static void Clicked(Action action)
@@ -60,26 +75,53 @@ public sealed class SettingsUIHandler : Behaviour
     private void ChangeGraphicsState()
     {
         var option = GraphicsSettingsDropDown.Value;
-        if (option >= 0 && option < QualityOfOption.Length) World.Render.QualityLevel = QualityOfOption[option];
+        if (option < 0 || option >= QualityOfOption.Length) return;
+        World.Render.QualityLevel = QualityOfOption[option];
+        GameConstants.SavePrefsData(GameConstants.GraphicsQualityPrefs, World.Render.QualityLevel);
     }
 
     private void ChangePostProcessingStatus()
     {
         GameConstants.PostProcessingStatus = !GameConstants.PostProcessingStatus;
         World.Render.PostProcessing = GameConstants.PostProcessingStatus;
+        GameConstants.SavePrefsData(GameConstants.PostProcessingPrefs, GameConstants.PostProcessingStatus ? 1 : 0);
     }
 
-    private void SoundSliderValue(float value)
+    /// <summary>
+    /// A volume is heard and set in the store at once, so that an exit saves it; a drag clicks once when it starts
+    /// and is saved once, after the pointer is up and the sliders have been still for <see cref="VolumeSettleSeconds"/>.
+    /// </summary>
+    private void VolumeMoved(string key, float value)
     {
-        GameConstants.SavePrefsData(GameConstants.SoundPrefs, value);
-        World.Audio.MasterVolume = value;
+        if (_volumeSave is { IsDone: false }) _volumeSave.Stop();
+        else SoundManager.soundManager!.PlayButtonSound();
+        GameConstants.Prefs.SetFloat(key, value);
+        _volumesPending = true;
+        _volumeSave = StartRoutine(SaveVolumesWhenSettled());
     }
 
-    private void MusicSliderValue(float value)
+    private IEnumerator<Wait> SaveVolumesWhenSettled()
     {
-        GameConstants.SavePrefsData(GameConstants.MusicPrefs, value);
-        SoundManager.soundManager!.SetMusicVolume(value);
+        yield return Wait.Until(() => !SoundSlider.IsHeld && !MusicSlider.IsHeld);
+        yield return Wait.ForSeconds(VolumeSettleSeconds);
+        SaveVolumes();
     }
+
+    private static void TouchPadsValue(int option)
+    {
+        GameConstants.SavePrefsData(GameConstants.TouchPadsPrefs, option);
+        if (MenuHandler.menuHandler?.PlayerControls.Get<DrivingControls>() is { } pads) pads.Display = StoredSettings.PadDisplay();
+    }
+
+    private void SaveVolumes()
+    {
+        if (!_volumesPending) return;
+        _volumesPending = false;
+        GameConstants.Prefs.Save();
+    }
+
+    // Leaving the screen ends the wait, so what is still unsaved goes out now.
+    protected override void OnHidden() => SaveVolumes();
 
     private void BackToMainMenu()
     {

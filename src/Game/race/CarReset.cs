@@ -8,7 +8,8 @@ namespace Chicane.Game.race;
 
 /// <summary>
 /// The way back for a stuck, turned-round or beached car: R (gamepad Y) fades the screen out over a second, puts
-/// the player's car on the road at its last sensor facing along the track, and fades back in.
+/// the player's car on the road at its last sensor facing along the track, and fades back in. The lap of a reset
+/// does not count.
 /// </summary>
 public sealed class CarReset : Behaviour
 {
@@ -40,7 +41,10 @@ public sealed class CarReset : Behaviour
         Fade.Object.Show();
         foreach (var wait in FadeTo(0, 1, FadeOutSeconds)) yield return wait;
         if (player.IsAlive && player.Get<Car>() is { } car && LastSensor(player) is { } sensor)
+        {
             car.Place(sensor.Object.Position, MathF.Atan2(sensor.Object.Forward.X, sensor.Object.Forward.Z));
+            Recorder()?.LapDoesNotCount(player);
+        }
         foreach (var wait in FadeTo(1, 0, FadeInSeconds)) yield return wait;
         Fade.Object.Hide();
         _resetting = false;
@@ -58,6 +62,9 @@ public sealed class CarReset : Behaviour
             yield return Wait.NextFrame;
         }
     }
+
+    private static RaceRecorder? Recorder() =>
+        core.MenuHandler.menuHandler?.gameplayHandler?.CurrentSpawnedLevel()?.Object.Get<RaceRecorder>();
 
     /// <summary>The sensor the car last passed: the nearest one if it lies behind the car, else the one before it.</summary>
     private static Tally_PositionSensor? LastSensor(SceneObject player)

@@ -15,12 +15,30 @@ public abstract class InRaceScreen : Behaviour
     public SceneObject DialougRef = null!;
     public float ScaleSpeed;
 
+    private bool _choiceTaken;
+
     protected static GameplayHandler Gameplay => MenuHandler.menuHandler!.gameplayHandler!;
+
+    /// <summary>
+    /// True for the first button pressed in a showing: while the panel pops out the other buttons take nothing,
+    /// so two choices (home and restart, say) never both run.
+    /// </summary>
+    protected bool TakeChoice()
+    {
+        if (_choiceTaken) return false;
+        _choiceTaken = true;
+        return true;
+    }
 
     protected static void PlayClick() => SoundManager.soundManager!.PlayButtonSound();
 
     /// <summary>Pops the panel in, waits as long as that takes, then goes on with <paramref name="then"/>.</summary>
-    protected void StartPopIn(IEnumerator<Wait>? then = null) => StartRoutine(PopIn(then));
+    /// <remarks>Every showing starts here, so it also opens the screen to a new choice.</remarks>
+    protected void StartPopIn(IEnumerator<Wait>? then = null)
+    {
+        _choiceTaken = false;
+        StartRoutine(PopIn(then));
+    }
 
     private IEnumerator<Wait> PopIn(IEnumerator<Wait>? then)
     {
@@ -45,6 +63,13 @@ public abstract class InRaceScreen : Behaviour
     protected void SpawnLoadingScreen() => World.Spawn(World.Resources.Get(MenuHandler.LoadingScreenResource));
 
     protected static void DestroyLevel() => Gameplay.CurrentSpawnedLevel()?.Object.Destroy();
+
+    /// <summary>Takes down a result screen left under the pause screen, so the next race's result sets itself up again.</summary>
+    protected static void HideResultScreens()
+    {
+        Gameplay.LevelCompleteMenu.Hide();
+        Gameplay.LevelFailMenu.Hide();
+    }
 
     /// <summary>The same level again, from scratch, behind a loading screen.</summary>
     protected void RestartLevel()

@@ -28,6 +28,7 @@ public sealed class LevelCompleteMenuUIHandler : ResultScreen
 
     private void Next()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         isNext = true;
@@ -36,6 +37,7 @@ public sealed class LevelCompleteMenuUIHandler : ResultScreen
 
     private void Restart()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         StartPopOut();
@@ -44,6 +46,7 @@ public sealed class LevelCompleteMenuUIHandler : ResultScreen
 
     private void Home()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         EnterMainMenuState();

@@ -25,6 +25,7 @@ public sealed class LevelFailMenuUIHandler : ResultScreen
 
     private void Restart()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         RemoveCars();
@@ -34,6 +35,7 @@ public sealed class LevelFailMenuUIHandler : ResultScreen
 
     private void Home()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         RemoveCars();

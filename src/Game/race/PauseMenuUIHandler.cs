@@ -24,12 +24,14 @@ public sealed class PauseMenuUIHandler : InRaceScreen
 
     private void Resume()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         StartPopOut();
     }
 
     private void Restart()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         RemoveCars();
@@ -39,6 +41,7 @@ public sealed class PauseMenuUIHandler : InRaceScreen
 
     private void Home()
     {
+        if (!TakeChoice()) return;
         PlayClick();
         ClearLatches();
         RemoveCars();
@@ -53,11 +56,13 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         if (isRestart)
         {
             isRestart = false;
+            HideResultScreens();
             RestartLevel();
         }
         else if (isHome)
         {
             isHome = false;
+            HideResultScreens();
             GoHome();
         }
     }

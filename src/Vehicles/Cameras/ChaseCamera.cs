@@ -5,7 +5,8 @@ namespace Chicane.Vehicles.Cameras;
 
 /// <summary>
 /// Follows <see cref="Target"/> from behind and above, swinging round after it smoothly and looking a little
-/// ahead of it. Put it on the object that carries the camera; it moves in the late frame, after the cars.
+/// ahead of it and into the turn. It comes in closer rather than pass through a <see cref="CameraBlocker"/>.
+/// Put it on the object that carries the camera; it moves in the late frame, after the cars.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -38,6 +39,12 @@ public sealed class ChaseCamera : Behaviour
 
     public float LookHeight { get; set; } = 1f;
 
+    /// <summary>How much of the angle the camera lags behind the car it looks by, into the turn.</summary>
+    public float IntoTurn { get; set; } = 0.6f;
+
+    /// <summary>Metres kept between the camera and any blocker.</summary>
+    public float Clearance { get; set; } = 0.5f;
+
     /// <summary>How quickly the camera swings round behind the target, per second.</summary>
     public float Sharpness { get; set; } = 4f;
 
@@ -64,8 +71,21 @@ public sealed class ChaseCamera : Behaviour
 
         var behind = new Vector3(MathF.Sin(_heading), 0, MathF.Cos(_heading));
         var distance = Distance + DistancePerSpeed * _speed;
-        Object.Position = position - behind * distance + Vector3.UnitY * Height;
-        Object.LookAt(position + behind * LookAhead + Vector3.UnitY * LookHeight);
+        var pivot = position + Vector3.UnitY * LookHeight;
+        Object.Position = ClearOfBlockers(pivot, position - behind * distance + Vector3.UnitY * Height);
+        var look = _heading + Turn(heading - _heading) * IntoTurn;
+        Object.LookAt(pivot + new Vector3(MathF.Sin(look), 0, MathF.Cos(look)) * LookAhead);
+    }
+
+    /// <summary>The wanted camera position, or the nearest point towards the car that no blocker stands in front of.</summary>
+    private Vector3 ClearOfBlockers(Vector3 pivot, Vector3 wanted)
+    {
+        var reach = 1f;
+        // Every drawn frame: an index loop keeps it free of enumerator allocations.
+        var blockers = World.All<CameraBlocker>();
+        for (var i = 0; i < blockers.Count; i++)
+            if (blockers[i].Object.IsShown) reach = MathF.Min(reach, blockers[i].Clearance(pivot, wanted, Clearance));
+        return pivot + (wanted - pivot) * reach;
     }
 
     private static float Turn(float angle)

@@ -63,6 +63,9 @@ public sealed class Car : Behaviour
 
     public TrackSurface Surface => _physics.Surface;
 
+    /// <summary>Whether the last physics step pushed this car and another apart.</summary>
+    public bool TouchedCar { get; private set; }
+
     /// <summary>Puts the car at rest at a position (on the ground) and heading (radians, 0 = +Z).</summary>
     public void Place(Vector3 position, float heading)
     {
@@ -89,6 +92,7 @@ public sealed class Car : Behaviour
         _previousPosition = _physics.Position;
         _previousHeading = _physics.Heading;
         AppliedInput = Input.Clamped();
+        TouchedCar = false;
         Input = CarInput.None;
         _physics.Step(AppliedInput, World.FixedDeltaTime, track);
         SeparateFromEarlierCars(track);
@@ -114,8 +118,10 @@ public sealed class Car : Behaviour
             var other = cars[i];
             if (other == this) return;
             if (other.Stage != BehaviourStage.Running || !other.Enabled || !other.Object.IsShown) continue;
-            if (CarContacts.Separate(other._physics, _physics, track))
-                other.WritePose(other._physics.Position, other._physics.Heading);
+            if (!CarContacts.Separate(other._physics, _physics, track)) continue;
+            other.WritePose(other._physics.Position, other._physics.Heading);
+            other.TouchedCar = true;
+            TouchedCar = true;
         }
     }
 

@@ -6,6 +6,7 @@ namespace Chicane.Vehicles.Cars;
 /// <summary>
 /// Plays the engine tone of the <see cref="Car"/> on its object in a loop, its pitch rising through the gears
 /// with speed and its volume with the throttle. Uses the object's <see cref="AudioPlayer"/>, adding one if needed.
+/// With a <see cref="Listener"/> it is heard from where the car is: quieter far off, panned to its side.
 /// </summary>
 public sealed class EngineSound : Behaviour
 {
@@ -23,6 +24,13 @@ public sealed class EngineSound : Behaviour
     /// <summary>Loudness at idle and at full throttle, 0..1.</summary>
     public float IdleVolume { get; set; } = 0.3f;
     public float FullVolume { get; set; } = 0.8f;
+
+    /// <summary>Where the sound is heard from (the race camera); null for a car heard as if from its cockpit.</summary>
+    public SceneObject? Listener { get; set; }
+
+    /// <summary>Metres within which a car heard from a <see cref="Listener"/> is at full level, and beyond which it is silent.</summary>
+    public const float FullWithin = 8f;
+    public const float SilentBeyond = 140f;
 
     protected override void OnCreated()
     {
@@ -43,7 +51,14 @@ public sealed class EngineSound : Behaviour
         _pitch += (PitchFor(MathF.Abs(_car.Speed) / _car.Spec.TopSpeed, _car.AppliedInput.Throttle) - _pitch) * follow;
         _load += (_car.AppliedInput.Throttle - _load) * follow;
         _player.Pitch = _pitch;
-        _player.Volume = IdleVolume + (FullVolume - IdleVolume) * _load;
+        var volume = IdleVolume + (FullVolume - IdleVolume) * _load;
+        if (Listener is { IsAlive: true } listener)
+        {
+            var (gain, pan) = Hearing.Hear(Object.Position, listener, FullWithin, SilentBeyond);
+            volume *= gain;
+            _player.Pan = pan;
+        }
+        _player.Volume = volume;
     }
 
     /// <summary>Engine pitch for a share of top speed: it climbs within each gear and drops back at each change.</summary>

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 
 namespace Chicane.Vehicles.Controls;
+
+/// <summary>When the on-screen pads show: as the devices in use say, or always, or never.</summary>
+public enum PadDisplay { Auto, Always, Never }
 
 /// <summary>
 /// The on-screen driving buttons: steer left and right at the bottom left, brake and accelerate at the bottom
@@ -22,6 +26,19 @@ public sealed class DrivingControls : Behaviour
     public Button? SteerRight { get; private set; }
     public Button? Accelerate { get; private set; }
     public Button? Brake { get; private set; }
+
+    public PadDisplay Display { get; set; }
+
+    /// <summary>
+    /// On a desktop the pads only cover the race: they go once a key or the pad is used and come back with the
+    /// pointer (a mouse or a touch).
+    /// </summary>
+    public static bool PadsShown(PadDisplay display, InputDevice lastUsed) => display switch
+    {
+        PadDisplay.Always => true,
+        PadDisplay.Never => false,
+        _ => lastUsed == InputDevice.Pointer,
+    };
 
     public bool SteerLeftHeld => SteerLeft?.IsHeld == true;
     public bool SteerRightHeld => SteerRight?.IsHeld == true;
@@ -54,10 +71,22 @@ public sealed class DrivingControls : Behaviour
 
     protected override void OnFrame()
     {
+        var shown = PadsShown(Display, World.Input.LastUsed);
+        ShowPad(SteerLeft, shown);
+        ShowPad(SteerRight, shown);
+        ShowPad(Accelerate, shown);
+        ShowPad(Brake, shown);
         Highlight(SteerLeft);
         Highlight(SteerRight);
         Highlight(Accelerate);
         Highlight(Brake);
+    }
+
+    private static void ShowPad(Button? pad, bool shown)
+    {
+        if (pad is null) return;
+        if (shown) pad.Object.Show();
+        else pad.Object.Hide();
     }
 
     private static void Highlight(Button? button)
@@ -75,6 +104,7 @@ public sealed class DrivingControls : Behaviour
         face.BorderWidth = 5;
         face.BorderColor = new Color(255, 255, 255, 170);
         var button = pad.Add<Button>();
+        button.Focusable = false;
 
         var mark = new SceneObject(parent.World, "Mark", pad);
         var rect = mark.Add<UiRect>();

@@ -53,26 +53,18 @@ public sealed class ConsentControllerTests : NetworkTest
     [InlineData(AdButtonIds.Decline, false)]
     public void An_answer_is_kept_for_the_next_run_which_asks_no_more(string answer, bool personalised)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"chicane-consent-{Guid.NewGuid():N}");
-        try
-        {
-            Configure(NetworkSettings.Instant(3) with { ConsentFile = file });
-            Gather();
-            Click(AdOverlayKind.ConsentForm, answer);
+        Configure(NetworkSettings.Instant(3) with { ConsentFile = new KeptText(null) });
+        Gather();
+        Click(AdOverlayKind.ConsentForm, answer);
 
-            var nextRun = new ConsentController(Kestrel);
-            nextRun.GatherConsent(e => Journal.Note($"next run {e}"));
-            Deliver();
+        var nextRun = new ConsentController(Kestrel);
+        nextRun.GatherConsent(e => Journal.Note($"next run {e}"));
+        Deliver();
 
-            Assert.Empty(Stage.Overlays);
-            Assert.Contains("next run ", Journal.Entries);
-            Assert.True(nextRun.CanRequestAds);
-            Assert.Equal(personalised, nextRun.PersonalisedAds);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        Assert.Empty(Stage.Overlays);
+        Assert.Contains("next run ", Journal.Entries);
+        Assert.True(nextRun.CanRequestAds);
+        Assert.Equal(personalised, nextRun.PersonalisedAds);
     }
 
     [Theory]
@@ -80,18 +72,9 @@ public sealed class ConsentControllerTests : NetworkTest
     [InlineData("maybe later")]
     public void A_missing_or_unreadable_answer_puts_the_form_up(string? content)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"chicane-consent-{Guid.NewGuid():N}");
-        try
-        {
-            if (content is not null) File.WriteAllText(file, content);
-            Configure(NetworkSettings.Instant(3) with { ConsentFile = file });
-            Gather();
-            Assert.Single(Stage.Overlays, o => o.Kind == AdOverlayKind.ConsentForm);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        Configure(NetworkSettings.Instant(3) with { ConsentFile = new KeptText(content) });
+        Gather();
+        Assert.Single(Stage.Overlays, o => o.Kind == AdOverlayKind.ConsentForm);
     }
 
     [Fact]
@@ -148,5 +131,13 @@ public sealed class ConsentControllerTests : NetworkTest
 
         Assert.True(Consent.CanRequestAds);
         Assert.Equal(["gathered "], Journal.Entries);
+    }
+
+    /// <summary>A record kept in memory, as the host's file would keep it between runs.</summary>
+    private sealed class KeptText(string? text) : ITextRecord
+    {
+        public string? Read() => text;
+
+        public void Write(string value) => text = value;
     }
 }

@@ -46,6 +46,21 @@ public sealed class HeadlessGameRunTests : IDisposable
     }
 
     [Fact]
+    public void WorkPostedInTheLastFrameRunsBeforeTheFinalSave()
+    {
+        var dataDir = Path.Combine(_folder, "data");
+        var session = GameSession.Start(new Chicane.Options.GameOptions { Headless = true, Offline = true, DataDir = dataDir }, folderLock: null);
+        session.World.Loop.Step(HeadlessHost.FrameSeconds);
+        // A reward that lands as the game closes: posted from the ad network's side, after the last frame ran.
+        session.World.Post(() => session.World.Store.SetInt("TotalCoinsEarned", 4321));
+
+        session.Dispose();
+
+        var store = KeyValueStore.Open(dataDir, Engine.Logging.Log.Silent);
+        Assert.Equal(4321, store.GetInt("TotalCoinsEarned", 0));
+    }
+
+    [Fact]
     public void AFailedExpectationEndsTheRunWithCode1AndNamesTheLine()
     {
         var script = Script("wait-until shown \"Main Menu\" 9", "expect state Shop");

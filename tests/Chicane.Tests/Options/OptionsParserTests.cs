@@ -57,6 +57,10 @@ public sealed class OptionsParserTests
     [InlineData("--frames ten", "--frames needs a positive whole number, got 'ten'")]
     [InlineData("--seconds -1", "--seconds")]
     [InlineData("--seconds soon", "--seconds needs a positive number of seconds, got 'soon'")]
+    [InlineData("--seconds Infinity", "--seconds needs a positive number of seconds, got 'Infinity'")]
+    [InlineData("--seconds NaN", "got 'NaN'")]
+    [InlineData("--seconds 1e3", "got '1e3'")]
+    [InlineData("--screenshot a.png@Infinity", "got 'a.png@Infinity'")]
     [InlineData("--seed 1.5", "--seed needs a whole number, got '1.5'")]
     [InlineData("--screenshot shot.png", "--screenshot needs FILE@SECONDS")]
     [InlineData("--screenshot shot.png@x", "got 'shot.png@x'")]
@@ -71,6 +75,20 @@ public sealed class OptionsParserTests
 
         var usage = Assert.IsType<OptionsParseResult.Usage>(result);
         Assert.Contains(fault, usage.Error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--log", "")]
+    [InlineData("--data-dir", "a\0b")]
+    public void AnEmptyOrImpossiblePathIsAUsageError(string option, string path)
+    {
+        var errors = new StringWriter();
+
+        var code = Program.Run(["--headless", option, path], TextWriter.Null, errors);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains($"{option} needs a path", errors.ToString());
     }
 
     [Fact]

@@ -215,18 +215,22 @@ public sealed class ScriptRunnerTests
         Assert.Contains("found no stored value UnlockedLevel", missing.Message);
     }
 
-    [Fact]
-    public void SetMovesASliderAsThePlayerWould()
+    [Theory]
+    [InlineData("loud")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    public void SetMovesASliderAsThePlayerWouldAndRefusesWhatIsNotAFiniteNumber(string bad)
     {
         var slider = AddUi("Volume", sortOrder: 0).Add<Slider>();
         var byPlayer = false;
         slider.OnValueChanged.AddListener(change => byPlayer = change.ByPlayer);
 
-        var status = RunScript("set Volume 0.4\nset Volume loud");
+        var status = RunScript($"set Volume 0.4\nset Volume {bad}");
 
         Assert.Equal(0.4f, slider.Value);
         Assert.True(byPlayer);
-        Assert.Contains("the slider 'Volume' takes a number, not 'loud'", status.Message);
+        Assert.Contains($"the slider 'Volume' takes a number, not '{bad}'", status.Message);
     }
 
     private ScriptStatus RunScript(string text)

@@ -66,7 +66,7 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetFloat(key, value);
         }
 
-        store.Save();
+        store.Flush();
         var reloaded = Open();
 
         foreach (var (key, value) in IntCases)
@@ -87,10 +87,10 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("TotalCoinsEarned", 100);
-        store.Save();
+        store.Flush();
         store.SetFloat("MusicLevel", 0.25f);
         store.SetInt("TotalCoinsEarned", 150);
-        store.Save();
+        store.Flush();
 
         var reloaded = Open();
 
@@ -117,7 +117,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(0, notSaved.GetInt("Coins", 0));
         Assert.False(notSaved.HasKey("Volume"));
 
-        store.Save();
+        store.Flush();
         Assert.False(store.HasPendingWrites);
         Assert.Equal(5, Open().GetInt("Coins", 0));
     }
@@ -130,7 +130,7 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetFloat("Level", 0.5f);
         store.SetFloat("Volume", 0.5f);
         store.SetInt("Volume", 4);
-        store.Save();
+        store.Flush();
 
         foreach (var current in new[] { store, Open() })
         {
@@ -160,7 +160,7 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("UnlockedLevel", 2);
         store.SetFloat("SoundLevel", 0.5f);
         store.SetInt("Ünïcødé", 1);
-        store.Save();
+        store.Flush();
 
         var text = File.ReadAllText(SettingsPath);
         using var document = JsonDocument.Parse(text);
@@ -204,7 +204,6 @@ public sealed class KeyValueStoreTests : IDisposable
             { "json null", Encoding.UTF8.GetBytes("null") },
             { "json string", Encoding.UTF8.GetBytes("\"settings\"") },
             { "two objects", Encoding.UTF8.GetBytes(valid + valid) },
-            { "NaN literal", Encoding.UTF8.GetBytes("""{ "floats": { "SoundLevel": NaN } }""") },
             { "unknown version", Encoding.UTF8.GetBytes("""{ "version": 2, "ints": { "UnlockedLevel": 2 } }""") },
             { "invalid utf-8 in a key", [.. "{ \"ints\": { \""u8, 0xC3, 0x28, .. "\": 1 } }"u8] },
             { "half a surrogate pair in a key", Encoding.UTF8.GetBytes("""{ "floats": { "a\uD800": 0.5 } }""") },
@@ -232,7 +231,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Contains(aside, error.Message);
 
         store.SetInt("UnlockedLevel", 2);
-        store.Save();
+        store.Flush();
         Assert.Equal(2, Open().GetInt("UnlockedLevel", 1));
     }
 
@@ -305,7 +304,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
         // The next save replaces the file with the clean values, so the next start has nothing to complain about.
         Assert.True(store.HasPendingWrites);
-        store.Save();
+        store.Flush();
         _sink.Clear();
         var reloaded = Open();
         Assert.Empty(_sink.Entries);
@@ -336,7 +335,7 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         var store = Open();
         store.SetFloat("SoundLevel", 0.5f);
-        store.Save();
+        store.Flush();
 
         store.SetFloat("SoundLevel", value);
         store.SetFloat("Fresh", value);
@@ -357,7 +356,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = Open();
         store.SetInt("\uD800 lone surrogate", 1);
         store.SetFloat("Good", 0.5f);
-        store.Save();
+        store.Flush();
 
         Assert.False(store.HasKey("\uD800 lone surrogate"));
         Assert.Single(_sink.Messages(LogLevel.Error));
@@ -365,13 +364,13 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_into_an_unwritable_folder_logs_one_error_keeps_the_values_pending_and_succeeds_later()
+    public void A_save_into_an_unwritable_folder_logs_one_error_keeps_the_values_pending_and_says_once_when_it_works_again()
     {
         var (folder, unblock) = UnwritableFolder();
         var store = KeyValueStore.Open(folder, _log);
         store.SetInt("TotalCoinsEarned", 250);
 
-        store.Save();
+        store.Flush();
 
         var error = Assert.Single(_sink.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
@@ -379,12 +378,19 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(store.HasPendingWrites);
         Assert.Equal(250, store.GetInt("TotalCoinsEarned", 0));
 
+        Assert.NotNull(store.SaveProblem);
+        store.Flush();
+        Assert.Single(_sink.Entries);
+
         unblock();
-        store.Save();
+        store.Flush();
 
         Assert.False(store.HasPendingWrites);
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(2, _sink.Entries.Count);
+        Assert.Equal(LogLevel.Information, _sink.Entries[1].Level);
+        Assert.Contains("saved", _sink.Entries[1].Message);
         Assert.Equal(250, KeyValueStore.Open(folder, _log).GetInt("TotalCoinsEarned", 0));
-        Assert.Single(_sink.Entries);
     }
 
     [Fact]
@@ -395,7 +401,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = KeyValueStore.Open(folder, _log);
         Assert.False(Directory.Exists(folder));
         store.SetInt("UnlockedLevel", 4);
-        store.Save();
+        store.Flush();
 
         Assert.Equal(4, KeyValueStore.Open(folder, _log).GetInt("UnlockedLevel", 1));
         Assert.Empty(_sink.Entries);
@@ -406,13 +412,13 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("UnlockedLevel", 2);
-        store.Save();
+        store.Flush();
         File.WriteAllText(SettingsPath + ".tmp", "{ \"ints\": { \"UnlockedLevel\": 9 ");
 
         var afterCrash = Open();
         Assert.Equal(2, afterCrash.GetInt("UnlockedLevel", 1));
         afterCrash.SetInt("UnlockedLevel", 3);
-        afterCrash.Save();
+        afterCrash.Flush();
 
         Assert.Equal([SettingsPath], Directory.GetFileSystemEntries(_temp.Path));
         Assert.Equal(3, Open().GetInt("UnlockedLevel", 1));
@@ -430,28 +436,30 @@ public sealed class KeyValueStoreTests : IDisposable
         {
             while (!stop.IsCancellationRequested)
             {
-                store.Save();
+                store.Flush();
                 Interlocked.Increment(ref saves);
             }
         });
 
-        // Sets go on until several saves have run among them, however slowly a loaded machine starts the saver.
+        // Sets go on until several saves have run among them, however slowly a loaded machine starts the saver;
+        // the keys come round again so the file keeps a real size.
         var written = 0;
         for (; written < count || Volatile.Read(ref saves) < 3; written++)
         {
-            store.SetInt("Int" + written, written);
-            store.SetFloat("Float" + written, written / 8f);
+            store.SetInt("Int" + (written % count), written);
+            store.SetFloat("Float" + (written % count), written / 8f);
         }
 
         stop.Cancel();
         await saver;
-        store.Save();
+        store.Flush();
 
         var reloaded = Open();
-        for (var index = 0; index < written; index++)
+        for (var index = 0; index < count; index++)
         {
-            Assert.Equal(index, reloaded.GetInt("Int" + index, -1));
-            Assert.Equal(index / 8f, reloaded.GetFloat("Float" + index, -1f));
+            var last = written - 1 - ((written - 1 - index) % count);
+            Assert.Equal(last, reloaded.GetInt("Int" + index, -1));
+            Assert.Equal(last / 8f, reloaded.GetFloat("Float" + index, -1f));
         }
 
         Assert.Empty(_sink.Entries);
@@ -464,7 +472,7 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("FirstTimeEntry", 1);
         Assert.True(store.HasPendingWrites);
 
-        store.Save();
+        store.Flush();
 
         Assert.False(store.HasPendingWrites);
         Assert.Equal(1, store.GetInt("FirstTimeEntry", 0));

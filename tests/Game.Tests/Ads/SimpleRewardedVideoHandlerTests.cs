@@ -60,20 +60,25 @@ public sealed class SimpleRewardedVideoHandlerTests : IDisposable
         Assert.Equal(["UnlockLevel", "Coins"], _paid);
     }
 
-    [Fact]
-    public void A_hidden_button_is_not_paid_and_keeps_its_tap()
+    [Theory]
+    [InlineData("hidden", 0)]
+    [InlineData("hidden", 1)]
+    [InlineData("destroyed", 0)]
+    [InlineData("destroyed", 1)]
+    public void A_reward_arriving_after_the_tapped_button_has_gone_is_still_paid_once(string gone, int framesAfterTap)
     {
         var unlock = Button("UnlockLevel");
+        var other = Button("Other");
+        other.Object.Hide();
         unlock.ShowRewardedVideo("UnlockLevel");
-        unlock.Object.Hide();
+        _ads.Frames(framesAfterTap);
+        if (gone == "hidden") unlock.Object.Hide();
+        else unlock.Object.Destroy();
         WatchVideo();
-        Assert.Empty(_paid);
-        Assert.Equal("UnlockLevel", unlock.ButtonClickedAction);
+        Assert.Equal(["UnlockLevel"], _paid);
 
-        unlock.Object.Show();
         Button("Coins").ShowRewardedVideo("Coins");
         WatchVideo();
-
         Assert.Equal(["UnlockLevel", "Coins"], _paid);
     }
 

@@ -56,8 +56,9 @@ public class MenuSwitchTests
 
     [Theory]
     [InlineData(null, 1)]
-    [InlineData(0, 0)]
-    [InlineData(-3, 0)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(int.MinValue, 1)]
     [InlineData(2, 2)]
     [InlineData(5, 4)]
     [InlineData(int.MaxValue, 4)]

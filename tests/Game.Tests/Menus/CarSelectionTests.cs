@@ -3,6 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
+using Chicane.Engine.UI;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.core;
 using Chicane.Game.menus;
@@ -28,7 +29,7 @@ public class CarSelectionTests
     private static void Own(int car) => GameConstants.Prefs.SetInt(GameConstants.UnlockedCharacterKey(car), 1);
 
     [Fact]
-    public void The_first_visit_views_car_0_in_the_showroom_and_offers_it_for_sale()
+    public void The_first_visit_views_car_0_in_the_showroom_already_the_players_own()
     {
         using var game = OpenGarage();
         Assert.Equal(0, Viewed);
@@ -36,10 +37,9 @@ public class CarSelectionTests
         Assert.Equal(CarRoster.Cars[0].Info, Garage.CharacterInfo.Text);
         Assert.False(Garage.LeftBtn.Object.IsShown);
         Assert.True(Garage.RightBtn.Object.IsShown);
-        Assert.True(Garage.UnlockCharacterBtn.Object.IsShown);
-        Assert.False(Garage.SelectBtn.Object.IsShown);
-        Assert.True(Garage.CharacterCost.Object.Parent!.IsShown);
-        Assert.Equal(CarRoster.Cars[0].Price.ToString(), Garage.CharacterCost.Text);
+        Assert.False(Garage.UnlockCharacterBtn.Object.IsShown);
+        Assert.True(Garage.SelectBtn.Object.IsShown);
+        Assert.False(Garage.CharacterCost.Object.Parent!.IsShown);
 
         Assert.True(MenuHandler.menuHandler!.CharacterSelection.IsShown);
         Assert.Null(game.World.Find(MenuScreens.Background));
@@ -48,21 +48,24 @@ public class CarSelectionTests
     }
 
     [Fact]
-    public void Coins_exactly_the_price_buy_the_car_and_leave_nothing_saved_for_the_next_save()
+    public void Coins_exactly_the_price_buy_the_car_in_one_save_of_the_car_with_the_coins_paid()
     {
-        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        var store = new SaveRecorder(GameConstants.TotalCoinsPrefs, "UnlockedCharacter1");
         using var game = OpenGarage(store);
         game.Press("RightBtn");
         var price = StoreManager.storeManager!.ReturnCostOfProduct(1);
         SetCoins(price);
-        store.Save();
+        var saves = store.Saves.Count;
 
         var clicks = Clicks;
         game.Press("UnlockCharacterBtn");
-        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(price, Coins);
+        Assert.Equal($"BUY {price}", game.Visible("BuyConfirmBtn").FindChild("Label")!.Get<Label>()!.Text);
+        game.Press("BuyConfirmBtn");
+        Assert.Equal(clicks + 2, Clicks);
         Assert.Equal(0, Coins);
-        Assert.Equal(1, store.GetInt("UnlockedCharacter1", 0));
-        Assert.True(store.HasPendingWrites);
+        var saved = Assert.Single(store.Saves.Skip(saves));
+        Assert.Equal(new Dictionary<string, float> { [GameConstants.TotalCoinsPrefs] = 0, ["UnlockedCharacter1"] = 1 }, saved);
         Assert.True(Garage.SelectBtn.Object.IsShown);
         Assert.False(Garage.UnlockCharacterBtn.Object.IsShown);
         Assert.False(Garage.CharacterCost.Object.Parent!.IsShown);
@@ -197,15 +200,53 @@ public class CarSelectionTests
     }
 
     [Fact]
-    public void A_video_in_the_garage_pays_the_video_reward_and_changes_nothing_else()
+    public void The_selected_car_is_stored_and_the_next_run_races_and_shows_it()
     {
-        using var game = OpenGarage();
+        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        using (var game = OpenGarage(store))
+        {
+            Own(2);
+            game.Press("RightBtn");
+            game.Press("RightBtn");
+            game.Press("SelectBtn");
+            Assert.False(store.HasPendingWrites);
+        }
+
+        using var next = MenuDriver.Launch(store);
+        Assert.Equal(2, GameConstants.CurrentSelectedCharacter);
+        Assert.Same(Roster.ApexMaterials[2], Roster.ApexRenderer.Material);
+    }
+
+    [Theory]
+    [InlineData(3, false, 0)]
+    [InlineData(3, true, 3)]
+    [InlineData(99, true, 0)]
+    [InlineData(-1, true, 0)]
+    public void A_stored_racing_car_counts_only_while_it_is_in_the_roster_and_owned(int stored, bool owned, int raced)
+    {
+        using var game = MenuDriver.Launch(before: s =>
+        {
+            s.SetInt(GameConstants.RacingCarPrefs, stored);
+            if (owned) s.SetInt(GameConstants.UnlockedCharacterKey(stored), 1);
+        });
+        Assert.Equal(raced, GameConstants.CurrentSelectedCharacter);
+        Assert.Empty(game.Logs.Messages(Engine.Logging.LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_video_in_the_garage_pays_the_video_reward_saved_at_once_and_changes_nothing_else()
+    {
+        var store = new SaveRecorder(GameConstants.TotalCoinsPrefs);
+        using var game = OpenGarage(store);
+        game.Press("RightBtn");
         var before = Coins;
+        var saves = store.Saves.Count;
         game.RewardVideo();
         Assert.Equal(before + StoreManager.storeManager!.VideoReward, Coins);
-        Assert.Equal(0, Viewed);
+        Assert.Equal(before + StoreManager.storeManager!.VideoReward, Assert.Single(store.Saves.Skip(saves))[GameConstants.TotalCoinsPrefs]);
+        Assert.Equal(1, Viewed);
         Assert.True(Garage.UnlockCharacterBtn.Object.IsShown);
-        Assert.Equal(0, GameConstants.Prefs.GetInt("UnlockedCharacter0", 0));
+        Assert.Equal(0, GameConstants.Prefs.GetInt("UnlockedCharacter1", 0));
     }
 
     [Fact]

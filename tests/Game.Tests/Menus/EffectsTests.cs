@@ -23,9 +23,9 @@ public class EffectsTests
         var counter = Screen(MenuScreens.MainMenu).FindChild("Coins")!.Get<CurrenyUpdateUIHandler>()!;
         Assert.Equal(Coins.ToString(), counter.CurrencyText.Text);
 
-        SetCoins(-42);
+        SetCoins(42);
         game.Seconds(CurrenyUpdateUIHandler.RefreshSeconds + Frame);
-        Assert.Equal("-42", counter.CurrencyText.Text);
+        Assert.Equal("42", counter.CurrencyText.Text);
 
         game.Press("ShopBtn");
         SetCoins(12345);

@@ -27,7 +27,8 @@ public class LevelSelectionTests
 
     [Theory]
     [InlineData(null, 1, true)]
-    [InlineData(0, 0, true)]
+    [InlineData(0, 1, true)]
+    [InlineData(-7, 1, true)]
     [InlineData(3, 3, true)]
     [InlineData(4, 4, false)]
     [InlineData(7, 4, false)]
@@ -46,7 +47,7 @@ public class LevelSelectionTests
     {
         var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
         using var game = OpenWithStoredCount(3, store);
-        SetCoins(Coins); // a pending write, which the unlock's save must flush
+        store.SetInt(GameConstants.RacingCarPrefs, 0); // a pending write, which the unlock's save must flush
         Assert.True(store.HasPendingWrites);
 
         Handler<LevelSelectionUIHandler>(MenuScreens.LevelSelection).UnlockNextLevel();
@@ -54,6 +55,27 @@ public class LevelSelectionTests
         Assert.Equal(4, store.GetInt(GameConstants.LevelsUnlockedPrefs, 0));
         Assert.False(store.HasPendingWrites);
         Assert.True(RewardedShown);
+        game.Frames(1);
+        Assert.False(RewardedShown);
+    }
+
+    [Fact]
+    public void The_video_hides_once_nothing_is_left_to_unlock_at_a_later_showing_and_a_further_reward_opens_nothing()
+    {
+        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        using var game = OpenWithStoredCount(3, store);
+        game.Press("BackBtn");
+        game.Press("PlayBtn");
+        Assert.True(RewardedShown);
+
+        game.RewardVideo();
+        game.Frames(1);
+        Assert.False(RewardedShown);
+        Handler<LevelSelectionUIHandler>(MenuScreens.LevelSelection).UnlockNextLevel();
+        Assert.Equal(4, store.GetInt(GameConstants.LevelsUnlockedPrefs, 0));
+
+        game.Press("BackBtn");
+        game.Press("PlayBtn");
         game.Frames(1);
         Assert.False(RewardedShown);
     }
@@ -68,7 +90,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void A_second_show_from_the_same_canvas_does_not_restart_the_all_open_check()
+    public void A_second_show_from_the_same_canvas_checks_again_and_hides_the_video_but_leaves_the_buttons()
     {
         var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
         using var game = OpenWithStoredCount(3, store);
@@ -76,7 +98,7 @@ public class LevelSelectionTests
         store.SetInt(GameConstants.LevelsUnlockedPrefs, 4);
         game.Press("PlayBtn");
         game.Frames(5);
-        Assert.True(RewardedShown);
+        Assert.False(RewardedShown);
         Assert.Equal([true, true, true, false], Playable());
     }
 

@@ -53,8 +53,10 @@ public class MainMenuTests
         Assert.Equal(clicks + 1, Clicks);
     }
 
-    [Fact]
-    public void Rate_us_opens_the_store_page_and_more_games_opens_nothing()
+    [Theory]
+    [InlineData("RateUsBtn")]
+    [InlineData("MoreAppsBtn")]
+    public void Both_links_open_the_games_own_page_over_https(string link)
     {
         using var game = MenuDriver.Launch();
         var opened = new List<Uri>();
@@ -64,16 +66,27 @@ public class MainMenuTests
             return true;
         };
         var clicks = Clicks;
-        game.Press("MoreAppsBtn");
+        game.Press(link);
         Assert.Equal(clicks + 1, Clicks);
-        Assert.Empty(opened);
-
-        game.Press("RateUsBtn");
-        Assert.Equal(clicks + 2, Clicks);
         var page = Assert.Single(opened);
-        Assert.Equal(MainMenuUIHandler.StorePageAddress + game.World.Platform.ApplicationId, page.ToString());
+        Assert.Equal(GameLaunchOptions.DefaultProjectPage, page.ToString());
+        Assert.Equal(Uri.UriSchemeHttps, page.Scheme);
         Assert.Equal(GameState.MainMenu, State);
         Assert.True(Screen(MenuScreens.MainMenu).IsShown);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("http://plain.example/")]
+    [InlineData("not an address")]
+    public void Without_an_https_page_the_links_are_not_offered(string page)
+    {
+        using var world = new GameWorld();
+        world.World.Services.Set(new GameLaunchOptions(ProjectPage: page));
+        world.Launch();
+        Assert.Null(world.World.Find("RateUsBtn"));
+        Assert.Null(world.World.Find("MoreAppsBtn"));
+        Assert.NotNull(world.World.Find("PlayBtn"));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void Ok_pressed_again_during_the_pop_out_clicks_again_and_the_first_close_wins()
+    public void Ok_pressed_again_during_the_pop_out_takes_nothing_and_the_first_close_wins()
     {
         using var game = MenuDriver.Launch();
         var popup = Open();
@@ -57,7 +57,7 @@ public class PopupTests
         popup.OkBtn.Click();
         game.Seconds(popup.ScaleSpeed / 2);
         popup.OkBtn.Click();
-        Assert.Equal(clicks + 2, Clicks);
+        Assert.Equal(clicks + 1, Clicks);
         game.Seconds(popup.ScaleSpeed / 2 + GameWorld.Frame);
         Assert.False(popup.Object.IsAlive);
     }

@@ -3,6 +3,7 @@ using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
 using Chicane.Game.menus;
+using Chicane.Vehicles.Controls;
 using static Chicane.Game.Tests.Menus.MenuDriver;
 using GameState = Chicane.Game.core.GameManager.GameState;
 
@@ -67,38 +68,106 @@ public class SettingsTests
         Assert.Equal(shown, MusicVolume);
     }
 
-    [Fact]
-    public void A_moved_music_slider_is_stored_and_heard_until_the_next_race_brings_the_menu_music_back_at_full()
+    [Theory]
+    [InlineData(0.2f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0.4f)]
+    public void Stored_volumes_are_heard_from_the_first_frame_and_music_keeps_its_menu_and_race_mix_under_them(float sound, float music)
     {
-        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
-        using var game = OpenSettings(store);
-        var slider = game.RectOf("MusicSlider");
-        var clicks = Clicks;
-        game.ClickAt(slider.Min + new System.Numerics.Vector2(slider.Width * 0.25f, slider.Height / 2));
-        Assert.Equal(0.25f, Settings.MusicSlider.Value, 3);
-        Assert.Equal(0.25f, store.GetFloat(GameConstants.MusicPrefs, 1f), 3);
-        Assert.False(store.HasPendingWrites);
-        Assert.Equal(0.25f, MusicVolume, 3);
-        Assert.True(Clicks > clicks);
+        using var game = new GameWorld(store: Stored(sound, music));
+        game.World.Scenes.LoadAtOnce(0);
+        game.Frames(1);
+        Assert.Equal(sound, game.World.Audio.MasterVolume);
+        game.Seconds(4);
+        Assert.Equal(sound, game.World.Audio.MasterVolume);
+        Assert.Equal(music, MusicVolume);
+        Assert.Equal(0, Clicks);
 
         MenuHandler.menuHandler!.StartGameplay();
         game.Seconds(4);
+        Assert.Equal(music * 0.25f, MusicVolume);
         MenuHandler.menuHandler.DisplayMainMenu();
         game.Seconds(4);
-        Assert.Equal(1.0f, MusicVolume);
-        Assert.Equal(0.25f, store.GetFloat(GameConstants.MusicPrefs, 1f), 3);
+        Assert.Equal(music, MusicVolume);
+
+        // Opening the screen shows the stored values: only the button's own click is heard.
         game.Press("SettingsBtn");
-        Assert.Equal(0.25f, Settings.MusicSlider.Value, 3);
-        Assert.Equal(0.25f, MusicVolume, 3);
+        Assert.Equal(1, Clicks);
+        Assert.Equal(music, Settings.MusicSlider.Value);
+        Assert.Equal(music, MusicVolume);
+        Assert.Equal(sound, game.World.Audio.MasterVolume);
+    }
+
+    private static KeyValueStore Stored(float sound, float music)
+    {
+        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        store.SetFloat(GameConstants.SoundPrefs, sound);
+        store.SetFloat(GameConstants.MusicPrefs, music);
+        return store;
+    }
+
+    [Theory]
+    [InlineData("MusicSlider")]
+    [InlineData("SoundSlider")]
+    public void A_second_long_drag_follows_live_clicks_once_and_is_saved_once_when_it_settles(string name)
+    {
+        var store = new SaveRecorder(GameConstants.MusicPrefs, GameConstants.SoundPrefs);
+        using var game = OpenSettings(store);
+        var slider = game.Visible(name).Get<Slider>()!;
+        Func<float> heard = name == "MusicSlider" ? () => MusicVolume : () => game.World.Audio.MasterVolume;
+        var rect = game.RectOf(name);
+        System.Numerics.Vector2 At(float share) => new(rect.Min.X + rect.Width * share, rect.Min.Y + rect.Height / 2);
+        var saves = store.Saves.Count;
+        var clicks = Clicks;
+
+        var values = new HashSet<float>();
+        for (var frame = 0; frame <= 60; frame++)
+        {
+            game.World.Input.SetPointer(At(0.9f - frame * 0.01f), held: true);
+            game.Frames(1);
+            values.Add(slider.Value);
+            Assert.Equal(slider.Value, heard(), 3);
+        }
+        Assert.True(values.Count > 50, $"{values.Count} values during the drag");
+        game.Seconds(2);
+        Assert.Equal(saves, store.Saves.Count);
+
+        game.World.Input.SetPointer(At(0.3f), held: false);
+        game.Seconds(SettingsUIHandler.VolumeSettleSeconds + 0.2);
+        var saved = Assert.Single(store.Saves.Skip(saves));
+        Assert.Equal(slider.Value, saved[name == "MusicSlider" ? GameConstants.MusicPrefs : GameConstants.SoundPrefs]);
+        Assert.Equal(clicks + 1, Clicks);
     }
 
     [Fact]
-    public void The_sound_slider_sets_the_master_volume_and_stores_it()
+    public void A_volume_set_just_before_leaving_the_screen_is_saved_as_it_closes()
     {
-        using var game = OpenSettings();
-        Settings.SoundSlider.Set(0.4f, byPlayer: true);
-        Assert.Equal(0.4f, game.World.Audio.MasterVolume);
-        Assert.Equal(0.4f, GameConstants.Prefs.GetFloat(GameConstants.SoundPrefs, 1f));
+        var store = new SaveRecorder(GameConstants.MusicPrefs);
+        using var game = OpenSettings(store);
+        Settings.MusicSlider.Set(0.4f, byPlayer: true);
+        game.Press("BackBtn");
+        Assert.Equal(0.4f, store.Saves[^1][GameConstants.MusicPrefs]);
+    }
+
+    [Fact]
+    public void Graphics_quality_and_post_processing_are_kept_for_the_next_run_and_in_use_before_its_first_frame()
+    {
+        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        using (var game = OpenSettings(store))
+        {
+            Settings.GraphicsSettingsDropDown.Set(2, byPlayer: true);
+            game.Tap("PostProcessingToggle");
+            Assert.False(store.HasPendingWrites);
+        }
+
+        using var next = new GameWorld(store: store);
+        Assert.Equal(0, next.World.Render.QualityLevel);
+        Assert.True(next.World.Render.PostProcessing);
+        next.Launch();
+        next.Press("SettingsBtn");
+        Assert.Equal(2, Settings.GraphicsSettingsDropDown.Value);
+        Assert.True(Settings.PostProcessingToggle.IsOn);
+        Assert.True(GameConstants.PostProcessingStatus);
     }
 
     [Theory]
@@ -168,5 +237,31 @@ public class SettingsTests
         Assert.Equal(GameState.MainMenu, State);
         Assert.True(Screen(MenuScreens.MainMenu).IsShown);
         Assert.False(Screen(MenuScreens.Settings).IsShown);
+    }
+
+    private static PadDisplay PadsDisplay => MenuHandler.menuHandler!.PlayerControls.Get<DrivingControls>()!.Display;
+
+    [Theory]
+    [InlineData(null, 0, PadDisplay.Auto)]
+    [InlineData(2, 2, PadDisplay.Never)]
+    [InlineData(7, 0, PadDisplay.Auto)]
+    [InlineData(-1, 0, PadDisplay.Auto)]
+    public void The_stored_touch_pad_choice_opens_shown_and_in_force_and_a_bad_one_reads_as_auto(int? stored, int option, PadDisplay display)
+    {
+        using var game = OpenSettings(before: s =>
+        {
+            if (stored is { } value) s.SetInt(GameConstants.TouchPadsPrefs, value);
+        });
+        Assert.Equal(option, Settings.TouchPadsDropDown.Value);
+        Assert.Equal(display, PadsDisplay);
+    }
+
+    [Fact]
+    public void Choosing_on_for_the_touch_pads_stores_it_and_puts_it_in_force()
+    {
+        using var game = OpenSettings();
+        Settings.TouchPadsDropDown.Set((int)PadDisplay.Always, byPlayer: true);
+        Assert.Equal((int)PadDisplay.Always, GameConstants.Prefs.GetInt(GameConstants.TouchPadsPrefs, -1));
+        Assert.Equal(PadDisplay.Always, PadsDisplay);
     }
 }

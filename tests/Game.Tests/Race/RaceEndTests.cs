@@ -24,7 +24,8 @@ public class RaceEndTests
     [InlineData(7, false, 37)]
     public void First_or_second_wins_the_level_and_pays_its_reward_anything_else_pays_a_quarter(int place, bool won, int paid)
     {
-        using var race = new RaceWorld().Start().ToGreenLight();
+        var store = new SaveRecorder(GameConstants.TotalCoinsPrefs);
+        using var race = new RaceWorld(store: store).Start().ToGreenLight();
         var coins = StoreManager.storeManager!.GetTotalEarnedCoins();
         var player = RaceWorld.Level.spawnedPlayer!;
         FinishPlayer(race, place);
@@ -33,14 +34,17 @@ public class RaceEndTests
         Assert.Equal(won, RaceWorld.Gameplay.LevelCompleteMenu.IsShown);
         Assert.Equal(!won, RaceWorld.Gameplay.LevelFailMenu.IsShown);
         Assert.Equal(coins + paid, StoreManager.storeManager.GetTotalEarnedCoins());
+        Assert.Equal(coins + paid, store.Saves[^1][GameConstants.TotalCoinsPrefs]);
         Assert.Equal("Finished", RaceWorld.Shared.currentLapText.Text);
         // The won screen removes the cars at once; behind the failed screen the race goes on.
         Assert.Equal(!won, player.IsAlive);
         Assert.Equal(won ? 0 : 8, RaceWorld.Level.PositionStorage!.positionScript.Count);
 
         var sounds = Sounds();
+        var saves = store.Saves.Count;
         race.Game.Frames(30);
         Assert.Equal(sounds, Sounds());
+        Assert.Equal(saves, store.Saves.Count);
         Assert.Equal(won ? State.LevelComplete : State.LevelFailed, RaceWorld.Manager.CurrentState);
     }
 

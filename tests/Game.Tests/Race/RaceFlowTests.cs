@@ -125,7 +125,7 @@ public class RaceFlowTests
     }
 
     [Fact]
-    public void A_screen_shown_twice_runs_each_click_twice_but_carries_out_one_action()
+    public void A_screen_shown_twice_carries_out_one_action_with_one_click()
     {
         using var race = new RaceWorld().Start().ToGreenLight();
         race.Press(Key.Escape);
@@ -136,7 +136,7 @@ public class RaceFlowTests
         race.Game.Seconds(PopSeconds);
         var clicks = Clicks;
         Button("PauseMenu", "RestartBtn").Click();
-        Assert.Equal(clicks + 2, Clicks);
+        Assert.Equal(clicks + 1, Clicks);
         race.Game.Seconds(PopSeconds + 0.2);
         Assert.Equal(1, LiveLevels(race));
     }

@@ -8,9 +8,11 @@ namespace Chicane.Game.Tests.Race;
 /// <summary>The real game launched to the main menu, with helpers to start a level and reach the start of its race.</summary>
 internal sealed class RaceWorld : IDisposable
 {
-    public RaceWorld(int seed = 1, bool autopilot = false)
+    public RaceWorld(int seed = 1, bool autopilot = false, Engine.Storage.IKeyValueStore? store = null, Engine.Storage.DataFiles? files = null)
     {
-        Game = new GameWorld(seed, autopilot: autopilot).Launch();
+        Game = new GameWorld(seed, store, autopilot);
+        if (files is not null) Game.World.Services.Set(files);
+        Game.Launch();
     }
 
     public GameWorld Game { get; }

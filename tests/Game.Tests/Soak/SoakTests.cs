@@ -1,5 +1,6 @@
 using Chicane.Engine.Logging;
 using Xunit.Abstractions;
+using Chicane.Game.ads;
 using Chicane.Game.core;
 using Chicane.Game.Tests.Menus;
 using State = Chicane.Game.core.GameManager.GameState;
@@ -76,10 +77,7 @@ public class SoakTests(ITestOutputHelper output)
             $"managed memory grew from {homes[0].bytes:N0} to {homes[^1].bytes:N0} bytes over {homes.Count} returns home");
     }
 
-    // The ad manager reports an ad network with nothing ready at error level; that is the network, not the game.
-    private static bool IsGameError(string message) =>
-        !message.StartsWith("Interstitial ad ", StringComparison.Ordinal) && !message.StartsWith("Rewarded ad ", StringComparison.Ordinal)
-        && !message.StartsWith("Banner view failed", StringComparison.Ordinal);
+    private static bool IsGameError(string message) => !AdAvailabilityReports.Matches(message);
 
     private static List<string> ObjectNames(GameWorld game)
     {

@@ -77,6 +77,57 @@ public class ChaseCameraTests
         Assert.Equal(before, chase.Object.Position);
     }
 
+    [Fact]
+    public void In_a_turn_it_looks_a_little_towards_the_inside()
+    {
+        using var world = TestWorld.Create();
+        var target = new SceneObject(world, "Car");
+        target.Add<CircleMover>();
+        var chase = Rig(world);
+        chase.Target = target;
+        world.Seconds(3);
+
+        var camera = chase.Object;
+        var toCar = Vector3.Normalize((target.Position - camera.Position) with { Y = 0 });
+        var looking = Vector3.Normalize(camera.Forward with { Y = 0 });
+        var inside = Vector3.Normalize(-target.Position with { Y = 0 });
+        // Looking past the car towards the circle's centre, but not away from the car.
+        Assert.True(Vector3.Dot(looking - toCar, inside) > 0.02f, "not looking into the turn");
+        Assert.True(Vector3.Dot(looking, toCar) > 0.9f, "looking away from the car");
+    }
+
+    public static TheoryData<string, Vector3, Quaternion, Vector3, Vector3, bool> Blockers => new()
+    {
+        // name, blocker position, rotation, box centre, half size, stands in the way
+        { "post where the camera would be", new Vector3(0, 0, -6.5f), Quaternion.Identity, new Vector3(0, 3, 0), new Vector3(0.5f, 3, 0.5f), true },
+        { "stand across the view", new Vector3(0, 0, -5), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f), new Vector3(0, 4, 0), new Vector3(12, 4, 0.5f), true },
+        { "post to the side", new Vector3(4, 0, -7), Quaternion.Identity, new Vector3(0, 3, 0), new Vector3(0.5f, 3, 0.5f), false },
+        { "beam high above", new Vector3(0, 0, -7), Quaternion.Identity, new Vector3(0, 7, 0), new Vector3(8, 0.5f, 0.5f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void It_comes_in_rather_than_pass_through_a_blocker_and_stays_out_when_clear(string name, Vector3 at,
+        Quaternion rotation, Vector3 centre, Vector3 halfSize, bool inTheWay)
+    {
+        using var world = TestWorld.Create();
+        var target = new SceneObject(world, "Car");
+        var chase = Rig(world);
+        chase.Target = target;
+        var wall = new SceneObject(world, name) { Position = at, Rotation = rotation };
+        var blocker = wall.Add<CameraBlocker>();
+        blocker.Centre = centre;
+        blocker.HalfSize = halfSize;
+        world.Frames(2);
+
+        var camera = chase.Object.Position;
+        var distance = Vector3.Distance(camera, target.Position + Vector3.UnitY * chase.LookHeight);
+        var pivot = target.Position + Vector3.UnitY * chase.LookHeight;
+        Assert.Equal(1f, blocker.Clearance(pivot, camera, chase.Clearance * 0.9f));
+        if (inTheWay) Assert.True(distance < chase.Distance - 0.5f, $"{name}: still {distance:F1} m back");
+        else Assert.True(distance > chase.Distance, $"{name}: pulled in to {distance:F1} m");
+    }
+
     private static ChaseCamera Rig(World world)
     {
         var obj = new SceneObject(world, "Race Camera");

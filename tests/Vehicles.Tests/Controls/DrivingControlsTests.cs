@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Vehicles.Controls;
@@ -69,5 +70,46 @@ public class DrivingControlsTests
 
         Assert.True(controls.AccelerateHeld);
         Assert.True(controls.Accelerate.Object.Get<Image>()!.Color.A > idle);
+    }
+
+    public enum Use { Nothing, Key, PadButton, Stick, PointerMove, PointerPress, PointerParked }
+
+    private static void Apply(InputState input, Use use)
+    {
+        switch (use)
+        {
+            case Use.Key: input.SetKey(Key.Up, true); break;
+            case Use.PadButton: input.SetGamepadButton(GamepadButton.South, true); break;
+            case Use.Stick: input.SetGamepadAxis(GamepadAxis.LeftX, -0.9f); break;
+            case Use.PointerMove: input.SetPointer(new Vector2(400, 300), false); break;
+            case Use.PointerPress: input.SetPointer(input.PointerPosition, true); break;
+            case Use.PointerParked: input.SetPointer(new Vector2(-1, -1), false); break;
+        }
+    }
+
+    [Theory]
+    [InlineData(PadDisplay.Auto, new[] { Use.Nothing }, true)]
+    [InlineData(PadDisplay.Auto, new[] { Use.Key }, false)]
+    [InlineData(PadDisplay.Auto, new[] { Use.PadButton }, false)]
+    [InlineData(PadDisplay.Auto, new[] { Use.Stick }, false)]
+    [InlineData(PadDisplay.Auto, new[] { Use.Key, Use.PointerMove }, true)]
+    [InlineData(PadDisplay.Auto, new[] { Use.Key, Use.PointerPress }, true)]
+    [InlineData(PadDisplay.Auto, new[] { Use.PointerMove, Use.Key }, false)]
+    [InlineData(PadDisplay.Auto, new[] { Use.Key, Use.PointerParked }, false)]
+    [InlineData(PadDisplay.Always, new[] { Use.Key, Use.Stick }, true)]
+    [InlineData(PadDisplay.Never, new[] { Use.PointerPress }, false)]
+    public void The_pads_hide_once_keys_or_the_gamepad_are_used_and_return_with_the_pointer(PadDisplay display, Use[] uses, bool shown)
+    {
+        using var world = TestWorld.Create();
+        var controls = DrivingControls.Create(world);
+        controls.Display = display;
+        foreach (var use in uses)
+        {
+            Apply(world.Input, use);
+            world.Loop.Step(1.0 / 60);
+        }
+        foreach (var pad in (Button?[])[controls.SteerLeft, controls.SteerRight, controls.Accelerate, controls.Brake])
+            Assert.Equal(shown, pad!.Object.IsShown);
+        Assert.True(controls.Object.IsShown);
     }
 }

@@ -3,10 +3,14 @@ using Chicane.Engine.Scene;
 
 namespace Chicane.Game.Content.Race;
 
-/// <summary>Switches the lamps below it on under a starry sky and off by day: their lights and their glow.</summary>
+/// <summary>
+/// Switches the lamps below it on under a starry sky and off by day: their lights, their glow and, if it has one,
+/// the halo drawn round them.
+/// </summary>
 public sealed class NightLights : Behaviour
 {
     public Material? Lamps;
+    public MeshRenderer? Glow;
 
     private SkyMaterial? _sky;
 
@@ -17,6 +21,7 @@ public sealed class NightLights : Behaviour
         _sky = sky;
         Apply(Object, sky.Stars);
         if (Lamps is not null) Lamps.Unlit = sky.Stars;
+        if (Glow is not null) Glow.Enabled = sky.Stars;
     }
 
     private static void Apply(SceneObject obj, bool night)

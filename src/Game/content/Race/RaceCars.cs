@@ -1,10 +1,12 @@
 using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Effects;
 using Chicane.Game.Content.Meshes;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.Content.Sounds;
+using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
@@ -34,6 +36,9 @@ public static class RaceCars
         Color.Hex("9bc53d"), Color.Hex("e84a8a"), Color.Hex("204060"),
     ];
 
+    /// <summary>The rivals' names on the results, in grid order of <see cref="RivalPaints"/>.</summary>
+    public static readonly string[] RivalNames = ["ORANGE", "TEAL", "VIOLET", "SILVER", "LIME", "PINK", "NAVY"];
+
     public const string PlayerTag = "Player";
     public const int FinishFontSize = 44;
 
@@ -60,6 +65,8 @@ public static class RaceCars
         Car.AddTo(car, SpecOf(index));
         car.Add<PlayerDriver>().Autopilot = world.Services.Get<GameLaunchOptions>()?.Autopilot == true;
         car.Add<EngineSound>().Clip = SoundBank.EngineTone;
+        FitTyreSound(car, listener: null);
+        car.Add<TyreEffects>();
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
         var place = car.Add<Tally_ScreenUI>();
@@ -74,11 +81,28 @@ public static class RaceCars
         return car;
     }
 
+    private static void FitTyreSound(SceneObject car, SceneObject? listener)
+    {
+        var tyres = car.Add<TyreSound>();
+        tyres.Squeal = SoundBank.TyreSqueal;
+        tyres.Thud = SoundBank.ContactThud;
+        tyres.Listener = listener;
+    }
+
     private static SceneObject BuildRival(World world, int index, float skill, CarSpec spec)
     {
         var car = FormulaCarModel.Create(world, $"NPC Car {index}", RivalPaints[index % RivalPaints.Length]);
         Car.AddTo(car, spec);
         car.Add<ComputerDriver>().Skill = skill;
+        // The field is heard from the race camera, a little under the player's own engine.
+        var listener = MenuHandler.menuHandler?.RaceCamera;
+        var engine = car.Add<EngineSound>();
+        engine.Clip = SoundBank.EngineTone;
+        engine.IdleVolume = 0.2f;
+        engine.FullVolume = 0.6f;
+        engine.Listener = listener;
+        FitTyreSound(car, listener);
+        car.Add<TyreEffects>();
         car.Add<Tally_Position>();
         car.Add<Tally_Lap>();
 

@@ -1,3 +1,4 @@
+using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
@@ -7,16 +8,21 @@ using Chicane.Vehicles.Cars;
 namespace Chicane.Game.Content.Race;
 
 /// <summary>
-/// The player's speedometer and lap timer. The clock starts when the driving controls appear; each crossing of
-/// the line starts a new lap, and the best full lap is kept. At the finish both times stop.
+/// The player's speedometer and lap times: the current lap, the last lap and the best lap, as the race recorder
+/// keeps them. The clock starts with the driving controls; a new best lap flashes. At the finish the times stop.
 /// </summary>
 public sealed class RaceHud : Behaviour
 {
     public const string NoTime = "-:--.-";
+    public const double FlashSeconds = 2.0;
+    public const double FlashPeriod = 0.25;
 
     public Label SpeedText = null!;
     public Label LapTimeText = null!;
+    public Label LastLapText = null!;
     public Label BestLapText = null!;
+    public Color BestColor = Color.White;
+    public Color FlashColor = Color.White;
 
     /// <summary>The lap label, whose font the finish shrinks; each new race gets the label's own size back.</summary>
     public Label LapText = null!;
@@ -24,67 +30,56 @@ public sealed class RaceHud : Behaviour
 
     private SceneObject? _player;
     private Car? _car;
-    private Tally_Position? _tracker;
-    private Tally_Lap? _laps;
-    private bool _started;
-    private bool _finished;
-    private double _lapStart;
-    private int _lapNumber;
+    private RaceRecorder? _recorder;
+    private int _lapsShown;
     private double _best;
+    private double _flashUntil = double.NegativeInfinity;
 
-    protected override void OnFrame()
+    /// <summary>Whether the best lap is flashing for a new best.</summary>
+    public bool Flashing => World.Time < _flashUntil;
+
+    // After every car and the recorder have moved on this frame.
+    protected override void OnLateFrame()
     {
-        var shared = MenuHandler.menuHandler;
-        var player = shared?.gameplayHandler?.CurrentSpawnedLevel()?.spawnedPlayer;
+        var level = MenuHandler.menuHandler?.gameplayHandler?.CurrentSpawnedLevel();
+        var player = level?.spawnedPlayer;
         // Once the cars are removed the displays keep showing how the race ended.
         if (player is not { IsAlive: true }) return;
-        if (player != _player) Follow(player);
-        if (_car is null || _tracker is null || _laps is null) return;
+        if (player != _player) Follow(player, level!.Object.Get<RaceRecorder>());
+        _recorder?.Refresh();
+        if (_car is null || _recorder?.Player is not { } lap) return;
 
         SpeedText.Text = RaceTexts.Speed(_car.SpeedKmh);
-        if (!_started)
-        {
-            if (!shared!.PlayerControls.IsShown) return;
-            _started = true;
-            _lapStart = World.SimulationTime;
-        }
-        if (_finished) return;
-        var now = World.SimulationTime;
-        if (_laps.hasFinished)
-        {
-            _finished = true;
-            EndLap(now);
-        }
-        else if (_tracker.currentLapNumber > _lapNumber)
-        {
-            EndLap(now);
-            _lapStart = now;
-            _lapNumber = _tracker.currentLapNumber;
-        }
-        LapTimeText.Text = RaceTexts.LapTime(now - _lapStart);
+        if (lap.CompletedLaps != _lapsShown) EndOfLap(lap);
+        if (lap.OnLap) LapTimeText.Text = RaceTexts.LapTime(_recorder.Now - lap.LapStart);
+        BestLapText.Color = Flashing && (int)((_flashUntil - World.Time) / FlashPeriod) % 2 == 0 ? FlashColor : BestColor;
     }
 
-    // The run from the grid to the line is not a lap, so only laps after the first crossing count as best.
-    private void EndLap(double now)
+    private void EndOfLap(CarRecord lap)
     {
-        if (_lapNumber < 1) return;
-        var lap = now - _lapStart;
-        if (lap < _best) _best = lap;
+        _lapsShown = lap.CompletedLaps;
+        LastLapText.Text = RaceTexts.LapTime(lap.LastLap);
+        if (!lap.Finished) LapTimeText.Text = RaceTexts.LapTime(0);
+        if (lap.BestLap >= _best) return;
+        // The first lap sets the best without a flash; beating it flashes.
+        if (double.IsFinite(_best)) _flashUntil = World.Time + FlashSeconds;
+        _best = lap.BestLap;
         BestLapText.Text = RaceTexts.LapTime(_best);
     }
 
-    private void Follow(SceneObject player)
+    private void Follow(SceneObject player, RaceRecorder? recorder)
     {
         _player = player;
         _car = player.Get<Car>();
-        _tracker = player.Get<Tally_Position>();
-        _laps = player.Get<Tally_Lap>();
-        _started = _finished = false;
-        _lapNumber = _tracker?.currentLapNumber ?? 0;
-        LapText.FontSize = LapFontSize;
+        _recorder = recorder;
+        _lapsShown = 0;
         _best = double.PositiveInfinity;
+        _flashUntil = double.NegativeInfinity;
+        LapText.FontSize = LapFontSize;
         SpeedText.Text = RaceTexts.Speed(0);
         LapTimeText.Text = RaceTexts.LapTime(0);
+        LastLapText.Text = NoTime;
         BestLapText.Text = NoTime;
+        BestLapText.Color = BestColor;
     }
 }

@@ -1,4 +1,5 @@
 using Chicane.Engine.Scene;
+using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Vehicles.Tracks;
 
@@ -11,7 +12,7 @@ namespace Chicane.Game.Content.Race;
 public static class RaceLevels
 {
     /// <summary>
-    /// A level's settings. The rivals' skills run from the strongest (on pole) to the weakest; their cars have
+    /// A level's settings at Normal difficulty. The rivals' skills run from the strongest (on pole) to the weakest; their cars have
     /// <see cref="RivalPace"/> of the power of the player's first car.
     /// </summary>
     public sealed record Plan(string Name, bool Track1, int Laps, bool Night, float StrongestRival, float WeakestRival, float RivalPace);
@@ -47,6 +48,12 @@ public static class RaceLevels
         level.Night = plan.Night;
         level.PlayerCar = RaceCars.PlayerCars;
 
+        var difficulty = Difficulty.Current;
+        var recorder = root.Add<RaceRecorder>();
+        recorder.RivalNames = RaceCars.RivalNames;
+        recorder.LevelIndex = Array.IndexOf(Plans, plan);
+        recorder.Difficulty = difficulty;
+
         var grid = RaceCourses.For(plan.Track1).StartGrid(RaceCourses.GridSize);
         level.PlayerSpawnPoint = SpawnPoint(root, "PlayerSpawnPoint", grid[PlayerSlot]);
         level.NPC_SpawnPoints = new SceneObject[Rivals];
@@ -55,7 +62,8 @@ public static class RaceLevels
         {
             if (slot == PlayerSlot) slot++;
             level.NPC_SpawnPoints[rival] = SpawnPoint(root, $"NPC_SpawnPoint {rival}", grid[slot]);
-            level.NPC_Cars[rival] = RaceCars.Rival(rival, RivalSkill(plan, rival), plan.RivalPace);
+            level.NPC_Cars[rival] = RaceCars.Rival(rival, Difficulty.Skill(RivalSkill(plan, rival), difficulty),
+                Difficulty.Pace(plan.RivalPace, difficulty));
         }
         root.Add<RaceStarter>();
         return root;

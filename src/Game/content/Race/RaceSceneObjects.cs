@@ -1,6 +1,8 @@
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Effects;
 using Chicane.Game.core;
+using Chicane.Game.menus;
 using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Controls;
 using Chicane.Vehicles.Drivers;
@@ -24,7 +26,10 @@ public static class RaceSceneObjects
         switcher.RaceCamera = camera;
         switcher.cameraTransform = camera;
 
-        switcher.PlayerControls = DrivingControls.Create(world, name: "PlayerControls").Object;
+        var pads = DrivingControls.Create(world, name: "PlayerControls");
+        pads.Display = StoredSettings.PadDisplay();
+        switcher.PlayerControls = pads.Object;
+        RaceEffects.Build(world);
         switcher.SkyboxMaterial = [RaceSkies.Day(), RaceSkies.Night()];
     }
 }

@@ -1,5 +1,6 @@
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
+using Chicane.Game.Content.Effects;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using State = Chicane.Game.core.GameManager.GameState;
@@ -8,11 +9,16 @@ namespace Chicane.Game.Content.Race;
 
 /// <summary>
 /// The level's start binding: takes the driving controls away while the level is set up (a restart leaves them
-/// up from the race before) and has the level create its cars once the loading screen has gone.
+/// up from the race before), clears the last race's skid marks and smoke, and has the level create its cars
+/// once the loading screen has gone.
 /// </summary>
 public sealed class RaceStarter : Behaviour
 {
-    protected override void OnCreated() => MenuHandler.menuHandler?.PlayerControls.Hide();
+    protected override void OnCreated()
+    {
+        MenuHandler.menuHandler?.PlayerControls.Hide();
+        World.Services.Get<RaceEffects>()?.Clear();
+    }
 
     protected override void OnFirstFrame() => StartRoutine(StartWhenLoaded());
 

@@ -4,14 +4,17 @@ using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes.Scenery;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.race;
+using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Content.Race;
 
 /// <summary>
-/// Builds a circuit for the main scene: road, curbs, grass, barriers and the roadside (trees, grandstands along
-/// the start straight, the start-finish gantry, lamp posts that light up at night), and the row of position
-/// sensors in driving order in its store. Both start hidden; a level shows the ones it races on.
+/// Builds a circuit for the main scene: road, curbs, grass, barriers and the roadside (trees of two kinds,
+/// grandstands along the start straight, the start-finish gantry, lamp posts that light up at night, tyre walls
+/// and marshal posts at the corners, advertising boards along the straights), hills on the horizon and clouds
+/// drifting over it by day, and the row of position sensors in driving order in its store. Both start hidden; a
+/// level shows the ones it races on.
 /// </summary>
 public static class RaceTrackBuilder
 {
@@ -40,7 +43,12 @@ public static class RaceTrackBuilder
         StartGantry(scenery, path, painted);
         GrandstandsAlongTheStraight(scenery, path, painted);
         LampPosts(scenery, path, painted);
-        Trees(scenery, path, painted, new Random(seed));
+        var random = new Random(seed);
+        Trees(scenery, path, painted, random);
+        Corners(scenery, path, painted);
+        AdBoards(scenery, path, painted);
+        Horizon(scenery, path, random);
+        Clouds(scenery, path, random);
         track.Hide();
         return track;
     }
@@ -93,6 +101,15 @@ public static class RaceTrackBuilder
         // Posts just outside the curbs, whatever the road's width.
         var span = path.RoadWidth + 2 * TrackPath.CurbWidth + 2f;
         gantry.LocalScale = new Vector3(span / SceneryMeshes.GantrySpan, 1, 1);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            Blocks(gantry, SceneryMeshes.GantryPost(side));
+    }
+
+    private static void Blocks(SceneObject part, (Vector3 Centre, Vector3 HalfSize) box)
+    {
+        var blocker = part.Add<CameraBlocker>();
+        blocker.Centre = box.Centre;
+        blocker.HalfSize = box.HalfSize;
     }
 
     // On the outside of the straight before the line, behind the barrier and facing the road.
@@ -104,7 +121,7 @@ public static class RaceTrackBuilder
             var along = -20f - i * (SceneryMeshes.GrandstandLength + 4f);
             var pose = path.PoseAt(along, -setBack);
             var facing = TurnedToRoad(pose, fromLeft: true);
-            Part(scenery, $"Grandstand {i}", SceneryMeshes.Grandstand(), painted, facing);
+            Blocks(Part(scenery, $"Grandstand {i}", SceneryMeshes.Grandstand(), painted, facing), SceneryMeshes.GrandstandBox);
         }
     }
 
@@ -137,9 +154,121 @@ public static class RaceTrackBuilder
             var pose = path.PoseAt((float)(random.NextDouble() * path.Length), side * (clear + 4f + (float)random.NextDouble() * 60f));
             // A tree placed beside one part of the circuit may stand on another part of it.
             if (MathF.Abs(path.Locate(pose.Position).Lateral) < clear) continue;
-            var tree = Part(scenery, $"Tree {i}", SceneryMeshes.Tree(), painted, pose);
+            var kind = random.Next(3) == 0 ? SceneryMeshes.BroadleafTree() : SceneryMeshes.Tree();
+            var tree = Part(scenery, $"Tree {i}", kind, painted, pose);
             tree.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(random.NextDouble() * MathF.Tau));
             tree.LocalScale = new Vector3(0.75f + (float)random.NextDouble() * 0.6f);
+        }
+    }
+
+    private const float CornerSagitta = 0.6f;
+    private const float StraightSagitta = 0.12f;
+    private const float BendProbe = 10f;
+
+    /// <summary>How far the centre line bends inwards over ±10 m at a distance, and to which side (+1 right, -1 left).</summary>
+    private static (float Sagitta, float Side) Bend(TrackPath path, float distance)
+    {
+        var before = path.PoseAt(distance - BendProbe, 0).Position;
+        var here = path.PoseAt(distance, 0).Position;
+        var after = path.PoseAt(distance + BendProbe, 0).Position;
+        var inwards = (before + after) / 2 - here;
+        var right = path.PoseAt(distance, 1).Position - here;
+        return (inwards.Length(), Vector3.Dot(inwards, right) >= 0 ? 1 : -1);
+    }
+
+    /// <summary>True where a piece at this place would stand on another part of the circuit.</summary>
+    private static bool OnTheCircuit(TrackPath path, Vector3 position, float clearance) =>
+        MathF.Abs(path.Locate(position).Lateral) < path.BarrierOffset + clearance;
+
+    /// <summary>On the outside of every corner, tyre walls behind the barrier; a marshal post at every other one.</summary>
+    private static void Corners(SceneObject scenery, TrackPath path, Material painted)
+    {
+        var corner = 0;
+        var inCorner = false;
+        var start = 0f;
+        for (var d = 0f; d < path.Length + BendProbe; d += 5f)
+        {
+            var sharp = Bend(path, d).Sagitta > CornerSagitta;
+            if (sharp && !inCorner) start = d;
+            if (!sharp && inCorner) PlaceCorner(scenery, path, painted, (start + d) / 2, corner++);
+            inCorner = sharp;
+        }
+    }
+
+    private static void PlaceCorner(SceneObject scenery, TrackPath path, Material painted, float apex, int index)
+    {
+        var outside = -Bend(path, apex).Side;
+        var fromLeft = outside < 0;
+        for (var k = -1; k <= 1; k++)
+        {
+            var pose = path.PoseAt(apex + k * SceneryMeshes.TyreWallLength, outside * (path.BarrierOffset + 1.3f));
+            if (OnTheCircuit(path, pose.Position, 0.8f)) continue;
+            Part(scenery, $"TyreWall {index}.{k + 1}", SceneryMeshes.TyreWall(), painted, TurnedToRoad(pose, fromLeft));
+        }
+        if (index % 2 != 0) return;
+        var post = path.PoseAt(apex + 18f, outside * (path.BarrierOffset + 4f));
+        if (!OnTheCircuit(path, post.Position, 2.5f))
+            Part(scenery, $"MarshalPost {index}", SceneryMeshes.MarshalPost(), painted, TurnedToRoad(post, fromLeft));
+    }
+
+    /// <summary>Boards of made-up sponsors facing the road along the straights, on alternate sides.</summary>
+    private static void AdBoards(SceneObject scenery, TrackPath path, Material painted)
+    {
+        var board = 0;
+        for (var d = 60f; d < path.Length - 30f; d += 70f)
+        {
+            if (Bend(path, d).Sagitta > StraightSagitta) continue;
+            var fromLeft = board % 2 == 0;
+            var pose = path.PoseAt(d, (fromLeft ? -1 : 1) * (path.BarrierOffset + 2.2f));
+            if (OnTheCircuit(path, pose.Position, 1.5f)) continue;
+            Part(scenery, $"AdBoard {board}", SceneryMeshes.AdBoard(board), painted, TurnedToRoad(pose, fromLeft));
+            board++;
+        }
+    }
+
+    /// <summary>The middle of the circuit and the distance to its farthest point.</summary>
+    private static (Vector3 Centre, float Reach) Extent(TrackPath path)
+    {
+        var centre = Vector3.Zero;
+        const int samples = 64;
+        for (var i = 0; i < samples; i++) centre += path.PoseAt(i * path.Length / samples, 0).Position / samples;
+        var reach = 0f;
+        for (var i = 0; i < samples; i++) reach = MathF.Max(reach, Vector3.Distance(centre, path.PoseAt(i * path.Length / samples, 0).Position));
+        return (centre with { Y = 0 }, reach);
+    }
+
+    /// <summary>A ring of big rolling hills well beyond the circuit, so the horizon is not an empty plain.</summary>
+    private static void Horizon(SceneObject scenery, TrackPath path, Random random)
+    {
+        var (centre, reach) = Extent(path);
+        var land = new Material("Hills", Color.White);
+        const int hills = 28;
+        for (var i = 0; i < hills; i++)
+        {
+            var angle = MathF.Tau * (i + (float)random.NextDouble() * 0.6f) / hills;
+            var distance = reach + 160f + (float)random.NextDouble() * 160f;
+            var hill = Part(scenery, $"Hill {i}", SceneryMeshes.Hill(), land);
+            hill.LocalPosition = centre + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * distance;
+            hill.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
+            var spread = 3.5f + (float)random.NextDouble() * 3f;
+            hill.LocalScale = new Vector3(spread, 1.6f + (float)random.NextDouble() * 2.6f, spread);
+        }
+    }
+
+    private static void Clouds(SceneObject scenery, TrackPath path, Random random)
+    {
+        var (centre, _) = Extent(path);
+        var sky = new SceneObject(scenery.World, "Clouds", scenery);
+        var drift = sky.Add<CloudDrift>();
+        drift.Centre = centre;
+        var white = new Material("Clouds", Color.White) { Unlit = true };
+        for (var i = 0; i < 12; i++)
+        {
+            var cloud = Part(sky, $"Cloud {i}", SceneryMeshes.Cloud(i), white);
+            cloud.LocalPosition = centre + new Vector3((float)random.NextDouble() * 2 - 1, 0, (float)random.NextDouble() * 2 - 1) * CloudDrift.HalfSpan
+                + new Vector3(0, 120f + (float)random.NextDouble() * 60f, 0);
+            cloud.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
+            cloud.LocalScale = new Vector3(1f + (float)random.NextDouble() * 0.8f);
         }
     }
 

@@ -4,7 +4,7 @@ using Chicane.Game.Content.Meshes;
 
 namespace Chicane.Game.Content.Scenes;
 
-/// <summary>The round stand a display car sits on, and the studio floor around it.</summary>
+/// <summary>The round stand a display car sits on.</summary>
 public static class Plinth
 {
     public const float Height = 0.18f;
@@ -12,14 +12,6 @@ public static class Plinth
     private static readonly Lazy<Mesh> StandMesh = new(BuildStand);
 
     public static Mesh Stand => StandMesh.Value;
-
-    /// <summary>A flat disc of the given radius lying on the ground.</summary>
-    public static Mesh Floor(float radius, Color color)
-    {
-        var floor = new MeshBuilder();
-        floor.Frustum(new Vector3(0, -0.02f, 0), new Vector3(0, 0, 0), radius, 0, 48, color);
-        return floor.Build("Studio floor");
-    }
 
     private static Mesh BuildStand()
     {

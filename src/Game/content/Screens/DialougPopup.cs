@@ -27,7 +27,7 @@ public static class DialougPopup
         handler.OkBtn = UiKit.Button(panel, "OkBtn", new Vector2(0.5f, 1), new Vector2(340, 115), "OK", ButtonStyle.Primary,
             new Vector2(0, -95));
         UiKit.BindKey(handler.OkBtn, Key.Escape, GamepadButton.East);
-        UiKit.BindKey(handler.OkBtn, Key.Enter, GamepadButton.South);
+        handler.OkBtn.TakesFirstFocus = true;
         return root;
     }
 }

@@ -7,12 +7,13 @@ using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Race;
 using Chicane.Game.core;
 using Chicane.Game.race;
+using Chicane.Game.race.Ghosts;
 
 namespace Chicane.Game.Content.Screens;
 
 /// <summary>
-/// The gameplay canvas: the race displays (place, lap, lap times, speed), the race's warnings and the reset's
-/// fade, the pause button, the countdown label
+/// The gameplay canvas: the race displays (place, lap, lap times, speed, gap to the ghost, minimap), the race's
+/// warnings and the reset's fade, the pause button, the countdown label
 /// and the pause, level complete and level failed screens, hidden until needed.
 /// </summary>
 public static class GameplayCanvas
@@ -33,6 +34,8 @@ public static class GameplayCanvas
         BuildHud(root);
         Notices(root);
         controller.PauseBtn = UiKit.IconButton(root, "PauseBtn", TopRight, 120, "II", offset: new Vector2(-100, 100));
+        // The arrows steer during the race; Escape and Start pause.
+        controller.PauseBtn.Focusable = false;
         controller.ReadySetGoTextMesh = Countdown(root);
         controller.LevelCompleteMenu = LevelComplete(root);
         controller.LevelFailMenu = LevelFail(root);
@@ -53,12 +56,13 @@ public static class GameplayCanvas
         Caption(lap, "LAP");
         var lapText = UiKit.Heading(UiBuild.Placed(lap, "currentLapText", new Vector2(0.5f, 0.62f), new Vector2(230, 100)), "0/0", 76);
 
-        var times = Plate(hud, "LapTimer", new Vector2(0.5f, 0), new Vector2(430, 190), new Vector2(0, 125));
+        // Below the ad banner's strip at the top centre, at 16:9 and at 4:3.
+        var times = Plate(hud, "LapTimer", new Vector2(0.5f, 0), new Vector2(520, 210), new Vector2(0, 240));
         Caption(times, "LAP TIME");
-        var lapTime = UiKit.Heading(UiBuild.Placed(times, "LapTimeText", new Vector2(0.5f, 0.5f), new Vector2(400, 80)),
+        var lapTime = UiKit.Heading(UiBuild.Placed(times, "LapTimeText", new Vector2(0.5f, 0.45f), new Vector2(400, 80)),
             RaceTexts.LapTime(0), 64);
-        var best = UiKit.Body(UiBuild.Placed(times, "BestLapText", new Vector2(0.5f, 0.84f), new Vector2(400, 50)),
-            RaceHud.NoTime, 36);
+        var last = TimeCell(times, "Last", "LAST", 0.27f);
+        var best = TimeCell(times, "Best", "BEST", 0.73f);
 
         var speedo = Plate(hud, "Speedometer", new Vector2(0.5f, 1), new Vector2(300, 170), new Vector2(0, -125));
         var speed = UiKit.Heading(UiBuild.Placed(speedo, "SpeedText", new Vector2(0.5f, 0.42f), new Vector2(280, 110)),
@@ -68,16 +72,50 @@ public static class GameplayCanvas
         var display = hud.Add<RaceHud>();
         display.SpeedText = speed;
         display.LapTimeText = lapTime;
+        display.LastLapText = last;
         display.BestLapText = best;
+        display.BestColor = best.Color;
+        display.FlashColor = Palette.Gold;
         display.LapText = lapText;
         display.LapFontSize = lapText.FontSize;
-        best.Text = RaceHud.NoTime;
+
+        Ghost(hud);
+        Map(hud);
 
         if (MenuHandler.menuHandler is { } shared)
         {
             shared.Posimage = image;
             shared.currentLapText = lapText;
         }
+    }
+
+    private static void Ghost(SceneObject hud)
+    {
+        var runner = hud.Add<GhostRunner>();
+        runner.GhostCarTemplate = GhostCarModel.Template;
+        runner.GapText = UiKit.Heading(UiBuild.Placed(hud, "GhostGapText", new Vector2(0.5f, 0), new Vector2(300, 70), new Vector2(0, 390)),
+            "+0.00", 60);
+        runner.AheadColor = Palette.Go;
+        runner.BehindColor = Palette.Racing;
+        runner.GapText.Object.Hide();
+    }
+
+    /// <summary>The minimap on the right, between the pause button and the pedals.</summary>
+    private static void Map(SceneObject hud)
+    {
+        var minimap = hud.Add<Minimap>();
+        minimap.Map = Plate(hud, "Minimap", new Vector2(1, 0.5f), new Vector2(330, 330), new Vector2(-195, -60));
+        minimap.Sketch = UiBuild.Filled(minimap.Map, "Plot", inset: 12).Add<Sketch>();
+        minimap.OutlineColor = Palette.TextMuted.WithAlpha(200);
+        minimap.LeaderRing = Palette.Gold;
+        minimap.Map.Hide();
+    }
+
+    /// <summary>A small caption over a time, in the lower part of the lap timer.</summary>
+    private static Label TimeCell(SceneObject plate, string name, string caption, float x)
+    {
+        UiKit.Body(UiBuild.Placed(plate, name + "Caption", new Vector2(x, 0.72f), new Vector2(220, 30)), caption, 24);
+        return UiKit.Heading(UiBuild.Placed(plate, name + "LapText", new Vector2(x, 0.87f), new Vector2(240, 44)), RaceHud.NoTime, 38);
     }
 
     // Warnings over the race, and the dark the reset fades through.
@@ -128,7 +166,7 @@ public static class GameplayCanvas
     {
         var screen = UiBuild.Filled(root, name);
         UiKit.Dim(screen);
-        var card = UiKit.Card(screen, "DialougRef", Centre, new Vector2(940, 720));
+        var card = UiKit.Card(screen, "DialougRef", Centre, ResultsLayout.CardSize);
         card.LocalScale = Vector3.Zero;
         var title = UiKit.Heading(UiBuild.Placed(card, "Heading", new Vector2(0.5f, 0), new Vector2(860, 120), new Vector2(0, 95)),
             heading, 84);
@@ -141,13 +179,15 @@ public static class GameplayCanvas
         UiKit.Button(card, name, new Vector2(0.5f, 1), new Vector2(270, UiKit.ButtonHeight), caption, style,
             new Vector2(x, -100));
 
-    private static (Label Earned, Label Total) CoinLines(SceneObject card)
+    /// <summary>The results, and the coin lines under the table, beside the chart.</summary>
+    private static (Label Earned, Label Total) ResultsAndCoins(SceneObject card)
     {
-        UiKit.Coin(card, "Coin", new Vector2(0.5f, 0), 90, new Vector2(0, 230));
-        var earned = UiKit.Heading(UiBuild.Placed(card, "CoinsEarned", new Vector2(0.5f, 0), new Vector2(820, 70), new Vector2(0, 330)),
-            ResultScreen.EarnedPrefix + "0", 52);
-        var total = UiKit.Body(UiBuild.Placed(card, "TotalCoinEarned", new Vector2(0.5f, 0), new Vector2(820, 60), new Vector2(0, 410)),
-            ResultScreen.TotalPrefix + "0", 44);
+        ResultsLayout.Build(card);
+        UiKit.Coin(card, "Coin", new Vector2(0.5f, 0), 80, new Vector2(-600, 735));
+        var earned = UiKit.Heading(UiBuild.Placed(card, "CoinsEarned", new Vector2(0.5f, 0), new Vector2(560, 64), new Vector2(-290, 700)),
+            ResultScreen.EarnedPrefix + "0", 46);
+        var total = UiKit.Body(UiBuild.Placed(card, "TotalCoinEarned", new Vector2(0.5f, 0), new Vector2(560, 56), new Vector2(-290, 770)),
+            ResultScreen.TotalPrefix + "0", 40);
         return (earned, total);
     }
 
@@ -160,7 +200,7 @@ public static class GameplayCanvas
         menu.ScaleSpeed = ScreenScaleSpeed;
         menu.ResumeBtn = UiKit.Button(card, "ResumeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESUME", ButtonStyle.Primary,
             new Vector2(0, -40));
-        UiKit.BindKey(menu.ResumeBtn, Key.Enter, GamepadButton.South);
+        menu.ResumeBtn.TakesFirstFocus = true;
         menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESTART",
             offset: new Vector2(0, 100));
         menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "HOME", offset: new Vector2(0, 240));
@@ -172,18 +212,18 @@ public static class GameplayCanvas
         var (screen, card) = Screen(root, "LevelCompleteMenu", "LEVEL COMPLETE", Palette.Gold);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var flag = UiBuild.Placed(card, "Flag", new Vector2(0.5f, 0), new Vector2(96, 60), new Vector2(side * 405, 95)).Add<Image>();
+            var flag = UiBuild.Placed(card, "Flag", new Vector2(0.5f, 0), new Vector2(96, 60), new Vector2(side * 520, 95)).Add<Image>();
             flag.Picture = Backdrops.ChequeredFlag;
             flag.PreserveAspect = true;
         }
         var menu = screen.Add<LevelCompleteMenuUIHandler>();
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
-        (menu.CoinsEarned, menu.TotalCoinEarned) = CoinLines(card);
+        (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
         menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -300, ButtonStyle.Secondary);
         menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 0, ButtonStyle.Secondary);
         menu.NextBtn = CardButton(card, "NextBtn", "NEXT", 300, ButtonStyle.Primary);
-        UiKit.BindKey(menu.NextBtn, Key.Enter, GamepadButton.South);
+        menu.NextBtn.TakesFirstFocus = true;
         return screen;
     }
 
@@ -193,10 +233,10 @@ public static class GameplayCanvas
         var menu = screen.Add<LevelFailMenuUIHandler>();
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
-        (menu.CoinsEarned, menu.TotalCoinEarned) = CoinLines(card);
+        (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
         menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -160, ButtonStyle.Secondary);
         menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 160, ButtonStyle.Primary);
-        UiKit.BindKey(menu.RestartBtn, Key.Enter, GamepadButton.South);
+        menu.RestartBtn.TakesFirstFocus = true;
         return screen;
     }
 }

@@ -20,6 +20,9 @@ public sealed class KeyShortcut : Behaviour
         var button = Object.Get<Button>();
         var rect = Object.Get<UiRect>();
         if (button is null || rect is null) return;
-        if (World.Ui.TopmostAt(rect.Screen.Center) == button) button.Click();
+        if (World.Ui.TopmostAt(rect.Screen.Center) != button) return;
+        if (input.WasPressed(Key)) World.Focus.Take(Key);
+        if (input.WasGamepadPressed(Pad)) World.Focus.Take(Pad);
+        button.Click();
     }
 }

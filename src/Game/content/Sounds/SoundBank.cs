@@ -4,7 +4,7 @@ namespace Chicane.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, synthesised by our own code at 44100 Hz mono on first use and then shared. The loops
-/// (<see cref="MenuMusic"/>, <see cref="RaceMusic"/>, <see cref="EngineTone"/>) join seamlessly end to start.
+/// (<see cref="MenuMusic"/>, <see cref="RaceMusic"/>, <see cref="EngineTone"/>, <see cref="TyreSqueal"/>) join seamlessly end to start.
 /// </summary>
 public static class SoundBank
 {
@@ -14,6 +14,8 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> Complete = new(Jingles.LevelComplete);
     private static readonly Lazy<AudioClip> Fail = new(Jingles.LevelFail);
     private static readonly Lazy<AudioClip> Engine = new(EngineHum.Build);
+    private static readonly Lazy<AudioClip> SquealLoop = new(TyreNoises.Squeal);
+    private static readonly Lazy<AudioClip> Knock = new(TyreNoises.Thud);
 
     /// <summary>A short soft blip for every button, 0.06 s.</summary>
     public static AudioClip ButtonClick => Click.Value;
@@ -34,4 +36,10 @@ public static class SoundBank
     public static AudioClip EngineTone => Engine.Value;
 
     public const float EngineToneHz = EngineHum.FiringHz;
+
+    /// <summary>A 0.5 s tyre squeal to loop while a car slides.</summary>
+    public static AudioClip TyreSqueal => SquealLoop.Value;
+
+    /// <summary>The 0.3 s knock of a car against a barrier or another car.</summary>
+    public static AudioClip ContactThud => Knock.Value;
 }

@@ -16,6 +16,8 @@ public class SoundBankTests(ITestOutputHelper output)
         { "LevelComplete", 2, 3, false },
         { "LevelFail", 2, 3, false },
         { "EngineTone", 0.2, 2, true },
+        { "TyreSqueal", 0.2, 2, true },
+        { "ContactThud", 0.1, 0.5, false },
     };
 
     private static AudioClip Clip(string name) => name switch
@@ -25,6 +27,8 @@ public class SoundBankTests(ITestOutputHelper output)
         "RaceMusic" => SoundBank.RaceMusic,
         "LevelComplete" => SoundBank.LevelComplete,
         "LevelFail" => SoundBank.LevelFail,
+        "TyreSqueal" => SoundBank.TyreSqueal,
+        "ContactThud" => SoundBank.ContactThud,
         _ => SoundBank.EngineTone,
     };
 
@@ -122,6 +126,7 @@ public class SoundBankTests(ITestOutputHelper output)
         Func<AudioClip>[] builders =
         [
             UiClick.Build, MenuSong.Build, RaceSong.Build, Jingles.LevelComplete, Jingles.LevelFail, EngineHum.Build,
+            TyreNoises.Squeal, TyreNoises.Thud,
         ];
         foreach (var build in builders) build(); // warm up the code paths
         var watch = Stopwatch.StartNew();

@@ -15,6 +15,13 @@ internal static class GantryBuilder
     private static readonly Color Dark = new(25, 25, 28);
     private static readonly Color Frame = new(60, 62, 70);
 
+    /// <summary>A post with its foot, the part of the gantry that stands in the way.</summary>
+    public static (Vector3 Centre, Vector3 HalfSize) PostBox(float side)
+    {
+        var height = Height + BeamHeight / 2;
+        return (new Vector3(side * SceneryMeshes.GantrySpan / 2, height / 2, 0), new Vector3(0.5f, height / 2, 0.5f));
+    }
+
     public static Mesh Build()
     {
         var mesh = new MeshBuilder();

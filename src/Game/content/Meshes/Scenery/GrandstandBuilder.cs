@@ -26,6 +26,19 @@ internal static class GrandstandBuilder
         new(240, 120, 30), new(30, 30, 35), new(160, 60, 170),
     ];
 
+    /// <summary>From the back wall to the roof's front edge, from the ground to the roof's top.</summary>
+    public static (Vector3 Centre, Vector3 HalfSize) Bounds
+    {
+        get
+        {
+            var back = -Tiers * TierDepth - 0.4f;
+            const float front = 1.4f;
+            var top = FrontHeight + Tiers * TierRise + 3.2f;
+            var halfLength = Length / 2 + 0.5f;
+            return (new Vector3(0, top / 2, (front + back) / 2), new Vector3(halfLength, top / 2, (front - back) / 2));
+        }
+    }
+
     public static Mesh Build()
     {
         var mesh = new MeshBuilder();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chicane.Engine.Rendering;
 
 namespace Chicane.Game.Content.Meshes.Scenery;
@@ -23,6 +24,17 @@ public static class SceneryMeshes
     private static readonly Lazy<Mesh> GroundTileMesh = new(GroundBuilder.BuildTile);
     private static readonly Lazy<Mesh> HillMesh = new(GroundBuilder.BuildHill);
     private static readonly Lazy<Mesh> ConeMesh = new(ConeBuilder.Build);
+    private static readonly Lazy<Mesh> BroadleafTreeMesh = new(RoadsideBuilder.BroadleafTree);
+    private static readonly Lazy<Mesh> MarshalPostMesh = new(RoadsideBuilder.MarshalPost);
+    private static readonly Lazy<Mesh> StudioMesh = new(StudioBuilder.Build);
+    private static readonly Lazy<Mesh[]> AdBoardMeshes = new(() =>
+    [
+        RoadsideBuilder.AdBoard(Color.Hex("1f4fd1"), Color.Hex("ffffff"), Color.Hex("ffd21f")),
+        RoadsideBuilder.AdBoard(Color.Hex("e3262b"), Color.Hex("ffffff"), Color.Hex("1b1b1f")),
+        RoadsideBuilder.AdBoard(Color.Hex("16a34a"), Color.Hex("f5f5f0"), Color.Hex("0c3d22")),
+        RoadsideBuilder.AdBoard(Color.Hex("141414"), Color.Hex("ff8a00"), Color.Hex("ffffff")),
+    ]);
+    private static readonly Lazy<Mesh[]> CloudMeshes = new(() => [RoadsideBuilder.Cloud(1), RoadsideBuilder.Cloud(2), RoadsideBuilder.Cloud(3)]);
 
     /// <summary>A conifer about 7 m tall: a trunk under four layers of foliage.</summary>
     public static Mesh Tree() => TreeMesh.Value;
@@ -32,6 +44,12 @@ public static class SceneryMeshes
 
     /// <summary>The start-finish gantry: two posts <see cref="GantrySpan"/> m apart along X, a beam with a chequered band.</summary>
     public static Mesh StartGantry() => GantryMesh.Value;
+
+    /// <summary>The box around the gantry's post on the <paramref name="side"/> (-1 or 1) of its span, in its own space.</summary>
+    public static (Vector3 Centre, Vector3 HalfSize) GantryPost(float side) => GantryBuilder.PostBox(side);
+
+    /// <summary>The box the whole grandstand stands in, roof included, in its own space.</summary>
+    public static (Vector3 Centre, Vector3 HalfSize) GrandstandBox => GrandstandBuilder.Bounds;
 
     /// <summary>A lamp post's pole and arm; the arm reaches out over +Z. Draw <see cref="LampHead"/> at the same pose.</summary>
     public static Mesh LampPole() => LampPoleMesh.Value;
@@ -47,6 +65,21 @@ public static class SceneryMeshes
 
     /// <summary>A grassy mound about 60 m across and 9 m high for the skyline around a circuit.</summary>
     public static Mesh Hill() => HillMesh.Value;
+
+    /// <summary>A round-crowned tree about 8 m tall, to mix with the conifers.</summary>
+    public static Mesh BroadleafTree() => BroadleafTreeMesh.Value;
+
+    /// <summary>A marshal's booth with its flag, window towards +Z.</summary>
+    public static Mesh MarshalPost() => MarshalPostMesh.Value;
+
+    /// <summary>Advertising board <paramref name="variant"/> (any number; the designs repeat), 6 m wide, facing +Z.</summary>
+    public static Mesh AdBoard(int variant) => AdBoardMeshes.Value[variant % AdBoardMeshes.Value.Length];
+
+    /// <summary>Cloud <paramref name="variant"/> (any number; the shapes repeat), about 60 m long.</summary>
+    public static Mesh Cloud(int variant) => CloudMeshes.Value[variant % CloudMeshes.Value.Length];
+
+    /// <summary>The round studio wall and floor the main menu's showcase car stands in.</summary>
+    public static Mesh Studio() => StudioMesh.Value;
 
     /// <summary>A traffic cone 0.5 m tall on its square foot.</summary>
     public static Mesh Cone() => ConeMesh.Value;

@@ -39,6 +39,8 @@ internal static class CharacterSelectionScreen
         var reward = StoreManager.storeManager!.VideoReward.ToString(CultureInfo.InvariantCulture);
         UiKit.RewardedButton(frame.Content, new Vector2(1, 0), new Vector2(440, 90), $"+{reward} COINS: VIDEO",
             VideoCoinsAction, handler.RewardedVideoCompleteAction, new Vector2(-270, 225));
+        // Last, so that it covers the whole garage while it asks.
+        handler.Confirmation = PurchaseConfirmation.Build(frame.Screen);
         return frame.Screen;
     }
 
@@ -92,9 +94,41 @@ internal static class CharacterSelectionScreen
         return thumbnail;
     }
 
+    private static readonly string[] StatNames = ["TOP SPEED", "ACCELERATION", "GRIP"];
+
+    /// <summary>Three labelled bars under the car's description, and the "EQUIPPED" pill at the card's top right.</summary>
+    private static void StatBars(SceneObject card, CharacterSelectionUIHandler handler)
+    {
+        var stats = card.Add<CarStatsPanel>();
+        stats.Garage = handler;
+        stats.Bars = new Image[StatNames.Length];
+        stats.Values = new Label[StatNames.Length];
+        for (var i = 0; i < StatNames.Length; i++)
+        {
+            var y = 205 + i * 44;
+            var name = UiKit.Body(UiBuild.Placed(card, StatNames[i], new Vector2(0, 0), new Vector2(280, 40),
+                new Vector2(190, y)), StatNames[i], 30);
+            name.Alignment = TextAlignment.Left;
+            var track = UiBuild.Placed(card, "Bar" + i, new Vector2(0, 0), new Vector2(380, 20), new Vector2(540, y));
+            UiBuild.Panel(track, Palette.PanelLow, 10).BorderColor = Palette.Edge;
+            var fill = UiBuild.Panel(UiBuild.Filled(track, "Fill"), Palette.Gold, 10);
+            fill.GradientTo = Palette.GoldDeep;
+            stats.Bars[i] = fill;
+            var value = UiKit.Body(UiBuild.Placed(card, "Value" + i, new Vector2(0, 0), new Vector2(240, 40),
+                new Vector2(880, y)), "", 30);
+            value.Alignment = TextAlignment.Right;
+            stats.Values[i] = value;
+        }
+        var mark = UiBuild.Placed(card, "EquippedMark", new Vector2(1, 0), new Vector2(240, 60), new Vector2(-160, 70));
+        var pill = UiBuild.Panel(mark, Palette.Go, 30);
+        pill.GradientTo = Palette.GoDeep;
+        UiKit.Heading(UiBuild.Filled(mark, "Text"), "EQUIPPED", 32);
+        stats.EquippedMark = mark;
+    }
+
     private static void InfoCard(SceneObject parent, CharacterSelectionUIHandler handler)
     {
-        var card = UiKit.Card(parent, "CarCard", new Vector2(1, 1), new Vector2(1080, 300), new Vector2(-600, -190));
+        var card = UiKit.Card(parent, "CarCard", new Vector2(1, 1), new Vector2(1080, 480), new Vector2(-600, -280));
         var name = UiKit.Heading(UiBuild.Placed(card, "CharacterName", new Vector2(0, 0), new Vector2(640, 90),
             new Vector2(370, 75)), "", 74);
         name.Alignment = TextAlignment.Left;
@@ -103,6 +137,7 @@ internal static class CharacterSelectionScreen
             new Vector2(550, 150)), "", 36);
         info.Alignment = TextAlignment.Left;
         handler.CharacterInfo = info;
+        StatBars(card, handler);
 
         var price = UiBuild.Placed(card, "PricePanel", new Vector2(0, 1), new Vector2(320, 90), new Vector2(210, -70));
         var back = UiBuild.Panel(price, Palette.PanelLow, 45);
@@ -116,8 +151,9 @@ internal static class CharacterSelectionScreen
 
         handler.UnlockCharacterBtn = UiKit.Button(card, "UnlockCharacterBtn", new Vector2(1, 1), new Vector2(360, 110),
             "BUY", ButtonStyle.Coins, new Vector2(-210, -75));
+        handler.UnlockCharacterBtn.TakesFirstFocus = true;
         handler.SelectBtn = UiKit.Button(card, "SelectBtn", new Vector2(1, 1), new Vector2(360, 110), "SELECT",
             ButtonStyle.Confirm, new Vector2(-210, -75));
-        UiKit.BindKey(handler.SelectBtn, Key.Enter, GamepadButton.South);
+        handler.SelectBtn.TakesFirstFocus = true;
     }
 }

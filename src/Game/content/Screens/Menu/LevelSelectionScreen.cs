@@ -9,7 +9,7 @@ using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
-/// <summary>"Level Selection": a card per level, each locked behind a padlock until it opens.</summary>
+/// <summary>"Level Selection": a card per level with its records, each locked behind a padlock until it opens.</summary>
 internal static class LevelSelectionScreen
 {
     public const string UnlockNextLevelAction = "UnlockNextLevel";
@@ -30,6 +30,7 @@ internal static class LevelSelectionScreen
             levels[i].OnClick.AddListener(() => handler.PlayLevel(level));
         }
         handler.Levels = levels;
+        levels[0].TakesFirstFocus = true;
         handler.RewardedBtn = UiKit.RewardedButton(frame.Content, new Vector2(0.5f, 1), new Vector2(1000, 110),
             "WATCH A VIDEO: UNLOCK NEXT LEVEL", UnlockNextLevelAction, handler.UnlockNextLevel,
             new Vector2(0, -120));
@@ -46,12 +47,13 @@ internal static class LevelSelectionScreen
 
         var face = UiBuild.Filled(card, "Face");
         Sky(face, level.Night);
-        UiKit.Heading(UiBuild.Placed(face, "Name", new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 270)),
+        UiKit.Heading(UiBuild.Placed(face, "Name", new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 255)),
             level.Name.ToUpperInvariant(), 62);
-        UiKit.Body(UiBuild.Placed(face, "Track", new Vector2(0.5f, 0), new Vector2(360, 50), new Vector2(0, 330)),
+        UiKit.Body(UiBuild.Placed(face, "Track", new Vector2(0.5f, 0), new Vector2(360, 50), new Vector2(0, 305)),
             level.Track1 ? "TRACK 1" : "TRACK 2", 38);
         Chip(face, "Laps", $"{level.Laps} LAPS", -85);
         Chip(face, "Time", level.Night ? "NIGHT" : "DAY", 85);
+        Records(face, index);
         Reward(face, StoreManager.storeManager!.GetRewardOfLevel(index));
 
         Locked(card);
@@ -84,16 +86,26 @@ internal static class LevelSelectionScreen
 
     private static void Chip(SceneObject face, string name, string text, float x)
     {
-        var chip = UiBuild.Placed(face, name, new Vector2(0.5f, 0), new Vector2(150, 56), new Vector2(x, 400));
+        var chip = UiBuild.Placed(face, name, new Vector2(0.5f, 0), new Vector2(150, 56), new Vector2(x, 362));
         var back = UiBuild.Panel(chip, Palette.SteelDeep, 28);
         back.BorderWidth = 2;
         back.BorderColor = Palette.EdgeBright;
         UiBuild.Text(UiBuild.Filled(chip, "Text"), text, 30, Palette.Text, bold: true);
     }
 
+    private static void Records(SceneObject face, int index)
+    {
+        var records = face.Add<LevelRecordsLabel>();
+        records.Level = index;
+        records.BestLap = UiBuild.Text(UiBuild.Placed(face, "BestLap", new Vector2(0.5f, 0), new Vector2(360, 34), new Vector2(0, 420)),
+            LevelRecordsLabel.NoRecord, 28, Palette.Gold, bold: true);
+        records.BestRace = UiBuild.Text(UiBuild.Placed(face, "BestRace", new Vector2(0.5f, 0), new Vector2(360, 34), new Vector2(0, 452)),
+            "", 28, Palette.TextMuted, bold: true);
+    }
+
     private static void Reward(SceneObject face, int coins)
     {
-        var row = UiBuild.Placed(face, "Reward", new Vector2(0.5f, 1), new Vector2(300, 70), new Vector2(0, -60));
+        var row = UiBuild.Placed(face, "Reward", new Vector2(0.5f, 1), new Vector2(300, 70), new Vector2(0, -42));
         UiKit.Coin(row, "Coin", new Vector2(0, 0.5f), 56, new Vector2(50, 0));
         var text = UiBuild.Text(UiBuild.Placed(row, "Coins", new Vector2(0, 0.5f), new Vector2(200, 70), new Vector2(190, 0)),
             "+" + coins.ToString(CultureInfo.InvariantCulture), 50, Palette.Gold, bold: true);

@@ -33,6 +33,7 @@ internal static class MainMenuScreen
         handler.PlayBtn = UiKit.Button(screen, "PlayBtn", Column, new Vector2(600, 150), "PLAY", ButtonStyle.Primary,
             new Vector2(350, 470), Icons.Play);
         UiKit.Pulse(handler.PlayBtn.Object);
+        handler.PlayBtn.TakesFirstFocus = true;
         handler.CharacterSelectionBtn = UiKit.Button(screen, "CharacterSelectionBtn", Column, WideButton, "GARAGE",
             offset: new Vector2(350, 625), icon: Icons.Car);
         handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, "SHOP", offset: new Vector2(350, 755),
@@ -45,6 +46,11 @@ internal static class MainMenuScreen
             offset: new Vector2(505, 1010));
 
         UiKit.CoinCounter(screen, new Vector2(1, 0), new Vector2(-215, 100));
+        var notice = UiBuild.Text(UiBuild.Placed(screen, "SaveNotice", new Vector2(1, 1), new Vector2(1000, 56),
+            new Vector2(-530, -50)), string.Empty, 34, Palette.Gold, bold: true);
+        notice.Alignment = TextAlignment.Right;
+        notice.Object.Hide();
+        screen.Add<SaveNoticeUIHandler>().NoticeText = notice;
         return screen;
     }
 }

@@ -5,29 +5,43 @@ using Chicane.Engine.UI;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
 using Chicane.Game.menus;
+using Chicane.Game.race.Ghosts;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
-/// <summary>"Settings": graphics quality, post-processing, sound and music volumes, and two small ad buttons.</summary>
+/// <summary>
+/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show, and
+/// two small ad buttons.
+/// </summary>
 internal static class SettingsScreen
 {
     public static readonly string[] GraphicsOptions = ["HIGH", "MEDIUM", "LOW"];
 
-    private const float RowPitch = 130;
-    private const float FirstRowY = 110;
+    /// <summary>In the order of <see cref="Vehicles.Controls.PadDisplay"/>.</summary>
+    public static readonly string[] TouchPadOptions = ["AUTO", "ON", "OFF"];
+
+    private const float RowPitch = 94;
+    private const float FirstRowY = 58;
 
     public static SceneObject Build(SceneObject canvas)
     {
         var frame = SubScreen.Create(canvas, MenuScreens.Settings, "SETTINGS");
         var handler = frame.Screen.Add<SettingsUIHandler>();
         handler.BackBtn = frame.Back;
-        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 600), new Vector2(0, 40));
+        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 750), new Vector2(0, 25));
 
-        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings),
-            OptionShowing(canvas.World.Render.QualityLevel));
-        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star));
+        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings), "GraphicsSettingsDropDown",
+            GraphicsOptions, OptionShowing(canvas.World.Render.QualityLevel));
+        handler.GraphicsSettingsDropDown.TakesFirstFocus = true;
+        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star), "PostProcessingToggle",
+            GameConstants.PostProcessingStatus);
         handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
         handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
+        handler.DifficultyDropDown = Dropdown(Row(card, 4, "DIFFICULTY", Icons.Star), "DifficultyDropDown", Difficulty.Names,
+            (int)Difficulty.Current);
+        handler.GhostToggle = Switch(Row(card, 5, "GHOST CAR", Icons.Settings), "GhostToggle", GhostSetting.IsOn);
+        handler.TouchPadsDropDown = Dropdown(Row(card, 6, "TOUCH PADS", Icons.Car), "TouchPadsDropDown", TouchPadOptions,
+            (int)StoredSettings.PadDisplay());
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
         handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
         VersionLabel(frame.Screen, canvas.World.Platform.ApplicationVersion);
@@ -47,7 +61,7 @@ internal static class SettingsScreen
 
     private static SceneObject Row(SceneObject card, int index, string caption, Texture icon)
     {
-        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 110),
+        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 96),
             new Vector2(0, FirstRowY + index * RowPitch));
         UiKit.Icon(row, "Icon", new Vector2(0, 0.5f), 56, icon, Palette.TextMuted, new Vector2(28, 0));
         var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(440, 80),
@@ -60,26 +74,26 @@ internal static class SettingsScreen
     private static Button SmallButton(SceneObject content, string name, string caption, float offsetX) =>
         UiKit.Button(content, name, new Vector2(0.5f, 1), new Vector2(360, 76), caption, offset: new Vector2(offsetX, -100));
 
-    private static Dropdown Dropdown(SceneObject row, int option)
+    private static Dropdown Dropdown(SceneObject row, string name, string[] options, int option)
     {
-        var obj = UiBuild.Placed(row, "GraphicsSettingsDropDown", new Vector2(1, 0.5f), new Vector2(440, 90),
+        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(440, 90),
             new Vector2(-220, 0));
         var back = UiBuild.Panel(obj, Palette.Steel, 24);
         back.GradientTo = Palette.SteelDeep;
         back.BorderWidth = 3;
         back.BorderColor = Palette.EdgeBright;
         var dropdown = obj.Add<Dropdown>();
-        dropdown.Options.AddRange(GraphicsOptions);
+        dropdown.Options.AddRange(options);
         dropdown.Value = option;
         return dropdown;
     }
 
-    private static Toggle Switch(SceneObject row)
+    private static Toggle Switch(SceneObject row, string name, bool on)
     {
         // The backend draws the box and its tick.
-        var obj = UiBuild.Placed(row, "PostProcessingToggle", new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-42, 0));
+        var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-42, 0));
         var toggle = obj.Add<Toggle>();
-        toggle.IsOn = GameConstants.PostProcessingStatus;
+        toggle.IsOn = on;
         return toggle;
     }
 

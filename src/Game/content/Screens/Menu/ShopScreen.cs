@@ -27,7 +27,7 @@ internal static class ShopScreen
         UiKit.Body(UiBuild.Placed(card, "OfferHint", new Vector2(0.5f, 0), new Vector2(900, 50), new Vector2(0, 435)),
             "Spend them on new cars in the garage.", 38);
         UiKit.RewardedButton(card, new Vector2(0.5f, 1), new Vector2(520, 120), "WATCH VIDEO", VideoCoinsAction,
-            handler.RewardedVideoCompleteAction, new Vector2(0, -100));
+            handler.RewardedVideoCompleteAction, new Vector2(0, -100)).TakesFirstFocus = true;
         return frame.Screen;
     }
 }

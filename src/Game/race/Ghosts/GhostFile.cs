@@ -1,0 +1,105 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Numerics;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Storage;
+
+namespace Chicane.Game.race.Ghosts;
+
+/// <summary>
+/// A level's ghost lap in the data folder: "ghost-level{n}.bin", a versioned little-endian file of a few KB. A file
+/// that is missing, damaged, of another version or level, or too large is ignored with one log line.
+/// </summary>
+public static class GhostFile
+{
+    public const ushort Version = 1;
+    public const int HeaderBytes = 20;
+    public const int PoseBytes = 12;
+    public const int SensorBytes = 4;
+    public const int MaxPoses = 6000;
+    public const int MaxSensors = 4096;
+    public const int MaxBytes = HeaderBytes + MaxPoses * PoseBytes + MaxSensors * SensorBytes;
+    private static ReadOnlySpan<byte> Magic => "CGHO"u8;
+
+    public static string NameFor(int level) => "ghost-level" + (level + 1).ToString(CultureInfo.InvariantCulture) + ".bin";
+
+    /// <summary>The level's ghost, or null; a file that exists but cannot be used is logged once.</summary>
+    public static GhostLap? Load(DataFiles files, int level, Log log)
+    {
+        var name = NameFor(level);
+        var read = files.Read(name, MaxBytes);
+        if (read.Outcome == DataFileReadOutcome.Missing) return null;
+        string? problem = read.Problem;
+        var lap = read.Outcome == DataFileReadOutcome.Read ? Decode(read.Bytes, level, out problem) : null;
+        if (lap is null) log.Info($"Ghost file {files.PathOf(name)} ignored: {problem}.");
+        return lap;
+    }
+
+    public static byte[] Encode(GhostLap lap)
+    {
+        var bytes = new byte[HeaderBytes + lap.Poses.Length * PoseBytes + lap.SensorTimes.Length * SensorBytes];
+        var span = bytes.AsSpan();
+        Magic.CopyTo(span);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[6..], (ushort)lap.Level);
+        BinaryPrimitives.WriteSingleLittleEndian(span[8..], lap.LapTime);
+        BinaryPrimitives.WriteSingleLittleEndian(span[12..], lap.Step);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[16..], (ushort)lap.Poses.Length);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[18..], (ushort)lap.SensorTimes.Length);
+        var at = HeaderBytes;
+        foreach (var pose in lap.Poses)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(span[at..], pose.Position.X);
+            BinaryPrimitives.WriteHalfLittleEndian(span[(at + 4)..], (Half)pose.Position.Y);
+            BinaryPrimitives.WriteSingleLittleEndian(span[(at + 6)..], pose.Position.Z);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(at + 10)..], (short)MathF.Round(WrapYaw(pose.Yaw) / MathF.PI * short.MaxValue));
+            at += PoseBytes;
+        }
+        foreach (var time in lap.SensorTimes)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(span[at..], time);
+            at += SensorBytes;
+        }
+        return bytes;
+    }
+
+    public static GhostLap? Decode(ReadOnlySpan<byte> bytes, int level, out string? problem)
+    {
+        problem = null;
+        if (bytes.Length < HeaderBytes || !bytes[..4].SequenceEqual(Magic)) return Fail("not a ghost file", out problem);
+        var version = BinaryPrimitives.ReadUInt16LittleEndian(bytes[4..]);
+        if (version != Version) return Fail($"version {version}, not {Version}", out problem);
+        var fileLevel = BinaryPrimitives.ReadUInt16LittleEndian(bytes[6..]);
+        if (fileLevel != level) return Fail($"a lap of level {fileLevel + 1}", out problem);
+        var lapTime = BinaryPrimitives.ReadSingleLittleEndian(bytes[8..]);
+        var step = BinaryPrimitives.ReadSingleLittleEndian(bytes[12..]);
+        int poses = BinaryPrimitives.ReadUInt16LittleEndian(bytes[16..]);
+        int sensors = BinaryPrimitives.ReadUInt16LittleEndian(bytes[18..]);
+        if (!(lapTime > 0 && float.IsFinite(lapTime) && step > 0 && float.IsFinite(step)) || poses < 2 || poses > MaxPoses ||
+            sensors > MaxSensors)
+            return Fail("damaged header", out problem);
+        if (bytes.Length != HeaderBytes + poses * PoseBytes + sensors * SensorBytes) return Fail("truncated or padded", out problem);
+
+        var at = HeaderBytes;
+        var track = new GhostPose[poses];
+        for (var i = 0; i < poses; i++, at += PoseBytes)
+        {
+            var position = new Vector3(BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]),
+                (float)BinaryPrimitives.ReadHalfLittleEndian(bytes[(at + 4)..]), BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 6)..]));
+            if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+                return Fail("damaged pose", out problem);
+            track[i] = new GhostPose(position, BinaryPrimitives.ReadInt16LittleEndian(bytes[(at + 10)..]) * MathF.PI / short.MaxValue);
+        }
+        var times = new float[sensors];
+        for (var i = 0; i < sensors; i++, at += SensorBytes) times[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]);
+        return new GhostLap(level, lapTime, step, track, times);
+    }
+
+    private static float WrapYaw(float yaw) => MathF.IEEERemainder(yaw, MathF.Tau);
+
+    private static GhostLap? Fail(string reason, out string? problem)
+    {
+        problem = reason;
+        return null;
+    }
+}

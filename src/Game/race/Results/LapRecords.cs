@@ -1,0 +1,37 @@
+using Chicane.Engine.Storage;
+using Chicane.Game.core;
+
+namespace Chicane.Game.race.Results;
+
+/// <summary>The player's best lap and best race time per level and difficulty, in the settings file.</summary>
+public sealed class LapRecords(IKeyValueStore prefs)
+{
+    public static string BestLapKey(int level, DifficultyLevel difficulty) => GameConstants.RecordKey(GameConstants.BestLapPrefs, level, difficulty);
+    public static string BestRaceKey(int level, DifficultyLevel difficulty) => GameConstants.RecordKey(GameConstants.BestRacePrefs, level, difficulty);
+
+    public double BestLap(int level, DifficultyLevel difficulty) => Read(BestLapKey(level, difficulty));
+    public double BestRace(int level, DifficultyLevel difficulty) => Read(BestRaceKey(level, difficulty));
+
+    /// <summary>Keeps what a finished race beat; infinity stands for a time that does not count.</summary>
+    public (bool NewBestLap, bool NewBestRace) Finished(int level, DifficultyLevel difficulty, double bestLap, double raceTime)
+    {
+        var lap = Beat(BestLapKey(level, difficulty), bestLap);
+        var race = Beat(BestRaceKey(level, difficulty), raceTime);
+        if (lap || race) prefs.Save();
+        return (lap, race);
+    }
+
+    private bool Beat(string key, double time)
+    {
+        if (!double.IsFinite(time) || time <= 0 || time >= Read(key)) return false;
+        prefs.SetFloat(key, (float)time);
+        return true;
+    }
+
+    // A stored time that is not a positive number is no record.
+    private double Read(string key)
+    {
+        var stored = prefs.GetFloat(key, float.PositiveInfinity);
+        return float.IsFinite(stored) && stored > 0 ? stored : double.PositiveInfinity;
+    }
+}

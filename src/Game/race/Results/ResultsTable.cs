@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Chicane.Game.race.Results;
+
+/// <summary>
+/// Orders the cars for the results table and writes their times: the winner's race time, the others' gap to it,
+/// "+1 lap" for a car lapped by the winner, and "RUNNING" for a car still racing on the winner's lap.
+/// </summary>
+public static class ResultsTable
+{
+    public const string Running = "RUNNING";
+    public const string NoTime = "-";
+
+    public static ResultRow[] Rows(IReadOnlyList<ResultEntry> cars)
+    {
+        var ordered = cars.OrderBy(c => c.LapsDown).ThenBy(c => c.Finished ? c.FinishTime : double.PositiveInfinity)
+            .ThenBy(c => c.Place).ToArray();
+        var rows = new ResultRow[ordered.Length];
+        var winner = ordered.Length > 0 && ordered[0].Finished ? ordered[0].FinishTime : (double?)null;
+        for (var i = 0; i < ordered.Length; i++)
+        {
+            var car = ordered[i];
+            rows[i] = new ResultRow(i + 1, car.Name, car.IsPlayer, TimeOf(car, i == 0, winner), RaceTime(car.BestLap));
+        }
+        return rows;
+    }
+
+    private static string TimeOf(ResultEntry car, bool first, double? winner)
+    {
+        if (car.LapsDown > 0) return car.LapsDown == 1 ? "+1 lap" : $"+{car.LapsDown.ToString(CultureInfo.InvariantCulture)} laps";
+        if (!car.Finished) return Running;
+        if (first || winner is null) return RaceTime(car.FinishTime);
+        // Cut to the hundredth like the times.
+        var gap = Math.Floor((car.FinishTime - winner.Value) * 100 + 1e-6) / 100;
+        return "+" + gap.ToString("0.00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"m:ss.cc", or "-" for no time.</summary>
+    public static string RaceTime(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0) return NoTime;
+        // Cut to the hundredth, with room for the rounding of a sum of frame times.
+        var hundredths = (long)Math.Floor(seconds * 100 + 1e-6);
+        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
+    }
+}

@@ -1,0 +1,151 @@
+using Chicane.Engine.Input;
+using Chicane.Game.core;
+using Chicane.Game.menus;
+using Xunit.Abstractions;
+using static Chicane.Game.Tests.Menus.MenuDriver;
+
+namespace Chicane.Game.Tests.Menus;
+
+public class FocusOrderTests(ITestOutputHelper output)
+{
+    private static string? FocusedName => GameManager.gameManager!.World.Focus.Focused?.Object.Name;
+
+    /// <summary>Tab from the first focus round to it again: the names of the controls in the order met.</summary>
+    private static List<string> TabRound(GameWorld game)
+    {
+        var order = new List<string> { FocusedName! };
+        for (var i = 0; i < 20; i++)
+        {
+            game.PressKey(Key.Tab);
+            if (FocusedName == order[0]) return order;
+            order.Add(FocusedName!);
+        }
+        throw new Xunit.Sdk.XunitException($"Tab never came back to {order[0]}: {string.Join(", ", order)}");
+    }
+
+    private static GameWorld OpenScreen(string? button)
+    {
+        var game = MenuDriver.Launch();
+        if (button is not null) game.Press(button);
+        game.Seconds(1);
+        // The first key press shows the ring and picks the screen's first focus without moving it.
+        game.World.Input.SetKey(Key.LeftShift, true);
+        game.Frames(1);
+        game.World.Input.SetKey(Key.LeftShift, false);
+        game.Frames(1);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(null, "PlayBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
+    [InlineData("PlayBtn", "Level1,RewardedBtn,BackBtn")]
+    [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,AdInspectorBtn,PrivacyBtn,BackBtn")]
+    [InlineData("CharacterSelectionBtn", "BuyOrSelect,BackBtn,RewardedBtn,Car1,Car2,RightBtn,Car3,Car4")]
+    [InlineData("ShopBtn", "RewardedBtn,BackBtn")]
+    public void Each_screen_starts_on_its_main_control_and_tab_visits_every_control_once(string? button, string expected)
+    {
+        using var game = OpenScreen(button);
+        Assert.True(game.World.Focus.ShowsRing);
+        var order = TabRound(game);
+        output.WriteLine(string.Join(",", order));
+        // The garage's main button buys the shown car or races it, whichever it needs.
+        if (order[0] is "UnlockCharacterBtn" or "SelectBtn") order[0] = "BuyOrSelect";
+        Assert.Equal(expected.Split(','), order);
+    }
+
+    [Theory]
+    [InlineData(Key.Down, "CharacterSelectionBtn")]
+    [InlineData(Key.Up, "PlayBtn")]
+    [InlineData(Key.Right, "PlayBtn")]
+    public void Arrows_move_to_the_nearest_control_that_way_and_stay_put_at_an_edge(Key key, string expected)
+    {
+        using var game = OpenScreen(null);
+        game.PressKey(key);
+        Assert.Equal(expected, FocusedName);
+    }
+
+    [Fact]
+    public void Enter_works_the_focused_control_and_the_next_screen_gets_its_own_first_focus()
+    {
+        using var game = OpenScreen(null);
+        game.PressKey(Key.Down);
+        game.PressKey(Key.Down);
+        Assert.Equal("ShopBtn", FocusedName);
+        game.PressKey(Key.Enter);
+        Assert.Equal(GameManager.GameState.Shop, State);
+        game.Seconds(1);
+        Assert.Equal("RewardedBtn", FocusedName);
+        game.PressKey(Key.Escape);
+        game.Seconds(1);
+        Assert.Equal(GameManager.GameState.MainMenu, State);
+        Assert.Equal("PlayBtn", FocusedName);
+    }
+
+    [Fact]
+    public void A_popup_keeps_the_focus_inside_it_and_the_pointer_hides_the_ring()
+    {
+        using var game = OpenScreen(null);
+        GameManager.gameManager!.CreateDialoug("Heading", "Message");
+        game.Seconds(1);
+        foreach (var key in (Key[])[Key.Tab, Key.Down, Key.Up, Key.Left, Key.Right])
+        {
+            game.PressKey(key);
+            Assert.Equal("OkBtn", FocusedName);
+        }
+        game.World.Input.SetPointer(new System.Numerics.Vector2(10, 10), false);
+        game.Frames(1);
+        Assert.False(game.World.Focus.ShowsRing);
+        game.PressKey(Key.Enter);
+        game.Seconds(1);
+        Assert.DoesNotContain(game.World.All<DialougPopupHandler>(), p => p.Object.IsAlive);
+    }
+
+    [Fact]
+    public void A_slider_takes_left_and_right_and_a_drop_down_opens_chooses_and_closes_by_keys()
+    {
+        using var game = OpenScreen("SettingsBtn");
+        var settings = Handler<SettingsUIHandler>(MenuScreens.Settings);
+        var dropdown = settings.GraphicsSettingsDropDown;
+        var chosen = dropdown.Value;
+        game.PressKey(Key.Enter);
+        Assert.True(dropdown.IsExpanded);
+        game.PressKey(Key.Down);
+        game.PressKey(Key.Enter);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(Math.Min(chosen + 1, dropdown.Options.Count - 1), dropdown.Value);
+
+        game.PressKey(Key.Down);
+        Assert.Equal("PostProcessingToggle", FocusedName);
+        game.PressKey(Key.Down);
+        Assert.Equal("SoundSlider", FocusedName);
+        var volume = settings.SoundSlider.Value;
+        game.PressKey(Key.Left);
+        Assert.Equal("SoundSlider", FocusedName);
+        Assert.True(settings.SoundSlider.Value < volume);
+    }
+}
+
+public class RaceFocusTests
+{
+    private static string? FocusedName => Race.RaceWorld.Shared.World.Focus.Focused?.Object.Name;
+
+    [Fact]
+    public void In_the_race_the_arrows_drive_and_the_pause_menu_starts_on_resume()
+    {
+        using var race = new Race.RaceWorld().Start(level: 0).ToGreenLight();
+        race.Press(Key.Right);
+        Assert.Null(FocusedName);
+        race.Press(Key.Escape);
+        race.Game.Seconds(1);
+        Assert.Equal("ResumeBtn", FocusedName);
+        race.Press(Key.Down);
+        Assert.Equal("RestartBtn", FocusedName);
+        race.Press(Key.Down);
+        Assert.Equal("HomeBtn", FocusedName);
+        race.Press(Key.Tab);
+        Assert.Equal("ResumeBtn", FocusedName);
+        race.Press(Key.Enter);
+        race.Game.Seconds(1);
+        Assert.False(Race.RaceWorld.Gameplay.PauseMenu.IsShown);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Chicane.Engine.Scene;
+using Chicane.Vehicles.Cameras;
+
+namespace Chicane.Game.Tests.Race;
+
+public class CameraClearanceTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Following_a_car_whose_camera_spot_is_inside_a_gantry_post_or_a_grandstand_it_comes_in_front_of_it(int level)
+    {
+        using var race = new RaceWorld().Start(level).ToGreenLight();
+        var chase = RaceWorld.Shared.RaceCamera.Get<ChaseCamera>()!;
+        var blockers = race.World.All<CameraBlocker>().Where(b => b.Object.IsShown).ToList();
+        // Two gantry posts and three grandstands on the track being raced.
+        Assert.Equal(5, blockers.Count);
+        foreach (var blocker in blockers)
+        {
+            // A car parked so that the camera's usual spot, behind and above it, is the middle of the blocker.
+            var middle = Vector3.Transform(blocker.Centre, blocker.Object.LocalToWorld) with { Y = 0 };
+            var away = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, blocker.Object.LocalToWorld) with { Y = 0 });
+            var car = new SceneObject(race.World, "Parked")
+            {
+                Position = middle + away * chase.Distance,
+                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(away.X, away.Z)),
+            };
+            chase.Target = car;
+            race.Game.Frames(2);
+            var at = chase.Object.Position;
+            Assert.True(blocker.Clearance(at, at + new Vector3(0, 1e-3f, 0), 0) >= 1f, $"camera inside {blocker.Object.Name} at {at}");
+            Assert.True(Vector3.Distance(at, car.Position) < chase.Distance, $"camera did not come in for {blocker.Object.Name}");
+            car.Destroy();
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Chicane.Engine.Logging;
+using Chicane.Engine.Storage;
+using Chicane.Engine.UI;
+using Chicane.Game.core;
+using Chicane.Game.race;
+using Chicane.Game.race.Ghosts;
+using Xunit.Abstractions;
+
+namespace Chicane.Game.Tests.Race.Ghosts;
+
+/// <summary>Autopilot races on level 1 against a known ghost lap: sensor s reached at s × 0.2 s, slower than any real lap.</summary>
+public class GhostRaceTests(ITestOutputHelper output)
+{
+    private const float SensorPitch = 0.2f;
+    private const float KnownLapTime = 500f;
+
+    private static GhostRunner Runner => RaceWorld.Gameplay.Object.FindDescendant("Hud")!.Get<GhostRunner>()!;
+    private static RaceRecorder Recorder => RaceWorld.Level.Object.Get<RaceRecorder>()!;
+    private static Tally_Position Tracker => RaceWorld.Level.spawnedPlayer!.Get<Tally_Position>()!;
+
+    private static (RaceWorld Race, DataFiles Files) RaceAgainstKnownLap(bool ghostOn = true)
+    {
+        var files = DataFiles.InMemory(Log.Silent);
+        var race = new RaceWorld(seed: 3, autopilot: true, files: files);
+        GhostSetting.Store(ghostOn);
+        var sensors = RaceWorld.Shared.PositionStorageTrack1.allPositionSensors.Count;
+        var known = GhostFileTests.KnownLap(level: 0, lapTime: KnownLapTime);
+        files.Write(GhostFile.NameFor(0),
+            GhostFile.Encode(new GhostLap(0, KnownLapTime, known.Step, known.Poses, [.. Enumerable.Range(0, sensors).Select(s => s * SensorPitch)])));
+        race.Start(level: 0).ToGreenLight();
+        return (race, files);
+    }
+
+    [Fact]
+    public void The_gap_to_the_ghost_is_shown_at_every_sensor_as_the_lap_time_there_less_the_ghost_time()
+    {
+        var (race, _) = RaceAgainstKnownLap();
+        using var _race = race;
+        var reached = new HashSet<int>();
+        var gapLabel = RaceWorld.Gameplay.Object.FindDescendant("GhostGapText")!;
+        race.Game.RunUntil(() =>
+        {
+            if (Recorder.Player is { OnLap: true, CompletedLaps: 0 } lap && Tracker.closestSensor is { } sensor && reached.Add((int)sensor.thisPosition))
+            {
+                var expected = (float)(race.World.Time - lap.LapStart) - sensor.thisPosition * SensorPitch;
+                Assert.Equal(expected, Runner.LastGap, 3);
+                var text = gapLabel.Get<Label>()!;
+                Assert.Equal((GapTexts.Of(expected), GapTexts.IsAhead(expected) ? Chicane.Game.Content.Screens.Palette.Go : Chicane.Game.Content.Screens.Palette.Racing),
+                    (text.Text, text.Color));
+                Assert.True(gapLabel.IsShown);
+            }
+            return Recorder.Player!.CompletedLaps == 1;
+        }, 120, "the end of lap 1");
+        var sensors = RaceWorld.Shared.PositionStorageTrack1.allPositionSensors.Count;
+        output.WriteLine($"{reached.Count} of {sensors} sensors gave a gap");
+        Assert.InRange(reached.Count, sensors * 9 / 10, sensors);
+    }
+
+    [Fact]
+    public void A_counted_lap_faster_than_the_ghost_replaces_it_a_lap_that_does_not_count_does_not()
+    {
+        var (race, files) = RaceAgainstKnownLap();
+        using var _race = race;
+        race.Game.RunUntil(() => Recorder.Player!.OnLap, 20);
+        Recorder.LapDoesNotCount(RaceWorld.Level.spawnedPlayer!);
+        race.Game.RunUntil(() => Recorder.Player!.CompletedLaps == 1, 120);
+        race.Game.Frames(2);
+        Assert.Equal(KnownLapTime, Runner.Ghost!.LapTime);
+
+        race.Game.RunUntil(() => Recorder.Player!.Finished, 120);
+        race.Game.Frames(2);
+        var lap = (float)Recorder.Player!.LastLap;
+        Assert.Equal(lap, Runner.Ghost!.LapTime);
+        race.Game.RunUntil(() => GhostFile.Load(files, 0, Log.Silent)?.LapTime == lap, 5, "the new ghost in its file");
+        var saved = GhostFile.Load(files, 0, Log.Silent)!;
+        Assert.InRange(saved.Poses.Length, (int)(lap / GhostRunner.Step), (int)(lap / GhostRunner.Step) + 2);
+        output.WriteLine($"lap {lap:F2} s, {saved.Poses.Length} poses, {GhostFile.Encode(saved).Length} bytes");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ghost_drives_see_through_without_touching_anyone_unless_turned_off(bool on)
+    {
+        var (race, _) = RaceAgainstKnownLap(on);
+        using var _race = race;
+        race.Game.Seconds(12);
+        var ghost = RaceWorld.Level.Object.FindDescendant("GhostCar")!;
+        Assert.Equal(on, ghost.IsShown);
+        Assert.Equal(on, RaceWorld.Gameplay.Object.FindDescendant("GhostGapText")!.IsShown);
+        Assert.Null(ghost.Get<Vehicles.Cars.Car>());
+        Assert.All(ghost.Children, piece => Assert.True(piece.Get<Engine.Rendering.MeshRenderer>()!.Material!.Transparent));
+    }
+
+    [Fact]
+    public void A_race_with_the_ghost_and_the_minimap_on_allocates_nothing_per_frame()
+    {
+        var (race, _) = RaceAgainstKnownLap();
+        using var _race = race;
+        race.Game.Seconds(12);
+        Assert.True(RaceWorld.Level.Object.FindDescendant("GhostCar")!.IsShown);
+        Assert.True(RaceWorld.Gameplay.Object.FindDescendant("Minimap")!.IsShown);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        race.Game.Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"{allocated} bytes over 300 frames");
+        Assert.True(Runner.LastGap is var gap && float.IsFinite(gap));
+        Assert.Equal(0, allocated);
+    }
+}
