@@ -87,9 +87,10 @@ public sealed class LevelManager : Behaviour
         shared.RaceCamera.Get<ChaseCamera>()!.Target = player;
 
         SpawnedNPCPlayers = new SceneObject[NPC_Cars.Length];
+        var slots = GridByLot();
         for (var i = 0; i < NPC_Cars.Length; i++)
         {
-            var point = NPC_SpawnPoints[i];
+            var point = NPC_SpawnPoints[slots[i]];
             var car = World.Spawn(NPC_Cars[i], point.Position, point.Rotation);
             SpawnedNPCPlayers[i] = car;
             store.positionScript.Add(car.Get<Tally_Position>()!);
@@ -99,6 +100,14 @@ public sealed class LevelManager : Behaviour
             lap.lastLap = totalLaps;
         }
         ReadySetGo();
+    }
+
+    /// <summary>The rivals' grid slots, drawn by lot for every race, so the strongest does not always start on pole.</summary>
+    private int[] GridByLot()
+    {
+        var slots = Enumerable.Range(0, NPC_Cars.Length).ToArray();
+        World.Random.Shuffle(slots);
+        return slots;
     }
 
     /// <summary>The chosen car's index; one that has no template is logged and car 0 races instead.</summary>

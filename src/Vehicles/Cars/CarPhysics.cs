@@ -13,7 +13,7 @@ public sealed class CarPhysics(CarSpec spec)
     public const float BrakeDeceleration = 26f;
     public const float ReverseTopSpeed = 11f;
     public const float ReverseAcceleration = 7f;
-    public const float HandbrakeDeceleration = 9f;
+    public const float HandbrakeDeceleration = 3f;
     public const float RollingResistance = 0.6f;
     public const float AirDrag = 0.0009f;
 
@@ -23,7 +23,7 @@ public sealed class CarPhysics(CarSpec spec)
     /// <summary>With the handbrake, the rear steps out much further.</summary>
     public const float HandbrakeSteeringOverGrip = 2.2f;
 
-    public const float HandbrakeGrip = 0.5f;
+    public const float HandbrakeGrip = 0.3f;
     public const float GrassTopSpeed = 0.45f;
     public const float GrassGrip = 0.55f;
     public const float GrassDrag = 3f;

@@ -54,7 +54,7 @@ public sealed class PlayerDriver : Behaviour
 
         var handbrake = input.IsHeld(Key.Space);
         var throttle = input.IsHeld(Key.Up) || input.IsHeld(Key.W) || controls.AccelerateHeld ? 1f : 0f;
-        var brake = input.IsHeld(Key.Down) || input.IsHeld(Key.S) || controls.BrakeHeld || handbrake ? 1f : 0f;
+        var brake = input.IsHeld(Key.Down) || input.IsHeld(Key.S) || controls.BrakeHeld ? 1f : 0f;
         var steer = _keySteer;
         if (input.GamepadConnected)
         {

@@ -8,7 +8,7 @@ namespace Chicane.Vehicles.Drivers;
 /// <summary>
 /// Drives a car round its track: steers at a point ahead on the racing line, brakes to the planned speed before
 /// bends, moves over to pass slower cars ahead and backs out when stuck or turned round. Skill (0..1) sets how
-/// much grip it dares to use, how late it brakes and how precisely it holds the line.
+/// much grip it dares to use, how late it brakes, how precisely it holds the line and how often it fluffs a bend.
 /// </summary>
 internal sealed class RacingBrain(float skill)
 {
@@ -22,6 +22,15 @@ internal sealed class RacingBrain(float skill)
     private const float LaneChangeRate = 3f;
     private const float EdgeRoom = 1.3f;
     private const float CrossingGap = 12f;
+    private const float StartSeconds = 6f;
+    private const float PushingSpeed = 5f;
+    private const float StandingSpeed = 1.5f;
+    private const float LapseChance = 0.3f;
+    private const float LapseSeconds = 1.2f;
+    private const float LapseSpeedShare = 0.85f;
+    private const float LapseBrakingMargin = 3f;
+    private const float StoppingDeceleration = 0.5f * CarPhysics.BrakeDeceleration;
+    private const float StoppingRoom = 2.5f;
 
     private float _skill = Math.Clamp(skill, 0f, 1f);
     private SpeedPlan? _plan;
@@ -36,6 +45,9 @@ internal sealed class RacingBrain(float skill)
     private float _wander;
     private float _wanderTarget;
     private float _wanderClock;
+    private float _driven;
+    private bool _braking;
+    private float _lapseTime;
 
     public float Skill
     {
@@ -67,8 +79,13 @@ internal sealed class RacingBrain(float skill)
 
         var lookAhead = Math.Clamp(5f + 0.42f * MathF.Abs(speed), 7f, 32f);
         var targetSpeed = plan.Lowest(track.SampleIndexAt(s), (int)((4f + MathF.Abs(speed) * 0.3f) / track.Spacing));
-        var blocker = FindBlocker(car, track, world, s, speed);
+        _driven += dt;
+        var blocker = FindBlocker(car, track, world, s, speed, out var straightAhead);
         if (blocker is not null) targetSpeed = MathF.Min(targetSpeed, blocker.Physics.ForwardSpeed + 0.4f * track.Ahead(s, blocker.Location.Distance));
+        // Off the start a car keeps its place behind a car in its way until there is room: it stays able to stop
+        // short of it, so a slow starter is never run into from behind.
+        if (straightAhead is not null && _driven < StartSeconds) targetSpeed = MathF.Min(targetSpeed, StoppingSpeed(track, s, straightAhead));
+        targetSpeed = Lapse(world, speed, targetSpeed, dt);
         UpdatePassing(dt);
         Wander(world, dt);
 
@@ -81,7 +98,7 @@ internal sealed class RacingBrain(float skill)
 
         if (IsRecovering) return Reverse(steerTo, dt);
         var input = Forward(physics, plan, steerTo, Vector2.Distance(aim, physics.Position), speed, targetSpeed);
-        WatchForDeadEnd(track, physics, s, speed, dt);
+        WatchForDeadEnd(track, physics, s, speed, Pushing(track, car, straightAhead), dt);
         return input;
     }
 
@@ -120,18 +137,31 @@ internal sealed class RacingBrain(float skill)
         return new CarInput(-MathF.Sign(steerTo), 0f, 1f);
     }
 
-    private void WatchForDeadEnd(TrackPath track, CarPhysics physics, float s, float speed, float dt)
+    // Nose to the tail or side of a car it has run into, crawling: shoving it along is no way past.
+    private static bool Pushing(TrackPath track, Car self, Car? ahead) =>
+        ahead is not null && MathF.Abs(self.Physics.ForwardSpeed) < PushingSpeed &&
+        track.Ahead(self.Location.Distance, ahead.Location.Distance) < CarBody.Length + 0.5f &&
+        MathF.Abs(self.Location.Lateral - ahead.Location.Lateral) < CarBody.Width + 0.5f;
+
+    private void WatchForDeadEnd(TrackPath track, CarPhysics physics, float s, float speed, bool pushing, float dt)
     {
         var heading = TrackPath.TurnAngle(track.TangentAt(s), physics.Forward);
-        var slow = MathF.Abs(speed) < StuckSpeed;
+        var slow = MathF.Abs(speed) < StuckSpeed || pushing;
         var backwards = MathF.Abs(heading) > TurnedRound && MathF.Abs(speed) < 6f;
         if (slow || backwards) _stuckTime += dt * (backwards ? 2f : 1f);
         else _stuckTime = MathF.Max(0, _stuckTime - dt);
         if (_stuckTime > StuckSeconds) _reverseTime = 0;
     }
 
-    private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed)
+    private static float StoppingSpeed(TrackPath track, float s, Car ahead)
     {
+        var room = track.Ahead(s, ahead.Location.Distance) - CarBody.Length - StoppingRoom;
+        return MathF.Max(0, ahead.Physics.ForwardSpeed) + MathF.Sqrt(2 * StoppingDeceleration * MathF.Max(0, room));
+    }
+
+    private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed, out Car? straightAhead)
+    {
+        straightAhead = null;
         Car? nearest = null;
         var nearestAhead = PassLookAhead;
         var myLateral = self.Location.Lateral;
@@ -150,6 +180,7 @@ internal sealed class RacingBrain(float skill)
             nearestAhead = ahead;
         }
         if (nearest is null) return null;
+        straightAhead = nearest;
         return ChoosePassingSide(track, self, nearest) ? null : nearest;
     }
 
@@ -158,19 +189,28 @@ internal sealed class RacingBrain(float skill)
     {
         var room = track.HalfWidth - EdgeRoom;
         var theirs = other.Location.Lateral;
-        // Stay on the side of them we are already on; crossing behind them only pays with a gap to do it in.
+        // A car across the track takes more room to get round than one pointing along it.
+        var gap = PassGap + Reach(other.Physics, track.RightAt(other.Location.Distance)) - CarBody.HalfWidth;
+        // Stay on the side of them we are already on; crossing behind them only pays with a gap to do it in, or
+        // behind a car that stands.
         var preferred = MathF.Sign(self.Location.Lateral - theirs);
         if (preferred == 0) preferred = theirs > 0 ? -1 : 1;
+        var mayCross = track.Ahead(self.Location.Distance, other.Location.Distance) >= CrossingGap ||
+                       MathF.Abs(other.Physics.ForwardSpeed) < StandingSpeed;
         foreach (var side in (ReadOnlySpan<float>)[preferred, -preferred])
         {
-            var lane = theirs + side * PassGap;
-            if (MathF.Abs(lane) > room || (side != preferred && track.Ahead(self.Location.Distance, other.Location.Distance) < CrossingGap)) continue;
+            var lane = theirs + side * gap;
+            if (MathF.Abs(lane) > room || (side != preferred && !mayCross)) continue;
             _passLateral = lane;
             _passing = true;
             return true;
         }
         return false;
     }
+
+    /// <summary>How far a car's box reaches from its centre along a direction.</summary>
+    private static float Reach(CarPhysics car, Vector2 direction) =>
+        MathF.Abs(Vector2.Dot(car.Forward, direction)) * CarBody.HalfLength + MathF.Abs(Vector2.Dot(car.Right, direction)) * CarBody.HalfWidth;
 
     private void UpdatePassing(float dt)
     {
@@ -179,6 +219,21 @@ internal sealed class RacingBrain(float skill)
         if (_passBlend <= 0) _passLane = _passLateral;
         else _passLane += Math.Clamp(_passLateral - _passLane, -LaneChangeRate * dt, LaneChangeRate * dt);
         _passing = false;
+    }
+
+    // Now and then, more often the less skilled the driver, a bend is taken badly: the driver lifts too early and
+    // too much, and loses a little time. Decided once per braking zone.
+    private float Lapse(World world, float speed, float targetSpeed, float dt)
+    {
+        if (!_braking && targetSpeed < speed - LapseBrakingMargin)
+        {
+            _braking = true;
+            if (world.Random.NextDouble() < (1 - Skill) * LapseChance) _lapseTime = LapseSeconds;
+        }
+        else if (_braking && targetSpeed >= speed) _braking = false;
+        if (_lapseTime <= 0) return targetSpeed;
+        _lapseTime -= dt;
+        return targetSpeed * LapseSpeedShare;
     }
 
     private void Wander(World world, float dt)

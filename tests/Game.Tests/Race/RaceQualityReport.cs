@@ -16,7 +16,7 @@ public class RaceQualityReport(ITestOutputHelper output)
 {
     private const double GiveUpSeconds = 600;
 
-    public const string Header =
+    private const string Header =
         "| level | player | place (mean, range) | player time | winner time | pole wins | rival passes | contacts (mean, max) | longest stuck | shortcut gain | shared-place frames | wrong-place frames |\n" +
         "|---|---|---|---:|---:|---:|---:|---|---:|---:|---:|---:|";
 
@@ -32,6 +32,7 @@ public class RaceQualityReport(ITestOutputHelper output)
         foreach (var level in levels)
         foreach (var parked in (bool[])[false, true])
             rows.Add(Row(level, parked, seeds));
+        output.WriteLine(Header);
         foreach (var row in rows) output.WriteLine(row);
         if (Setting("CHICANE_RACE_QUALITY_OUT") is { } file) File.AppendAllLines(file, rows);
     }

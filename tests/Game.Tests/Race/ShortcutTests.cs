@@ -5,6 +5,9 @@ namespace Chicane.Game.Tests.Race;
 
 public class ShortcutTests(ITestOutputHelper output)
 {
+    /// <summary>Each run is timed in whole frames at both ends, so two frames are within the measurement.</summary>
+    private const double TimingResolution = 2.0 / 60;
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -16,7 +19,7 @@ public class ShortcutTests(ITestOutputHelper output)
         foreach (var t in timings)
             output.WriteLine($"corner {t.Corner.Start:F0}-{t.Corner.End:F0} m: racing line {t.RacingLine:F2} s, cut {t.Cut:F2} s");
         Assert.True(timings.Count >= 6, $"only {timings.Count} corners found");
-        Assert.All(timings, t => Assert.True(t.Gain <= 0,
+        Assert.All(timings, t => Assert.True(t.Gain < TimingResolution,
             $"cutting the corner at {t.Corner.Start:F0}-{t.Corner.End:F0} m saves {t.Gain:F2} s"));
     }
 }

@@ -184,6 +184,24 @@ public class CarPhysicsTests
     }
 
     [Fact]
+    public void The_handbrake_breaks_the_rear_loose_for_a_drift_rather_than_stopping_the_car()
+    {
+        var car = new CarPhysics(CarSpec.Standard);
+        while (car.Speed < 30f) car.Step(FullThrottle, Step, null);
+        // Pulled on a straight, it scrubs a little speed; pulled into a bend, the car slides and keeps going.
+        for (var i = 0; i < 50; i++) car.Step(new CarInput(0, 0, 0, true), Step, null);
+        Assert.True(car.Speed * 3.6f > 90f, $"down to {car.Speed * 3.6f:F0} km/h on a straight");
+        var angle = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            car.Step(new CarInput(1, 0.3f, 0, true), Step, null);
+            angle = MathF.Max(angle, MathF.Atan2(MathF.Abs(car.SlipSpeed), MathF.Abs(car.ForwardSpeed)) * 180f / MathF.PI);
+        }
+        Assert.True(angle > 15f, $"slid at {angle:F0} degrees at most");
+        Assert.True(car.Speed * 3.6f > 55f, $"down to {car.Speed * 3.6f:F0} km/h in the drift");
+    }
+
+    [Fact]
     public void Out_of_range_input_is_treated_as_full_or_none()
     {
         var wild = new CarPhysics(CarSpec.Standard);

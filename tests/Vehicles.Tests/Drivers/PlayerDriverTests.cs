@@ -75,7 +75,7 @@ public class PlayerDriverTests
     }
 
     [Fact]
-    public void Space_brakes_with_the_handbrake()
+    public void Space_pulls_the_handbrake_without_the_foot_brake()
     {
         var (world, car, _) = Setup();
         using var __ = world;
@@ -83,7 +83,7 @@ public class PlayerDriverTests
         world.Frames(3);
 
         Assert.True(car.AppliedInput.Handbrake);
-        Assert.Equal(1f, car.AppliedInput.Brake);
+        Assert.Equal(0f, car.AppliedInput.Brake);
     }
 
     [Fact]

@@ -16,17 +16,43 @@ namespace Chicane.Game.Content.Race;
 /// <summary>The race's car templates: the player's cars of the roster and the computer cars.</summary>
 public static class RaceCars
 {
-    /// <summary>How roster car <paramref name="index"/> performs: each car up the roster is a little faster and grippier.</summary>
+    /// <summary>
+    /// How roster car <paramref name="index"/> performs: each car up the roster is a little better all round, and
+    /// each has the character its description gives it (top speed, acceleration, grip, steering lock, as shares).
+    /// </summary>
     public static CarSpec SpecOf(int index)
+    {
+        var (top, acceleration, grip, steering) = Characters[index];
+        var level = LevelOf(index);
+        return new CarSpec(level.TopSpeed * top, level.Acceleration * acceleration, level.Grip * grip, level.Steering * steering);
+    }
+
+    // In roster order: Comet forgiving, Vortex sharp and eager, Zephyr for the straights, Ember hot-tempered,
+    // Nightshade even, Sterling balanced and precise, Viper all bite, Monarch polished, and Phantom the best at
+    // everything the garage's bars show.
+    private static readonly (float Top, float Acceleration, float Grip, float Steering)[] Characters =
+    [
+        (1.00f, 1.00f, 1.04f, 0.96f),
+        (0.97f, 1.14f, 1.00f, 1.12f),
+        (1.08f, 0.96f, 0.93f, 0.96f),
+        (1.01f, 1.14f, 0.92f, 1.04f),
+        (1.00f, 1.00f, 1.00f, 1.00f),
+        (1.00f, 1.00f, 1.05f, 1.07f),
+        (0.96f, 1.02f, 1.08f, 1.04f),
+        (1.01f, 1.03f, 1.02f, 1.01f),
+        (1.02f, 1.04f, 1.06f, 1.03f),
+    ];
+
+    private static CarSpec LevelOf(int index)
     {
         var t = CarRoster.Cars.Length < 2 ? 0f : index / (float)(CarRoster.Cars.Length - 1);
         return new CarSpec(TopSpeed: 70f + 12f * t, Acceleration: 11.5f + 3f * t, Grip: 21.5f + 3f * t, Steering: 30f + 2f * t);
     }
 
-    /// <summary>A computer car: the roster's first car with its power set to a share of it (<paramref name="pace"/>).</summary>
+    /// <summary>A computer car: the level of the roster's first car with its power set to a share of it (<paramref name="pace"/>).</summary>
     public static CarSpec RivalSpec(float pace)
     {
-        var car = SpecOf(0);
+        var car = LevelOf(0);
         return car with { TopSpeed = car.TopSpeed * pace, Acceleration = car.Acceleration * pace };
     }
 
