@@ -50,5 +50,10 @@ internal sealed class GameWorld : IDisposable
         Assert.True(condition(), $"{what ?? "Condition"} not met within {timeoutSeconds} s.");
     }
 
-    public void Dispose() => World.Dispose();
+    /// <summary>Closes as the host does: the store's last saves land before a later run opens its folder.</summary>
+    public void Dispose()
+    {
+        World.Dispose();
+        World.Store.Flush();
+    }
 }

@@ -17,12 +17,17 @@ public delegate void rewardedAdShown();
 /// </summary>
 public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener, IVelaLoadListener, IVelaShowListener
 {
+    // The event, the instance and its start-up state are per game thread: a world on another thread has its own.
+
     /// <summary>Raised on the main thread when the player has earned a rewarded ad's reward.</summary>
+    [field: ThreadStatic]
     public static event rewardedAdShown? OnRewardedAdShown;
 
+    [ThreadStatic]
     public static AdsHandler? adsHandler;
 
     // No value: not started (or failed); false: under way; true: done.
+    [ThreadStatic]
     private static bool? _isInitialized;
 
     public string KestrelBannerId = "";

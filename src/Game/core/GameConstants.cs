@@ -23,16 +23,30 @@ public static class GameConstants
     public const string BestRacePrefs = "BestRace";
     public const string TouchPadsPrefs = "TouchPads";
 
-    public static int CurrentLevel;
-    public static int TotalLevelsUnlocked = 1;
-    public static int TotalLevelsInGame = 4;
-    public static int FirstTimeEntryCoins = 100;
-    public static int CurrentSelectedCharacter;
-    public static bool PostProcessingStatus;
-    public static bool isInGameplay;
+    public const int TotalLevelsInGame = 4;
+    public const int FirstTimeEntryCoins = 100;
+
+    // The run's values are per game thread, so a world on another thread keeps its own. Thread statics start
+    // empty on every thread, so values that start elsewhere read through a default.
+    [ThreadStatic] public static int CurrentLevel;
+    [ThreadStatic] private static int? s_totalLevelsUnlocked;
+    [ThreadStatic] public static int CurrentSelectedCharacter;
+    [ThreadStatic] public static bool PostProcessingStatus;
+    [ThreadStatic] public static bool isInGameplay;
+    [ThreadStatic] private static IKeyValueStore? s_prefs;
+
+    public static int TotalLevelsUnlocked
+    {
+        get => s_totalLevelsUnlocked ?? 1;
+        set => s_totalLevelsUnlocked = value;
+    }
 
     /// <summary>The persistent store of this run.</summary>
-    public static IKeyValueStore Prefs { get; private set; } = KeyValueStore.InMemory(Log.Silent);
+    public static IKeyValueStore Prefs
+    {
+        get => s_prefs ??= KeyValueStore.InMemory(Log.Silent);
+        private set => s_prefs = value;
+    }
 
     /// <summary>Puts every shared value back to its start value, over the given store read through the game's value ranges.</summary>
     public static void StartRun(IKeyValueStore prefs, Log log)
@@ -40,8 +54,6 @@ public static class GameConstants
         Prefs = new StoredValueRules(prefs, log);
         CurrentLevel = 0;
         TotalLevelsUnlocked = 1;
-        TotalLevelsInGame = 4;
-        FirstTimeEntryCoins = 100;
         CurrentSelectedCharacter = 0;
         PostProcessingStatus = false;
         isInGameplay = false;

@@ -22,6 +22,8 @@ public sealed class GameManager : Behaviour
         LevelFailed = 10,
     }
 
+    // One per game thread: a world on another thread has its own.
+    [ThreadStatic]
     public static GameManager? gameManager;
 
     public GameState CurrentState = GameState.Initialization_VideoSplash;

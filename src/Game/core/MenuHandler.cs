@@ -10,6 +10,8 @@ public sealed class MenuHandler : Behaviour
 {
     public const string LoadingScreenResource = "Loading-Screen";
 
+    // One per game thread: a world on another thread has its own.
+    [ThreadStatic]
     public static MenuHandler? menuHandler;
 
     public Template MainMenuCanvas = null!;

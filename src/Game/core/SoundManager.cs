@@ -6,6 +6,8 @@ namespace Chicane.Game.core;
 /// <summary>The game's four sound players: music, click, level complete and level failed.</summary>
 public sealed class SoundManager : Behaviour
 {
+    // One per game thread: a world on another thread has its own.
+    [ThreadStatic]
     public static SoundManager? soundManager;
 
     public AudioClip? ButtonSoundAudioClip;

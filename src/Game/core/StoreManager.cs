@@ -5,6 +5,8 @@ namespace Chicane.Game.core;
 /// <summary>The coin wallet and the table of rewards and prices.</summary>
 public sealed class StoreManager : Behaviour
 {
+    // One per game thread: a world on another thread has its own.
+    [ThreadStatic]
     public static StoreManager? storeManager;
 
     public int TotalCoinsEarned;

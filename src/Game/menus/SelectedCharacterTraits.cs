@@ -22,6 +22,8 @@ public sealed class SelectedCharacterTraits : Behaviour
         public SceneObject CharacterObjectReference = null!;
     }
 
+    // One per game thread: a world on another thread has its own.
+    [ThreadStatic]
     public static SelectedCharacterTraits? CharacterTraits;
 
     public CharacterAttributes[] _CharacterAttributes = [];
