@@ -32,8 +32,13 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Runs the world in a window that is already open and stays open: runs one after another can share it.</summary>
-    public static void RunIn(DesktopWindow window, World world, RunController run, IAdOverlaySource? overlays)
+    /// <summary>
+    /// Runs the world in a window that is already open and stays open: runs one after another can share it.
+    /// <paramref name="betweenFrames"/>, when given, runs after each frame outside its measured time (a bench draws
+    /// its reference frames there, interleaved with the game's).
+    /// </summary>
+    public static void RunIn(DesktopWindow window, World world, RunController run, IAdOverlaySource? overlays,
+        Action? betweenFrames = null)
     {
         var layer = overlays is null ? null : AdOverlayRenderer.Open(overlays);
         if (layer is not null) window.AddLayer(layer);
@@ -48,6 +53,7 @@ public static class WindowHost
         while (healthy && !run.Finished && !window.CloseRequested)
         {
             healthy = FrameGuard.Run(world, run, frame);
+            betweenFrames?.Invoke();
         }
         if (healthy && window.HasPendingScreenshots && !window.CloseRequested)
         {

@@ -1,3 +1,4 @@
+using Chicane.Desktop.Rendering;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
@@ -19,18 +20,24 @@ public sealed class CanvasRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly ImagePainter _images;
     private readonly ControlPainter _controls;
+    private readonly TriangleSubmitter _submitter = new();
+    private readonly FrameProfile _profile;
     private ScreenRect? _scissor;
 
-    public CanvasRenderer(Log log)
+    public CanvasRenderer(Log log, FrameProfile profile)
     {
+        _profile = profile;
         _fonts = new FontLibrary(log);
         _text = new TextPainter(_fonts);
-        _images = new ImagePainter(_shapes, _textures);
-        _controls = new ControlPainter(_shapes, _text);
+        _images = new ImagePainter(_shapes, _textures, _submitter);
+        _controls = new ControlPainter(_shapes, _text, _submitter);
     }
 
     public void Draw(World world)
     {
+        _profile.BeginPass();
+        _submitter.BeginFrame();
+        _text.BeginFrame();
         _fonts.BeginFrame();
 
         // Our triangles come in both windings; flush what was batched before changing the culling state under it.
@@ -51,6 +58,9 @@ public sealed class CanvasRenderer : IDisposable
             _controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        // A glyph is a quad; each text and each change of picture ends one of the batch's draws.
+        _profile.Submitted(_submitter.TextureChanges + _text.Texts, _submitter.Triangles + 2 * _text.Glyphs);
+        _profile.EndPass(RenderPass.Hud);
     }
 
     private void DrawObject(UiRect ui)

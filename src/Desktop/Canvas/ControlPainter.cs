@@ -5,7 +5,7 @@ using Chicane.Engine.UI;
 namespace Chicane.Desktop.Canvas;
 
 /// <summary>Draws the parts of sliders, toggles and drop-downs that have no image of their own.</summary>
-internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
+internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, TriangleSubmitter submitter)
 {
     private const float ValueTextSize = 0.48f;
 
@@ -35,7 +35,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
         shapes.FillRoundedRect(handle, diameter / 2);
         shapes.Paint = ShapePaint.Flat(Fade(ControlLook.HandleEdge, fade));
         shapes.StrokeRoundedRect(handle, diameter / 2, 1f);
-        TriangleSubmitter.Draw(shapes.Triangles);
+        submitter.Draw(shapes.Triangles);
     }
 
     /// <summary>A square box at the left of the toggle's rectangle, ticked when on.</summary>
@@ -62,7 +62,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
             var c = At(box, 0.76f, 0.31f);
             Stroke(width, a, b, c);
         }
-        TriangleSubmitter.Draw(shapes.Triangles);
+        submitter.Draw(shapes.Triangles);
     }
 
     /// <summary>The closed drop-down: a plate (unless the object has its own image), the chosen option and a chevron.</summary>
@@ -84,7 +84,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
         var rise = dropdown.IsExpanded ? -half / 2 : half / 2;
         var stroke = MathF.Max(1.5f, rect.Height * 0.065f);
         Stroke(stroke, centre + new Vector2(-half, -rise), centre + new Vector2(0, rise), centre + new Vector2(half, -rise));
-        TriangleSubmitter.Draw(shapes.Triangles);
+        submitter.Draw(shapes.Triangles);
 
         if (dropdown.Options.Count > 0)
             DrawOptionText(dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)], rect, ui.PixelScale, Fade(ControlLook.Text, fade));
@@ -122,7 +122,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
                 shapes.FillRoundedRect(highlight, radius * 0.7f);
             }
         }
-        TriangleSubmitter.Draw(shapes.Triangles);
+        submitter.Draw(shapes.Triangles);
         for (var i = 0; i < count; i++)
             DrawOptionText(dropdown.Options[i], dropdown.OptionRect(control, i), ui.PixelScale, ControlLook.Text);
     }
@@ -149,7 +149,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text)
         shapes.StrokeRoundedRect(ring, radius, MathF.Max(3f, 9f * ui.PixelScale));
         shapes.Paint = ShapePaint.Flat(ControlLook.Focus.WithAlpha(glow));
         shapes.StrokeRoundedRect(ring, radius, MathF.Max(2f, 5f * ui.PixelScale));
-        TriangleSubmitter.Draw(shapes.Triangles);
+        submitter.Draw(shapes.Triangles);
     }
 
     /// <summary>A two-segment stroke with round ends and joint: a tick or a chevron.</summary>

@@ -3,7 +3,7 @@ using Chicane.Engine.UI;
 namespace Chicane.Desktop.Canvas;
 
 /// <summary>Draws an image: a flat or gradient rounded rectangle, or a picture tinted by its colour, with border and fill amount.</summary>
-internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache textures)
+internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache textures, TriangleSubmitter submitter)
 {
     public void Draw(Image image, UiRect ui)
     {
@@ -30,7 +30,7 @@ internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache texture
         if (top.A > 0 || bottom.A > 0) shapes.FillRoundedRect(body, radius - inset);
         if (picture is not null)
         {
-            TriangleSubmitter.Draw(shapes.Triangles, textures.Get(picture), rect);
+            submitter.Draw(shapes.Triangles, textures.Get(picture), rect);
             shapes.Triangles.Clear();
         }
         if (borderWidth > 0 && border.A > 0)
@@ -38,6 +38,6 @@ internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache texture
             shapes.Paint = ShapePaint.Flat(border);
             shapes.StrokeRoundedRect(rect, radius, borderWidth);
         }
-        TriangleSubmitter.Draw(shapes.Triangles);
+        submitter.Draw(shapes.Triangles);
     }
 }

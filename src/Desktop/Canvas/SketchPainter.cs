@@ -8,6 +8,8 @@ namespace Chicane.Desktop.Canvas;
 /// <summary>Draws a sketch's lines and dots inside its rectangle.</summary>
 internal static class SketchPainter
 {
+    private const int JointSides = 8;
+
     public static void Draw(Sketch sketch, UiRect ui)
     {
         var rect = ui.Screen;
@@ -37,8 +39,9 @@ internal static class SketchPainter
             var from = At(rect, points[i]);
             var to = At(rect, points[(i + 1) % line.Count]);
             Raylib.DrawLineEx(from, to, width, colour);
-            // Round joints, so thick bends show no notches.
-            if (width > 2f) Raylib.DrawCircleV(to, width / 2, colour);
+            // Round enough joints, so thick bends show no notches: an octagon, not raylib's 36-sided circle, since a
+            // map outline has a joint at every one of its points.
+            if (width > 2f) Raylib.DrawPoly(to, JointSides, width / 2, 0, colour);
         }
     }
 

@@ -35,11 +35,24 @@ internal sealed class TextPainter(FontLibrary fonts)
         Draw(text, _single, rect, fontSize, pixelScale, color, alignment, bold, shadow: false);
     }
 
+    /// <summary>Glyph quads drawn since <see cref="BeginFrame"/> (spaces draw none).</summary>
+    public int Glyphs { get; private set; }
+
+    /// <summary>Texts drawn since <see cref="BeginFrame"/>; each switches the batch to its font's texture.</summary>
+    public int Texts { get; private set; }
+
+    public void BeginFrame()
+    {
+        Glyphs = 0;
+        Texts = 0;
+    }
+
     private void Draw(string text, List<TextLine> lines, ScreenRect rect, float fontSize, float pixelScale, Color color,
         TextAlignment alignment, bool bold, bool shadow)
     {
         var pixels = fontSize * pixelScale;
         if (pixels < 1f) return;
+        Texts++;
         var face = fonts.Face(bold, pixels);
         var boldOffset = bold && fonts.FakesBold ? MathF.Max(1f, pixels / 28f) : 0f;
         var top = TextPlacement.BlockTop(rect, lines.Count, pixels);
@@ -56,7 +69,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         DrawLines(text, lines, rect, pixels, alignment, top, face, boldOffset, Vector2.Zero, color);
     }
 
-    private static void DrawLines(string text, List<TextLine> lines, ScreenRect rect, float pixels,
+    private void DrawLines(string text, List<TextLine> lines, ScreenRect rect, float pixels,
         TextAlignment alignment, float top, FontFace face, float boldOffset, Vector2 shift, Color color)
     {
         var tint = new RlColor(color.R, color.G, color.B, color.A);
@@ -74,7 +87,12 @@ internal sealed class TextPainter(FontLibrary fonts)
                 i += Math.Max(used, 1);
                 var at = new Vector2(MathF.Round(left + advanced), y);
                 face.DrawGlyph(rune.Value, at, pixels, tint);
-                if (boldOffset > 0) face.DrawGlyph(rune.Value, at with { X = at.X + boldOffset }, pixels, tint);
+                Glyphs++;
+                if (boldOffset > 0)
+                {
+                    face.DrawGlyph(rune.Value, at with { X = at.X + boldOffset }, pixels, tint);
+                    Glyphs++;
+                }
                 advanced += face.Advance(rune.Value) * pixels;
             }
         }

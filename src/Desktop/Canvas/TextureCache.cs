@@ -6,7 +6,8 @@ namespace Chicane.Desktop.Canvas;
 /// <summary>GPU copies of the engine's pictures, uploaded once and again whenever a picture's version changes.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, Entry> _entries = [];
+    // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
+    private readonly Dictionary<int, Entry> _entries = new(capacity: 256);
     private readonly AlphaBleed _bleed = new();
     // The bled copy that is uploaded, kept for the next picture: the race swaps pictures (the position) while it runs.
     private Engine.Rendering.Color[] _staging = [];

@@ -3,18 +3,37 @@ using Raylib_cs;
 
 namespace Chicane.Desktop.Canvas;
 
-/// <summary>Hands tessellated triangles to Raylib's batch, plain or with a picture spread over a rectangle.</summary>
-internal static class TriangleSubmitter
+/// <summary>
+/// Hands tessellated triangles to Raylib's batch, plain or with a picture spread over a rectangle, and counts what
+/// it handed over: the triangles, and the texture changes, each of which ends one of the batch's draws.
+/// </summary>
+internal sealed class TriangleSubmitter
 {
-    public static void Draw(TriangleList triangles) => Draw(triangles, Rlgl.GetTextureIdDefault(), default);
+    private uint _lastTexture;
 
-    public static void Draw(TriangleList triangles, Texture2D picture, ScreenRect pictureRect) =>
+    public int Triangles { get; private set; }
+
+    public int TextureChanges { get; private set; }
+
+    public void BeginFrame()
+    {
+        Triangles = 0;
+        TextureChanges = 0;
+        _lastTexture = 0;
+    }
+
+    public void Draw(TriangleList triangles) => Draw(triangles, Rlgl.GetTextureIdDefault(), default);
+
+    public void Draw(TriangleList triangles, Texture2D picture, ScreenRect pictureRect) =>
         Draw(triangles, picture.Id, pictureRect);
 
-    private static void Draw(TriangleList triangles, uint textureId, ScreenRect pictureRect)
+    private void Draw(TriangleList triangles, uint textureId, ScreenRect pictureRect)
     {
         var vertices = triangles.Vertices;
         if (vertices.IsEmpty) return;
+        Triangles += vertices.Length / 3;
+        if (textureId != _lastTexture) TextureChanges++;
+        _lastTexture = textureId;
         var invWidth = pictureRect.Width > 0 ? 1f / pictureRect.Width : 0f;
         var invHeight = pictureRect.Height > 0 ? 1f / pictureRect.Height : 0f;
         Rlgl.CheckRenderBatchLimit(vertices.Length);

@@ -10,6 +10,13 @@ internal struct DrawItem : IComparable<DrawItem>
     public Raylib_cs.Mesh Part;
     public Matrix4x4 World;
 
+    /// <summary>The part's bounding sphere in world space, for choosing the lights that reach it.</summary>
+    public Vector3 Center;
+    public float Radius;
+
+    /// <summary>Stands up from the ground and takes light: drawn again as the sun's shadow on the high levels.</summary>
+    public bool CastsShadow;
+
     /// <summary>Items of one group (same material, same mesh part) sort together, so that they draw as one.</summary>
     public long Group;
 
@@ -29,7 +36,8 @@ internal struct DrawItem : IComparable<DrawItem>
 /// <summary>A growable array of draw items, reused from frame to frame.</summary>
 internal sealed class DrawList
 {
-    private DrawItem[] _items = new DrawItem[64];
+    // Room for a full race view from the start: growing it later would allocate in the middle of a race.
+    private DrawItem[] _items = new DrawItem[1024];
 
     public int Count { get; private set; }
 
@@ -42,13 +50,18 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, long group, float sortKey)
+    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, Vector3 center, float radius, bool castsShadow,
+        long group, float sortKey)
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, Count * 2);
         }
-        _items[Count++] = new DrawItem { Renderer = renderer, Part = part, World = world, Group = group, SortKey = sortKey };
+        _items[Count++] = new DrawItem
+        {
+            Renderer = renderer, Part = part, World = world, Center = center, Radius = radius, CastsShadow = castsShadow,
+            Group = group, SortKey = sortKey,
+        };
     }
 
     public void Sort() => _items.AsSpan(0, Count).Sort();

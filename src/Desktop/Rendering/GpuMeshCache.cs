@@ -12,7 +12,8 @@ internal readonly record struct GpuMeshPart(RaylibMesh Mesh, BoundingBox Bounds)
 /// <summary>GPU copies of the engine's meshes, uploaded once each (engine meshes never change) and keyed on their id.</summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<int, GpuMeshPart[]> _uploaded = [];
+    // Sized for every mesh of a race from the start: growing while a race runs would allocate.
+    private readonly Dictionary<int, GpuMeshPart[]> _uploaded = new(capacity: 512);
     private readonly List<int> _unused = [];
 
     public int Count => _uploaded.Count;

@@ -7,7 +7,8 @@ namespace Chicane.Desktop.Rendering;
 /// <summary>GPU copies of the engine's textures keyed on their id, uploaded again when their version changes.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = [];
+    // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
+    private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = new(capacity: 256);
     private readonly List<int> _unused = [];
 
     public Texture2D Get(EngineTexture texture)
@@ -66,9 +67,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var uploaded = Raylib.LoadTextureFromImage(image);
-            // Ground and track textures repeat across large surfaces; mipmaps keep them from shimmering.
+            // Ground and track textures repeat across large surfaces; mipmaps, blended between levels, keep them
+            // from shimmering in the distance.
             Raylib.GenTextureMipmaps(ref uploaded);
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
             return uploaded;
         }

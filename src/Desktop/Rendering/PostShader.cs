@@ -5,12 +5,13 @@ using Raylib_cs;
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
-/// The optional full-screen pass over the 3D view: bright parts bleed a soft glow (a few taps around each pixel, not
-/// a true blur, which software rendering could not afford) and the corners darken into a vignette.
+/// The optional pass over the 3D view, in two steps so that the full-size one stays cheap: the bright parts are
+/// gathered into a picture of half the size (four bilinear taps, which blur a little on their own), then one
+/// full-size pass adds that glow back, stretched, and darkens the corners into a vignette.
 /// </summary>
 internal sealed class PostShader : IDisposable
 {
-    // Raylib's batch feeds these attribute and uniform names when the picture is drawn as a textured rectangle.
+    // Raylib's batch feeds these attribute and uniform names when a picture is drawn as a textured rectangle.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -25,28 +26,31 @@ internal sealed class PostShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string GlowSource = """
         #version 330
         in vec2 uv;
         uniform sampler2D texture0;
         uniform vec2 texelSize;
         out vec4 finalColor;
-
-        vec3 bright(vec2 at)
-        {
-            return max(texture(texture0, at).rgb - vec3(0.8), vec3(0.0));
-        }
-
         void main()
         {
-            vec3 color = texture(texture0, uv).rgb;
-            vec2 near = texelSize * 3.0;
-            vec2 far = texelSize * 7.0;
-            vec3 glow = bright(uv + vec2(near.x, near.y)) + bright(uv + vec2(-near.x, near.y))
-                + bright(uv + vec2(near.x, -near.y)) + bright(uv + vec2(-near.x, -near.y))
-                + 0.5 * (bright(uv + vec2(far.x, 0.0)) + bright(uv - vec2(far.x, 0.0))
-                + bright(uv + vec2(0.0, far.y)) + bright(uv - vec2(0.0, far.y)));
-            color += glow * 0.3;
+            // Each tap falls between four source pixels, so four taps average sixteen.
+            vec2 d = texelSize * 1.5;
+            vec3 sum = texture(texture0, uv + vec2(d.x, d.y)).rgb + texture(texture0, uv + vec2(-d.x, d.y)).rgb
+                + texture(texture0, uv + vec2(d.x, -d.y)).rgb + texture(texture0, uv + vec2(-d.x, -d.y)).rgb;
+            finalColor = vec4(max(sum * 0.25 - vec3(0.75), vec3(0.0)), 1.0);
+        }
+        """;
+
+    private const string CompositeSource = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 color = texture(texture0, uv).rgb + texture(glow, uv).rgb * 1.2;
             // uv.y runs bottom to top in the flipped picture; the vignette does not mind.
             float edge = length((uv - 0.5) * vec2(1.0, 0.8));
             color *= mix(1.0, 0.7, smoothstep(0.35, 0.8, edge));
@@ -55,19 +59,43 @@ internal sealed class PostShader : IDisposable
         """;
 
     private readonly int _texelSize;
+    private readonly int _glowTexture;
 
-    private PostShader(Shader shader)
+    private PostShader(Shader glow, Shader composite)
     {
-        Shader = shader;
-        _texelSize = Raylib.GetShaderLocation(shader, "texelSize");
+        Glow = glow;
+        Composite = composite;
+        _texelSize = Raylib.GetShaderLocation(glow, "texelSize");
+        _glowTexture = Raylib.GetShaderLocation(composite, "glow");
     }
 
-    public Shader Shader { get; }
+    /// <summary>Draws the bright parts of the view into the half-size picture.</summary>
+    public Shader Glow { get; }
 
-    public static PostShader? Load(Log log) =>
-        ShaderLoader.Load(log, "post-processing", VertexSource, FragmentSource) is { } shader ? new PostShader(shader) : null;
+    /// <summary>Draws the view to the window with the glow added.</summary>
+    public Shader Composite { get; }
 
-    public void SetSource(int width, int height) => Uniforms.Set(Shader, _texelSize, new Vector2(1f / width, 1f / height));
+    public static PostShader? Load(Log log)
+    {
+        if (ShaderLoader.Load(log, "glow", VertexSource, GlowSource) is not { } glow)
+        {
+            return null;
+        }
+        if (ShaderLoader.Load(log, "post-processing", VertexSource, CompositeSource) is not { } composite)
+        {
+            Raylib.UnloadShader(glow);
+            return null;
+        }
+        return new PostShader(glow, composite);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void SetSource(int width, int height) => Uniforms.Set(Glow, _texelSize, new Vector2(1f / width, 1f / height));
+
+    public void SetGlow(Texture2D glow) => Raylib.SetShaderValueTexture(Composite, _glowTexture, glow);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Glow);
+        Raylib.UnloadShader(Composite);
+    }
 }

@@ -2,18 +2,26 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Desktop.Rendering;
 
-/// <summary>What each quality level costs and shows: the 3D view's resolution, how far it reaches, how rich the sky is.</summary>
-public readonly record struct QualityProfile(float RenderScale, float DrawDistance, bool SkyDetail, int PointLights)
+/// <summary>
+/// What each quality level costs and shows: how far the view reaches, how rich the sky is, how many lamps may light
+/// one draw, whether the light is worked out per vertex or per pixel, and whether the surfaces show their detail
+/// textures and the sun casts shadows.
+/// </summary>
+public readonly record struct QualityProfile(float DrawDistance, bool SkyDetail, int PointLights, bool PerVertexLighting,
+    bool SurfaceDetail = false, bool SunShadows = false)
 {
-    // Lower levels draw the 3D view smaller and upscale it; the canvases stay sharp at window resolution.
+    // Lower levels save per-pixel work, not resolution: on software rendering an off-screen picture and its stretch
+    // cost more than the pixels they save.
     private static readonly QualityProfile[] Levels =
     [
-        new(0.5f, 220f, SkyDetail: false, PointLights: 0),
-        new(0.625f, 320f, SkyDetail: false, PointLights: 2),
-        new(0.75f, 480f, SkyDetail: true, PointLights: 4),
-        new(1f, 700f, SkyDetail: true, PointLights: 8),
-        new(1f, 1000f, SkyDetail: true, PointLights: 8),
-        new(1f, 1500f, SkyDetail: true, PointLights: 8),
+        new(200f, SkyDetail: false, PointLights: 1, PerVertexLighting: true),
+        new(300f, SkyDetail: false, PointLights: 1, PerVertexLighting: true),
+        // Per pixel, each lamp a draw lets in is paid on all of its pixels: at night that is most of the cost.
+        new(450f, SkyDetail: true, PointLights: 1, PerVertexLighting: false),
+        new(700f, SkyDetail: true, PointLights: 2, PerVertexLighting: false),
+        // Texture fetches over the whole ground are the dearest per-pixel work on software rendering: high levels only.
+        new(1000f, SkyDetail: true, PointLights: 6, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
+        new(1500f, SkyDetail: true, PointLights: 8, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
     ];
 
     /// <summary>From this level on the window asks for 4x multisampling, which only exists from the start.</summary>

@@ -12,17 +12,24 @@ namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's render model from the active camera: the opaque meshes front to back, the sky behind them, then
-/// the transparent meshes back to front. At lower quality levels the 3D view is drawn smaller and scaled up; with
-/// post-processing on it goes through the glow and vignette pass.
+/// the transparent meshes back to front. With post-processing on it goes through the glow and vignette pass.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly SceneShaderPair? _withPointLights;
-    private readonly SceneShaderPair? _sunOnly;
-    // The pair this frame draws with: without point lights in reach, the one that has no loop over them.
-    private SceneShader? _sceneShader;
-    private SceneShader? _instancedShader;
-    private readonly SkyShader? _skyShader;
+    private readonly Log _log;
+    private readonly SceneShaderSet _perPixel;
+    // Loaded when a quality level first asks for it.
+    private SceneShaderSet? _perVertex;
+    // The set this frame draws with.
+    private SceneShaderSet _shaders;
+    // The lights whose values each lit shader holds now: uniforms are sent again only when a draw needs others.
+    private ulong _singleLights = ulong.MaxValue;
+    private ulong _instancedLights = ulong.MaxValue;
+    private int _lightsPerDraw;
+    private bool _surfaceDetail;
+    private readonly SkyDome _sky;
+    private readonly SunShadows _sunShadows;
+    private const float MinCasterHeight = 0.3f;
     private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -33,27 +40,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private RaylibMaterial _material;
     private RaylibMaterial _instancedMaterial;
-    private Matrix4x4[] _instances = new Matrix4x4[64];
-    private RaylibMaterial _skyMaterial;
-    private Raylib_cs.Mesh _fullScreen;
-    private ScaledTarget? _target;
+    private Matrix4x4[] _instances = new Matrix4x4[512];
+    private PostProcessTarget? _target;
     private int _seenUnloadRequests;
+    private readonly FrameProfile _profile;
 
-    public SceneRenderer(Log log)
+    public SceneRenderer(Log log, FrameProfile profile)
     {
-        _withPointLights = SceneShaderPair.Load(log, pointLights: true);
-        _sunOnly = _withPointLights is null ? null : SceneShaderPair.Load(log, pointLights: false);
-        _skyShader = SkyShader.Load(log);
+        _profile = profile;
+        _log = log;
+        _perPixel = SceneShaderSet.Load(log, perVertex: false);
+        _shaders = _perPixel;
+        _sky = SkyDome.Load(log);
+        _sunShadows = new SunShadows(log);
         _postShader = PostShader.Load(log);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _skyMaterial = Raylib.LoadMaterialDefault();
-        if (_skyShader is not null)
-        {
-            _skyMaterial.Shader = _skyShader.Shader;
-        }
-        _fullScreen = FullScreenTriangle();
     }
 
     /// <summary>Meshes currently held on the GPU.</summary>
@@ -76,35 +79,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var quality = QualityProfile.For(world.Render.QualityLevel);
         var post = world.Render.PostProcessing ? _postShader : null;
-        var offScreen = quality.RenderScale < 1f || post is not null;
-        if (offScreen)
+        if (post is not null)
         {
-            _target ??= new ScaledTarget();
-            _target.Begin(Math.Max(1, (int)(width * quality.RenderScale)), Math.Max(1, (int)(height * quality.RenderScale)));
+            _target ??= new PostProcessTarget();
+            _target.Begin(width, height);
         }
         Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
         DrawScene(world, camera, width / (float)height, quality);
-        if (offScreen)
+        if (post is not null)
         {
+            _profile.BeginPass();
             _target!.EndAndPresent(width, height, post);
+            _profile.Submitted(1, 2);
+            _profile.EndPass(RenderPass.Post);
         }
     }
 
     /// <summary>
-    /// Drawn after the opaque meshes at the far plane with the depth test on, so that only the pixels that nothing
-    /// covers pay for the sky (the depth test passes where the depth is still the cleared far value).
+    /// Drawn after the opaque meshes, just inside the far plane with the depth test on, so that only the pixels that
+    /// nothing covers pay for the sky.
     /// </summary>
-    private void DrawSky(World world, EngineCamera camera, float aspect, in QualityProfile quality)
+    private void DrawSky(World world, Vector3 eye, float far, in QualityProfile quality)
     {
-        if (_skyShader is null)
-        {
-            return;
-        }
-        _skyShader.SetCamera(camera.Object.Rotation, camera.FieldOfView, aspect);
-        _skyShader.SetSky(world.Render.Sky, quality.SkyDetail, (float)world.Time);
-        Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_fullScreen, _skyMaterial, Matrix4x4.Identity);
-        Rlgl.EnableDepthMask();
+        _profile.BeginPass();
+        _sky.Draw(world.Render.Sky, quality.SkyDetail, eye, far * 0.97f);
+        _profile.Submitted(1, _sky.Triangles);
+        _profile.EndPass(RenderPass.Sky);
     }
 
     private void DrawScene(World world, EngineCamera camera, float aspect, in QualityProfile quality)
@@ -123,10 +123,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(world, eye, far, quality);
 
         _opaque.Sort();
+        _profile.BeginPass();
         DrawOpaque();
-        DrawSky(world, camera, aspect, quality);
+        if (quality.SunShadows && world.Render.Sky.ShowSun)
+        {
+            _sunShadows.Draw(_opaque, world.Render.Sky.SunDirection, eye, _profile);
+        }
+        _profile.EndPass(RenderPass.Opaque);
+        DrawSky(world, eye, far, quality);
         if (_transparent.Count > 0)
         {
+            _profile.BeginPass();
             _transparent.Sort();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
@@ -135,6 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawItem(ref _transparent[i]);
             }
             Rlgl.EnableDepthMask();
+            _profile.EndPass(RenderPass.Markers);
         }
         Raylib.EndMode3D();
         _opaque.Clear();
@@ -159,18 +167,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 var bounds = parts[p].Bounds;
                 var center = Vector3.Transform(bounds.Center, toWorld);
-                if (!frustum.Sees(center, bounds.Size.Length() * 0.5f * scale, out var depth))
+                var radius = bounds.Size.Length() * 0.5f * scale;
+                if (!frustum.Sees(center, radius, out var depth))
                 {
                     continue;
                 }
-                    if (material.Transparent)
+                if (material.Transparent)
                 {
-                    _transparent.Add(renderer, parts[p].Mesh, toWorld, group: 0, -depth);
+                    _transparent.Add(renderer, parts[p].Mesh, toWorld, center, radius, castsShadow: false, group: 0, -depth);
                 }
                 else
                 {
                     var group = ((long)RuntimeHelpers.GetHashCode(material) << 32) | parts[p].Mesh.VaoId;
-                    _opaque.Add(renderer, parts[p].Mesh, toWorld, group, depth);
+                    // Ground surfaces are flat; what stands up from them casts.
+                    var casts = !material.Unlit && bounds.Size.Y * scale > MinCasterHeight;
+                    _opaque.Add(renderer, parts[p].Mesh, toWorld, center, radius, casts, group, depth);
                 }
             }
         }
@@ -178,7 +189,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
     {
-        if (_withPointLights is null)
+        _shaders = quality.PerVertexLighting ? _perVertex ??= SceneShaderSet.Load(_log, perVertex: true) : _perPixel;
+        if (_shaders.WithPointLights is null)
         {
             return;
         }
@@ -190,34 +202,47 @@ public sealed unsafe class SceneRenderer : IDisposable
             Colors.ToVector(sky.FogColor),
             quality.FogDensityFor(sky.FogDensity, far),
             eye);
-        _lights.Pick(world, eye, quality.PointLights);
-        Use(_lights.Positions.IsEmpty && _sunOnly is not null ? _sunOnly : _withPointLights);
-        SetFrame(_sceneShader!, lighting);
-        if (_instancedShader is not null)
+        _lightsPerDraw = quality.PointLights;
+        _surfaceDetail = quality.SurfaceDetail;
+        _lights.Pick(world, eye);
+        SetFrame(_shaders.WithPointLights, lighting);
+        if (_shaders.SunOnly is not null)
         {
-            SetFrame(_instancedShader, lighting);
+            SetFrame(_shaders.SunOnly, lighting);
         }
+        _singleLights = _instancedLights = ulong.MaxValue;
     }
 
-    private void Use(SceneShaderPair pair)
+    private static void SetFrame(SceneShaderPair pair, in SceneLighting lighting)
     {
-        _sceneShader = pair.Single;
-        _instancedShader = pair.Instanced;
-        _material.Shader = pair.Single.Shader;
-        if (pair.Instanced is { } instanced)
-        {
-            _instancedMaterial.Shader = instanced.Shader;
-        }
+        pair.Single.SetFrame(lighting);
+        pair.Instanced?.SetFrame(lighting);
     }
 
-    private void SetFrame(SceneShader shader, in SceneLighting lighting)
+    /// <summary>
+    /// The shader for a draw lit by <paramref name="lights"/>: without any, the variant that has no loop over them;
+    /// otherwise the lit one, its light uniforms sent only when they differ from the last draw's.
+    /// </summary>
+    private SceneShader? ShaderFor(ulong lights, bool instanced)
     {
-        shader.SetFrame(lighting);
-        if (shader.HasPointLights)
+        var pair = lights == 0 && _shaders.SunOnly is not null ? _shaders.SunOnly : _shaders.WithPointLights;
+        var shader = instanced ? pair?.Instanced : pair?.Single;
+        if (shader is null || !shader.HasPointLights)
         {
-            shader.SetPointLights(_lights.Positions, _lights.Colors, _lights.Ranges);
+            return shader;
         }
+        ref var held = ref instanced ? ref _instancedLights : ref _singleLights;
+        if (held != lights)
+        {
+            held = lights;
+            _lights.Choose(lights);
+            shader.SetPointLights(_lights.ChosenPositions, _lights.ChosenColors, _lights.ChosenRanges);
+        }
+        return shader;
     }
+
+    private ulong LightsFor(in DrawItem item) =>
+        _lightsPerDraw == 0 || item.Renderer.Material!.Unlit ? 0 : _lights.Reaching(item.Center, item.Radius, _lightsPerDraw);
 
     /// <summary>
     /// Draws the sorted opaque items; a run of copies of one mesh part with one material (trees, lamps, wheels)
@@ -232,7 +257,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 run++;
             }
-            if (run > 1 && _instancedShader is not null)
+            if (run > 1 && _shaders.WithPointLights?.Instanced is not null)
             {
                 DrawInstanced(i, run);
             }
@@ -253,26 +278,38 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
         }
+        var lights = 0UL;
         for (var k = 0; k < count; k++)
         {
             _instances[k] = ViewMatrices.ForRaylib(_opaque[first + k].World);
+            lights |= LightsFor(_opaque[first + k]);
         }
         ref var item = ref _opaque[first];
-        SetSurface(ref _instancedMaterial, _instancedShader!, item.Renderer.Material!);
+        var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true)!;
+        _instancedMaterial.Shader = shader.Shader;
+        SetSurface(ref _instancedMaterial, shader, item.Renderer.Material!);
         Raylib.DrawMeshInstanced(item.Part, _instancedMaterial, _instances, count);
+        _profile.Submitted(1, item.Part.TriangleCount * count);
     }
 
     private void DrawItem(ref DrawItem item)
     {
-        SetSurface(ref _material, _sceneShader, item.Renderer.Material!);
+        var shader = ShaderFor(LightsFor(item), instanced: false);
+        if (shader is not null)
+        {
+            _material.Shader = shader.Shader;
+        }
+        SetSurface(ref _material, shader, item.Renderer.Material!);
         Raylib.DrawMesh(item.Part, _material, ViewMatrices.ForRaylib(item.World));
+        _profile.Submitted(1, item.Part.TriangleCount);
     }
 
     private void SetSurface(ref RaylibMaterial target, SceneShader? shader, EngineMaterial material)
     {
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = Colors.ToRaylib(material.Color);
-        map.Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _white;
+        var texture = material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
+        map.Texture = texture is not null ? _textures.Get(texture) : _white;
         shader?.SetSurface(material.Unlit, material.TextureScale);
     }
 
@@ -314,29 +351,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Release(_inUse);
     }
 
-    private static Raylib_cs.Mesh FullScreenTriangle()
-    {
-        // One triangle that covers the whole screen in clip space; the sky's vertex shader ignores the matrices.
-        var mesh = new Raylib_cs.Mesh { VertexCount = 3, TriangleCount = 1, Vertices = (float*)Raylib.MemAlloc(9 * sizeof(float)) };
-        ReadOnlySpan<float> corners = [-1, -1, 0, 3, -1, 0, -1, 3, 0];
-        corners.CopyTo(new Span<float>(mesh.Vertices, 9));
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
     public void Dispose()
     {
         _target?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        Raylib.UnloadMesh(_fullScreen);
-        _withPointLights?.Dispose();
-        _sunOnly?.Dispose();
-        _skyShader?.Dispose();
+        _perPixel.Dispose();
+        _perVertex?.Dispose();
+        _sky.Dispose();
+        _sunShadows.Dispose();
         _postShader?.Dispose();
         // The materials' maps were allocated by raylib; their shaders were unloaded above.
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_instancedMaterial.Maps);
-        Raylib.MemFree(_skyMaterial.Maps);
     }
 }

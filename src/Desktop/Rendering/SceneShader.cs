@@ -6,7 +6,7 @@ namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// Our lit shader: material colour × vertex colour × texture, lit by the sun, the ambient light and a few point
-/// lights, then faded into distance fog. Raylib binds the matrices, the diffuse colour and the texture itself.
+/// lights, then faded into distance fog; lit per pixel, or per vertex on the cheaper quality levels. Raylib binds the matrices, the diffuse colour and the texture itself.
 /// A variant without point lights leaves their loop out altogether: software rendering pays for the loop on every
 /// pixel even when it runs no times.
 /// </summary>
@@ -16,52 +16,12 @@ internal sealed class SceneShader : IDisposable
 
     // One source for both variants: instanced drawing takes each copy's model matrix from a vertex attribute
     // (raylib feeds it there), a single draw from the matrix uniforms.
-    private const string VertexBody = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        #ifdef INSTANCED
-        in mat4 instanceTransform;
-        #else
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        #endif
-        uniform vec2 uvScale;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec2 uv;
-        out vec4 tint;
-        void main()
-        {
-        #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * world;
-        #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-            worldPosition = world.xyz;
-            uv = vertexTexCoord * uvScale;
-            tint = vertexColor;
-        }
-        """;
-
-    private const string FragmentBody = """
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec2 uv;
-        in vec4 tint;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform int unlit;
+    // The light and fog are worked out per pixel, or, with PER_VERTEX, once per vertex and blended across the
+    // triangle: far fewer runs of the loop over the lamps, at the price of softer highlights.
+    private const string Lighting = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 eyePosition;
         #ifdef POINT_LIGHTS
@@ -70,6 +30,89 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 lightColors[8];
         uniform float lightRanges[8];
         #endif
+        vec3 lightAt(vec3 position, vec3 normal)
+        {
+            vec3 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
+        #ifdef POINT_LIGHTS
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPositions[i] - position;
+                float distance = length(toLight);
+                float falloff = clamp(1.0 - distance / lightRanges[i], 0.0, 1.0);
+                light += lightColors[i] * falloff * falloff * max(dot(normal, toLight / max(distance, 0.001)), 0.0);
+            }
+        #endif
+            return light;
+        }
+        float fogAt(vec3 position)
+        {
+            return exp(-fogDensity * length(eyePosition - position));
+        }
+        """;
+
+    // One source for every variant: instanced drawing takes each copy's model matrix from a vertex attribute
+    // (raylib feeds it there), a single draw from the matrix uniforms. Raylib leaves the attribute's per-copy
+    // stepping switched on in the mesh's vertex array, so every shader that draws copies puts it at one fixed
+    // place, clear of raylib's own attributes: elsewhere it would make another shader's colours step per copy.
+    private const string VertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform vec2 uvScale;
+        #ifdef PER_VERTEX
+        out vec3 vertexLight;
+        out float vertexFog;
+        #else
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        #endif
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 normal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef PER_VERTEX
+            vertexLight = lightAt(world.xyz, normalize(normal));
+            vertexFog = fogAt(world.xyz);
+        #else
+            worldPosition = world.xyz;
+            worldNormal = normal;
+        #endif
+            uv = vertexTexCoord * uvScale;
+            tint = vertexColor;
+        }
+        """;
+
+    private const string FragmentBody = """
+        #ifdef PER_VERTEX
+        in vec3 vertexLight;
+        in float vertexFog;
+        #else
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        #endif
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
@@ -79,18 +122,13 @@ internal sealed class SceneShader : IDisposable
                 finalColor = surface;
                 return;
             }
-            vec3 normal = normalize(worldNormal);
-            vec3 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
-        #ifdef POINT_LIGHTS
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 toLight = lightPositions[i] - worldPosition;
-                float distance = length(toLight);
-                float falloff = clamp(1.0 - distance / lightRanges[i], 0.0, 1.0);
-                light += lightColors[i] * falloff * falloff * max(dot(normal, toLight / max(distance, 0.001)), 0.0);
-            }
+        #ifdef PER_VERTEX
+            vec3 light = vertexLight;
+            float fog = vertexFog;
+        #else
+            vec3 light = lightAt(worldPosition, normalize(worldNormal));
+            float fog = fogAt(worldPosition);
         #endif
-            float fog = exp(-fogDensity * length(eyePosition - worldPosition));
             finalColor = vec4(mix(fogColor, surface.rgb * light, fog), surface.a);
         }
         """;
@@ -136,13 +174,16 @@ internal sealed class SceneShader : IDisposable
 
     /// <summary>
     /// Compiles the shader for single draws or, <paramref name="instanced"/>, for many copies of one mesh in one draw,
-    /// with or without <paramref name="pointLights"/>; null (logged) when the driver refuses it.
+    /// with or without <paramref name="pointLights"/>, lit per pixel or <paramref name="perVertex"/>; null (logged)
+    /// when the driver refuses it.
     /// </summary>
-    public static unsafe SceneShader? Load(Log log, bool instanced, bool pointLights)
+    public static unsafe SceneShader? Load(Log log, bool instanced, bool pointLights, bool perVertex)
     {
-        var vertex = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
-        var fragment = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + FragmentBody;
-        var name = (instanced ? "instanced scene" : "scene") + (pointLights ? "" : " (sun only)");
+        var defines = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (perVertex ? "#define PER_VERTEX\n" : "");
+        // Raw strings end without a line break; a directive must start a line of its own.
+        var vertex = defines + (instanced ? "#define INSTANCED\n" : "") + (perVertex ? Lighting + "\n" : "") + VertexBody;
+        var fragment = defines + (perVertex ? "" : Lighting + "\n") + FragmentBody;
+        var name = (instanced ? "instanced scene" : "scene") + (pointLights ? "" : " (sun only)") + (perVertex ? " (lit per vertex)" : "");
         if (ShaderLoader.Load(log, name, vertex, fragment) is not { } shader)
         {
             return null;

@@ -31,14 +31,18 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
+    private ReferenceFrame? _reference;
 
     private DesktopWindow(Log log)
     {
         _log = log;
-        _scene = new SceneRenderer(log);
-        _canvases = new CanvasRenderer(log);
+        _scene = new SceneRenderer(log, Profile);
+        _canvases = new CanvasRenderer(log, Profile);
         _audio = AudioOutput.Open(log);
     }
+
+    /// <summary>What the last presented frame submitted and what its passes cost.</summary>
+    public FrameProfile Profile { get; } = new();
 
     /// <summary>The window's drawable size in pixels, as last seen (never below 1 × 1).</summary>
     public Vector2 Size => _size;
@@ -113,6 +117,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     public void Present(World world)
     {
         _audio.Update(world);
+        Profile.BeginFrame();
         Raylib.BeginDrawing();
         UpdateSize();
         // A minimised window has nothing to draw into; the frame still ends so that events keep coming.
@@ -132,8 +137,19 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Draws and shows a bare frame of <paramref name="triangles"/> in <paramref name="draws"/> flat draws: what the
+    /// window costs without the game, for a bench to set the game's frames against.
+    /// </summary>
+    public void PresentReference(int draws, int triangles)
+    {
+        _reference ??= new ReferenceFrame(_log);
+        _reference.Present(draws, triangles);
+    }
+
     public void Dispose()
     {
+        _reference?.Dispose();
         foreach (var layer in _layers)
         {
             layer.Dispose();

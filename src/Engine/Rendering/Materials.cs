@@ -15,6 +15,12 @@ public sealed class Material(string name, Color color)
     /// <summary>Drawn with alpha blending (textures with transparent parts, glass).</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>
+    /// The texture only adds surface detail (grain, rubber, wear) around white, over the colour: the cheaper
+    /// quality levels leave it out and draw the plain colour.
+    /// </summary>
+    public bool DetailTexture { get; set; }
+
     /// <summary>Repeats of the texture across the mesh's 0..1 coordinates.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 }

@@ -2,7 +2,10 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Game.Content.Pictures;
 
-/// <summary>Tileable ground textures for the track and its surroundings, seeded so every run draws the same.</summary>
+/// <summary>
+/// Tileable textures for the track and its surroundings, seeded so every run draws the same. The ground's are
+/// detail around white, multiplied with the surface's own colour.
+/// </summary>
 public static class Surfaces
 {
     public const int Size = 256;
@@ -10,11 +13,24 @@ public static class Surfaces
     private static readonly Lazy<Texture> AsphaltTexture = new(DrawAsphalt);
     private static readonly Lazy<Texture> GrassTexture = new(DrawGrass);
     private static readonly Lazy<Texture> CurbTexture = new(DrawCurb);
+    private static readonly Lazy<Texture> BarrierPanelTexture = new(DrawBarrierPanel);
 
-    /// <summary>Dark grey road surface with stones and worn patches; repeats seamlessly both ways.</summary>
+    /// <summary>
+    /// Road grain with stones and worn patches, laid with u across the road: the two bands where the
+    /// cars' wheels run along the driven line are darkened by rubber. Repeats seamlessly both ways.
+    /// </summary>
     public static Texture Asphalt => AsphaltTexture.Value;
 
-    /// <summary>Mottled lawn with fine blades; repeats seamlessly both ways.</summary>
+    /// <summary>
+    /// One barrier panel, bottom row last (v up the panel): near white, to be tinted by the panel's own colour,
+    /// with grime and tyre scuffs low down and scratches. Mipmapped with the rest, it repeats on every panel.
+    /// </summary>
+    public static Texture BarrierPanel => BarrierPanelTexture.Value;
+
+    public const int PanelWidth = 128;
+    public const int PanelHeight = 64;
+
+    /// <summary>Mottled lawn with fine blades, light and dark around white; repeats seamlessly both ways.</summary>
     public static Texture Grass => GrassTexture.Value;
 
     /// <summary>
@@ -37,8 +53,39 @@ public static class Surfaces
             var wear = patches.Fractal(x, y, Size, 4, 3);
             var g = grain.At(x, y);
             var stone = g > 0.97f ? 28f : g < 0.04f ? -14f : 0f;
-            var v = 66 + (wear - 0.5f) * 22 + (g - 0.5f) * 16 + stone;
-            texture[x, y] = Color.FromFloats(v / 255f, (v + 1) / 255f, (v + 4) / 255f);
+            var v = (66 + (wear - 0.5f) * 22 + (g - 0.5f) * 16 + stone) / 70f * Rubber(x);
+            texture[x, y] = Color.FromFloats(v, v, v);
+        }
+        return texture;
+    }
+
+    /// <summary>How much of the asphalt's light the rubber leaves at column <paramref name="x"/>: darkest mid-band, soft at its edges.</summary>
+    private static float Rubber(int x)
+    {
+        var u = (x + 0.5f) / Size;
+        var band = MathF.Min(MathF.Abs(u - 0.36f), MathF.Abs(u - 0.64f));
+        var t = Math.Clamp((band - 0.04f) / 0.06f, 0f, 1f);
+        return 0.72f + 0.28f * t * t * (3 - 2 * t);
+    }
+
+    private static Texture DrawBarrierPanel()
+    {
+        var texture = new Texture("Barrier Panel", PanelWidth, PanelHeight);
+        var grime = new Noise(41);
+        var scratches = new Noise(42);
+        for (var y = 0; y < PanelHeight; y++)
+        for (var x = 0; x < PanelWidth; x++)
+        {
+            // Rows run from the top of the picture; v = 0 (the foot of the panel) is the last row.
+            var height = 1f - (y + 0.5f) / PanelHeight;
+            var dirt = grime.Smooth(x * 8f / PanelWidth, y * 4f / PanelHeight, 8, 4);
+            var low = Math.Clamp(1 - height / 0.35f, 0, 1);
+            var scuff = scratches.Smooth(x * 32f / PanelWidth, y * 2f / PanelHeight, 32, 2) > 0.8f && height < 0.5f ? 0.82f : 1f;
+            var fine = 0.97f + 0.03f * scratches.At(x, y);
+            // A darker seam at both ends, where panels meet.
+            var seam = x < 2 || x >= PanelWidth - 2 ? 0.7f : 1f;
+            var light = (1f - 0.3f * low * dirt - 0.05f * dirt) * scuff * fine * seam;
+            texture[x, y] = Color.FromFloats(light, light * 0.99f, light * 0.97f);
         }
         return texture;
     }
@@ -48,8 +95,6 @@ public static class Surfaces
         var texture = new Texture("Grass", Size, Size);
         var patches = new Noise(21);
         var blades = new Noise(22);
-        var dark = new Color(52, 104, 38);
-        var light = new Color(92, 150, 58);
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
         {
@@ -58,7 +103,8 @@ public static class Surfaces
             var blade = blades.Smooth(x * 128f / Size, y * 32f / Size, 128, 32);
             var fine = blades.At(x + 1000, y);
             var t = Math.Clamp(patch * 0.9f + (blade - 0.5f) * 0.5f + (fine - 0.5f) * 0.25f - 0.2f, 0, 1);
-            texture[x, y] = dark.Lerp(light, t);
+            var v = 0.7f + 0.35f * t;
+            texture[x, y] = Color.FromFloats(v * 0.97f, v, v * 0.92f);
         }
         return texture;
     }

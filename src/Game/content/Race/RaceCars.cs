@@ -103,6 +103,7 @@ public static class RaceCars
         lapLabel.changeFontSize = true;
         lapLabel.newFontSize = FinishFontSize;
         CarLights.Fit(car);
+        CarShadow.Fit(car);
         return car;
     }
 
@@ -141,6 +142,7 @@ public static class RaceCars
         place.planeRenderer = plane;
         place.raceTextures = [.. PositionBadges.All];
         CarLights.Fit(car);
+        CarShadow.Fit(car);
         return car;
     }
 }

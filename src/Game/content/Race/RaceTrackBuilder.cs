@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes.Scenery;
+using Chicane.Game.Content.Pictures;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Tracks;
@@ -30,11 +31,12 @@ public static class RaceTrackBuilder
         var track = new SceneObject(world, name);
         track.Add<Circuit>().Path = path;
         var meshes = TrackMeshes.Build(path);
-        Part(track, "Grass", meshes.Grass, new Material("Grass", Lawn));
-        Part(track, "Road", meshes.Road, new Material("Asphalt", Asphalt));
+        Part(track, "Grass", meshes.Grass, Surface("Grass", Lawn, Surfaces.Grass));
+        Part(track, "Road", meshes.Road, Surface("Asphalt", Asphalt, Surfaces.Asphalt));
         Part(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
         Part(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
-        Part(track, "Barriers", meshes.Barriers, new Material("Barriers", Color.White));
+        // The panels' own colours are the mesh's vertex colours.
+        Part(track, "Barriers", meshes.Barriers, Surface("Barriers", Color.White, Surfaces.BarrierPanel));
 
         var scenery = new SceneObject(world, "Scenery", track);
         var painted = new Material("Scenery", Color.White);
@@ -50,6 +52,9 @@ public static class RaceTrackBuilder
         track.Hide();
         return track;
     }
+
+    private static Material Surface(string name, Color color, Texture detail) =>
+        new(name, color) { MainTexture = detail, DetailTexture = true };
 
     /// <summary>The track's store with its sensors numbered 0, 1, 2... from the start line round the lap.</summary>
     public static Tally_Storage BuildStore(World world, string name, TrackPath path)

@@ -103,6 +103,20 @@ public class PicturesTests
         Assert.True(white is { R: > 200, G: > 200, B: > 200 }, $"{white}");
     }
 
+    [Fact]
+    public void The_road_is_darkened_by_rubber_where_the_wheels_run_and_barrier_panels_are_grimiest_at_their_foot()
+    {
+        var road = Surfaces.Asphalt;
+        double Column(int x) => Enumerable.Range(0, road.Height).Average(y => road[x, y].R);
+        Assert.True(Column(Surfaces.Size * 36 / 100) < Column(Surfaces.Size / 2) * 0.85, "no rubber on the driven line");
+        Assert.True(Column(Surfaces.Size * 64 / 100) < Column(Surfaces.Size * 9 / 10) * 0.85, "no rubber on the driven line");
+
+        var panel = Surfaces.BarrierPanel;
+        double Row(int y) => Enumerable.Range(4, panel.Width - 8).Average(x => panel[x, y].R);
+        Assert.True(Row(panel.Height - 2) < Row(2) * 0.9, "the panel's foot is as clean as its top");
+        Assert.True(Row(2) > 220, "a panel picture tints the panel's colour, it should be near white");
+    }
+
     private static double ColumnStep(Texture t, int a, int b) =>
         Enumerable.Range(0, t.Height).Average(y => Difference(t[a, y], t[b, y]));
 

@@ -1,0 +1,34 @@
+using Chicane.Desktop.Rendering;
+using Chicane.Engine.Rendering;
+
+namespace Chicane.Desktop.Tests.Rendering;
+
+public sealed class QualityProfileTests
+{
+    public static TheoryData<int> LevelsBelowTheTop => [.. Enumerable.Range(RenderSettings.LowestQuality, RenderSettings.HighestQuality)];
+
+    [Theory]
+    [MemberData(nameof(LevelsBelowTheTop))]
+    public void No_level_does_more_work_than_the_one_above_it(int level)
+    {
+        var lower = QualityProfile.For(level);
+        var upper = QualityProfile.For(level + 1);
+
+        Assert.True(lower.DrawDistance <= upper.DrawDistance);
+        Assert.True(lower.PointLights <= upper.PointLights);
+        Assert.True(!lower.SkyDetail || upper.SkyDetail);
+        Assert.True(lower.PerVertexLighting || !upper.PerVertexLighting);
+        Assert.True(!lower.SurfaceDetail || upper.SurfaceDetail);
+        Assert.True(!lower.SunShadows || upper.SunShadows);
+    }
+
+    [Fact]
+    public void The_settings_three_options_draw_three_different_pictures()
+    {
+        // HIGH, MEDIUM and LOW of the settings screen.
+        var looks = new[] { 5, 3, 0 }.Select(QualityProfile.For)
+            .Select(q => (q.PerVertexLighting, q.SurfaceDetail, q.SunShadows)).Distinct();
+
+        Assert.Equal(3, looks.Count());
+    }
+}
