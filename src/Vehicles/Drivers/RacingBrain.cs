@@ -31,6 +31,9 @@ internal sealed class RacingBrain(float skill)
     private const float LapseBrakingMargin = 3f;
     private const float StoppingDeceleration = 0.5f * CarPhysics.BrakeDeceleration;
     private const float StoppingRoom = 2.5f;
+    private const float LaneWidth = CarBody.Width + 0.4f;
+    private const float SideGap = CarBody.Width + 0.6f;
+    private const float AlongsideReach = 1f;
 
     private float _skill = Math.Clamp(skill, 0f, 1f);
     private SpeedPlan? _plan;
@@ -80,17 +83,22 @@ internal sealed class RacingBrain(float skill)
         var lookAhead = Math.Clamp(5f + 0.42f * MathF.Abs(speed), 7f, 32f);
         var targetSpeed = plan.Lowest(track.SampleIndexAt(s), (int)((4f + MathF.Abs(speed) * 0.3f) / track.Spacing));
         _driven += dt;
-        var blocker = FindBlocker(car, track, world, s, speed, out var straightAhead);
+        var blocker = FindBlocker(car, track, world, s, speed, out var straightAhead, out var inLane);
         if (blocker is not null) targetSpeed = MathF.Min(targetSpeed, blocker.Physics.ForwardSpeed + 0.4f * track.Ahead(s, blocker.Location.Distance));
         // Off the start a car keeps its place behind a car in its way until there is room: it stays able to stop
         // short of it, so a slow starter is never run into from behind.
         if (straightAhead is not null && _driven < StartSeconds) targetSpeed = MathF.Min(targetSpeed, StoppingSpeed(track, s, straightAhead));
+        // A moving car right in front, overlapping our own path, is never closed on faster than we could stop short
+        // of it, passing or not: the side step comes first. Cars nearly standing are gone round as before, so
+        // nobody queues behind them.
+        if (inLane is not null) targetSpeed = MathF.Min(targetSpeed, StoppingSpeed(track, s, inLane));
         targetSpeed = Lapse(world, speed, targetSpeed, dt);
         UpdatePassing(dt);
         Wander(world, dt);
 
         var lateral = track.RacingLine.OffsetAt(s + lookAhead);
         lateral += (_passLane - lateral) * _passBlend + _wander;
+        lateral = KeepClearAlongside(car, track, world, s, lateral);
         var room = track.HalfWidth - EdgeRoom;
         lateral = Math.Clamp(lateral, -room, room);
         var aim = track.PointAt(s + lookAhead) + track.RightAt(s + lookAhead) * lateral;
@@ -159,9 +167,11 @@ internal sealed class RacingBrain(float skill)
         return MathF.Max(0, ahead.Physics.ForwardSpeed) + MathF.Sqrt(2 * StoppingDeceleration * MathF.Max(0, room));
     }
 
-    private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed, out Car? straightAhead)
+    private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed, out Car? straightAhead, out Car? inLane)
     {
         straightAhead = null;
+        inLane = null;
+        var inLaneAhead = PassLookAhead;
         Car? nearest = null;
         var nearestAhead = PassLookAhead;
         var myLateral = self.Location.Lateral;
@@ -169,9 +179,15 @@ internal sealed class RacingBrain(float skill)
         for (var i = 0; i < cars.Count; i++)
         {
             var other = cars[i];
-            if (other == self || other.Stage != BehaviourStage.Running || !other.Object.IsShown || other.CurrentTrack != track) continue;
+            if (!Racing(self, other, track)) continue;
             var ahead = track.Ahead(s, other.Location.Distance);
-            if (ahead <= 0 || ahead >= nearestAhead) continue;
+            if (ahead <= 0) continue;
+            if (ahead < inLaneAhead && MathF.Abs(other.Location.Lateral - myLateral) < LaneWidth && other.Physics.ForwardSpeed > PushingSpeed)
+            {
+                inLane = other;
+                inLaneAhead = ahead;
+            }
+            if (ahead >= nearestAhead) continue;
             var plannedLateral = track.RacingLine.OffsetAt(s + ahead);
             plannedLateral += (_passLane - plannedLateral) * _passBlend;
             if (MathF.Abs(other.Location.Lateral - plannedLateral) > PassGap && MathF.Abs(other.Location.Lateral - myLateral) > PassGap) continue;
@@ -182,6 +198,24 @@ internal sealed class RacingBrain(float skill)
         if (nearest is null) return null;
         straightAhead = nearest;
         return ChoosePassingSide(track, self, nearest) ? null : nearest;
+    }
+
+    // A car beside us keeps its lane: we do not steer into the side of it, whatever our line wants. One nearly
+    // standing is gone round by the passing rules, which give it room for its width.
+    private static float KeepClearAlongside(Car self, TrackPath track, World world, float s, float lateral)
+    {
+        var mine = self.Location.Lateral;
+        var cars = world.All<Car>();
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var other = cars[i];
+            if (!Racing(self, other, track)) continue;
+            if (other.Physics.ForwardSpeed < PushingSpeed || MathF.Abs(track.Ahead(s, other.Location.Distance)) > CarBody.Length + AlongsideReach) continue;
+            var theirs = other.Location.Lateral;
+            if (MathF.Abs(theirs - mine) > SideGap + AlongsideReach) continue;
+            lateral = theirs > mine ? MathF.Min(lateral, theirs - SideGap) : MathF.Max(lateral, theirs + SideGap);
+        }
+        return lateral;
     }
 
     // Aims for the side of the car ahead with room to spare; returns false when neither side has room.
@@ -220,6 +254,10 @@ internal sealed class RacingBrain(float skill)
         else _passLane += Math.Clamp(_passLateral - _passLane, -LaneChangeRate * dt, LaneChangeRate * dt);
         _passing = false;
     }
+
+    /// <summary>Another car on the road of this track, one to race with.</summary>
+    private static bool Racing(Car self, Car other, TrackPath track) =>
+        other != self && other.Stage == BehaviourStage.Running && other.Object.IsShown && other.CurrentTrack == track;
 
     // Now and then, more often the less skilled the driver, a bend is taken badly: the driver lifts too early and
     // too much, and loses a little time. Decided once per braking zone.
