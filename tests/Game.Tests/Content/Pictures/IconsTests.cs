@@ -8,7 +8,7 @@ public class IconsTests
     [Fact]
     public void Every_icon_is_a_white_glyph_with_smooth_edges_inside_a_clear_margin()
     {
-        Assert.Equal(18, Icons.All.Count);
+        Assert.Equal(20, Icons.All.Count);
         Assert.Equal(Icons.All.Count, Icons.All.Select(t => t.Name).Distinct().Count());
         foreach (var icon in Icons.All)
         {
@@ -47,6 +47,12 @@ public class IconsTests
     [InlineData("ChevronRight", 0.36f, 0.5f, false)]
     [InlineData("Home", 0.5f, 0.78f, false)]
     [InlineData("Home", 0.3f, 0.7f, true)]
+    [InlineData("Ghost", 0.4f, 0.42f, false)]
+    [InlineData("Ghost", 0.5f, 0.6f, true)]
+    [InlineData("Ghost", 0.36f, 0.77f, false)]
+    [InlineData("Gauge", 0.5f, 0.56f, true)]
+    [InlineData("Gauge", 0.5f, 0.24f, true)]
+    [InlineData("Gauge", 0.5f, 0.85f, false)]
     public void Glyphs_are_solid_and_clear_where_their_shape_says(string name, float x, float y, bool solid)
     {
         var icon = name switch
@@ -59,6 +65,8 @@ public class IconsTests
             "Close" => Icons.Close,
             "ChevronLeft" => Icons.ChevronLeft,
             "ChevronRight" => Icons.ChevronRight,
+            "Ghost" => Icons.Ghost,
+            "Gauge" => Icons.Gauge,
             _ => Icons.Home,
         };
         var alpha = icon[(int)(x * Icons.Size), (int)(y * Icons.Size)].A;
