@@ -66,7 +66,7 @@ public sealed class FocusNavigator
     {
         var moved = focused;
         if (_world.Ui.ExpandedDropdown == focused) WorkOpenList((Dropdown)focused, step, activate);
-        else if (activate) Activate(focused);
+        else if (activate) _world.Ui.Activate(focused);
         else if (tab) moved = NextInReadingOrder(focused, _world.Input.IsHeld(Key.LeftShift) ? -1 : 1);
         else if (step.X != 0 && focused is Slider slider) Nudge(slider, step.X);
         else if (step != Vector2.Zero) moved = Nearest(focused, step) ?? focused;
@@ -185,22 +185,6 @@ public sealed class FocusNavigator
 
     private static float SpanGap(float startA, float lengthA, float startB, float lengthB) =>
         MathF.Max(0, MathF.Max(startA, startB) - MathF.Min(startA + lengthA, startB + lengthB));
-
-    private void Activate(Selectable control)
-    {
-        switch (control)
-        {
-            case Button button:
-                button.Click();
-                break;
-            case Toggle toggle:
-                toggle.Set(!toggle.IsOn, byPlayer: true);
-                break;
-            case Dropdown dropdown:
-                _world.Ui.Expand(dropdown);
-                break;
-        }
-    }
 
     private void WorkOpenList(Dropdown dropdown, Vector2 step, bool activate)
     {

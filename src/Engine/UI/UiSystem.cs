@@ -232,7 +232,13 @@ public sealed class UiSystem
         HeldButton = null;
         if (pressed is null || !pressed.Object.IsShown || TopmostAt(point) != pressed) return;
         LastClicked = pressed;
-        switch (pressed)
+        Activate(pressed);
+    }
+
+    /// <summary>Works a control as the player's click does: a button clicks, a toggle flips, a drop-down opens.</summary>
+    internal void Activate(Selectable control)
+    {
+        switch (control)
         {
             case Button button:
                 button.Click();

@@ -34,9 +34,12 @@ public sealed class MenuHandler : Behaviour
     public Button[] Levels = [];
     public SkyMaterial[] SkyboxMaterial = [];
 
+    private SkyMaterial _menuSky = null!;
+
     protected override void OnCreated()
     {
         if (menuHandler is not { Object.IsAlive: true }) menuHandler = this;
+        _menuSky = World.Render.Sky;
         CharacterSelection.Get<menus.SelectedCharacterTraits>()?.TakeKeptCar();
         DisplayMainMenu();
     }
@@ -45,12 +48,21 @@ public sealed class MenuHandler : Behaviour
     {
         SpawnLoadingScreen();
         if (SpawnedGameplay is { IsAlive: true }) SpawnedGameplay.Destroy();
+        LeaveTheTrack();
         GameManager.gameManager!.ChangeGameState(GameManager.GameState.MainMenu);
         SpawnedMainMenu = SpawnCanvas(MainMenuCanvas);
         SoundManager.soundManager!.PlayMainMenuMusic(1.0f);
         ApexCar.Show();
         CameraApex.Enabled = true;
         PlayerControls.Hide();
+    }
+
+    /// <summary>The tracks and a level's sky outlive the race; the garage camera would see them behind the showroom.</summary>
+    private void LeaveTheTrack()
+    {
+        Track1.Hide();
+        Track2.Hide();
+        World.Render.Sky = _menuSky;
     }
 
     public void StartGameplay()

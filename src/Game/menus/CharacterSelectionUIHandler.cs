@@ -48,22 +48,29 @@ public sealed class CharacterSelectionUIHandler : Behaviour
         MenuHandler.menuHandler!.CharacterSelection.Show();
         Roster.SelectionCamera.Show();
         Bg.Hide();
-        if (_shownBefore) return;
-        _shownBefore = true;
-
-        CurrentSelectedCharacter = 0;
-        LeftBtn.OnClick.AddListener(() => Step(false));
-        RightBtn.OnClick.AddListener(() => Step(true));
-        BackBtn.OnClick.AddListener(Back);
-        UnlockCharacterBtn.OnClick.AddListener(() =>
+        if (!_shownBefore)
         {
-            SoundManager.soundManager!.PlayButtonSound();
-            AskToBuy(CurrentSelectedCharacter);
-        });
-        SelectBtn.OnClick.AddListener(Select);
-        ShowViewedTexts();
-        ScrollState();
-        CheckCharacterUnlockState();
+            _shownBefore = true;
+            LeftBtn.OnClick.AddListener(() => Step(false));
+            RightBtn.OnClick.AddListener(() => Step(true));
+            BackBtn.OnClick.AddListener(Back);
+            UnlockCharacterBtn.OnClick.AddListener(() =>
+            {
+                SoundManager.soundManager!.PlayButtonSound();
+                AskToBuy(CurrentSelectedCharacter);
+            });
+            SelectBtn.OnClick.AddListener(Select);
+        }
+        OpenAtRacingCar();
+    }
+
+    /// <summary>Every visit starts at the car the player races, in front of it at once, its thumbnail in view.</summary>
+    private void OpenAtRacingCar()
+    {
+        CurrentSelectedCharacter = GameConstants.CurrentSelectedCharacter;
+        Roster.StandInFront(CurrentSelectedCharacter);
+        ShowViewed();
+        ScrollToViewedGroup();
     }
 
     protected override void OnHidden() => MenuHandler.menuHandler!.CharacterSelection.Hide();
@@ -73,15 +80,10 @@ public sealed class CharacterSelectionUIHandler : Behaviour
     /// <summary>Views the next car (true) or the previous one (false); the arrows are hidden at the ends.</summary>
     public void SelectionStateHandler(bool temp)
     {
-        Roster.CharacterDisplayStatus(CurrentSelectedCharacter, false);
         CurrentSelectedCharacter += temp ? 1 : -1;
-        CheckSelectedCar();
-        ScrollState();
         Roster.CharacterDisplayStatus(CurrentSelectedCharacter, true);
-        ShowViewedTexts();
-        CheckCharacterUnlockState();
-        var group = CurrentSelectedCharacter / 3;
-        if (group < GroupScrollPositions.Length) MyRect.VerticalNormalizedPosition = GroupScrollPositions[group];
+        ShowViewed();
+        ScrollToViewedGroup();
     }
 
     /// <summary>A thumbnail was clicked: view that car.</summary>
@@ -89,10 +91,21 @@ public sealed class CharacterSelectionUIHandler : Behaviour
     {
         CurrentSelectedCharacter = temp;
         Roster.CharacterDisplayStatus(temp, false);
+        ShowViewed();
+    }
+
+    private void ShowViewed()
+    {
         ScrollState();
         ShowViewedTexts();
         CheckCharacterUnlockState();
         CheckSelectedCar();
+    }
+
+    private void ScrollToViewedGroup()
+    {
+        var group = CurrentSelectedCharacter / 3;
+        if (group < GroupScrollPositions.Length) MyRect.VerticalNormalizedPosition = GroupScrollPositions[group];
     }
 
     /// <summary>Each arrow shows while there is a car on its side, whichever way the viewed car was reached.</summary>

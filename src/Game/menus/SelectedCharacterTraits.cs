@@ -65,6 +65,14 @@ public sealed class SelectedCharacterTraits : Behaviour
         SelectionCamera.MoveTo(CameraPositionFor(x), CameraGlideSeconds);
     }
 
+    /// <summary>Puts the showroom camera in front of the car at once, replacing a glide still under way.</summary>
+    public void StandInFront(int CharacterIndex)
+    {
+        var pose = CameraPositionFor(_CharacterAttributes[CharacterIndex].CharacterObjectReference.Position.X);
+        SelectionCamera.MoveTo(pose, 0f);
+        SelectionCamera.Position = pose;
+    }
+
     public string ReturnCharacterInfo(int CharacterIndex) => _CharacterAttributes[CharacterIndex].CharacterInfo;
 
     public string ReturnCharacterName(int CharacterIndex) => _CharacterAttributes[CharacterIndex].CharacterName;

@@ -187,7 +187,9 @@ public class CarSelectionTests
         Assert.NotNull(game.World.Find(MenuScreens.Background));
 
         game.Press("CharacterSelectionBtn");
-        Assert.Equal(2, Viewed);
+        Assert.Equal(0, Viewed);
+        game.Press("RightBtn");
+        game.Press("RightBtn");
         var clicks = Clicks;
         game.Press("SelectBtn");
         Assert.Equal(clicks + 1, Clicks);
@@ -264,24 +266,70 @@ public class CarSelectionTests
         Assert.Same(first, SelectedCharacterTraits.CharacterTraits);
     }
 
-    [Fact]
-    public void After_a_race_the_fresh_garage_starts_in_front_of_car_0_again()
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(8, false)]
+    [InlineData(0, true)]
+    public void The_garage_opens_at_the_racing_car_in_front_of_it_with_its_thumbnail_in_view(int car, bool afterRace)
     {
-        using var game = OpenGarage();
-        Own(4);
-        Garage.SelectCar(4);
-        game.Press("SelectBtn");
-        game.Seconds(SelectedCharacterTraits.CameraGlideSeconds + 0.1);
-        MenuHandler.menuHandler!.StartGameplay();
-        game.Seconds(4);
-        MenuHandler.menuHandler.DisplayMainMenu();
-        game.Seconds(4);
+        using var game = MenuDriver.Launch(before: s =>
+        {
+            s.SetInt(GameConstants.RacingCarPrefs, car);
+            s.SetInt(GameConstants.UnlockedCharacterKey(car), 1);
+        });
+        // Browsing away and leaving by Back must not change where the next visit starts.
+        game.Press("CharacterSelectionBtn");
+        Garage.SelectCar(car == 0 ? 5 : 0);
+        game.Press("BackBtn");
+        if (afterRace)
+        {
+            MenuHandler.menuHandler!.StartGameplay();
+            game.Seconds(4);
+            MenuHandler.menuHandler.DisplayMainMenu();
+            game.Seconds(4);
+        }
 
         game.Press("CharacterSelectionBtn");
-        Assert.Equal(0, Viewed);
-        AssertNear(SelectedCharacterTraits.CameraPositionFor(Roster._CharacterAttributes[0].CharacterObjectReference.Position.X),
-            Roster.SelectionCamera.Position);
-        Assert.Equal(4, GameConstants.CurrentSelectedCharacter);
+        Assert.Equal(car, Viewed);
+        Assert.Equal(CarRoster.Cars[car].Name, Garage.CharacterName.Text);
+        Assert.Equal(CarRoster.Cars[car].Info, Garage.CharacterInfo.Text);
+        Assert.True(Garage.SelectBtn.Object.IsShown);
+        Assert.False(Garage.UnlockCharacterBtn.Object.IsShown);
+        Assert.Equal(car > 0, Garage.LeftBtn.Object.IsShown);
+        Assert.Equal(car < CarCount - 1, Garage.RightBtn.Object.IsShown);
+        for (var i = 0; i < CarCount; i++) Assert.Equal(i == car, Garage.UISelectionImages[i].Child(1).IsSelfShown);
+        Assert.Equal(CharacterSelectionUIHandler.GroupScrollPositions[car / 3], Garage.MyRect.VerticalNormalizedPosition);
+        Assert.True(game.Visible("EquippedMark").IsShown);
+        // In front of the car from the first frame, with no glide from wherever the camera stood.
+        var pose = SelectedCharacterTraits.CameraPositionFor(Roster._CharacterAttributes[car].CharacterObjectReference.Position.X);
+        AssertNear(pose, Roster.SelectionCamera.Position);
+        game.Seconds(SelectedCharacterTraits.CameraGlideSeconds + 0.1);
+        AssertNear(pose, Roster.SelectionCamera.Position);
+        Assert.Equal(car, GameConstants.CurrentSelectedCharacter);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void After_a_race_the_garage_shows_the_showroom_under_the_menus_sky_with_no_track_behind_it(int level)
+    {
+        using var game = MenuDriver.Launch();
+        var shared = MenuHandler.menuHandler!;
+        var menuSky = game.World.Render.Sky;
+        GameConstants.CurrentLevel = level;
+        shared.StartGameplay();
+        game.Seconds(4);
+        Assert.True(shared.Track1.IsShown || shared.Track2.IsShown);
+        Assert.NotSame(menuSky, game.World.Render.Sky);
+
+        shared.DisplayMainMenu();
+        game.Seconds(4);
+        game.Press("CharacterSelectionBtn");
+        Assert.False(shared.Track1.IsShown);
+        Assert.False(shared.Track2.IsShown);
+        Assert.Same(menuSky, game.World.Render.Sky);
+        Assert.Same(Roster.SelectionCamera.Get<Camera>(), Camera.Active(game.World));
     }
 
     [Fact]

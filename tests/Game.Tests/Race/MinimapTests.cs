@@ -57,4 +57,19 @@ public class MinimapTests
         race.Game.Frames(1);
         Assert.False(map.Map.IsShown);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_countdown_stands_clear_of_every_panel_of_the_hud(int width, int height)
+    {
+        using var race = new RaceWorld().Start();
+        race.World.Ui.ScreenSize = new Vector2(width, height);
+        var countdown = race.World.Find("ReadySetGoTextMesh")!;
+        race.Game.RunUntil(() => countdown.IsShown, 6);
+        race.Game.Frames(1);
+
+        foreach (var panel in (string[])["PositionPlate", "LapPlate", "LapTimer", "Speedometer", "Minimap", "PauseBtn"])
+            Assert.False(Overlap(RectOf("ReadySetGoTextMesh"), RectOf(panel)), panel);
+    }
 }

@@ -48,10 +48,6 @@ public static class Showroom
         return room;
     }
 
-    /// <summary>Puts the camera back in front of car 0, where a fresh garage starts.</summary>
-    public static void ParkCamera(SelectedCharacterTraits roster) =>
-        roster.SelectionCamera.Position = SelectedCharacterTraits.CameraPositionFor(CarX(0));
-
     private static SceneObject BuildCamera(World world)
     {
         var obj = new SceneObject(world, CameraName);

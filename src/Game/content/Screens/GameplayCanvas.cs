@@ -154,7 +154,7 @@ public static class GameplayCanvas
 
     private static SceneObject Countdown(SceneObject root)
     {
-        var label = UiBuild.Placed(root, "ReadySetGoTextMesh", new Vector2(0.5f, 0.4f), new Vector2(700, 320));
+        var label = UiBuild.Placed(root, "ReadySetGoTextMesh", new Vector2(0.5f, 0.5f), new Vector2(700, 320));
         var text = UiKit.Heading(label, "3", 280);
         text.Color = Palette.Gold;
         label.Hide();

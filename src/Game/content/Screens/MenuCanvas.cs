@@ -20,9 +20,6 @@ public static class MenuCanvas
         CharacterSelectionScreen.Build(root);
         ShopScreen.Build(root);
         SettingsScreen.Build(root);
-        // The showroom outlives every canvas: a fresh garage starts in front of car 0, as its thumbnails do.
-        if (MenuHandler.menuHandler?.CharacterSelection.Get<SelectedCharacterTraits>() is { } roster)
-            Showroom.ParkCamera(roster);
         return root;
     }
 }
