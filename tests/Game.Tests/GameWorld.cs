@@ -50,10 +50,12 @@ internal sealed class GameWorld : IDisposable
         Assert.True(condition(), $"{what ?? "Condition"} not met within {timeoutSeconds} s.");
     }
 
-    /// <summary>Closes as the host does: the store's last saves land before a later run opens its folder.</summary>
+    /// <summary>Closes as the host does: the last saves and files land before a later run opens its folder.</summary>
     public void Dispose()
     {
+        var files = World.Services.Get<Engine.Storage.DataFiles>();
         World.Dispose();
         World.Store.Flush();
+        files?.Flush();
     }
 }

@@ -94,9 +94,11 @@ public sealed class GameSession : IDisposable
         }
         // Work posted in the last frame (a reward landing as the game closes) still counts, and is saved.
         var store = World.Store;
+        var files = World.Services.Get<DataFiles>();
         World.RunPostedWork();
         World.Dispose();
         store.Flush();
+        files?.Flush();
         _logFile?.Dispose();
         _folderLock?.Dispose();
     }

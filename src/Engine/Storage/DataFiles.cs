@@ -10,6 +10,8 @@ namespace Chicane.Engine.Storage;
 public sealed class DataFiles(string? folder, Log log)
 {
     private readonly Dictionary<string, byte[]> _memory = [];
+    private readonly Lock _queueLock = new();
+    private Task _queued = Task.CompletedTask;
 
     public static DataFiles InMemory(Log log) => new(null, log);
 
@@ -24,6 +26,20 @@ public sealed class DataFiles(string? folder, Log log)
         {
             return _memory.TryGetValue(name, out var kept) ? DataFileRead.Read(kept) : DataFileRead.Missing;
         }
+    }
+
+    /// <summary>Replaces the file off the calling thread, after every write queued before it, so a frame never waits for the disk.</summary>
+    public void WriteLater(string name, byte[] content)
+    {
+        lock (_queueLock) _queued = _queued.ContinueWith(_ => Write(name, content), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every queued write is on disk; the session calls it before it exits.</summary>
+    public void Flush()
+    {
+        Task queued;
+        lock (_queueLock) queued = _queued;
+        queued.Wait();
     }
 
     /// <summary>Replaces the file; a failure is logged, never thrown. Safe to call from any thread.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
+using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.race;
 
@@ -213,8 +214,21 @@ public sealed class Tally_Position : Behaviour
         // Two neighbours on one spot have no stretch between them; count no progress rather than divide by zero.
         if (length <= 0f) percentageDist = 0f;
         else if (store.isPointToPoint && sensor.isLast && !sensor.isFirst) percentageDist = toNext / length;
+        else if (store.centreLine is { } line) percentageDist = AlongCentreLine(line, previous, next, carPosition);
         else percentageDist = (length - toNext) / length;
         return true;
+    }
+
+    /// <summary>
+    /// Progress from the previous to the next sensor measured along the centre line, so a car wide on the grass of
+    /// a bend is not counted behind one on the line that it leads.
+    /// </summary>
+    private static float AlongCentreLine(TrackPath line, Tally_PositionSensor previous, Tally_PositionSensor next, Vector3 carPosition)
+    {
+        var from = line.Locate(previous.Object.Position).Distance;
+        var span = line.Ahead(from, line.Locate(next.Object.Position).Distance);
+        if (span <= 0f) return 0f;
+        return Math.Clamp(line.Ahead(from, line.Locate(carPosition).Distance) / span, 0f, 1f);
     }
 
     private static Tally_PositionSensor? NearestCarrying(Tally_Storage store, float number, Vector3 carPosition, out float distance)

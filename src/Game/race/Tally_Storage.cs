@@ -1,4 +1,5 @@
 using Chicane.Engine.Scene;
+using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.race;
 
@@ -15,6 +16,9 @@ public sealed class Tally_Storage : Behaviour
     public float firstPositionNumber;
     public float lastPositionNumber;
     public bool isPointToPoint;
+
+    /// <summary>The track's centre line, when known: progress between sensors is then measured along it.</summary>
+    public TrackPath? centreLine;
 
     protected override void OnFirstFrame()
     {

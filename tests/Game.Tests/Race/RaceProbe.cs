@@ -14,6 +14,9 @@ internal sealed class RaceProbe
     /// <summary>Below this a car counts as standing.</summary>
     public const float StuckSpeed = 2f;
 
+    /// <summary>A contact whose cars close faster than this (metres per second) is a hit, not a brush.</summary>
+    public const float HitSpeed = 2f;
+
     /// <summary>A pass counts once the passer is this far ahead.</summary>
     private const float PassMargin = 3f;
 
@@ -28,6 +31,8 @@ internal sealed class RaceProbe
     private readonly float[] _stuckFor;
     private readonly int[,] _leader;
     private readonly bool[,] _touching;
+    private readonly Vector2[] _lastVelocity;
+    private readonly int[] _group;
     private readonly bool _playerParked;
 
     public RaceProbe(TrackPath track, IReadOnlyList<Chicane.Engine.Scene.SceneObject> cars, bool playerParked)
@@ -44,6 +49,8 @@ internal sealed class RaceProbe
         FinishTime = Enumerable.Repeat(double.NaN, n).ToArray();
         _leader = new int[n, n];
         _touching = new bool[n, n];
+        _lastVelocity = [.. _cars.Select(c => c.Physics.Velocity)];
+        _group = new int[n];
         for (var i = 0; i < n; i++)
         {
             _lastDistance[i] = _cars[i].Location.Distance;
@@ -58,6 +65,12 @@ internal sealed class RaceProbe
     public int Frames { get; private set; }
     public int RivalPasses { get; private set; }
     public int Contacts { get; private set; }
+
+    /// <summary>Contacts that began with the two cars closing faster than <see cref="HitSpeed"/>.</summary>
+    public int Hits { get; private set; }
+
+    /// <summary>The most cars ever touching in one chain at once.</summary>
+    public int LargestContactGroup { get; private set; }
     public int SharedPlaceFrames { get; private set; }
     public int WrongPlaceFrames { get; private set; }
     public double LongestStuck { get; private set; }
@@ -78,6 +91,8 @@ internal sealed class RaceProbe
             LongestStuck = Math.Max(LongestStuck, _stuckFor[i]);
         }
         CountPassesAndContacts();
+        MeasureContactGroups();
+        for (var i = 0; i < n; i++) _lastVelocity[i] = _cars[i].Physics.Velocity;
         JudgePlaces();
     }
 
@@ -88,7 +103,11 @@ internal sealed class RaceProbe
         for (var j = i + 1; j < n; j++)
         {
             var touching = Touching(_cars[i].Physics, _cars[j].Physics);
-            if (touching && !_touching[i, j]) Contacts++;
+            if (touching && !_touching[i, j])
+            {
+                Contacts++;
+                if (ClosingSpeed(i, j) > HitSpeed) Hits++;
+            }
             _touching[i, j] = touching;
             if (i == 0 || _laps[i].hasFinished || _laps[j].hasFinished) continue;
             var gap = Progress[i] - Progress[j];
@@ -97,6 +116,38 @@ internal sealed class RaceProbe
             if (_leader[i, j] != 0 && _leader[i, j] != leader) RivalPasses++;
             _leader[i, j] = leader;
         }
+    }
+
+    // The separation of a contact already changes this frame's velocities, so the frame before counts too.
+    private float ClosingSpeed(int i, int j)
+    {
+        var a = _cars[i].Physics;
+        var b = _cars[j].Physics;
+        var apart = b.Position - a.Position;
+        if (apart.LengthSquared() <= 0) return 0;
+        apart = Vector2.Normalize(apart);
+        var before = -Vector2.Dot(_lastVelocity[j] - _lastVelocity[i], apart);
+        var now = -Vector2.Dot(b.Velocity - a.Velocity, apart);
+        return MathF.Max(before, now);
+    }
+
+    // Cars touching in a chain share a group; labels spread until no touching pair differs.
+    private void MeasureContactGroups()
+    {
+        var n = _cars.Length;
+        for (var i = 0; i < n; i++) _group[i] = i;
+        for (var changed = true; changed;)
+        {
+            changed = false;
+            for (var i = 0; i < n; i++)
+            for (var j = i + 1; j < n; j++)
+            {
+                if (!_touching[i, j] || _group[i] == _group[j]) continue;
+                _group[i] = _group[j] = Math.Min(_group[i], _group[j]);
+                changed = true;
+            }
+        }
+        for (var i = 0; i < n; i++) LargestContactGroup = Math.Max(LargestContactGroup, _group.Count(g => g == i));
     }
 
     // The true order: finished cars by finishing time, then the rest by distance raced.

@@ -17,8 +17,8 @@ public class RaceQualityReport(ITestOutputHelper output)
     private const double GiveUpSeconds = 600;
 
     private const string Header =
-        "| level | player | place (mean, range) | player time | winner time | pole wins | rival passes | contacts (mean, max) | longest stuck | shortcut gain | shared-place frames | wrong-place frames |\n" +
-        "|---|---|---|---:|---:|---:|---:|---|---:|---:|---:|---:|";
+        "| level | player | place (mean, range) | player time | winner time | pole wins | rival passes | contacts (mean, max) | hits over 2 m/s (mean, max) | largest contact group | longest stuck | shortcut gain | shared-place frames | wrong-place frames |\n" +
+        "|---|---|---|---:|---:|---:|---:|---|---|---:|---:|---:|---:|---:|";
 
     private static string? Setting(string name) => Environment.GetEnvironmentVariable(name);
 
@@ -49,6 +49,7 @@ public class RaceQualityReport(ITestOutputHelper output)
             $"| {level + 1} | {(parked ? "parked" : "autopilot")} | {races.Average(r => r.Place):0.0} ({races.Min(r => r.Place)}–{races.Max(r => r.Place)}) " +
             $"| {(times.Count > 0 ? $"{times.Average():0.0} s" : "—")} | {races.Average(r => r.WinnerTime):0.0} s | {races.Count(r => r.PoleWon)}/{seeds} " +
             $"| {races.Average(r => r.Probe.RivalPasses):0.0} | {races.Average(r => r.Probe.Contacts):0.0}, {races.Max(r => r.Probe.Contacts)} " +
+            $"| {races.Average(r => r.Probe.Hits):0.0}, {races.Max(r => r.Probe.Hits)} | {races.Max(r => r.Probe.LargestContactGroup)} " +
             $"| {races.Max(r => r.Probe.LongestStuck):0.0} s | {Math.Max(0, gain):0.00} s " +
             $"| {100.0 * races.Sum(r => r.Probe.SharedPlaceFrames) / frames:0.00} % | {100.0 * races.Sum(r => r.Probe.WrongPlaceFrames) / frames:0.00} % |");
     }

@@ -165,6 +165,24 @@ public class TallyRankingTests
         Assert.Equal(toNext / length, runner.percentageDist, 4);
     }
 
+    /// <summary>Car a is truly ahead of car b by centre-line distance; each stands off the centre line by its offset (outward positive).</summary>
+    [Theory]
+    [InlineData(4.30f, 15f, 4.20f, 0f)] // pinned on the outside grass beside a car on the line
+    [InlineData(4.30f, 15f, 4.25f, -10f)] // outside against inside, side by side
+    [InlineData(4.30f, 0f, 4.25f, -15f)] // the inside car is a little behind
+    [InlineData(3.70f, 18f, 3.62f, 0f)] // on the stretch before the sensor
+    public void Cars_off_the_centre_line_rank_by_their_distance_along_it(float aheadAt, float aheadOutward, float behindAt, float behindOutward)
+    {
+        using var track = new TallyTrack(withCentreLine: true);
+        var ahead = track.AddCar(aheadAt);
+        var behind = track.AddCar(behindAt);
+        ahead.Object.LocalPosition = track.PointAt(aheadAt, aheadOutward);
+        behind.Object.LocalPosition = track.PointAt(behindAt, behindOutward);
+        track.Frame();
+        track.Frame();
+        Assert.Equal([0, 1], track.Places());
+    }
+
     private static float Progress(TallyTrack track, int previous, int next, float at)
     {
         var length = System.Numerics.Vector3.Distance(track.PointAt(previous), track.PointAt(next));

@@ -3,6 +3,7 @@ using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 using Chicane.Game.race;
+using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Tests.Race;
 
@@ -14,7 +15,8 @@ internal sealed class TallyTrack : IDisposable
 {
     public const float Radius = 100f;
 
-    public TallyTrack(int sensorCount = 12, float firstNumber = 0, bool pointToPoint = false)
+    /// <param name="withCentreLine">Gives the store the ring's centre line, as the race tracks' stores have.</param>
+    public TallyTrack(int sensorCount = 12, float firstNumber = 0, bool pointToPoint = false, bool withCentreLine = false)
     {
         Logs = new MemoryLogSink();
         World = new World(new ManualClock(), 1, new Log(Logs));
@@ -33,6 +35,11 @@ internal sealed class TallyTrack : IDisposable
             sensor.nextPosition = firstNumber + (i + 1) % sensorCount;
             Store.allPositionSensors.Add(sensor);
         }
+        if (withCentreLine)
+        {
+            var ring = Enumerable.Range(0, 180).Select(k => PointAt(k * sensorCount / 180f)).Select(p => new Vector2(p.X, p.Z)).ToArray();
+            Store.centreLine = new TrackPath(ring, 12f);
+        }
     }
 
     public World World { get; }
@@ -40,10 +47,11 @@ internal sealed class TallyTrack : IDisposable
     public Tally_Storage Store { get; }
     public int SensorCount { get; }
 
-    public Vector3 PointAt(float progress)
+    /// <summary>The point at <paramref name="progress"/>, <paramref name="outward"/> metres outside the ring (inside when negative).</summary>
+    public Vector3 PointAt(float progress, float outward = 0)
     {
         var angle = 2 * MathF.PI * progress / SensorCount;
-        return new Vector3(Radius * MathF.Cos(angle), 0, Radius * MathF.Sin(angle));
+        return new Vector3((Radius + outward) * MathF.Cos(angle), 0, (Radius + outward) * MathF.Sin(angle));
     }
 
     /// <summary>A car with a tracker and, unless told otherwise, a lap counter set up as the level does it.</summary>

@@ -61,6 +61,7 @@ public static class RaceTrackBuilder
     {
         var storeObject = new SceneObject(world, name);
         var store = storeObject.Add<Tally_Storage>();
+        store.centreLine = path;
         var poses = path.SensorPoses(RaceCourses.SensorSpacing);
         for (var i = 0; i < poses.Length; i++)
         {

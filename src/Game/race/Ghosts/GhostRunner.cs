@@ -142,9 +142,6 @@ public sealed class GhostRunner : Behaviour
         _ghostCar.Hide();
         if (!lap.LastLapCounted || _poseCount < 2 || lap.LastLap >= (Ghost?.LapTime ?? float.PositiveInfinity)) return;
         Ghost = new GhostLap(_recorder!.LevelIndex, (float)lap.LastLap, Step, _poses[.._poseCount], _sensorTimes[.._sensorCount]);
-        var bytes = GhostFile.Encode(Ghost);
-        var files = Files;
-        var name = GhostFile.NameFor(Ghost.Level);
-        Task.Run(() => files.Write(name, bytes));
+        Files.WriteLater(GhostFile.NameFor(Ghost.Level), GhostFile.Encode(Ghost));
     }
 }

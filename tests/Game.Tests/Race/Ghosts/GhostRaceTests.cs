@@ -71,8 +71,9 @@ public class GhostRaceTests(ITestOutputHelper output)
         race.Game.Frames(2);
         var lap = (float)Recorder.Player!.LastLap;
         Assert.Equal(lap, Runner.Ghost!.LapTime);
-        race.Game.RunUntil(() => GhostFile.Load(files, 0, Log.Silent)?.LapTime == lap, 5, "the new ghost in its file");
+        files.Flush();
         var saved = GhostFile.Load(files, 0, Log.Silent)!;
+        Assert.Equal(lap, saved.LapTime);
         Assert.InRange(saved.Poses.Length, (int)(lap / GhostRunner.Step), (int)(lap / GhostRunner.Step) + 2);
         output.WriteLine($"lap {lap:F2} s, {saved.Poses.Length} poses, {GhostFile.Encode(saved).Length} bytes");
     }
