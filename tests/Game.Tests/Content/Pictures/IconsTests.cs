@@ -15,8 +15,8 @@ public class IconsTests
             Assert.Equal((Icons.Size, Icons.Size), (icon.Width, icon.Height));
             Assert.All(icon.Pixels, p => Assert.Equal((255, 255, 255), (p.R, p.G, p.B)));
             for (var i = 0; i < Icons.Size; i++)
-            foreach (var (x, y) in new[] { (i, 0), (i, 3), (0, i), (3, i), (i, Icons.Size - 1), (Icons.Size - 1, i) })
-                Assert.True(icon[x, y].A == 0, $"{icon.Name} touches its margin at {x},{y}");
+                foreach (var (x, y) in new[] { (i, 0), (i, 3), (0, i), (3, i), (i, Icons.Size - 1), (Icons.Size - 1, i) })
+                    Assert.True(icon[x, y].A == 0, $"{icon.Name} touches its margin at {x},{y}");
 
             var solid = icon.Pixels.Count(p => p.A == 255);
             var edge = icon.Pixels.Count(p => p.A is > 0 and < 255);
@@ -77,7 +77,7 @@ public class IconsTests
     public void Mirrored_chevrons_are_exact_mirror_images()
     {
         for (var y = 0; y < Icons.Size; y++)
-        for (var x = 0; x < Icons.Size; x++)
-            Assert.Equal(Icons.ChevronLeft[x, y].A, (double)Icons.ChevronRight[Icons.Size - 1 - x, y].A, 1.0);
+            for (var x = 0; x < Icons.Size; x++)
+                Assert.Equal(Icons.ChevronLeft[x, y].A, (double)Icons.ChevronRight[Icons.Size - 1 - x, y].A, 1.0);
     }
 }
