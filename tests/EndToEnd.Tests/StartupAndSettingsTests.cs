@@ -32,6 +32,18 @@ public class StartupAndSettingsTests
         Assert.Contains(run.Lines, l => l.StartsWith("alloc-bytes-per-frame ", StringComparison.Ordinal));
     }
 
+    // A player can only change a control that has been on the screen, so a script's set right after the click that
+    // opens the screen must wait for it, and the change must reach the store as a player's would.
+    [Fact]
+    public void Options_set_the_moment_the_settings_screen_opens_are_stored()
+    {
+        using var game = new GameProcess();
+        var run = game.RunScript([.. ToMainMenu, "click SettingsBtn", "set DifficultyDropDown 2", "set GhostToggle off",
+            "set TouchPadsDropDown 2", "wait 0.5", "expect stored Difficulty 2", "expect stored GhostCar 0",
+            "expect stored TouchPads 2", "quit"]);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+    }
+
     [Fact]
     public void Volumes_set_on_the_settings_screen_persist_across_two_runs()
     {

@@ -95,6 +95,10 @@ public sealed class WorldScriptTarget : IScriptTarget
         {
             case null:
                 return ActionResult.Failed($"no visible slider, toggle or drop-down named '{name}'");
+            // A player's pointer reaches a control only after its screen's first frame, where the screen binds its
+            // listeners; a change before that would show on the control and be lost to the game.
+            case var _ when !ScreenReady(obj):
+                return ActionResult.Failed($"the screen of '{name}' has not had its first frame yet");
             case { Interactable: false }:
                 return ActionResult.Failed($"the control '{name}' is not interactable");
             case Slider slider when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
@@ -117,6 +121,14 @@ public sealed class WorldScriptTarget : IScriptTarget
             default:
                 return ActionResult.Failed($"'{name}' is not a slider, toggle or drop-down");
         }
+    }
+
+    private static bool ScreenReady(SceneObject? control)
+    {
+        for (var obj = control; obj is not null; obj = obj.Parent)
+            foreach (var behaviour in obj.Behaviours)
+                if (behaviour.Stage < BehaviourStage.Running) return false;
+        return true;
     }
 
     public void PressKey(Key key) => _world.Loop.Script.Tap(key);

@@ -14,7 +14,9 @@ internal readonly record struct ShapeVertex(Vector2 Position, Color Color)
 /// <summary>A growing list of triangles, three vertices each, reused from shape to shape.</summary>
 internal sealed class TriangleList
 {
-    private ShapeVertex[] _vertices = new ShapeVertex[768];
+    private const int FirstCapacity = 768;
+
+    private ShapeVertex[] _vertices = [];
 
     public int Count { get; private set; }
 
@@ -22,9 +24,18 @@ internal sealed class TriangleList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes this list a copy of <paramref name="other"/>, keeping its own capacity where it suffices.</summary>
+    public void CopyFrom(TriangleList other)
+    {
+        // Room to spare: a bar filling up keeps its list without growing it again.
+        if (other.Count > _vertices.Length) _vertices = new ShapeVertex[Math.Max(2 * other.Count, 2 * _vertices.Length)];
+        other.Vertices.CopyTo(_vertices);
+        Count = other.Count;
+    }
+
     public void Add(ShapeVertex a, ShapeVertex b, ShapeVertex c)
     {
-        if (Count + 3 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        if (Count + 3 > _vertices.Length) Array.Resize(ref _vertices, Math.Max(FirstCapacity, _vertices.Length * 2));
         _vertices[Count++] = a;
         _vertices[Count++] = b;
         _vertices[Count++] = c;

@@ -59,8 +59,14 @@ internal sealed class DrawList
         }
         _items[Count++] = new DrawItem
         {
-            Renderer = renderer, Part = part, World = world, Center = center, Radius = radius, CastsShadow = castsShadow,
-            Group = group, SortKey = sortKey,
+            Renderer = renderer,
+            Part = part,
+            World = world,
+            Center = center,
+            Radius = radius,
+            CastsShadow = castsShadow,
+            Group = group,
+            SortKey = sortKey,
         };
     }
 

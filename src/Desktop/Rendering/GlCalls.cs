@@ -9,17 +9,17 @@ internal static unsafe class GlCalls
     private const int Less = 0x0201;
     private const int LessOrEqual = 0x0203;
 
-    private static readonly nint s_library = Load();
-    private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Export("glFinish");
-    private static readonly delegate* unmanaged<int, void> s_depthFunc = (delegate* unmanaged<int, void>)Export("glDepthFunc");
+    private static readonly nint LibraryHandle = Load();
+    private static readonly delegate* unmanaged<void> FinishCall = (delegate* unmanaged<void>)Export("glFinish");
+    private static readonly delegate* unmanaged<int, void> DepthFuncCall = (delegate* unmanaged<int, void>)Export("glDepthFunc");
 
     /// <summary>Blocks until the GPU has drawn everything submitted so far, for timing passes one by one.</summary>
     public static void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        if (s_finish != null)
+        if (FinishCall != null)
         {
-            s_finish();
+            FinishCall();
         }
     }
 
@@ -29,12 +29,12 @@ internal static unsafe class GlCalls
     /// </summary>
     public static bool DepthTestNearer(bool strictly)
     {
-        if (s_depthFunc == null)
+        if (DepthFuncCall == null)
         {
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        s_depthFunc(strictly ? Less : LessOrEqual);
+        DepthFuncCall(strictly ? Less : LessOrEqual);
         return true;
     }
 
@@ -52,5 +52,5 @@ internal static unsafe class GlCalls
     }
 
     private static nint Export(string name) =>
-        s_library != 0 && NativeLibrary.TryGetExport(s_library, name, out var address) ? address : 0;
+        LibraryHandle != 0 && NativeLibrary.TryGetExport(LibraryHandle, name, out var address) ? address : 0;
 }

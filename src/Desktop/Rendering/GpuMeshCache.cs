@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using BoundingBox = Chicane.Engine.Rendering.BoundingBox;
 using EngineMesh = Chicane.Engine.Rendering.Mesh;
 using RaylibMesh = Raylib_cs.Mesh;
-using Raylib_cs;
 
 namespace Chicane.Desktop.Rendering;
 

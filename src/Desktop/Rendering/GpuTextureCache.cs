@@ -1,6 +1,6 @@
-using EngineTexture = Chicane.Engine.Rendering.Texture;
-using EngineColor = Chicane.Engine.Rendering.Color;
 using Raylib_cs;
+using EngineColor = Chicane.Engine.Rendering.Color;
+using EngineTexture = Chicane.Engine.Rendering.Texture;
 
 namespace Chicane.Desktop.Rendering;
 

@@ -18,8 +18,9 @@ internal sealed class PostProcessTarget : IDisposable
         Raylib.BeginTextureMode(glow);
         post.SetSource(view.Width, view.Height);
         Raylib.BeginShaderMode(post.Glow);
-        // Both pictures are stored upside down, so drawing one into the other unflipped keeps them alike.
-        Raylib.DrawTexturePro(view, new Rectangle(0, 0, view.Width, view.Height), new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height),
+        // Drawing into a render texture turns the picture over once more, so the source is turned over too: the glow
+        // must lie the same way up as the view, as the composite samples both at one coordinate.
+        Raylib.DrawTexturePro(view, new Rectangle(0, 0, view.Width, -view.Height), new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height),
             default, 0, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();

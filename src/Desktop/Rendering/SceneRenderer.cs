@@ -114,6 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var near = Math.Clamp(camera.Near, 0.01f, far * 0.5f);
         var view = ViewMatrices.View(eye, camera.Object.Rotation);
         var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, near, far);
+        _surfaceDetail = quality.SurfaceDetail;
         Collect(world, frustum);
 
         Rlgl.DrawRenderBatchActive();
@@ -155,14 +156,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Enabled || renderer.Mesh is not { } mesh || renderer.Material is not { } material
-                || !renderer.Object.IsShown || !renderer.Object.IsAlive)
+            if (renderer.Mesh is not { } mesh || renderer.Material is not { } material)
+            {
+                continue;
+            }
+            // Uploaded while still hidden: an effect first shown mid-race (a skid mark, a spark) would upload, and
+            // allocate, in the frame it appears.
+            var parts = _meshes.Get(mesh);
+            TextureFor(material);
+            if (!renderer.Enabled || !renderer.Object.IsShown || !renderer.Object.IsAlive)
             {
                 continue;
             }
             var toWorld = renderer.Object.LocalToWorld;
             var scale = LargestScale(toWorld);
-            var parts = _meshes.Get(mesh);
             for (var p = 0; p < parts.Length; p++)
             {
                 var bounds = parts[p].Bounds;
@@ -203,7 +210,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             quality.FogDensityFor(sky.FogDensity, far),
             eye);
         _lightsPerDraw = quality.PointLights;
-        _surfaceDetail = quality.SurfaceDetail;
         _lights.Pick(world, eye);
         SetFrame(_shaders.WithPointLights, lighting);
         if (_shaders.SunOnly is not null)
@@ -308,9 +314,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = Colors.ToRaylib(material.Color);
-        var texture = material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
-        map.Texture = texture is not null ? _textures.Get(texture) : _white;
+        map.Texture = TextureFor(material);
         shader?.SetSurface(material.Unlit, material.TextureScale);
+    }
+
+    private Texture2D TextureFor(EngineMaterial material)
+    {
+        var texture = material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
+        return texture is not null ? _textures.Get(texture) : _white;
     }
 
     private static float LargestScale(in Matrix4x4 m)

@@ -3,7 +3,7 @@ namespace Chicane.Engine.Audio;
 /// <summary>A sound made by code: mono samples in -1..1 at <see cref="SampleRate"/>.</summary>
 public sealed class AudioClip
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
     {
@@ -11,7 +11,7 @@ public sealed class AudioClip
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public const int DefaultSampleRate = 44100;

@@ -22,18 +22,18 @@ public sealed class TriggerSystem
 
         _touchingNow.Clear();
         for (var i = 0; i < _active.Count; i++)
-        for (var j = i + 1; j < _active.Count; j++)
-        {
-            var a = _active[i];
-            var b = _active[j];
-            if (!a.IsTrigger && !b.IsTrigger) continue;
-            if (a.Object.Root == b.Object.Root) continue; // parts of one body never trigger each other
-            if (!a.Overlaps(b)) continue;
-            var pair = (a, b);
-            _touchingNow.Add(pair);
-            if (_touching.Contains(pair)) Notify(pair, static (x, other) => x.OnTriggerStay(other));
-            else Notify(pair, static (x, other) => x.OnTriggerEnter(other));
-        }
+            for (var j = i + 1; j < _active.Count; j++)
+            {
+                var a = _active[i];
+                var b = _active[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.Object.Root == b.Object.Root) continue; // parts of one body never trigger each other
+                if (!a.Overlaps(b)) continue;
+                var pair = (a, b);
+                _touchingNow.Add(pair);
+                if (_touching.Contains(pair)) Notify(pair, static (x, other) => x.OnTriggerStay(other));
+                else Notify(pair, static (x, other) => x.OnTriggerEnter(other));
+            }
 
         _exits.Clear();
         foreach (var pair in _touching)

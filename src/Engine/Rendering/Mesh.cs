@@ -8,7 +8,7 @@ namespace Chicane.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[] colors, int[] indices)
     {
@@ -22,7 +22,7 @@ public sealed class Mesh
         Uvs = uvs;
         Colors = colors;
         Indices = indices;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
         Bounds = BoundingBox.Of(positions);
     }
 

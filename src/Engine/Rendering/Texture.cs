@@ -3,7 +3,7 @@ namespace Chicane.Engine.Rendering;
 /// <summary>A picture made by code: RGBA pixels, row by row from the top.</summary>
 public sealed class Texture
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public Texture(string name, int width, int height)
     {
@@ -13,7 +13,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         Pixels = new Color[width * height];
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     /// <summary>Unique per texture; backends key their uploaded copies on it.</summary>

@@ -69,14 +69,14 @@ public sealed class RacingLine
             limits[i] = bounds(i);
         }
         foreach (var (stride, passes) in Relaxation)
-        for (var pass = 0; pass < passes; pass++)
-        for (var i = 0; i < n; i++)
-        {
-            var before = _path.WrapIndex(i - stride);
-            var after = _path.WrapIndex(i + stride);
-            var mid = (_path.Sample(before) + right[before] * _offsets[before] + _path.Sample(after) + right[after] * _offsets[after]) * 0.5f;
-            _offsets[i] = Math.Clamp(Vector2.Dot(mid - _path.Sample(i), right[i]), limits[i].Min, MathF.Max(limits[i].Min, limits[i].Max));
-        }
+            for (var pass = 0; pass < passes; pass++)
+                for (var i = 0; i < n; i++)
+                {
+                    var before = _path.WrapIndex(i - stride);
+                    var after = _path.WrapIndex(i + stride);
+                    var mid = (_path.Sample(before) + right[before] * _offsets[before] + _path.Sample(after) + right[after] * _offsets[after]) * 0.5f;
+                    _offsets[i] = Math.Clamp(Vector2.Dot(mid - _path.Sample(i), right[i]), limits[i].Min, MathF.Max(limits[i].Min, limits[i].Max));
+                }
     }
 
     private float[] CurvatureOf(Vector2[] points)

@@ -65,8 +65,8 @@ internal sealed class SegmentGrid
             var y0 = Math.Max(0, (int)MathF.Floor(lo.Y / CellSize));
             var y1 = Math.Min(_rows - 1, (int)MathF.Floor(hi.Y / CellSize));
             for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-                visit(y * _columns + x, i);
+                for (var x = x0; x <= x1; x++)
+                    visit(y * _columns + x, i);
         }
     }
 }

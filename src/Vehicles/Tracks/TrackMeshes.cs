@@ -114,13 +114,13 @@ public static class TrackMeshes
         var columns = Math.Max(4, (int)MathF.Round(path.RoadWidth));
         var square = path.RoadWidth / columns;
         for (var row = 0; row < 2; row++)
-        for (var col = 0; col < columns; col++)
-        {
-            var color = (row + col) % 2 == 0 ? Color.White : new Color(20, 20, 20);
-            var from = (row - 1) * square;
-            var lateral = -path.HalfWidth + col * square;
-            Patch(b, path, from, from + square, lateral, lateral + square, color);
-        }
+            for (var col = 0; col < columns; col++)
+            {
+                var color = (row + col) % 2 == 0 ? Color.White : new Color(20, 20, 20);
+                var from = (row - 1) * square;
+                var lateral = -path.HalfWidth + col * square;
+                Patch(b, path, from, from + square, lateral, lateral + square, color);
+            }
         return b.Build("Start Line");
     }
 
@@ -155,18 +155,18 @@ public static class TrackMeshes
         var min = path.BoundsMin - new Vector2(GrassMargin);
         var size = path.BoundsMax - path.BoundsMin + new Vector2(2 * GrassMargin);
         for (var j = 0; j <= GrassCells; j++)
-        for (var i = 0; i <= GrassCells; i++)
-        {
-            var p = min + size * new Vector2(i, j) / GrassCells;
-            b.Vertex(new Vector3(p.X, GrassY, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
-        }
+            for (var i = 0; i <= GrassCells; i++)
+            {
+                var p = min + size * new Vector2(i, j) / GrassCells;
+                b.Vertex(new Vector3(p.X, GrassY, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
+            }
         var row = GrassCells + 1;
         for (var j = 0; j < GrassCells; j++)
-        for (var i = 0; i < GrassCells; i++)
-        {
-            // Rows run along +Z, columns along +X: the pair (i, i+1) is a left-right pair.
-            Strip(b, j * row + i, (j + 1) * row + i);
-        }
+            for (var i = 0; i < GrassCells; i++)
+            {
+                // Rows run along +Z, columns along +X: the pair (i, i+1) is a left-right pair.
+                Strip(b, j * row + i, (j + 1) * row + i);
+            }
         return b.Build("Grass");
     }
 

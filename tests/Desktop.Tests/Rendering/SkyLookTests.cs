@@ -8,8 +8,11 @@ public sealed class SkyLookTests
 {
     private static readonly SkyMaterial Day = new("Day")
     {
-        Top = new Color(0, 0, 255), Horizon = new Color(255, 255, 255), Ground = new Color(0, 255, 0),
-        SunColor = new Color(255, 0, 0), SunDirection = new Vector3(0, -1, -1),
+        Top = new Color(0, 0, 255),
+        Horizon = new Color(255, 255, 255),
+        Ground = new Color(0, 255, 0),
+        SunColor = new Color(255, 0, 0),
+        SunDirection = new Vector3(0, -1, -1),
     };
 
     public static TheoryData<Vector3, Vector3> Directions => new()

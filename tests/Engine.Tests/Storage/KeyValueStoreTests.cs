@@ -498,7 +498,8 @@ public sealed class KeyValueStoreTests : IDisposable
                     {
                         File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
                     }
-                });
+                }
+                );
             }
         }
 

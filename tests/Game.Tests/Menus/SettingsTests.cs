@@ -22,6 +22,23 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Each_row_of_the_card_has_an_icon_of_its_own_and_the_rows_fill_the_card_evenly()
+    {
+        using var game = OpenSettings();
+        game.Frames(1);
+        var card = Screen(MenuScreens.Settings).FindDescendant("Options")!;
+        var rows = card.Children.Where(r => r.FindChild("Icon") is not null).ToList();
+        Assert.Equal(7, rows.Count);
+        var pictures = rows.Select(r => r.FindChild("Icon")!.Get<Image>()!.Picture).ToList();
+        Assert.Equal(rows.Count, pictures.Distinct().Count());
+
+        var box = card.Get<UiRect>()!.Screen;
+        var top = rows[0].Get<UiRect>()!.Screen.Y - box.Y;
+        var bottom = box.Max.Y - rows[^1].Get<UiRect>()!.Screen.Max.Y;
+        Assert.InRange(bottom, top - 1, top + 1);
+    }
+
+    [Fact]
     public void A_first_opening_shows_full_volumes_and_runs_no_handler()
     {
         var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);

@@ -100,22 +100,22 @@ internal sealed class RaceProbe
     {
         var n = _cars.Length;
         for (var i = 0; i < n; i++)
-        for (var j = i + 1; j < n; j++)
-        {
-            var touching = Touching(_cars[i].Physics, _cars[j].Physics);
-            if (touching && !_touching[i, j])
+            for (var j = i + 1; j < n; j++)
             {
-                Contacts++;
-                if (ClosingSpeed(i, j) > HitSpeed) Hits++;
+                var touching = Touching(_cars[i].Physics, _cars[j].Physics);
+                if (touching && !_touching[i, j])
+                {
+                    Contacts++;
+                    if (ClosingSpeed(i, j) > HitSpeed) Hits++;
+                }
+                _touching[i, j] = touching;
+                if (i == 0 || _laps[i].hasFinished || _laps[j].hasFinished) continue;
+                var gap = Progress[i] - Progress[j];
+                var leader = gap > PassMargin ? 1 : gap < -PassMargin ? -1 : 0;
+                if (leader == 0) continue;
+                if (_leader[i, j] != 0 && _leader[i, j] != leader) RivalPasses++;
+                _leader[i, j] = leader;
             }
-            _touching[i, j] = touching;
-            if (i == 0 || _laps[i].hasFinished || _laps[j].hasFinished) continue;
-            var gap = Progress[i] - Progress[j];
-            var leader = gap > PassMargin ? 1 : gap < -PassMargin ? -1 : 0;
-            if (leader == 0) continue;
-            if (_leader[i, j] != 0 && _leader[i, j] != leader) RivalPasses++;
-            _leader[i, j] = leader;
-        }
     }
 
     // The separation of a contact already changes this frame's velocities, so the frame before counts too.
@@ -140,12 +140,12 @@ internal sealed class RaceProbe
         {
             changed = false;
             for (var i = 0; i < n; i++)
-            for (var j = i + 1; j < n; j++)
-            {
-                if (!_touching[i, j] || _group[i] == _group[j]) continue;
-                _group[i] = _group[j] = Math.Min(_group[i], _group[j]);
-                changed = true;
-            }
+                for (var j = i + 1; j < n; j++)
+                {
+                    if (!_touching[i, j] || _group[i] == _group[j]) continue;
+                    _group[i] = _group[j] = Math.Min(_group[i], _group[j]);
+                    changed = true;
+                }
         }
         for (var i = 0; i < n; i++) LargestContactGroup = Math.Max(LargestContactGroup, _group.Count(g => g == i));
     }
@@ -157,13 +157,13 @@ internal sealed class RaceProbe
         var shared = false;
         var wrong = false;
         for (var i = 0; i < n; i++)
-        for (var j = 0; j < n; j++)
-        {
-            if (i == j) continue;
-            if (_trackers[i].currentRacePosition == _trackers[j].currentRacePosition) shared = true;
-            if (!Ahead(i, j, out var clear) || !clear) continue;
-            if (_trackers[i].currentRacePosition > _trackers[j].currentRacePosition) wrong = true;
-        }
+            for (var j = 0; j < n; j++)
+            {
+                if (i == j) continue;
+                if (_trackers[i].currentRacePosition == _trackers[j].currentRacePosition) shared = true;
+                if (!Ahead(i, j, out var clear) || !clear) continue;
+                if (_trackers[i].currentRacePosition > _trackers[j].currentRacePosition) wrong = true;
+            }
         if (shared) SharedPlaceFrames++;
         if (wrong) WrongPlaceFrames++;
     }
@@ -183,12 +183,12 @@ internal sealed class RaceProbe
     /// <summary>The two boxes overlap or all but touch (the separation leaves them a hair apart).</summary>
     public static bool Touching(CarPhysics a, CarPhysics b)
     {
-        const float Slack = 0.06f;
+        const float slack = 0.06f;
         var d = b.Position - a.Position;
         if (d.LengthSquared() > 40) return false;
         Span<Vector2> axes = [a.Forward, a.Right, b.Forward, b.Right];
         foreach (var axis in axes)
-            if (Extent(a, axis) + Extent(b, axis) + Slack - MathF.Abs(Vector2.Dot(d, axis)) <= 0) return false;
+            if (Extent(a, axis) + Extent(b, axis) + slack - MathF.Abs(Vector2.Dot(d, axis)) <= 0) return false;
         return true;
     }
 

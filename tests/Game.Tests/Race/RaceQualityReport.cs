@@ -30,8 +30,8 @@ public class RaceQualityReport(ITestOutputHelper output)
         var levels = int.TryParse(Setting("CHICANE_RACE_QUALITY_LEVEL"), out var l) ? [l - 1] : Enumerable.Range(0, RaceLevels.Plans.Length);
         var rows = new List<string>();
         foreach (var level in levels)
-        foreach (var parked in (bool[])[false, true])
-            rows.Add(Row(level, parked, seeds));
+            foreach (var parked in (bool[])[false, true])
+                rows.Add(Row(level, parked, seeds));
         output.WriteLine(Header);
         foreach (var row in rows) output.WriteLine(row);
         if (Setting("CHICANE_RACE_QUALITY_OUT") is { } file) File.AppendAllLines(file, rows);

@@ -1,8 +1,8 @@
 using Chicane.Engine.Logging;
-using Xunit.Abstractions;
 using Chicane.Game.ads;
 using Chicane.Game.core;
 using Chicane.Game.Tests.Menus;
+using Xunit.Abstractions;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.Tests.Soak;

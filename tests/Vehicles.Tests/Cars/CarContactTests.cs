@@ -75,11 +75,11 @@ public class CarContactTests
         {
             var colliders = World.All<Collider>();
             for (var i = 0; i < colliders.Count; i++)
-            for (var j = i + 1; j < colliders.Count; j++)
-            {
-                Checks++;
-                if (colliders[i].Overlaps(colliders[j])) Overlaps++;
-            }
+                for (var j = i + 1; j < colliders.Count; j++)
+                {
+                    Checks++;
+                    if (colliders[i].Overlaps(colliders[j])) Overlaps++;
+                }
         }
     }
 }

@@ -35,8 +35,8 @@ public class TrackPlacementsTests
             Assert.InRange(Vector3.Dot(slots[i].Forward, new Vector3(Track.TangentAt(at.Distance).X, 0, Track.TangentAt(at.Distance).Y)), 0.999f, 1.001f);
         }
         for (var i = 0; i < count; i++)
-        for (var j = i + 1; j < count; j++)
-            Assert.True(Vector3.Distance(slots[i].Position, slots[j].Position) > CarBody.Length * 0.9f, $"slots {i} and {j} overlap");
+            for (var j = i + 1; j < count; j++)
+                Assert.True(Vector3.Distance(slots[i].Position, slots[j].Position) > CarBody.Length * 0.9f, $"slots {i} and {j} overlap");
     }
 
     [Fact]

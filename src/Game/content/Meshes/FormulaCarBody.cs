@@ -198,12 +198,12 @@ internal static class FormulaCarBody
     private static void Suspension(MeshBuilder mesh, Vector3 wheel, float innerX, float outerX)
     {
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        foreach (var (y, armSpan) in (ReadOnlySpan<(float, float)>)[(wheel.Y + 0.08f, 0.22f), (wheel.Y - 0.10f, 0.30f)])
-        {
-            var hub = new Vector3(side * outerX, y, wheel.Z);
-            mesh.Beam(new Vector3(side * innerX, y + 0.02f, wheel.Z + armSpan / 2), hub, 0.045f, 0.018f, White);
-            mesh.Beam(new Vector3(side * innerX, y + 0.02f, wheel.Z - armSpan / 2), hub, 0.045f, 0.018f, White);
-        }
+            foreach (var (y, armSpan) in (ReadOnlySpan<(float, float)>)[(wheel.Y + 0.08f, 0.22f), (wheel.Y - 0.10f, 0.30f)])
+            {
+                var hub = new Vector3(side * outerX, y, wheel.Z);
+                mesh.Beam(new Vector3(side * innerX, y + 0.02f, wheel.Z + armSpan / 2), hub, 0.045f, 0.018f, White);
+                mesh.Beam(new Vector3(side * innerX, y + 0.02f, wheel.Z - armSpan / 2), hub, 0.045f, 0.018f, White);
+            }
     }
 
     /// <summary>A wing element spanning x0..x1: a thin cambered section from leading edge z0 to trailing edge z1.</summary>

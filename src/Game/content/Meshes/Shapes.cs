@@ -34,12 +34,12 @@ internal static class Shapes
             for (var j = 0; j < count; j++) ids[i][j] = single >= 0 ? single : solid.Point(rings[i][j]);
         }
         for (var i = 0; i + 1 < rings.Count; i++)
-        for (var j = 0; j < count; j++)
-        {
-            var next = (j + 1) % count;
-            if (paint is not null) solid.Paint = paint(i, j);
-            solid.Quad(ids[i][j], ids[i][next], ids[i + 1][next], ids[i + 1][j], bandGroup(i));
-        }
+            for (var j = 0; j < count; j++)
+            {
+                var next = (j + 1) % count;
+                if (paint is not null) solid.Paint = paint(i, j);
+                solid.Quad(ids[i][j], ids[i][next], ids[i + 1][next], ids[i + 1][j], bandGroup(i));
+            }
         // The caps run against the neighbouring side faces so the whole piece winds one way.
         if (!IsPoint(rings[0])) Cap(solid, rings[0], ids[0], reverse: true);
         if (!IsPoint(rings[^1])) Cap(solid, rings[^1], ids[^1], reverse: false);

@@ -26,18 +26,18 @@ public static class Backdrops
         float left = 0.07f * FlagWidth, width = 0.88f * FlagWidth, top = 0.14f * FlagHeight, height = 0.68f * FlagHeight;
         var texture = new Texture("Chequered Flag", FlagWidth, FlagHeight);
         for (var y = 0; y < FlagHeight; y++)
-        for (var x = 0; x < FlagWidth; x++)
-        {
-            var sum = Vector4.Zero;
-            for (var sy = 0; sy < samples; sy++)
-            for (var sx = 0; sx < samples; sx++)
+            for (var x = 0; x < FlagWidth; x++)
             {
-                var px = x + (sx + 0.5f) / samples;
-                var py = y + (sy + 0.5f) / samples;
-                sum += FlagSample(px, py, left, width, top, height, columns, rows);
+                var sum = Vector4.Zero;
+                for (var sy = 0; sy < samples; sy++)
+                    for (var sx = 0; sx < samples; sx++)
+                    {
+                        var px = x + (sx + 0.5f) / samples;
+                        var py = y + (sy + 0.5f) / samples;
+                        sum += FlagSample(px, py, left, width, top, height, columns, rows);
+                    }
+                texture[x, y] = ToColor(sum / (samples * samples));
             }
-            texture[x, y] = ToColor(sum / (samples * samples));
-        }
         return texture;
     }
 
@@ -67,21 +67,21 @@ public static class Backdrops
         var bottom = new Color(64, 22, 86);
         var noise = new Noise(41);
         for (var y = 0; y < BackgroundHeight; y++)
-        for (var x = 0; x < BackgroundWidth; x++)
-        {
-            var u = (float)x / BackgroundWidth;
-            var v = (float)y / BackgroundHeight;
-            var c = top.Lerp(bottom, Math.Clamp(0.25f + 0.6f * v + 0.35f * u - 0.2f, 0, 1));
-            // Speed lines: a soft band every so often across a slanted axis.
-            var slant = (x - y * 0.9f) / 38f;
-            var band = 0.5f + 0.5f * MathF.Cos(slant * MathF.PI * 2);
-            var streak = MathF.Pow(band, 24) * (0.3f + 0.7f * noise.Smooth(slant * 0.25f, 0, 1024, 1));
-            // A glow high in the middle where the menu's title sits, and darker corners.
-            var glow = MathF.Exp(-((u - 0.5f) * (u - 0.5f) * 6 + (v - 0.3f) * (v - 0.3f) * 10));
-            var vignette = 1 - 0.35f * ((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2.5f;
-            var lift = 0.09f * streak + 0.14f * glow;
-            texture[x, y] = c.Lerp(new Color(120, 170, 255), lift).Scale(vignette);
-        }
+            for (var x = 0; x < BackgroundWidth; x++)
+            {
+                var u = (float)x / BackgroundWidth;
+                var v = (float)y / BackgroundHeight;
+                var c = top.Lerp(bottom, Math.Clamp(0.25f + 0.6f * v + 0.35f * u - 0.2f, 0, 1));
+                // Speed lines: a soft band every so often across a slanted axis.
+                var slant = (x - y * 0.9f) / 38f;
+                var band = 0.5f + 0.5f * MathF.Cos(slant * MathF.PI * 2);
+                var streak = MathF.Pow(band, 24) * (0.3f + 0.7f * noise.Smooth(slant * 0.25f, 0, 1024, 1));
+                // A glow high in the middle where the menu's title sits, and darker corners.
+                var glow = MathF.Exp(-((u - 0.5f) * (u - 0.5f) * 6 + (v - 0.3f) * (v - 0.3f) * 10));
+                var vignette = 1 - 0.35f * ((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2.5f;
+                var lift = 0.09f * streak + 0.14f * glow;
+                texture[x, y] = c.Lerp(new Color(120, 170, 255), lift).Scale(vignette);
+            }
         return texture;
     }
 

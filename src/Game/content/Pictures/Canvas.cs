@@ -28,16 +28,16 @@ internal sealed class Canvas
     public void Fill(Shape shape, Func<Vector2, Color> paint)
     {
         for (var y = 0; y < _height; y++)
-        for (var x = 0; x < _width; x++)
-        {
-            var p = new Vector2((x + 0.5f) / Unit, (y + 0.5f) / Unit);
-            var coverage = Coverage(shape(p) * Unit);
-            if (coverage <= 0) continue;
-            var c = paint(p);
-            var a = coverage * c.A / 255f;
-            ref var dst = ref _pixels[y * _width + x];
-            dst = new Vector4(c.R / 255f * a, c.G / 255f * a, c.B / 255f * a, a) + dst * (1 - a);
-        }
+            for (var x = 0; x < _width; x++)
+            {
+                var p = new Vector2((x + 0.5f) / Unit, (y + 0.5f) / Unit);
+                var coverage = Coverage(shape(p) * Unit);
+                if (coverage <= 0) continue;
+                var c = paint(p);
+                var a = coverage * c.A / 255f;
+                ref var dst = ref _pixels[y * _width + x];
+                dst = new Vector4(c.R / 255f * a, c.G / 255f * a, c.B / 255f * a, a) + dst * (1 - a);
+            }
     }
 
     public Texture ToTexture(string name)
@@ -58,12 +58,12 @@ internal sealed class Canvas
     {
         var texture = new Texture(name, size, size);
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-            // White even where transparent, so filtering at the edges never darkens the glyph.
-            texture[x, y] = Color.White.WithAlpha((byte)MathF.Round(Coverage(shape(p) * size) * 255));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                // White even where transparent, so filtering at the edges never darkens the glyph.
+                texture[x, y] = Color.White.WithAlpha((byte)MathF.Round(Coverage(shape(p) * size) * 255));
+            }
         return texture;
     }
 

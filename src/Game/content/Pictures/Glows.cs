@@ -16,15 +16,15 @@ public static class Glows
     {
         var texture = new Texture("Soft Shadow", Size, Size);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var u = MathF.Abs((x + 0.5f) / Size * 2 - 1);
-            var v = MathF.Abs((y + 0.5f) / Size * 2 - 1);
-            // A squarish falloff (a superellipse), so that the car's long shape keeps its corners darkened.
-            var d = MathF.Pow(MathF.Pow(u, 4) + MathF.Pow(v, 4), 0.25f);
-            var t = Math.Clamp((1 - d) / 0.35f, 0, 1);
-            texture[x, y] = Color.FromFloats(0, 0, 0, 0.72f * t * t * (3 - 2 * t));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var u = MathF.Abs((x + 0.5f) / Size * 2 - 1);
+                var v = MathF.Abs((y + 0.5f) / Size * 2 - 1);
+                // A squarish falloff (a superellipse), so that the car's long shape keeps its corners darkened.
+                var d = MathF.Pow(MathF.Pow(u, 4) + MathF.Pow(v, 4), 0.25f);
+                var t = Math.Clamp((1 - d) / 0.35f, 0, 1);
+                texture[x, y] = Color.FromFloats(0, 0, 0, 0.72f * t * t * (3 - 2 * t));
+            }
         return texture;
     }
 }

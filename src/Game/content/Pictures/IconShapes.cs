@@ -138,6 +138,25 @@ internal static class IconShapes
         return Union(box, cone, waves);
     }
 
+    /// <summary>A ghost: a domed sheet with three feet and two eye holes.</summary>
+    public static Shape Ghost()
+    {
+        var sheet = Union(Circle(0.5f, 0.42f, 0.28f), Box(0.5f, 0.6f, 0.28f, 0.18f));
+        var hems = Union(Circle(0.36f, 0.8f, 0.07f), Circle(0.64f, 0.8f, 0.07f));
+        var eyes = Union(Ellipse(V(0.4f, 0.42f), V(0.05f, 0.075f)), Ellipse(V(0.6f, 0.42f), V(0.05f, 0.075f)));
+        return sheet.Subtract(hems, eyes);
+    }
+
+    /// <summary>A speedometer: an open dial with its needle well up the scale.</summary>
+    public static Shape Gauge()
+    {
+        var center = V(0.5f, 0.56f);
+        var dial = Stroke(Arc(center, V(0.31f, 0.31f), 135, 405), 0.065f);
+        var a = 320 * MathF.PI / 180;
+        var needle = Segment(center, center + 0.23f * V(MathF.Cos(a), MathF.Sin(a)), 0.045f);
+        return Union(dial, needle, Circle(center, 0.075f));
+    }
+
     /// <summary>A five-pointed star, point up.</summary>
     public static Shape Star(Vector2 center, float outer, float inner)
     {

@@ -28,6 +28,8 @@ public static class Icons
     private static readonly Lazy<Texture> VideoCameraIcon = Make("Video Camera", IconShapes.VideoCamera);
     private static readonly Lazy<Texture> MusicNoteIcon = Make("Music Note", IconShapes.MusicNote);
     private static readonly Lazy<Texture> SpeakerIcon = Make("Speaker", IconShapes.Speaker);
+    private static readonly Lazy<Texture> GhostIcon = Make("Ghost", IconShapes.Ghost);
+    private static readonly Lazy<Texture> GaugeIcon = Make("Gauge", IconShapes.Gauge);
 
     public static Texture Padlock => PadlockIcon.Value;
     public static Texture Coin => CoinIcon.Value;
@@ -64,11 +66,17 @@ public static class Icons
     public static Texture MusicNote => MusicNoteIcon.Value;
     public static Texture Speaker => SpeakerIcon.Value;
 
+    /// <summary>A ghost: the ghost car of the best lap.</summary>
+    public static Texture Ghost => GhostIcon.Value;
+
+    /// <summary>A speedometer: how hard the rivals drive.</summary>
+    public static Texture Gauge => GaugeIcon.Value;
+
     /// <summary>Every icon, for menus that list them and for checks.</summary>
     public static IReadOnlyList<Texture> All =>
     [
         Padlock, Coin, Play, Pause, Home, Restart, Next, Settings, Cart, Car, ChevronLeft, ChevronRight, Star, Trophy,
-        Close, VideoCamera, MusicNote, Speaker,
+        Close, VideoCamera, MusicNote, Speaker, Ghost, Gauge,
     ];
 
     private static Lazy<Texture> Make(string name, Func<Shape> shape) =>

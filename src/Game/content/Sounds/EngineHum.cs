@@ -46,12 +46,12 @@ internal static class EngineHum
         var peak = 0f;
         for (var i = 0; i < Length; i++) peak = MathF.Max(peak, MathF.Abs(s[i]));
         for (var pass = 0; pass < 2; pass++)
-        for (var i = 0; i < Length; i++)
-        {
-            filter.Process(white[i]);
-            if (pass == 0) continue;
-            var stroke = 0.5f + 0.5f * MathF.Cos(2 * MathF.PI * (int)((long)FiringCycles * i % Length) / Length);
-            s[i] += filter.Band * stroke * stroke * stroke * peak * 0.25f;
-        }
+            for (var i = 0; i < Length; i++)
+            {
+                filter.Process(white[i]);
+                if (pass == 0) continue;
+                var stroke = 0.5f + 0.5f * MathF.Cos(2 * MathF.PI * (int)((long)FiringCycles * i % Length) / Length);
+                s[i] += filter.Band * stroke * stroke * stroke * peak * 0.25f;
+            }
     }
 }

@@ -36,12 +36,12 @@ internal static class MeshAssert
         var weld = Weld(mesh);
         var edges = new Dictionary<(int, int), int>();
         for (var t = 0; t < mesh.TriangleCount; t++)
-        for (var k = 0; k < 3; k++)
-        {
-            var a = weld[mesh.Indices[t * 3 + k]];
-            var b = weld[mesh.Indices[t * 3 + (k + 1) % 3]];
-            edges[(a, b)] = edges.GetValueOrDefault((a, b)) + 1;
-        }
+            for (var k = 0; k < 3; k++)
+            {
+                var a = weld[mesh.Indices[t * 3 + k]];
+                var b = weld[mesh.Indices[t * 3 + (k + 1) % 3]];
+                edges[(a, b)] = edges.GetValueOrDefault((a, b)) + 1;
+            }
         foreach (var ((a, b), count) in edges)
             Assert.True(edges.GetValueOrDefault((b, a)) == count,
                 $"{mesh.Name}: edge {mesh.Positions[Array.IndexOf(weld, a)]} -> {mesh.Positions[Array.IndexOf(weld, b)]} is open or wound against its neighbour");

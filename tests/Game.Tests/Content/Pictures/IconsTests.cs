@@ -8,15 +8,15 @@ public class IconsTests
     [Fact]
     public void Every_icon_is_a_white_glyph_with_smooth_edges_inside_a_clear_margin()
     {
-        Assert.Equal(18, Icons.All.Count);
+        Assert.Equal(20, Icons.All.Count);
         Assert.Equal(Icons.All.Count, Icons.All.Select(t => t.Name).Distinct().Count());
         foreach (var icon in Icons.All)
         {
             Assert.Equal((Icons.Size, Icons.Size), (icon.Width, icon.Height));
             Assert.All(icon.Pixels, p => Assert.Equal((255, 255, 255), (p.R, p.G, p.B)));
             for (var i = 0; i < Icons.Size; i++)
-            foreach (var (x, y) in new[] { (i, 0), (i, 3), (0, i), (3, i), (i, Icons.Size - 1), (Icons.Size - 1, i) })
-                Assert.True(icon[x, y].A == 0, $"{icon.Name} touches its margin at {x},{y}");
+                foreach (var (x, y) in new[] { (i, 0), (i, 3), (0, i), (3, i), (i, Icons.Size - 1), (Icons.Size - 1, i) })
+                    Assert.True(icon[x, y].A == 0, $"{icon.Name} touches its margin at {x},{y}");
 
             var solid = icon.Pixels.Count(p => p.A == 255);
             var edge = icon.Pixels.Count(p => p.A is > 0 and < 255);
@@ -47,6 +47,12 @@ public class IconsTests
     [InlineData("ChevronRight", 0.36f, 0.5f, false)]
     [InlineData("Home", 0.5f, 0.78f, false)]
     [InlineData("Home", 0.3f, 0.7f, true)]
+    [InlineData("Ghost", 0.4f, 0.42f, false)]
+    [InlineData("Ghost", 0.5f, 0.6f, true)]
+    [InlineData("Ghost", 0.36f, 0.77f, false)]
+    [InlineData("Gauge", 0.5f, 0.56f, true)]
+    [InlineData("Gauge", 0.5f, 0.24f, true)]
+    [InlineData("Gauge", 0.5f, 0.85f, false)]
     public void Glyphs_are_solid_and_clear_where_their_shape_says(string name, float x, float y, bool solid)
     {
         var icon = name switch
@@ -59,6 +65,8 @@ public class IconsTests
             "Close" => Icons.Close,
             "ChevronLeft" => Icons.ChevronLeft,
             "ChevronRight" => Icons.ChevronRight,
+            "Ghost" => Icons.Ghost,
+            "Gauge" => Icons.Gauge,
             _ => Icons.Home,
         };
         var alpha = icon[(int)(x * Icons.Size), (int)(y * Icons.Size)].A;
@@ -69,7 +77,7 @@ public class IconsTests
     public void Mirrored_chevrons_are_exact_mirror_images()
     {
         for (var y = 0; y < Icons.Size; y++)
-        for (var x = 0; x < Icons.Size; x++)
-            Assert.Equal(Icons.ChevronLeft[x, y].A, (double)Icons.ChevronRight[Icons.Size - 1 - x, y].A, 1.0);
+            for (var x = 0; x < Icons.Size; x++)
+                Assert.Equal(Icons.ChevronLeft[x, y].A, (double)Icons.ChevronRight[Icons.Size - 1 - x, y].A, 1.0);
     }
 }

@@ -21,12 +21,12 @@ public class TrackLayoutsTests
         // The race ranks cars by their nearest sensor over the whole track, so distant stretches must stay apart.
         var path = Layout(name).CreatePath();
         for (var i = 0; i < path.SampleCount; i++)
-        for (var j = i + 1; j < path.SampleCount; j++)
-        {
-            if (MathF.Abs(path.Ahead(i * path.Spacing, j * path.Spacing)) <= 150f) continue;
-            var gap = Vector2.Distance(path.Sample(i), path.Sample(j));
-            Assert.True(gap > 3 * path.RoadWidth, $"{name}: {gap:F1} m between {i * path.Spacing:F0} m and {j * path.Spacing:F0} m");
-        }
+            for (var j = i + 1; j < path.SampleCount; j++)
+            {
+                if (MathF.Abs(path.Ahead(i * path.Spacing, j * path.Spacing)) <= 150f) continue;
+                var gap = Vector2.Distance(path.Sample(i), path.Sample(j));
+                Assert.True(gap > 3 * path.RoadWidth, $"{name}: {gap:F1} m between {i * path.Spacing:F0} m and {j * path.Spacing:F0} m");
+            }
     }
 
     [Theory]

@@ -35,7 +35,7 @@ public class GhostRaceTests(ITestOutputHelper output)
     public void The_gap_to_the_ghost_is_shown_at_every_sensor_as_the_lap_time_there_less_the_ghost_time()
     {
         var (race, _) = RaceAgainstKnownLap();
-        using var _race = race;
+        using var raceScope = race;
         var reached = new HashSet<int>();
         var gapLabel = RaceWorld.Gameplay.Object.FindDescendant("GhostGapText")!;
         race.Game.RunUntil(() =>
@@ -60,7 +60,7 @@ public class GhostRaceTests(ITestOutputHelper output)
     public void A_counted_lap_faster_than_the_ghost_replaces_it_a_lap_that_does_not_count_does_not()
     {
         var (race, files) = RaceAgainstKnownLap();
-        using var _race = race;
+        using var raceScope = race;
         race.Game.RunUntil(() => Recorder.Player!.OnLap, 20);
         Recorder.LapDoesNotCount(RaceWorld.Level.spawnedPlayer!);
         race.Game.RunUntil(() => Recorder.Player!.CompletedLaps == 1, 120);
@@ -84,7 +84,7 @@ public class GhostRaceTests(ITestOutputHelper output)
     public void The_ghost_drives_see_through_without_touching_anyone_unless_turned_off(bool on)
     {
         var (race, _) = RaceAgainstKnownLap(on);
-        using var _race = race;
+        using var raceScope = race;
         race.Game.Seconds(12);
         var ghost = RaceWorld.Level.Object.FindDescendant("GhostCar")!;
         Assert.Equal(on, ghost.IsShown);
@@ -97,7 +97,7 @@ public class GhostRaceTests(ITestOutputHelper output)
     public void A_race_with_the_ghost_and_the_minimap_on_allocates_nothing_per_frame()
     {
         var (race, _) = RaceAgainstKnownLap();
-        using var _race = race;
+        using var raceScope = race;
         race.Game.Seconds(12);
         Assert.True(RaceWorld.Level.Object.FindDescendant("GhostCar")!.IsShown);
         Assert.True(RaceWorld.Gameplay.Object.FindDescendant("Minimap")!.IsShown);

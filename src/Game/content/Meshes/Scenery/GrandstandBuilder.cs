@@ -79,16 +79,16 @@ internal static class GrandstandBuilder
         var random = new Random(7);
         var columns = (int)((Length - 1.4f) / SeatSpacing);
         for (var i = 0; i < Tiers; i++)
-        for (var c = 0; c < columns; c++)
-        {
-            if (random.NextDouble() < 0.15) continue;
-            var x = -Length / 2 + 0.7f + (c + 0.5f) * SeatSpacing + (float)(random.NextDouble() - 0.5) * 0.2f;
-            var seat = FrontHeight + (i + 1) * TierRise + 0.2f;
-            var z = -(i + 0.5f) * TierDepth + 0.05f;
-            var shirt = Shirts[random.Next(Shirts.Length)];
-            Figure(mesh, x, seat, z, 0.44f, 0.45f, shirt);
-            Figure(mesh, x, seat + 0.45f, z, 0.24f, 0.24f, Skin);
-        }
+            for (var c = 0; c < columns; c++)
+            {
+                if (random.NextDouble() < 0.15) continue;
+                var x = -Length / 2 + 0.7f + (c + 0.5f) * SeatSpacing + (float)(random.NextDouble() - 0.5) * 0.2f;
+                var seat = FrontHeight + (i + 1) * TierRise + 0.2f;
+                var z = -(i + 0.5f) * TierDepth + 0.05f;
+                var shirt = Shirts[random.Next(Shirts.Length)];
+                Figure(mesh, x, seat, z, 0.44f, 0.45f, shirt);
+                Figure(mesh, x, seat + 0.45f, z, 0.24f, 0.24f, Skin);
+            }
     }
 
     private static void Figure(MeshBuilder mesh, float x, float bottom, float z, float width, float height, Color color) =>

@@ -20,15 +20,18 @@ internal static class SettingsScreen
     /// <summary>In the order of <see cref="Vehicles.Controls.PadDisplay"/>.</summary>
     public static readonly string[] TouchPadOptions = ["AUTO", "ON", "OFF"];
 
-    private const float RowPitch = 94;
-    private const float FirstRowY = 58;
+    // The rows share the card's height evenly, so no empty band is left under the last one.
+    private const int RowCount = 7;
+    private const float CardHeight = 735;
+    private const float RowPitch = CardHeight / RowCount;
+    private const float FirstRowY = RowPitch / 2;
 
     public static SceneObject Build(SceneObject canvas)
     {
         var frame = SubScreen.Create(canvas, MenuScreens.Settings, "SETTINGS");
         var handler = frame.Screen.Add<SettingsUIHandler>();
         handler.BackBtn = frame.Back;
-        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, 750), new Vector2(0, 25));
+        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, CardHeight));
 
         handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings), "GraphicsSettingsDropDown",
             GraphicsOptions, OptionShowing(canvas.World.Render.QualityLevel));
@@ -37,9 +40,9 @@ internal static class SettingsScreen
             GameConstants.PostProcessingStatus);
         handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
         handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
-        handler.DifficultyDropDown = Dropdown(Row(card, 4, "DIFFICULTY", Icons.Star), "DifficultyDropDown", Difficulty.Names,
+        handler.DifficultyDropDown = Dropdown(Row(card, 4, "DIFFICULTY", Icons.Gauge), "DifficultyDropDown", Difficulty.Names,
             (int)Difficulty.Current);
-        handler.GhostToggle = Switch(Row(card, 5, "GHOST CAR", Icons.Settings), "GhostToggle", GhostSetting.IsOn);
+        handler.GhostToggle = Switch(Row(card, 5, "GHOST CAR", Icons.Ghost), "GhostToggle", GhostSetting.IsOn);
         handler.TouchPadsDropDown = Dropdown(Row(card, 6, "TOUCH PADS", Icons.Car), "TouchPadsDropDown", TouchPadOptions,
             (int)StoredSettings.PadDisplay());
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
