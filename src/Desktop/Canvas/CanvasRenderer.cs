@@ -47,7 +47,7 @@ public sealed class CanvasRenderer : IDisposable
         for (var i = 0; i < drawList.Count; i++)
         {
             var ui = drawList[i];
-            if (ui.Clip is { } clip && !Overlaps(clip, ui.Screen)) continue;
+            if (ui.Clip is { } clip && !clip.Overlaps(ui.Screen)) continue;
             ClipTo(ui.Clip);
             DrawObject(ui);
         }
@@ -95,11 +95,6 @@ public sealed class CanvasRenderer : IDisposable
             if (behaviours[i] is Label { Enabled: true } label)
                 _text.DrawLabel(label, ui);
     }
-
-    /// <summary>Whether any of the rectangle shows through the clip; scrolled-away rows are skipped.</summary>
-    private static bool Overlaps(ScreenRect clip, ScreenRect rect) =>
-        clip.Width > 0 && clip.Height > 0 && rect.X < clip.X + clip.Width && rect.X + rect.Width > clip.X &&
-        rect.Y < clip.Y + clip.Height && rect.Y + rect.Height > clip.Y;
 
     private void ClipTo(ScreenRect? clip)
     {

@@ -14,6 +14,9 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
     public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
+    /// <summary>Whether the two rectangles share some area; an empty rectangle overlaps nothing.</summary>
+    public bool Overlaps(ScreenRect other) => Intersect(other) is { Width: > 0, Height: > 0 };
+
     public ScreenRect Intersect(ScreenRect other)
     {
         var min = Vector2.Max(Min, other.Min);

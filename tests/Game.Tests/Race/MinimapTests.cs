@@ -10,9 +10,6 @@ public class MinimapTests
         ? found.Get<UiRect>()!.Screen
         : throw new Xunit.Sdk.XunitException($"{name} not found");
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -28,10 +25,10 @@ public class MinimapTests
         var bannerHeight = MathF.Max(40, height * 0.085f);
         var bannerWidth = MathF.Min(width, bannerHeight * 320f / 50f);
         var banner = new ScreenRect((width - bannerWidth) / 2, 0, bannerWidth, bannerHeight);
-        Assert.False(Overlap(map, banner), "banner");
-        Assert.False(Overlap(RectOf("LapTimer"), banner), "the lap timer under the banner");
+        Assert.False(map.Overlaps(banner), "banner");
+        Assert.False(RectOf("LapTimer").Overlaps(banner), "the lap timer under the banner");
         foreach (var other in (string[])["PositionPlate", "LapPlate", "LapTimer", "Speedometer", "PauseBtn", "Accelerate", "Brake"])
-            Assert.False(Overlap(map, RectOf(other)), other);
+            Assert.False(map.Overlaps(RectOf(other)), other);
     }
 
     [Fact]
@@ -70,6 +67,6 @@ public class MinimapTests
         race.Game.Frames(1);
 
         foreach (var panel in (string[])["PositionPlate", "LapPlate", "LapTimer", "Speedometer", "Minimap", "PauseBtn"])
-            Assert.False(Overlap(RectOf("ReadySetGoTextMesh"), RectOf(panel)), panel);
+            Assert.False(RectOf("ReadySetGoTextMesh").Overlaps(RectOf(panel)), panel);
     }
 }
