@@ -341,6 +341,82 @@ public class CarSelectionTests
         Assert.False(Roster.SelectionCamera.IsShown);
     }
 
+    // A window of every common shape looks at the studio alone: no sky over the stands, no edge of a floor.
+    [Theory]
+    [InlineData(4f / 3f)]
+    [InlineData(16f / 10f)]
+    [InlineData(16f / 9f)]
+    [InlineData(21f / 9f)]
+    public void In_front_of_every_car_the_garage_camera_sees_nothing_but_the_showroom(float aspect)
+    {
+        using var game = OpenGarage();
+        var room = MenuHandler.menuHandler!.CharacterSelection;
+        var surfaces = game.World.All<MeshRenderer>().Where(r => r.Object.IsShown && r.Mesh is not null && IsWithin(r.Object, room)).ToList();
+        var camera = Roster.SelectionCamera;
+        var lens = camera.Get<Camera>()!;
+        var halfHeight = MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
+        for (var car = 0; car < CarCount; car++)
+        {
+            Roster.StandInFront(car);
+            for (var u = -1f; u <= 1f; u += 0.25f)
+                for (var v = -1f; v <= 1f; v += 0.25f)
+                {
+                    var ray = Vector3.Normalize(camera.Forward + camera.Right * (u * halfHeight * aspect) + camera.Up * (v * halfHeight));
+                    Assert.True(surfaces.Any(s => Meets(s, camera.Position, ray, lens.Far)),
+                        $"in front of car {car}, the view at ({u}, {v}) meets no showroom surface");
+                }
+        }
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>Whether the ray meets a front face of the renderer's mesh (back faces are culled) within reach.</summary>
+    private static bool Meets(MeshRenderer renderer, Vector3 from, Vector3 ray, float reach)
+    {
+        var mesh = renderer.Mesh!;
+        var toWorld = renderer.Object.LocalToWorld;
+        Assert.True(Matrix4x4.Invert(toWorld, out var toLocal));
+        var o = Vector3.Transform(from, toLocal);
+        var d = Vector3.TransformNormal(ray, toLocal);
+        if (!MeetsBox(o, d, mesh.Bounds.Min, mesh.Bounds.Max)) return false;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var e1 = mesh.Positions[mesh.Indices[t + 1]] - a;
+            var e2 = mesh.Positions[mesh.Indices[t + 2]] - a;
+            if (Vector3.Dot(Vector3.Cross(e1, e2), d) >= 0) continue;
+            var p = Vector3.Cross(d, e2);
+            var det = Vector3.Dot(e1, p);
+            var s = o - a;
+            var b1 = Vector3.Dot(s, p) / det;
+            var q = Vector3.Cross(s, e1);
+            var b2 = Vector3.Dot(d, q) / det;
+            var along = Vector3.Dot(e2, q) / det;
+            if (b1 >= 0 && b2 >= 0 && b1 + b2 <= 1 && along > 0 && Vector3.Transform(o + d * along, toWorld) is var hit
+                && Vector3.Distance(hit, from) <= reach) return true;
+        }
+        return false;
+    }
+
+    private static bool MeetsBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max)
+    {
+        var near = float.NegativeInfinity;
+        var far = float.PositiveInfinity;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var t1 = (min[axis] - 0.01f - o[axis]) / d[axis];
+            var t2 = (max[axis] + 0.01f - o[axis]) / d[axis];
+            near = MathF.Max(near, MathF.Min(t1, t2));
+            far = MathF.Min(far, MathF.Max(t1, t2));
+        }
+        return far >= MathF.Max(near, 0);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"Expected {expected}, was {actual}.");
 }

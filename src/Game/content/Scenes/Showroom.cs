@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes;
+using Chicane.Game.Content.Meshes.Scenery;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Scenes;
@@ -14,7 +15,9 @@ public static class Showroom
     public const string CameraName = "SelectionCamera";
 
     /// <summary>Where the camera looks while it glides: slightly down and to the left, so the car sits right of the garage panel.</summary>
-    private static readonly Vector3 LookDirection = Vector3.Normalize(new Vector3(-0.12f, -0.1f, 1f));
+    private static readonly Vector3 LookDirection = Vector3.Normalize(new Vector3(-0.12f, -0.18f, 1f));
+
+    private static readonly Lazy<Mesh> HallMesh = new(() => StudioBuilder.Hall(CarRoster.Cars.Length, CarSpacing));
 
     public static float CarX(int index) => FirstCarX + index * CarSpacing;
 
@@ -22,7 +25,7 @@ public static class Showroom
     public static SceneObject Build(World world, MeshRenderer showcase, Material[] paints)
     {
         var room = new SceneObject(world, "Showroom");
-        BuildFloor(room);
+        Showcase.Renderer(room, "Showroom Hall", HallMesh.Value, new Vector3(CarX(0), 0, 0));
         var roster = room.Add<SelectedCharacterTraits>();
         roster._CharacterAttributes = new SelectedCharacterTraits.CharacterAttributes[CarRoster.Cars.Length];
         for (var i = 0; i < CarRoster.Cars.Length; i++)
@@ -60,13 +63,4 @@ public static class Showroom
         return obj;
     }
 
-    private static void BuildFloor(SceneObject room)
-    {
-        var floor = new MeshBuilder();
-        var length = CarRoster.Cars.Length * CarSpacing + 80;
-        floor.Box(new Vector3(CarX(0) - 40 + length / 2, -0.05f, 10), new Vector3(length, 0.1f, 60), Color.Hex("1c2436"));
-        var renderer = new SceneObject(room.World, "Showroom Floor", room).Add<MeshRenderer>();
-        renderer.Mesh = floor.Build("Showroom floor");
-        renderer.Material = new Material("Showroom floor", Color.White);
-    }
 }
