@@ -133,6 +133,8 @@ public sealed class WorldScriptTarget : IScriptTarget
 
     public void PressKey(Key key) => _world.Loop.Script.Tap(key);
 
+    public bool IsKeyPending(Key key) => _world.Loop.Script.IsTapPending(key);
+
     public void HoldKey(Key key, bool held) => _world.Loop.Script.Hold(key, held);
 
     public void Screenshot(string path) => _run.Screenshot(path);

@@ -16,8 +16,11 @@ public interface IScriptTarget
     /// <summary>Changes a slider, toggle or drop-down as a player would.</summary>
     ActionResult SetControl(string name, string value);
 
-    /// <summary>Presses the key for one frame.</summary>
+    /// <summary>Presses the key for one frame: the next, or the one after when the next must show it released.</summary>
     void PressKey(Key key);
+
+    /// <summary>True until the frame that saw the pressed key has run.</summary>
+    bool IsKeyPending(Key key);
 
     void HoldKey(Key key, bool held);
 

@@ -75,14 +75,14 @@ public sealed class ScriptRunner
             case SetCommand set:
                 return Retry(set, _target.SetControl(set.Name, set.Value));
             case KeyCommand key:
-                // The press goes into the next frame; the next command sees the state after that frame.
+                // The press goes into a coming frame; the next command sees the state after that frame.
                 if (double.IsNaN(_deadline))
                 {
                     _target.PressKey(key.Key);
                     _deadline = _clock;
                     return false;
                 }
-                return true;
+                return !_target.IsKeyPending(key.Key);
             case HoldCommand hold:
                 Hold(hold.Key, _clock + hold.Seconds);
                 return true;

@@ -12,13 +12,21 @@ public sealed class ScriptedInput
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _tapped = new bool[KeyCount];
+    private readonly bool[] _tapFed = new bool[KeyCount];
+    private readonly bool[] _downLastFrame = new bool[KeyCount];
     private readonly List<QueuedClick> _queued = [];
     private readonly List<QueuedClick> _feeding = [];
 
     public void Hold(Key key, bool held) => _held[(int)key] = held;
 
-    /// <summary>Down for the next frame only, so the game sees one press and, a frame later, the release.</summary>
+    /// <summary>
+    /// Down for one frame only, so the game sees one press and, a frame later, the release. A key that was down in
+    /// the last frame goes down a frame later, so that taps in a row are as many presses.
+    /// </summary>
     public void Tap(Key key) => _tapped[(int)key] = true;
+
+    /// <summary>True until the frame that had the tapped key down has run.</summary>
+    public bool IsTapPending(Key key) => _tapped[(int)key];
 
     /// <summary>A press and release at <paramref name="point"/> (window pixels) in the next frame; its outcome is known after that frame.</summary>
     public QueuedClick Click(Vector2 point)
@@ -31,7 +39,11 @@ public sealed class ScriptedInput
     internal void FeedInto(InputRouter input)
     {
         for (var i = 0; i < KeyCount; i++)
-            if (_held[i] || _tapped[i]) input.Key((Key)i, true);
+        {
+            _tapFed[i] = _tapped[i] && !_downLastFrame[i];
+            _downLastFrame[i] = _held[i] || _tapFed[i];
+            if (_downLastFrame[i]) input.Key((Key)i, true);
+        }
         _feeding.AddRange(_queued);
         _queued.Clear();
         foreach (var click in _feeding)
@@ -45,7 +57,8 @@ public sealed class ScriptedInput
     /// <summary>The frame has run: taps have been seen and the clicks fed to it know where they went.</summary>
     internal void EndFrame(UiSystem ui)
     {
-        Array.Clear(_tapped);
+        for (var i = 0; i < KeyCount; i++)
+            _tapped[i] &= !_tapFed[i];
         foreach (var click in _feeding)
         {
             click.Clicked = click.TakenByLayer ? null : ui.LastClicked;

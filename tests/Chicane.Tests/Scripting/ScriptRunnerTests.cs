@@ -188,6 +188,18 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void KeysInARowAreAsManyPressesEachSeenByTheNextCommand()
+    {
+        var watcher = new SceneObject(_world, "Watcher").Add<KeyWatcher>();
+
+        var status = RunScript("key Escape\nexpect text Watcher 1\nkey Escape\nkey Escape\nexpect text Watcher 3\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        Assert.Equal(3, watcher.EscapePresses);
+        Assert.Equal(3, watcher.EscapeFramesHeld);
+    }
+
+    [Fact]
     public void TheCommandAfterAScreenshotWaitsForTheFrameThatTakesIt()
     {
         var watcher = new SceneObject(_world, "Watcher").Add<KeyWatcher>();
