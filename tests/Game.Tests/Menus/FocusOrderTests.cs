@@ -82,6 +82,49 @@ public class FocusOrderTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_pad_plays_the_menus_as_the_keys_do_d_pad_or_stick_to_move_a_to_press_b_to_go_back()
+    {
+        using var game = OpenScreen(null);
+        PressPad(game, GamepadButton.DpadDown);
+        PressPad(game, GamepadButton.DpadDown);
+        Assert.Equal("ShopBtn", FocusedName);
+        PressPad(game, GamepadButton.South);
+        Assert.Equal(GameManager.GameState.Shop, State);
+        game.Seconds(1);
+        PressPad(game, GamepadButton.East);
+        game.Seconds(1);
+        Assert.Equal(GameManager.GameState.MainMenu, State);
+        Assert.Equal("PlayBtn", FocusedName);
+
+        // A stick held over the threshold is one step; it steps again once it has come back.
+        for (var push = 0; push < 2; push++)
+        {
+            game.World.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.9f);
+            game.Frames(10);
+            game.World.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.05f);
+            game.Frames(1);
+        }
+        Assert.Equal("ShopBtn", FocusedName);
+        PressPad(game, GamepadButton.DpadUp);
+        PressPad(game, GamepadButton.South);
+        Assert.Equal(GameManager.GameState.CharacterSelection, State);
+        game.Seconds(1);
+        PressPad(game, GamepadButton.DpadRight);
+        Assert.Equal(1, Handler<CharacterSelectionUIHandler>(MenuScreens.CharacterSelection).GetCurrentSelectedCharacter());
+        PressPad(game, GamepadButton.East);
+        game.Seconds(1);
+        Assert.Equal(GameManager.GameState.MainMenu, State);
+    }
+
+    private static void PressPad(GameWorld game, GamepadButton button)
+    {
+        game.World.Input.SetGamepadButton(button, true);
+        game.Frames(1);
+        game.World.Input.SetGamepadButton(button, false);
+        game.Frames(1);
+    }
+
+    [Fact]
     public void A_popup_keeps_the_focus_inside_it_and_the_pointer_hides_the_ring()
     {
         using var game = OpenScreen(null);
