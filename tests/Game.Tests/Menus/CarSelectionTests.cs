@@ -350,6 +350,8 @@ public class CarSelectionTests
     public void In_front_of_every_car_the_garage_camera_sees_nothing_but_the_showroom(float aspect)
     {
         using var game = OpenGarage();
+        game.World.Ui.ScreenSize = new Vector2(720 * aspect, 720);
+        game.Frames(1);
         var room = MenuHandler.menuHandler!.CharacterSelection;
         var surfaces = game.World.All<MeshRenderer>().Where(r => r.Object.IsShown && r.Mesh is not null && IsWithin(r.Object, room)).ToList();
         var camera = Roster.SelectionCamera;

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Chicane.Engine.Input;
+using Chicane.Engine.Rendering;
+using Chicane.Game.Content.Scenes;
 using Chicane.Game.core;
 using Chicane.Game.menus;
 using static Chicane.Game.Tests.Menus.MenuDriver;
@@ -30,6 +33,31 @@ public class MainMenuTests
         Assert.Equal(GameState.MainMenu, GameManager.gameManager!.PreviousState);
         Assert.False(Screen(MenuScreens.MainMenu).IsShown);
     }
+
+    // A 4:3 window sees as far to the sides as 16:9 does, so the showcase car is never cut by the window's edge.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_menu_cameras_see_as_far_to_the_sides_on_every_screen_shape_as_at_16_9(int width, int height)
+    {
+        using var game = MenuDriver.Launch();
+        game.Press("CharacterSelectionBtn");
+        var showcase = MenuHandler.menuHandler!.CameraApex;
+        var garage = SelectedCharacterTraits.CharacterTraits!.SelectionCamera.Get<Camera>()!;
+        var framed = (Showcase: HalfHeight(showcase), Garage: HalfHeight(garage));
+        game.World.Ui.ScreenSize = new Vector2(width, height);
+        game.Frames(1);
+        var aspect = width / (float)height;
+        // Narrower than 16:9 keeps the width seen at 16:9; wider keeps the height and sees more to the sides.
+        var widthKept = Math.Max(SideViewKeeper.FramedAspect, aspect);
+        Assert.Equal(framed.Garage * widthKept, HalfHeight(garage) * aspect, 3);
+        game.PressKey(Key.Escape);
+        Assert.Equal(framed.Showcase * widthKept, HalfHeight(showcase) * aspect, 3);
+    }
+
+    private static float HalfHeight(Camera camera) => MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
 
     [Fact]
     public void Coming_back_shows_the_same_main_menu_without_running_its_set_up_again()

@@ -34,6 +34,7 @@ public static class Showcase
         var camera = cameraObject.Add<Camera>();
         camera.Depth = 1;
         camera.FieldOfView = 42;
+        cameraObject.Add<SideViewKeeper>();
         return (showcase, car.FindChild(FormulaCarModel.BodyName)!.Get<MeshRenderer>()!, camera);
     }
 

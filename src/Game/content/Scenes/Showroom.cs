@@ -59,6 +59,7 @@ public static class Showroom
         var camera = obj.Add<Camera>();
         camera.Depth = 2;
         camera.FieldOfView = 40;
+        obj.Add<SideViewKeeper>();
         obj.Hide();
         return obj;
     }
