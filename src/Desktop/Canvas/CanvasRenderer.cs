@@ -11,16 +11,25 @@ namespace Chicane.Desktop.Canvas;
 /// Draws the world's canvases over the 3D view: images, text, sketches and controls in the UI's draw order, scroll view
 /// content clipped to its view, and an open drop-down list above everything. Call between BeginDrawing and EndDrawing
 /// after the 3D scene; it lays the UI out itself, at the world's current <see cref="UiSystem.ScreenSize"/>.
+/// Every element keeps its triangles in a vertex buffer of its own, rebuilt only when it changes, so a frame mostly
+/// draws what is already on the GPU; buffers of destroyed elements are freed at the end of the frame.
 /// </summary>
 public sealed class CanvasRenderer : IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures = new();
     private readonly ShapeTessellator _shapes = new();
+    private readonly CanvasGeometry _geometry = new();
+    private readonly CanvasDrawing _drawing = new();
+    private readonly GeometryCache<ImageShape> _imageBuffers;
+    private readonly GeometryCache<TextShape> _textBuffers;
+    private readonly GeometryCache<ControlShape> _controlBuffers;
+    private readonly GeometryCache<SketchShape> _sketchLineBuffers;
+    private readonly GeometryCache<SketchShape> _sketchDotBuffers;
     private readonly TextPainter _text;
     private readonly ImagePainter _images;
     private readonly ControlPainter _controls;
-    private readonly TriangleSubmitter _submitter = new();
+    private readonly SketchPainter _sketches;
     private readonly FrameProfile _profile;
     private ScreenRect? _scissor;
 
@@ -28,21 +37,31 @@ public sealed class CanvasRenderer : IDisposable
     {
         _profile = profile;
         _fonts = new FontLibrary(log);
-        _text = new TextPainter(_fonts);
-        _images = new ImagePainter(_shapes, _textures, _submitter);
-        _controls = new ControlPainter(_shapes, _text, _submitter);
+        IGeometryBuffer Create() => new GpuGeometry(_drawing);
+        _imageBuffers = new GeometryCache<ImageShape>(Create);
+        _textBuffers = new GeometryCache<TextShape>(Create);
+        _controlBuffers = new GeometryCache<ControlShape>(Create);
+        _sketchLineBuffers = new GeometryCache<SketchShape>(Create);
+        _sketchDotBuffers = new GeometryCache<SketchShape>(Create);
+        _text = new TextPainter(_fonts, _geometry, _textBuffers);
+        _images = new ImagePainter(_shapes, _textures, _geometry, _imageBuffers);
+        _controls = new ControlPainter(_shapes, _text, _geometry, _controlBuffers, Create);
+        _sketches = new SketchPainter(_geometry, _sketchLineBuffers, _sketchDotBuffers);
     }
+
+    /// <summary>Vertex buffers alive: one per drawn element that still exists, and the focus ring's and open list's.</summary>
+    public int LiveBuffers => _drawing.LiveBuffers;
 
     public void Draw(World world)
     {
         _profile.BeginPass();
-        _submitter.BeginFrame();
-        _text.BeginFrame();
+        _drawing.BeginFrame();
         _fonts.BeginFrame();
 
         // Our triangles come in both windings; flush what was batched before changing the culling state under it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _drawing.Begin();
         var drawList = world.Ui.DrawList;
         for (var i = 0; i < drawList.Count; i++)
         {
@@ -56,11 +75,20 @@ public sealed class CanvasRenderer : IDisposable
             _controls.DrawFocusRing(focusedRect, focused.Object.Get<Image>()?.CornerRadius ?? 0, world.Time);
         if (world.Ui.ExpandedDropdown is { Object.IsShown: true } open && open.Object.Get<UiRect>() is { } openRect)
             _controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
-        Rlgl.DrawRenderBatchActive();
+        _drawing.End();
         Rlgl.EnableBackfaceCulling();
-        // A glyph is a quad; each text and each change of picture ends one of the batch's draws.
-        _profile.Submitted(_submitter.TextureChanges + _text.Texts, _submitter.Triangles + 2 * _text.Glyphs);
+        _profile.Submitted(_drawing.Draws, _drawing.Triangles);
+        FreeGone();
         _profile.EndPass(RenderPass.Hud);
+    }
+
+    private void FreeGone()
+    {
+        _imageBuffers.FreeGone();
+        _textBuffers.FreeGone();
+        _controlBuffers.FreeGone();
+        _sketchLineBuffers.FreeGone();
+        _sketchDotBuffers.FreeGone();
     }
 
     private void DrawObject(UiRect ui)
@@ -87,7 +115,7 @@ public sealed class CanvasRenderer : IDisposable
                     _controls.DrawDropdown(dropdown, ui, hasImage);
                     break;
                 case Sketch { Enabled: true } sketch:
-                    SketchPainter.Draw(sketch, ui);
+                    _sketches.Draw(sketch, ui);
                     break;
             }
         }
@@ -101,14 +129,24 @@ public sealed class CanvasRenderer : IDisposable
         if (clip == _scissor) return;
         if (_scissor is not null) Raylib.EndScissorMode();
         _scissor = clip;
-        if (clip is not { } c) return;
-        var left = (int)MathF.Floor(c.X);
-        var top = (int)MathF.Floor(c.Y);
-        Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(c.X + c.Width) - left, (int)MathF.Ceiling(c.Y + c.Height) - top);
+        if (clip is { } c)
+        {
+            var left = (int)MathF.Floor(c.X);
+            var top = (int)MathF.Floor(c.Y);
+            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(c.X + c.Width) - left, (int)MathF.Ceiling(c.Y + c.Height) - top);
+        }
+        // Raylib flushes its batch around the scissor and leaves no shader bound.
+        _drawing.Begin();
     }
 
     public void Dispose()
     {
+        _imageBuffers.Clear();
+        _textBuffers.Clear();
+        _controlBuffers.Clear();
+        _sketchLineBuffers.Clear();
+        _sketchDotBuffers.Clear();
+        _controls.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }
