@@ -5,7 +5,7 @@ namespace Chicane.Desktop.Canvas;
 
 /// <summary>
 /// Draws kept vertex arrays with raylib's own 2D shader, as its batch would draw the same triangles, so the picture
-/// does not change; counts the draws and triangles of a frame and the vertex arrays alive.
+/// does not change; counts the draws, triangles and uploaded bytes of a frame.
 /// </summary>
 internal sealed unsafe class CanvasDrawing
 {
@@ -13,13 +13,14 @@ internal sealed unsafe class CanvasDrawing
 
     public int Triangles { get; private set; }
 
-    /// <summary>Vertex arrays loaded and not yet freed.</summary>
-    public int LiveBuffers { get; private set; }
+    /// <summary>Vertex bytes sent to the GPU since <see cref="BeginFrame"/>, by the elements that changed.</summary>
+    public int UploadedBytes { get; private set; }
 
     public void BeginFrame()
     {
         Draws = 0;
         Triangles = 0;
+        UploadedBytes = 0;
     }
 
     /// <summary>
@@ -61,7 +62,5 @@ internal sealed unsafe class CanvasDrawing
         Triangles += vertices / 3;
     }
 
-    public void BufferLoaded() => LiveBuffers++;
-
-    public void BufferFreed() => LiveBuffers--;
+    public void Uploaded(int bytes) => UploadedBytes += bytes;
 }

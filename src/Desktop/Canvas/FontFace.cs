@@ -17,7 +17,7 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     private readonly float _spacing;
     private readonly int _fallback;
 
-    private FontFace(Font font, bool owned, float spacing)
+    internal FontFace(Font font, bool owned, float spacing)
     {
         _font = font;
         _owned = owned;

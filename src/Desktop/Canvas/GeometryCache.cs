@@ -28,7 +28,10 @@ internal sealed class GeometryCache<TKey>(Func<IGeometryBuffer> create) where TK
         return entry.Buffer;
     }
 
-    /// <summary>Frees the buffers of elements whose object has been destroyed.</summary>
+    /// <summary>
+    /// Frees the buffers of elements whose object has been destroyed, also by the end of its world: a window outlives
+    /// a game session (the bench races one after another).
+    /// </summary>
     public void FreeGone()
     {
         foreach (var (owner, entry) in _entries)

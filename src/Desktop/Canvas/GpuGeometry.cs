@@ -33,6 +33,7 @@ internal sealed unsafe class GpuGeometry(CanvasDrawing drawing) : IGeometryBuffe
             if (_count > _capacity) Reserve(data, Math.Max(_count * 3 / 2, 2 * _capacity));
             else Rlgl.UpdateVertexBuffer(_vertexBuffer, data, _count * sizeof(CanvasVertex), 0);
         }
+        drawing.Uploaded(_count * sizeof(CanvasVertex));
     }
 
     public void Draw()
@@ -44,11 +45,7 @@ internal sealed unsafe class GpuGeometry(CanvasDrawing drawing) : IGeometryBuffe
     /// <summary>A new buffer of <paramref name="capacity"/> vertices holding the current ones; the array is set up anew for it.</summary>
     private void Reserve(CanvasVertex* data, int capacity)
     {
-        if (_vertexArray == 0)
-        {
-            _vertexArray = Rlgl.LoadVertexArray();
-            drawing.BufferLoaded();
-        }
+        if (_vertexArray == 0) _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
         if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
         var stride = sizeof(CanvasVertex);
@@ -69,9 +66,9 @@ internal sealed unsafe class GpuGeometry(CanvasDrawing drawing) : IGeometryBuffe
         if (_vertexArray == 0) return;
         Rlgl.UnloadVertexBuffer(_vertexBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);
-        drawing.BufferFreed();
         _vertexArray = 0;
         _vertexBuffer = 0;
         _capacity = 0;
+        _count = 0;
     }
 }

@@ -7,18 +7,19 @@ namespace Chicane.Desktop.Canvas;
 /// Draws an image: a flat or gradient rounded rectangle, or a picture tinted by its colour, with border and fill amount.
 /// Its triangles are built and uploaded only when what shapes them changes: most of a screen stands still.
 /// </summary>
-internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache textures, CanvasGeometry geometry, GeometryCache<ImageShape> cache)
+internal sealed class ImagePainter(ShapeTessellator shapes, Func<Texture, uint> textureOf, CanvasGeometry geometry,
+    GeometryCache<ImageShape> cache)
 {
     public void Draw(Image image, UiRect ui)
     {
-        if (Shape(image, ui, textures) is not { } shape) return;
+        if (Shape(image, ui, textureOf) is not { } shape) return;
         var buffer = cache.For(image, shape, out var stale);
         if (stale) buffer.Upload(Build(shape));
         buffer.Draw();
     }
 
     /// <summary>Everything the image's triangles are built from, or null when it shows nothing.</summary>
-    private static ImageShape? Shape(Image image, UiRect ui, TextureCache textures)
+    private static ImageShape? Shape(Image image, UiRect ui, Func<Texture, uint> textureOf)
     {
         if (image.FillAmount <= 0f) return null;
         var control = image.Object.Get<Selectable>();
@@ -32,7 +33,7 @@ internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache texture
         var picture = image.Picture;
         if (picture is not null && image.PreserveAspect) rect = PictureFit.Fit(rect, picture.Width, picture.Height);
         if (rect.Width <= 0 || rect.Height <= 0) return null;
-        var texture = picture is null ? CanvasGeometry.Plain : textures.Get(picture).Id;
+        var texture = picture is null ? CanvasGeometry.Plain : textureOf(picture);
         return new ImageShape(rect, top, bottom, border, borderWidth, image.CornerRadius * ui.PixelScale,
             PictureFit.FillEdge(rect, image.FillAmount), texture);
     }

@@ -12,7 +12,7 @@ namespace Chicane.Desktop.Canvas;
 /// from (the nearest above its pixel size), glyphs snapped to whole pixels. A label's glyphs are set and uploaded
 /// only when its text, look or rectangle changes.
 /// </summary>
-internal sealed class TextPainter(FontLibrary fonts, CanvasGeometry geometry, GeometryCache<TextShape> cache)
+internal sealed class TextPainter(IFontFaces fonts, CanvasGeometry geometry, GeometryCache<TextShape> cache)
 {
     private static readonly Vector2[] ShadowSpread = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
     private readonly List<TextLine> _lines = [];
