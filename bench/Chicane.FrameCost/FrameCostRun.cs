@@ -19,6 +19,7 @@ internal sealed class FrameCostRun
     private readonly double[] _passes = new double[FrameProfile.PassCount];
     private long _draws;
     private long _triangles;
+    private long _uploadedBytes;
     private int _seenFrames;
     private bool _measuring;
     private long _startBytes;
@@ -53,6 +54,9 @@ internal sealed class FrameCostRun
     public double Draws => Race.Frames == 0 ? 0 : (double)_draws / Race.Frames;
 
     public double Triangles => Race.Frames == 0 ? 0 : (double)_triangles / Race.Frames;
+
+    /// <summary>Vertex bytes sent to the GPU per frame for the canvases' changed elements.</summary>
+    public double UploadedBytes => Race.Frames == 0 ? 0 : (double)_uploadedBytes / Race.Frames;
 
     public double PassMilliseconds(RenderPass pass) => Race.Frames == 0 ? 0 : _passes[(int)pass] / Race.Frames;
 
@@ -101,7 +105,7 @@ internal sealed class FrameCostRun
         {
             _measuring = true;
             _reference.Reset();
-            _draws = _triangles = 0;
+            _draws = _triangles = _uploadedBytes = 0;
             Array.Clear(_passes);
             _startBytes = bytes;
             _benchBytes = 0;
@@ -115,6 +119,7 @@ internal sealed class FrameCostRun
         var profile = window.Profile;
         _draws += profile.Draws;
         _triangles += profile.Triangles;
+        _uploadedBytes += profile.UploadedBytes;
         for (var i = 0; i < _passes.Length; i++)
         {
             _passes[i] += profile.PassMilliseconds((RenderPass)i);

@@ -20,12 +20,12 @@ try
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
-    Console.WriteLine("| quality | level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | draws | triangles | bytes/frame |");
-    Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+    Console.WriteLine("| quality | level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | draws | triangles | uploaded bytes/frame | allocated bytes/frame |");
+    Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
     foreach (var run in runs)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {run.Quality} | {run.Level} | {run.Cars} | {run.Race.Frames} | {run.Race.Percentile(0.5):0.00} | {run.Race.Percentile(0.99):0.00} | {run.Reference.Percentile(0.5):0.00} | {run.Ratio:0.00} | {run.Draws:0} | {run.Triangles:0} | {run.AllocatedBytesPerFrame} |"));
+            $"| {run.Quality} | {run.Level} | {run.Cars} | {run.Race.Frames} | {run.Race.Percentile(0.5):0.00} | {run.Race.Percentile(0.99):0.00} | {run.Reference.Percentile(0.5):0.00} | {run.Ratio:0.00} | {run.Draws:0} | {run.Triangles:0} | {run.UploadedBytes:0} | {run.AllocatedBytesPerFrame} |"));
     }
     Console.WriteLine();
     Console.WriteLine("| quality | level | " + string.Join(" | ", Enum.GetNames<RenderPass>().Select(p => p.ToLowerInvariant() + " ms")) + " |");

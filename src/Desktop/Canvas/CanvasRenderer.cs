@@ -11,16 +11,15 @@ namespace Chicane.Desktop.Canvas;
 /// Draws the world's canvases over the 3D view: images, text, sketches and controls in the UI's draw order, scroll view
 /// content clipped to its view, and an open drop-down list above everything. Call between BeginDrawing and EndDrawing
 /// after the 3D scene; it lays the UI out itself, at the world's current <see cref="UiSystem.ScreenSize"/>.
+/// Every element keeps its triangles in a vertex buffer of its own, rebuilt only when it changes, so a frame mostly
+/// draws what is already on the GPU; buffers of destroyed elements are freed at the end of the frame.
 /// </summary>
 public sealed class CanvasRenderer : IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures = new();
-    private readonly ShapeTessellator _shapes = new();
-    private readonly TextPainter _text;
-    private readonly ImagePainter _images;
-    private readonly ControlPainter _controls;
-    private readonly TriangleSubmitter _submitter = new();
+    private readonly CanvasDrawing _drawing = new();
+    private readonly ElementPainter _elements;
     private readonly FrameProfile _profile;
     private ScreenRect? _scissor;
 
@@ -28,72 +27,38 @@ public sealed class CanvasRenderer : IDisposable
     {
         _profile = profile;
         _fonts = new FontLibrary(log);
-        _text = new TextPainter(_fonts);
-        _images = new ImagePainter(_shapes, _textures, _submitter);
-        _controls = new ControlPainter(_shapes, _text, _submitter);
+        _elements = new ElementPainter(_fonts, picture => _textures.Get(picture).Id, () => new GpuGeometry(_drawing));
     }
 
     public void Draw(World world)
     {
         _profile.BeginPass();
-        _submitter.BeginFrame();
-        _text.BeginFrame();
+        _drawing.BeginFrame();
         _fonts.BeginFrame();
 
         // Our triangles come in both windings; flush what was batched before changing the culling state under it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _drawing.Begin();
         var drawList = world.Ui.DrawList;
         for (var i = 0; i < drawList.Count; i++)
         {
             var ui = drawList[i];
             if (ui.Clip is { } clip && !clip.Overlaps(ui.Screen)) continue;
             ClipTo(ui.Clip);
-            DrawObject(ui);
+            _elements.Draw(ui);
         }
         ClipTo(null);
         if (world.Focus is { ShowsRing: true, Focused: { Object.IsShown: true } focused } && focused.Object.Get<UiRect>() is { } focusedRect)
-            _controls.DrawFocusRing(focusedRect, focused.Object.Get<Image>()?.CornerRadius ?? 0, world.Time);
+            _elements.Controls.DrawFocusRing(focusedRect, focused.Object.Get<Image>()?.CornerRadius ?? 0, world.Time);
         if (world.Ui.ExpandedDropdown is { Object.IsShown: true } open && open.Object.Get<UiRect>() is { } openRect)
-            _controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
-        Rlgl.DrawRenderBatchActive();
+            _elements.Controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
+        _drawing.End();
         Rlgl.EnableBackfaceCulling();
-        // A glyph is a quad; each text and each change of picture ends one of the batch's draws.
-        _profile.Submitted(_submitter.TextureChanges + _text.Texts, _submitter.Triangles + 2 * _text.Glyphs);
+        _profile.Submitted(_drawing.Draws, _drawing.Triangles);
+        _profile.Uploaded(_drawing.UploadedBytes);
+        _elements.FreeGone();
         _profile.EndPass(RenderPass.Hud);
-    }
-
-    private void DrawObject(UiRect ui)
-    {
-        var behaviours = ui.Object.Behaviours;
-        var hasImage = false;
-        for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is Image { Enabled: true } image)
-            {
-                _images.Draw(image, ui);
-                hasImage = true;
-            }
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            switch (behaviours[i])
-            {
-                case Slider { Enabled: true } slider:
-                    _controls.DrawSlider(slider, ui);
-                    break;
-                case Toggle { Enabled: true } toggle:
-                    _controls.DrawToggle(toggle, ui);
-                    break;
-                case Dropdown { Enabled: true } dropdown:
-                    _controls.DrawDropdown(dropdown, ui, hasImage);
-                    break;
-                case Sketch { Enabled: true } sketch:
-                    SketchPainter.Draw(sketch, ui);
-                    break;
-            }
-        }
-        for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is Label { Enabled: true } label)
-                _text.DrawLabel(label, ui);
     }
 
     private void ClipTo(ScreenRect? clip)
@@ -101,14 +66,19 @@ public sealed class CanvasRenderer : IDisposable
         if (clip == _scissor) return;
         if (_scissor is not null) Raylib.EndScissorMode();
         _scissor = clip;
-        if (clip is not { } c) return;
-        var left = (int)MathF.Floor(c.X);
-        var top = (int)MathF.Floor(c.Y);
-        Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(c.X + c.Width) - left, (int)MathF.Ceiling(c.Y + c.Height) - top);
+        if (clip is { } c)
+        {
+            var left = (int)MathF.Floor(c.X);
+            var top = (int)MathF.Floor(c.Y);
+            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(c.X + c.Width) - left, (int)MathF.Ceiling(c.Y + c.Height) - top);
+        }
+        // Raylib flushes its batch around the scissor and leaves no shader bound.
+        _drawing.Begin();
     }
 
     public void Dispose()
     {
+        _elements.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }

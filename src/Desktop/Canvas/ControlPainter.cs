@@ -4,19 +4,35 @@ using Chicane.Engine.UI;
 
 namespace Chicane.Desktop.Canvas;
 
-/// <summary>Draws the parts of sliders, toggles and drop-downs that have no image of their own.</summary>
-internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, TriangleSubmitter submitter)
+/// <summary>
+/// Draws the parts of sliders, toggles and drop-downs that have no image of their own, built again only when the
+/// control's rectangle or state changes. The focus ring breathes and the open list follows the pointer, so those two
+/// are built every frame they show.
+/// </summary>
+internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, CanvasGeometry geometry,
+    GeometryCache<ControlShape> cache, Func<IGeometryBuffer> create) : IDisposable
 {
     private const float ValueTextSize = 0.48f;
 
+    private readonly IGeometryBuffer _focusRing = create();
+    private readonly IGeometryBuffer _optionList = create();
+
     public void DrawSlider(Slider slider, UiRect ui)
     {
-        var rect = ui.Screen;
-        var fade = slider.Interactable ? 1f : 0.5f;
+        var shape = new ControlShape(ui.Screen, Math.Clamp(slider.Normalized, 0f, 1f), slider.Interactable);
+        var buffer = cache.For(slider, shape, out var stale);
+        if (stale) buffer.Upload(BuildSlider(shape));
+        buffer.Draw();
+    }
+
+    private CanvasGeometry BuildSlider(in ControlShape shape)
+    {
+        var rect = shape.Rect;
+        var fade = shape.Interactable ? 1f : 0.5f;
         var centreY = rect.Y + rect.Height / 2;
         var trackHeight = MathF.Max(4f, rect.Height * 0.28f);
         var track = new ScreenRect(rect.X, centreY - trackHeight / 2, rect.Width, trackHeight);
-        var handleX = rect.X + rect.Width * Math.Clamp(slider.Normalized, 0f, 1f);
+        var handleX = rect.X + rect.Width * shape.Value;
 
         shapes.Begin(ShapePaint.Flat(Fade(ControlLook.Track, fade)));
         shapes.FillRoundedRect(track, trackHeight / 2);
@@ -35,25 +51,34 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         shapes.FillRoundedRect(handle, diameter / 2);
         shapes.Paint = ShapePaint.Flat(Fade(ControlLook.HandleEdge, fade));
         shapes.StrokeRoundedRect(handle, diameter / 2, 1f);
-        submitter.Draw(shapes.Triangles);
+        return Shapes();
     }
 
     /// <summary>A square box at the left of the toggle's rectangle, ticked when on.</summary>
     public void DrawToggle(Toggle toggle, UiRect ui)
     {
-        var rect = ui.Screen;
-        var fade = toggle.Interactable ? 1f : 0.5f;
+        var shape = new ControlShape(ui.Screen, toggle.IsOn ? 1f : 0f, toggle.Interactable);
+        var buffer = cache.For(toggle, shape, out var stale);
+        if (stale) buffer.Upload(BuildToggle(shape));
+        buffer.Draw();
+    }
+
+    private CanvasGeometry BuildToggle(in ControlShape shape)
+    {
+        var rect = shape.Rect;
+        var on = shape.Value > 0;
+        var fade = shape.Interactable ? 1f : 0.5f;
         var size = MathF.Min(rect.Width, rect.Height);
         var box = PictureFit.Snap(new ScreenRect(rect.X, rect.Y + (rect.Height - size) / 2, size, size));
         var radius = size * 0.22f;
 
-        shapes.Begin(toggle.IsOn
+        shapes.Begin(on
             ? new ShapePaint(Fade(ControlLook.AccentLight, fade), Fade(ControlLook.Accent, fade), box.Y, box.Y + box.Height)
             : new ShapePaint(Fade(ControlLook.PlateTop, fade), Fade(ControlLook.PlateBottom, fade), box.Y, box.Y + box.Height));
         shapes.FillRoundedRect(box, radius);
-        shapes.Paint = ShapePaint.Flat(Fade(toggle.IsOn ? ControlLook.AccentLight : ControlLook.PlateEdge, fade));
+        shapes.Paint = ShapePaint.Flat(Fade(on ? ControlLook.AccentLight : ControlLook.PlateEdge, fade));
         shapes.StrokeRoundedRect(box, radius, MathF.Max(1f, size * 0.06f));
-        if (toggle.IsOn)
+        if (on)
         {
             shapes.Paint = ShapePaint.Flat(Fade(ControlLook.Text, fade));
             var width = MathF.Max(1.5f, size * 0.12f);
@@ -62,17 +87,30 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
             var c = At(box, 0.76f, 0.31f);
             Stroke(width, a, b, c);
         }
-        submitter.Draw(shapes.Triangles);
+        return Shapes();
     }
 
     /// <summary>The closed drop-down: a plate (unless the object has its own image), the chosen option and a chevron.</summary>
     public void DrawDropdown(Dropdown dropdown, UiRect ui, bool hasImage)
     {
         var rect = ui.Screen;
-        var fade = dropdown.Interactable ? 1f : 0.5f;
+        var option = dropdown.Options.Count > 0
+            ? OptionText(dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)], rect, ui.PixelScale,
+                Fade(ControlLook.Text, dropdown.Interactable ? 1f : 0.5f))
+            : null;
+        var shape = new ControlShape(rect, dropdown.IsExpanded ? 1f : 0f, dropdown.Interactable, hasImage, option);
+        var buffer = cache.For(dropdown, shape, out var stale);
+        if (stale) buffer.Upload(BuildDropdown(shape));
+        buffer.Draw();
+    }
+
+    private CanvasGeometry BuildDropdown(in ControlShape shape)
+    {
+        var rect = shape.Rect;
+        var fade = shape.Interactable ? 1f : 0.5f;
         var radius = rect.Height * 0.18f;
         shapes.Begin(new ShapePaint(Fade(ControlLook.PlateTop, fade), Fade(ControlLook.PlateBottom, fade), rect.Y, rect.Y + rect.Height));
-        if (!hasImage)
+        if (!shape.HasImage)
         {
             shapes.FillRoundedRect(PictureFit.Snap(rect), radius);
             shapes.Paint = ShapePaint.Flat(Fade(ControlLook.PlateEdge, fade));
@@ -81,13 +119,12 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         shapes.Paint = ShapePaint.Flat(Fade(ControlLook.Text, fade));
         var centre = new Vector2(rect.X + rect.Width - rect.Height * 0.5f, rect.Y + rect.Height / 2);
         var half = rect.Height * 0.14f;
-        var rise = dropdown.IsExpanded ? -half / 2 : half / 2;
+        var rise = shape.Value > 0 ? -half / 2 : half / 2;
         var stroke = MathF.Max(1.5f, rect.Height * 0.065f);
         Stroke(stroke, centre + new Vector2(-half, -rise), centre + new Vector2(0, rise), centre + new Vector2(half, -rise));
-        submitter.Draw(shapes.Triangles);
-
-        if (dropdown.Options.Count > 0)
-            DrawOptionText(dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)], rect, ui.PixelScale, Fade(ControlLook.Text, fade));
+        Shapes();
+        if (shape.Text is { } option) text.AddLine(option);
+        return geometry;
     }
 
     /// <summary>The open list of options under the drop-down, drawn above everything else.</summary>
@@ -122,16 +159,19 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
                 shapes.FillRoundedRect(highlight, radius * 0.7f);
             }
         }
-        submitter.Draw(shapes.Triangles);
+        Shapes();
         for (var i = 0; i < count; i++)
-            DrawOptionText(dropdown.Options[i], dropdown.OptionRect(control, i), ui.PixelScale, ControlLook.Text);
+            if (OptionText(dropdown.Options[i], dropdown.OptionRect(control, i), ui.PixelScale, ControlLook.Text) is { } option)
+                text.AddLine(option);
+        _optionList.Upload(geometry);
+        _optionList.Draw();
     }
 
-    private void DrawOptionText(string option, ScreenRect row, float pixelScale, Color color)
+    private TextShape? OptionText(string option, ScreenRect row, float pixelScale, Color color)
     {
         var padding = row.Height * 0.4f;
         var area = new ScreenRect(row.X + padding, row.Y, MathF.Max(0, row.Width - padding - row.Height), row.Height);
-        text.DrawLine(option, area, row.Height / pixelScale * ValueTextSize, pixelScale, color, TextAlignment.Left, bold: false);
+        return text.Line(option, area, row.Height / pixelScale * ValueTextSize, pixelScale, color, TextAlignment.Left, bold: false);
     }
 
     /// <summary>
@@ -149,7 +189,22 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         shapes.StrokeRoundedRect(ring, radius, MathF.Max(3f, 9f * ui.PixelScale));
         shapes.Paint = ShapePaint.Flat(ControlLook.Focus.WithAlpha(glow));
         shapes.StrokeRoundedRect(ring, radius, MathF.Max(2f, 5f * ui.PixelScale));
-        submitter.Draw(shapes.Triangles);
+        _focusRing.Upload(Shapes());
+        _focusRing.Draw();
+    }
+
+    /// <summary>The shapes tessellated so far, added to a fresh geometry.</summary>
+    private CanvasGeometry Shapes()
+    {
+        geometry.Clear();
+        geometry.AddTriangles(shapes.Triangles.Vertices);
+        return geometry;
+    }
+
+    public void Dispose()
+    {
+        _focusRing.Dispose();
+        _optionList.Dispose();
     }
 
     /// <summary>A two-segment stroke with round ends and joint: a tick or a chevron.</summary>
@@ -174,3 +229,9 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
 
     private static Color Fade(Color color, float fade) => fade >= 1f ? color : color.WithAlpha((byte)(color.A * fade));
 }
+
+/// <summary>
+/// Everything a control's own shapes are built from: its rectangle, its value (a slider's position, a toggle's or a
+/// drop-down's open state as 0 or 1), whether it can be used, and a drop-down's plate and chosen option.
+/// </summary>
+internal readonly record struct ControlShape(ScreenRect Rect, float Value, bool Interactable, bool HasImage = false, TextShape? Text = null);

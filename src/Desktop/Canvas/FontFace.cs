@@ -17,7 +17,7 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     private readonly float _spacing;
     private readonly int _fallback;
 
-    private FontFace(Font font, bool owned, float spacing)
+    internal FontFace(Font font, bool owned, float spacing)
     {
         _font = font;
         _owned = owned;
@@ -57,8 +57,11 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return (advance != 0 ? advance : _font.Recs[i].Width) / _font.BaseSize + _spacing;
     }
 
-    /// <summary>Draws one glyph of a line whose top-left corner is <paramref name="lineTopLeft"/>, <paramref name="pixelSize"/> high.</summary>
-    public void DrawGlyph(int codepoint, Vector2 lineTopLeft, float pixelSize, RlColor tint)
+    /// <summary>
+    /// Adds one glyph of a line whose top-left corner is <paramref name="lineTopLeft"/>, <paramref name="pixelSize"/>
+    /// high, as the quad raylib's texture drawing would make of it.
+    /// </summary>
+    public void AddGlyph(CanvasGeometry into, int codepoint, Vector2 lineTopLeft, float pixelSize, RlColor tint)
     {
         if (codepoint is ' ' or '\t' or '\u00A0') return;
         var i = GlyphIndex(codepoint);
@@ -69,7 +72,10 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
         var dest = new Rectangle(lineTopLeft.X + (glyph.OffsetX - padding) * scale, lineTopLeft.Y + (glyph.OffsetY - padding) * scale,
             source.Width * scale, source.Height * scale);
-        Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, tint);
+        float width = _font.Texture.Width;
+        float height = _font.Texture.Height;
+        into.AddQuad(_font.Texture.Id, dest, new Vector2(source.X / width, source.Y / height),
+            new Vector2((source.X + source.Width) / width, (source.Y + source.Height) / height), tint);
     }
 
     public void Dispose()

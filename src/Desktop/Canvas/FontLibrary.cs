@@ -7,7 +7,7 @@ namespace Chicane.Desktop.Canvas;
 /// growing pop-in does not stall; until its size is ready, text borrows the nearest loaded one.
 /// Without a system font everything falls back to Raylib's built-in font.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : IFontFaces, IDisposable
 {
     /// <summary>The size whose advances break text into lines, so that line breaks do not change as text grows or shrinks.</summary>
     private const int MetricsSize = 60;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.UI;
 
@@ -6,38 +5,42 @@ namespace Chicane.Desktop.Canvas;
 
 /// <summary>
 /// Draws an image: a flat or gradient rounded rectangle, or a picture tinted by its colour, with border and fill amount.
-/// Its triangles are kept until what shapes them changes: most of a screen stands still from frame to frame.
+/// Its triangles are built and uploaded only when what shapes them changes: most of a screen stands still.
 /// </summary>
-internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache textures, TriangleSubmitter submitter)
+internal sealed class ImagePainter(ShapeTessellator shapes, Func<Texture, uint> textureOf, CanvasGeometry geometry,
+    GeometryCache<ImageShape> cache)
 {
-    private readonly ConditionalWeakTable<Image, CachedShape> _cache = [];
-
     public void Draw(Image image, UiRect ui)
     {
-        if (image.FillAmount <= 0f) return;
+        if (Shape(image, ui, textureOf) is not { } shape) return;
+        var buffer = cache.For(image, shape, out var stale);
+        if (stale) buffer.Upload(Build(shape));
+        buffer.Draw();
+    }
+
+    /// <summary>Everything the image's triangles are built from, or null when it shows nothing.</summary>
+    private static ImageShape? Shape(Image image, UiRect ui, Func<Texture, uint> textureOf)
+    {
+        if (image.FillAmount <= 0f) return null;
         var control = image.Object.Get<Selectable>();
         var top = ControlLook.StateTint(image.Color, control);
         var bottom = ControlLook.StateTint(image.GradientTo ?? image.Color, control);
         var border = ControlLook.StateTint(image.BorderColor, control);
         var borderWidth = image.BorderWidth > 0 ? MathF.Max(1f, image.BorderWidth * ui.PixelScale) : 0f;
-        if (top.A == 0 && bottom.A == 0 && (borderWidth == 0 || border.A == 0)) return;
+        if (top.A == 0 && bottom.A == 0 && (borderWidth == 0 || border.A == 0)) return null;
 
         var rect = PictureFit.Snap(ui.Screen);
         var picture = image.Picture;
         if (picture is not null && image.PreserveAspect) rect = PictureFit.Fit(rect, picture.Width, picture.Height);
-        if (rect.Width <= 0 || rect.Height <= 0) return;
-        var shape = new ImageShape(rect, top, bottom, border, borderWidth, image.CornerRadius * ui.PixelScale,
-            PictureFit.FillEdge(rect, image.FillAmount));
-        var cached = _cache.GetOrCreateValue(image);
-        if (cached.Shape != shape) Tessellate(shape, cached);
-        if (picture is not null) submitter.Draw(cached.Body, textures.Get(picture), rect);
-        else submitter.Draw(cached.Body);
-        submitter.Draw(cached.Border);
+        if (rect.Width <= 0 || rect.Height <= 0) return null;
+        var texture = picture is null ? CanvasGeometry.Plain : textureOf(picture);
+        return new ImageShape(rect, top, bottom, border, borderWidth, image.CornerRadius * ui.PixelScale,
+            PictureFit.FillEdge(rect, image.FillAmount), texture);
     }
 
-    private void Tessellate(in ImageShape shape, CachedShape into)
+    private CanvasGeometry Build(in ImageShape shape)
     {
-        into.Shape = shape;
+        geometry.Clear();
         var rect = shape.Rect;
         // Under a border the body stops halfway into it, so neither a gap nor a double edge shows.
         var inset = shape.BorderWidth / 2;
@@ -45,26 +48,19 @@ internal sealed class ImagePainter(ShapeTessellator shapes, TextureCache texture
         shapes.Begin(new ShapePaint(shape.Top, shape.Bottom, rect.Y, rect.Y + rect.Height));
         shapes.KeepLeftOf = shape.FillEdge;
         if (shape.Top.A > 0 || shape.Bottom.A > 0) shapes.FillRoundedRect(body, shape.Radius - inset);
-        into.Body.CopyFrom(shapes.Triangles);
-        shapes.Triangles.Clear();
+        geometry.AddTriangles(shapes.Triangles.Vertices, shape.Texture, rect);
         if (shape.BorderWidth > 0 && shape.Border.A > 0)
         {
+            // The border keeps the fill's cut: a partly filled bar shows its outline only as far as it is filled.
+            shapes.Triangles.Clear();
             shapes.Paint = ShapePaint.Flat(shape.Border);
             shapes.StrokeRoundedRect(rect, shape.Radius, shape.BorderWidth);
+            geometry.AddTriangles(shapes.Triangles.Vertices);
         }
-        into.Border.CopyFrom(shapes.Triangles);
-    }
-
-    /// <summary>Everything an image's triangles are built from, in window pixels.</summary>
-    private readonly record struct ImageShape(ScreenRect Rect, Color Top, Color Bottom, Color Border, float BorderWidth,
-        float Radius, float FillEdge);
-
-    private sealed class CachedShape
-    {
-        public ImageShape Shape;
-
-        public TriangleList Body { get; } = new();
-
-        public TriangleList Border { get; } = new();
+        return geometry;
     }
 }
+
+/// <summary>Everything an image's triangles are built from, in window pixels, with the texture of its picture.</summary>
+internal readonly record struct ImageShape(ScreenRect Rect, Color Top, Color Bottom, Color Border, float BorderWidth,
+    float Radius, float FillEdge, uint Texture);

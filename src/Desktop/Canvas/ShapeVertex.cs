@@ -24,15 +24,6 @@ internal sealed class TriangleList
 
     public void Clear() => Count = 0;
 
-    /// <summary>Makes this list a copy of <paramref name="other"/>, keeping its own capacity where it suffices.</summary>
-    public void CopyFrom(TriangleList other)
-    {
-        // Room to spare: a bar filling up keeps its list without growing it again.
-        if (other.Count > _vertices.Length) _vertices = new ShapeVertex[Math.Max(2 * other.Count, 2 * _vertices.Length)];
-        other.Vertices.CopyTo(_vertices);
-        Count = other.Count;
-    }
-
     public void Add(ShapeVertex a, ShapeVertex b, ShapeVertex c)
     {
         if (Count + 3 > _vertices.Length) Array.Resize(ref _vertices, Math.Max(FirstCapacity, _vertices.Length * 2));

@@ -1,33 +1,62 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Chicane.Engine.UI;
-using Raylib_cs;
 using EngineColor = Chicane.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Chicane.Desktop.Canvas;
 
-/// <summary>Draws a sketch's lines and dots inside its rectangle.</summary>
-internal static class SketchPainter
+/// <summary>
+/// Draws a sketch's lines and dots inside its rectangle, with the triangles raylib's line, polygon and circle drawing
+/// makes. Lines and dots are kept apart: a map's dots move every frame while its outline stands still.
+/// </summary>
+internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<SketchShape> lines, GeometryCache<SketchShape> dots)
 {
     private const int JointSides = 8;
+    private const int CircleSegments = 36;
+    private const float DegreesToRadians = MathF.PI / 180f;
 
-    public static void Draw(Sketch sketch, UiRect ui)
+    // Managed copies only, no GPU buffers: they go with their sketch.
+    private readonly ConditionalWeakTable<Sketch, SketchCopy> _copies = [];
+
+    public void Draw(Sketch sketch, UiRect ui)
     {
-        var rect = ui.Screen;
-        var scale = ui.PixelScale;
-        var lines = sketch.Lines;
-        for (var i = 0; i < lines.Count; i++) DrawLine(lines[i], rect, scale);
-        var dots = sketch.Dots;
-        for (var i = 0; i < dots.Count; i++)
-        {
-            var dot = dots[i];
-            if (!dot.Shown) continue;
-            var at = At(rect, dot.At);
-            if (dot.Ring > 0) Raylib.DrawCircleV(at, (dot.Radius + dot.Ring) * scale, Colour(dot.RingColor));
-            Raylib.DrawCircleV(at, MathF.Max(1f, dot.Radius * scale), Colour(dot.Color));
-        }
+        var copy = _copies.GetOrCreateValue(sketch);
+        var lineShape = new SketchShape(ui.Screen, ui.PixelScale, copy.LinesRevision(sketch.Lines));
+        var buffer = lines.For(sketch, lineShape, out var stale);
+        if (stale) buffer.Upload(BuildLines(sketch, ui.Screen, ui.PixelScale));
+        buffer.Draw();
+        var dotShape = lineShape with { Revision = copy.DotsRevision(sketch.Dots) };
+        buffer = dots.For(sketch, dotShape, out stale);
+        if (stale) buffer.Upload(BuildDots(sketch, ui.Screen, ui.PixelScale));
+        buffer.Draw();
     }
 
-    private static void DrawLine(SketchLine line, ScreenRect rect, float scale)
+    private CanvasGeometry BuildLines(Sketch sketch, ScreenRect rect, float scale)
+    {
+        geometry.Clear();
+        var all = sketch.Lines;
+        for (var i = 0; i < all.Count; i++) AddLine(all[i], rect, scale);
+        return geometry;
+    }
+
+    private CanvasGeometry BuildDots(Sketch sketch, ScreenRect rect, float scale)
+    {
+        geometry.Clear();
+        var all = sketch.Dots;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var dot = all[i];
+            if (!dot.Shown) continue;
+            var at = At(rect, dot.At);
+            if (dot.Ring > 0) AddCircle(at, (dot.Radius + dot.Ring) * scale, Colour(dot.RingColor));
+            AddCircle(at, MathF.Max(1f, dot.Radius * scale), Colour(dot.Color));
+        }
+        return geometry;
+    }
+
+    private void AddLine(SketchLine line, ScreenRect rect, float scale)
     {
         if (line.Count < 2 || line.Color.A == 0) return;
         var width = MathF.Max(1f, line.Width * scale);
@@ -38,14 +67,129 @@ internal static class SketchPainter
         {
             var from = At(rect, points[i]);
             var to = At(rect, points[(i + 1) % line.Count]);
-            Raylib.DrawLineEx(from, to, width, colour);
-            // Round enough joints, so thick bends show no notches: an octagon, not raylib's 36-sided circle, since a
-            // map outline has a joint at every one of its points.
-            if (width > 2f) Raylib.DrawPoly(to, JointSides, width / 2, 0, colour);
+            AddSegment(from, to, width, colour);
+            // Round enough joints, so thick bends show no notches: an octagon, since a map outline has a joint at
+            // every one of its points.
+            if (width > 2f) AddPolygon(to, JointSides, width / 2, colour);
         }
     }
 
+    /// <summary>A thick segment with square ends, as two triangles of a strip.</summary>
+    private void AddSegment(Vector2 from, Vector2 to, float width, RlColor colour)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        if (length <= 0 || width <= 0) return;
+        var half = width / (2 * length);
+        var radius = new Vector2(-half * delta.Y, half * delta.X);
+        var s0 = from - radius;
+        var s1 = from + radius;
+        var s2 = to - radius;
+        var s3 = to + radius;
+        geometry.AddTriangle(s2, s0, s1, colour);
+        geometry.AddTriangle(s3, s2, s1, colour);
+    }
+
+    /// <summary>
+    /// A regular polygon. Raylib draws each of its slices as a quad with a repeated corner, that is the slice twice,
+    /// so a see-through joint is as dark as it was drawn that way.
+    /// </summary>
+    private void AddPolygon(Vector2 centre, int sides, float radius, RlColor colour)
+    {
+        var step = 360f / sides * DegreesToRadians;
+        var angle = 0f;
+        for (var i = 0; i < sides; i++)
+        {
+            var next = angle + step;
+            var current = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            var following = centre + new Vector2(MathF.Cos(next), MathF.Sin(next)) * radius;
+            geometry.AddTriangle(centre, current, following, colour);
+            geometry.AddTriangle(centre, following, current, colour);
+            angle = next;
+        }
+    }
+
+    /// <summary>A disc as a fan of slices, two per quad as raylib's circle makes them.</summary>
+    private void AddCircle(Vector2 centre, float radius, RlColor colour)
+    {
+        if (radius <= 0f) radius = 0.1f;
+        const float step = 360f / CircleSegments;
+        var angle = 0f;
+        for (var i = 0; i < CircleSegments / 2; i++)
+        {
+            var a = Around(centre, radius, angle);
+            var b = Around(centre, radius, angle + step);
+            var c = Around(centre, radius, angle + step * 2f);
+            geometry.AddTriangle(centre, c, b, colour);
+            geometry.AddTriangle(centre, b, a, colour);
+            angle += step * 2f;
+        }
+    }
+
+    private static Vector2 Around(Vector2 centre, float radius, float degrees) =>
+        new(centre.X + MathF.Cos(DegreesToRadians * degrees) * radius, centre.Y + MathF.Sin(DegreesToRadians * degrees) * radius);
+
     private static Vector2 At(ScreenRect rect, Vector2 point) => new(rect.X + point.X * rect.Width, rect.Y + point.Y * rect.Height);
 
-    private static Color Colour(EngineColor c) => new(c.R, c.G, c.B, c.A);
+    private static RlColor Colour(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>
+    /// What a sketch's lines and dots were last time, to notice a change made in place: each comparison that finds
+    /// one takes a new copy and counts a new revision.
+    /// </summary>
+    private sealed class SketchCopy
+    {
+        private readonly List<LineLook> _lines = [];
+        private Vector2[] _points = [];
+        private SketchDot[] _dots = [];
+        private int _dotCount;
+        private int _linesRevision;
+        private int _dotsRevision;
+
+        public int LinesRevision(List<SketchLine> lines)
+        {
+            if (SameLines(lines)) return _linesRevision;
+            _lines.Clear();
+            var total = 0;
+            foreach (var line in lines) total += line.Count;
+            if (_points.Length < total) _points = new Vector2[Math.Max(total, 2 * _points.Length)];
+            var at = 0;
+            foreach (var line in lines)
+            {
+                _lines.Add(new LineLook(line.Count, line.Color, line.Width, line.Closed));
+                line.Points.AsSpan(0, line.Count).CopyTo(_points.AsSpan(at));
+                at += line.Count;
+            }
+            return ++_linesRevision;
+        }
+
+        public int DotsRevision(List<SketchDot> dots)
+        {
+            var now = CollectionsMarshal.AsSpan(dots);
+            if (_dotsRevision > 0 && now.SequenceEqual(_dots.AsSpan(0, _dotCount))) return _dotsRevision;
+            if (_dots.Length < now.Length) _dots = new SketchDot[Math.Max(now.Length, 2 * _dots.Length)];
+            now.CopyTo(_dots);
+            _dotCount = now.Length;
+            return ++_dotsRevision;
+        }
+
+        private bool SameLines(List<SketchLine> lines)
+        {
+            if (_linesRevision == 0 || lines.Count != _lines.Count) return false;
+            var at = 0;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                if (_lines[i] != new LineLook(line.Count, line.Color, line.Width, line.Closed)) return false;
+                if (!line.Points.AsSpan(0, line.Count).SequenceEqual(_points.AsSpan(at, line.Count))) return false;
+                at += line.Count;
+            }
+            return true;
+        }
+
+        private readonly record struct LineLook(int Count, EngineColor Color, float Width, bool Closed);
+    }
 }
+
+/// <summary>A sketch's rectangle and scale with the revision of its lines or of its dots.</summary>
+internal readonly record struct SketchShape(ScreenRect Rect, float PixelScale, int Revision);

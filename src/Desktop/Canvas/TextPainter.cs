@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.UI;
@@ -10,66 +9,67 @@ namespace Chicane.Desktop.Canvas;
 /// <summary>
 /// Draws text: lines are broken in reference pixels with one set of advances, so a label wraps the same way at every
 /// window size and during scale animations; each line is then set with the advances of the font size it is drawn
-/// from (the nearest above its pixel size), glyphs snapped to whole pixels.
+/// from (the nearest above its pixel size), glyphs snapped to whole pixels. A label's glyphs are set and uploaded
+/// only when its text, look or rectangle changes.
 /// </summary>
-internal sealed class TextPainter(FontLibrary fonts)
+internal sealed class TextPainter(IFontFaces fonts, CanvasGeometry geometry, GeometryCache<TextShape> cache)
 {
-    private readonly ConditionalWeakTable<Label, WrappedText> _wrapped = [];
     private static readonly Vector2[] ShadowSpread = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
-    private readonly List<TextLine> _single = [new TextLine(0, 0)];
+    private readonly List<TextLine> _lines = [];
 
     public void DrawLabel(Label label, UiRect ui)
     {
         if (label.Text.Length == 0 || label.Color.A == 0 || ui.PixelScale <= 0) return;
-        var wrapped = _wrapped.GetOrCreateValue(label);
-        var width = ui.Screen.Width / ui.PixelScale;
-        wrapped.Update(label.Text, label.FontSize, width, label.Bold, fonts.Metrics(label.Bold));
-        Draw(label.Text, wrapped.Lines, ui.Screen, label.FontSize, ui.PixelScale, label.Color, label.Alignment, label.Bold, label.Shadow);
-    }
-
-    /// <summary>One line that is not wrapped, as the text of a control.</summary>
-    public void DrawLine(string text, ScreenRect rect, float fontSize, float pixelScale, Color color, TextAlignment alignment, bool bold)
-    {
-        if (text.Length == 0 || color.A == 0 || pixelScale <= 0) return;
-        _single[0] = new TextLine(0, text.Length);
-        Draw(text, _single, rect, fontSize, pixelScale, color, alignment, bold, shadow: false);
-    }
-
-    /// <summary>Glyph quads drawn since <see cref="BeginFrame"/> (spaces draw none).</summary>
-    public int Glyphs { get; private set; }
-
-    /// <summary>Texts drawn since <see cref="BeginFrame"/>; each switches the batch to its font's texture.</summary>
-    public int Texts { get; private set; }
-
-    public void BeginFrame()
-    {
-        Glyphs = 0;
-        Texts = 0;
-    }
-
-    private void Draw(string text, List<TextLine> lines, ScreenRect rect, float fontSize, float pixelScale, Color color,
-        TextAlignment alignment, bool bold, bool shadow)
-    {
-        var pixels = fontSize * pixelScale;
+        var pixels = label.FontSize * ui.PixelScale;
         if (pixels < 1f) return;
-        Texts++;
-        var face = fonts.Face(bold, pixels);
-        var boldOffset = bold && fonts.FakesBold ? MathF.Max(1f, pixels / 28f) : 0f;
-        var top = TextPlacement.BlockTop(rect, lines.Count, pixels);
+        var shape = new TextShape(label.Text, label.FontSize, ui.Screen, ui.PixelScale, label.Color, label.Alignment,
+            label.Bold, label.Shadow, fonts.Face(label.Bold, pixels));
+        var buffer = cache.For(label, shape, out var stale);
+        if (stale)
+        {
+            geometry.Clear();
+            TextWrapper.Wrap(label.Text, fonts.Metrics(label.Bold), label.FontSize, ui.Screen.Width / ui.PixelScale, _lines);
+            Add(shape, _lines);
+            buffer.Upload(geometry);
+        }
+        buffer.Draw();
+    }
 
-        if (shadow)
+    /// <summary>The look of one line that is not wrapped, as the text of a control; null when it shows nothing.</summary>
+    public TextShape? Line(string text, ScreenRect rect, float fontSize, float pixelScale, Color color, TextAlignment alignment, bool bold)
+    {
+        if (text.Length == 0 || color.A == 0 || pixelScale <= 0 || fontSize * pixelScale < 1f) return null;
+        return new TextShape(text, fontSize, rect, pixelScale, color, alignment, bold, Shadow: false, fonts.Face(bold, fontSize * pixelScale));
+    }
+
+    /// <summary>Adds the glyphs of a line made by <see cref="Line"/> to the geometry being built.</summary>
+    public void AddLine(in TextShape line)
+    {
+        _lines.Clear();
+        _lines.Add(new TextLine(0, line.Text.Length));
+        Add(line, _lines);
+    }
+
+    private void Add(in TextShape shape, List<TextLine> lines)
+    {
+        var pixels = shape.FontSize * shape.PixelScale;
+        var face = shape.Face;
+        var boldOffset = shape.Bold && fonts.FakesBold ? MathF.Max(1f, pixels / 28f) : 0f;
+        var top = TextPlacement.BlockTop(shape.Rect, lines.Count, pixels);
+
+        if (shape.Shadow)
         {
             // Four copies around the drop point blur the shadow's edge.
             var drop = new Vector2(pixels * 0.03f, MathF.Max(1f, pixels * 0.06f));
             var blur = MathF.Max(1f, pixels * 0.035f);
-            var shade = new Color(0, 0, 0, (byte)(color.A * 0.28f));
+            var shade = new Color(0, 0, 0, (byte)(shape.Color.A * 0.28f));
             foreach (var spread in ShadowSpread)
-                DrawLines(text, lines, rect, pixels, alignment, top, face, boldOffset, drop + spread * blur, shade);
+                AddLines(shape.Text, lines, shape.Rect, pixels, shape.Alignment, top, face, boldOffset, drop + spread * blur, shade);
         }
-        DrawLines(text, lines, rect, pixels, alignment, top, face, boldOffset, Vector2.Zero, color);
+        AddLines(shape.Text, lines, shape.Rect, pixels, shape.Alignment, top, face, boldOffset, Vector2.Zero, shape.Color);
     }
 
-    private void DrawLines(string text, List<TextLine> lines, ScreenRect rect, float pixels,
+    private void AddLines(string text, List<TextLine> lines, ScreenRect rect, float pixels,
         TextAlignment alignment, float top, FontFace face, float boldOffset, Vector2 shift, Color color)
     {
         var tint = new RlColor(color.R, color.G, color.B, color.A);
@@ -86,36 +86,17 @@ internal sealed class TextPainter(FontLibrary fonts)
                 Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
                 i += Math.Max(used, 1);
                 var at = new Vector2(MathF.Round(left + advanced), y);
-                face.DrawGlyph(rune.Value, at, pixels, tint);
-                Glyphs++;
-                if (boldOffset > 0)
-                {
-                    face.DrawGlyph(rune.Value, at with { X = at.X + boldOffset }, pixels, tint);
-                    Glyphs++;
-                }
+                face.AddGlyph(geometry, rune.Value, at, pixels, tint);
+                if (boldOffset > 0) face.AddGlyph(geometry, rune.Value, at with { X = at.X + boldOffset }, pixels, tint);
                 advanced += face.Advance(rune.Value) * pixels;
             }
         }
     }
-
-    /// <summary>A label's line breaks, kept until its text, size, width or weight changes.</summary>
-    private sealed class WrappedText
-    {
-        private string? _text;
-        private float _fontSize;
-        private float _width;
-        private bool _bold;
-
-        public List<TextLine> Lines { get; } = [];
-
-        public void Update(string text, float fontSize, float width, bool bold, IGlyphMetrics metrics)
-        {
-            if (text == _text && fontSize == _fontSize && MathF.Abs(width - _width) < 0.01f && bold == _bold) return;
-            _text = text;
-            _fontSize = fontSize;
-            _width = width;
-            _bold = bold;
-            TextWrapper.Wrap(text, metrics, fontSize, width, Lines);
-        }
-    }
 }
+
+/// <summary>
+/// Everything a text's glyphs are set from: its text (compared by content, so the same words built anew do not
+/// upload again), size, rectangle and look, and the face it is drawn with (a borrowed size until its own loads).
+/// </summary>
+internal readonly record struct TextShape(string Text, float FontSize, ScreenRect Rect, float PixelScale, Color Color,
+    TextAlignment Alignment, bool Bold, bool Shadow, FontFace Face);

@@ -30,12 +30,16 @@ public sealed class FrameProfile
 
     public int Triangles { get; private set; }
 
+    /// <summary>Vertex bytes the frame sent to the GPU for geometry kept there between frames (the canvases').</summary>
+    public int UploadedBytes { get; private set; }
+
     public double PassMilliseconds(RenderPass pass) => _passMilliseconds[(int)pass];
 
     public void BeginFrame()
     {
         Draws = 0;
         Triangles = 0;
+        UploadedBytes = 0;
         Array.Clear(_passMilliseconds);
     }
 
@@ -44,6 +48,8 @@ public sealed class FrameProfile
         Draws += draws;
         Triangles += triangles;
     }
+
+    public void Uploaded(int bytes) => UploadedBytes += bytes;
 
     public void BeginPass()
     {

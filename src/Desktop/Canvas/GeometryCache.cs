@@ -1,0 +1,57 @@
+using Chicane.Engine.Scene;
+
+namespace Chicane.Desktop.Canvas;
+
+/// <summary>
+/// Each element's kept triangles with the description they were built from: an element is built and uploaded again
+/// only when its description changes. Buffers of elements whose object is gone are freed.
+/// </summary>
+internal sealed class GeometryCache<TKey>(Func<IGeometryBuffer> create) where TKey : struct, IEquatable<TKey>
+{
+    // Sized for a busy screen from the start: an element first shown mid-race would otherwise grow it.
+    private readonly Dictionary<Behaviour, Entry> _entries = new(capacity: 512);
+
+    public int Count => _entries.Count;
+
+    /// <summary>The buffer kept for <paramref name="owner"/>; <paramref name="stale"/> when it must be built and uploaded for <paramref name="key"/>.</summary>
+    public IGeometryBuffer For(Behaviour owner, in TKey key, out bool stale)
+    {
+        if (_entries.TryGetValue(owner, out var entry))
+        {
+            stale = !entry.Key.Equals(key);
+            entry.Key = key;
+            return entry.Buffer;
+        }
+        entry = new Entry(key, create());
+        _entries.Add(owner, entry);
+        stale = true;
+        return entry.Buffer;
+    }
+
+    /// <summary>
+    /// Frees the buffers of elements whose object has been destroyed, also by the end of its world: a window outlives
+    /// a game session (the bench races one after another).
+    /// </summary>
+    public void FreeGone()
+    {
+        foreach (var (owner, entry) in _entries)
+        {
+            if (owner.Object.IsAlive) continue;
+            entry.Buffer.Dispose();
+            _entries.Remove(owner);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in _entries.Values) entry.Buffer.Dispose();
+        _entries.Clear();
+    }
+
+    private sealed class Entry(TKey key, IGeometryBuffer buffer)
+    {
+        public TKey Key = key;
+
+        public IGeometryBuffer Buffer { get; } = buffer;
+    }
+}
