@@ -78,19 +78,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var quality = QualityProfile.For(world.Render.QualityLevel);
-        var post = world.Render.PostProcessing ? _postShader : null;
-        if (post is not null)
-        {
-            _target ??= new PostProcessTarget();
-            _target.Begin(width, height);
-        }
         Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
         DrawScene(world, camera, width / (float)height, quality);
-        if (post is not null)
+        if (world.Render.PostProcessing && _postShader is { } post)
         {
             _profile.BeginPass();
-            _target!.EndAndPresent(width, height, post);
-            _profile.Submitted(1, 2);
+            _target ??= new PostProcessTarget();
+            _target.Apply(width, height, post);
+            _profile.Submitted(3, 6);
             _profile.EndPass(RenderPass.Post);
         }
     }
@@ -102,8 +97,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSky(World world, Vector3 eye, float far, in QualityProfile quality)
     {
         _profile.BeginPass();
-        _sky.Draw(world.Render.Sky, quality.SkyDetail, eye, far * 0.97f);
-        _profile.Submitted(1, _sky.Triangles);
+        _sky.Draw(world.Render.Sky, quality.Sky, eye, far * 0.97f);
+        _profile.Submitted(_sky.Triangles > 0 ? 1 : 0, _sky.Triangles);
         _profile.EndPass(RenderPass.Sky);
     }
 
@@ -242,7 +237,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             held = lights;
             _lights.Choose(lights);
-            shader.SetPointLights(_lights.ChosenPositions, _lights.ChosenColors, _lights.ChosenRanges);
+            shader.SetPointLights(_lights.ChosenPositions, _lights.ChosenColors, _lights.ChosenInverseRanges);
         }
         return shader;
     }

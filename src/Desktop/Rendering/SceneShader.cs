@@ -28,18 +28,21 @@ internal sealed class SceneShader : IDisposable
         uniform int lightCount;
         uniform vec3 lightPositions[8];
         uniform vec3 lightColors[8];
-        uniform float lightRanges[8];
+        uniform float lightInverseRanges[8];
         #endif
         vec3 lightAt(vec3 position, vec3 normal)
         {
             vec3 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
         #ifdef POINT_LIGHTS
+            // One inverse square root gives both the distance and the direction: no square root and no division,
+            // the dearest steps on software rendering, in a loop every lit pixel runs.
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPositions[i] - position;
-                float distance = length(toLight);
-                float falloff = clamp(1.0 - distance / lightRanges[i], 0.0, 1.0);
-                light += lightColors[i] * falloff * falloff * max(dot(normal, toLight / max(distance, 0.001)), 0.0);
+                float squared = dot(toLight, toLight);
+                float inverse = inversesqrt(max(squared, 0.000001));
+                float falloff = clamp(1.0 - squared * inverse * lightInverseRanges[i], 0.0, 1.0);
+                light += lightColors[i] * (falloff * falloff * max(dot(normal, toLight) * inverse, 0.0));
             }
         #endif
             return light;
@@ -144,7 +147,7 @@ internal sealed class SceneShader : IDisposable
     private readonly int _lightCount;
     private readonly int _lightPositions;
     private readonly int _lightColors;
-    private readonly int _lightRanges;
+    private readonly int _lightInverseRanges;
 
     private SceneShader(Shader shader, bool pointLights)
     {
@@ -163,7 +166,7 @@ internal sealed class SceneShader : IDisposable
             _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
             _lightPositions = Raylib.GetShaderLocation(shader, "lightPositions");
             _lightColors = Raylib.GetShaderLocation(shader, "lightColors");
-            _lightRanges = Raylib.GetShaderLocation(shader, "lightRanges");
+            _lightInverseRanges = Raylib.GetShaderLocation(shader, "lightInverseRanges");
         }
     }
 
@@ -206,7 +209,7 @@ internal sealed class SceneShader : IDisposable
         Uniforms.Set(Shader, _eyePosition, lighting.EyePosition);
     }
 
-    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> inverseRanges)
     {
         Uniforms.Set(Shader, _lightCount, positions.Length);
         if (positions.Length == 0)
@@ -215,7 +218,7 @@ internal sealed class SceneShader : IDisposable
         }
         Uniforms.SetArray(Shader, _lightPositions, positions);
         Uniforms.SetArray(Shader, _lightColors, colors);
-        Uniforms.SetArray(Shader, _lightRanges, ranges);
+        Uniforms.SetArray(Shader, _lightInverseRanges, inverseRanges);
     }
 
     public void SetSurface(bool unlit, Vector2 uvScale)

@@ -16,7 +16,7 @@ public sealed class QualityProfileTests
 
         Assert.True(lower.DrawDistance <= upper.DrawDistance);
         Assert.True(lower.PointLights <= upper.PointLights);
-        Assert.True(!lower.SkyDetail || upper.SkyDetail);
+        Assert.True(lower.Sky <= upper.Sky);
         Assert.True(lower.PerVertexLighting || !upper.PerVertexLighting);
         Assert.True(!lower.SurfaceDetail || upper.SurfaceDetail);
         Assert.True(!lower.SunShadows || upper.SunShadows);
