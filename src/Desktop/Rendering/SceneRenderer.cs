@@ -18,13 +18,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly Log _log;
     private readonly SceneShaderSet _perPixel;
-    // Loaded when a quality level first asks for it.
-    private SceneShaderSet? _perVertex;
-    // The set this frame draws with.
+    private readonly SceneShaderSet _perVertex;
+    // The set this frame draws with, and whether it compiled: without it raylib's own shader draws.
     private SceneShaderSet _shaders;
-    // The lights whose values each lit shader holds now: uniforms are sent again only when a draw needs others.
-    private ulong _singleLights = ulong.MaxValue;
-    private ulong _instancedLights = ulong.MaxValue;
+    private bool _shaded;
     private int _lightsPerDraw;
     private bool _surfaceDetail;
     private readonly SkyDome _sky;
@@ -49,7 +46,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _profile = profile;
         _log = log;
-        _perPixel = SceneShaderSet.Load(log, perVertex: false);
+        _perPixel = new SceneShaderSet(log, perVertex: false);
+        _perVertex = new SceneShaderSet(log, perVertex: true);
         _shaders = _perPixel;
         _sky = SkyDome.Load(log);
         _sunShadows = new SunShadows(log);
@@ -191,8 +189,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
     {
-        _shaders = quality.PerVertexLighting ? _perVertex ??= SceneShaderSet.Load(_log, perVertex: true) : _perPixel;
-        if (_shaders.WithPointLights is null)
+        _shaders = quality.PerVertexLighting ? _perVertex : _perPixel;
+        _lightsPerDraw = quality.PointLights;
+        _shaded = _shaders.Prepare(_lightsPerDraw);
+        if (!_shaded)
         {
             return;
         }
@@ -204,40 +204,32 @@ public sealed unsafe class SceneRenderer : IDisposable
             Colors.ToVector(sky.FogColor),
             quality.FogDensityFor(sky.FogDensity, far),
             eye);
-        _lightsPerDraw = quality.PointLights;
         _lights.Pick(world, eye);
-        SetFrame(_shaders.WithPointLights, lighting);
-        if (_shaders.SunOnly is not null)
+        for (var lamps = 0; lamps <= _lightsPerDraw; lamps++)
         {
-            SetFrame(_shaders.SunOnly, lighting);
+            var pair = _shaders.For(lamps)!;
+            SetFrame(pair.Single, lighting);
+            if (pair.Instanced is { } instanced)
+            {
+                SetFrame(instanced, lighting);
+            }
         }
-        _singleLights = _instancedLights = ulong.MaxValue;
     }
 
-    private static void SetFrame(SceneShaderPair pair, in SceneLighting lighting)
+    private static void SetFrame(SceneShader shader, in SceneLighting lighting)
     {
-        pair.Single.SetFrame(lighting);
-        pair.Instanced?.SetFrame(lighting);
+        shader.SetFrame(lighting);
+        shader.ForgetLamps();
     }
 
-    /// <summary>
-    /// The shader for a draw lit by <paramref name="lights"/>: without any, the variant that has no loop over them;
-    /// otherwise the lit one, its light uniforms sent only when they differ from the last draw's.
-    /// </summary>
+    /// <summary>The shader for a draw lit by <paramref name="lights"/>: the one compiled for that many, holding them.</summary>
     private SceneShader? ShaderFor(ulong lights, bool instanced)
     {
-        var pair = lights == 0 && _shaders.SunOnly is not null ? _shaders.SunOnly : _shaders.WithPointLights;
+        var pair = _shaded ? _shaders.For(BitOperations.PopCount(lights)) : null;
         var shader = instanced ? pair?.Instanced : pair?.Single;
-        if (shader is null || !shader.HasPointLights)
+        if (shader is { Lamps: > 0 })
         {
-            return shader;
-        }
-        ref var held = ref instanced ? ref _instancedLights : ref _singleLights;
-        if (held != lights)
-        {
-            held = lights;
-            _lights.Choose(lights);
-            shader.SetPointLights(_lights.ChosenPositions, _lights.ChosenColors, _lights.ChosenInverseRanges);
+            shader.UseLamps(lights, _lights);
         }
         return shader;
     }
@@ -258,7 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 run++;
             }
-            if (run > 1 && _shaders.WithPointLights?.Instanced is not null)
+            if (run > 1 && _shaded && _shaders.Instancing)
             {
                 DrawInstanced(i, run);
             }
@@ -363,7 +355,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _perPixel.Dispose();
-        _perVertex?.Dispose();
+        _perVertex.Dispose();
         _sky.Dispose();
         _sunShadows.Dispose();
         _postShader?.Dispose();
