@@ -6,6 +6,7 @@ using Chicane.Engine.Scene;
 using Raylib_cs;
 using EngineCamera = Chicane.Engine.Rendering.Camera;
 using EngineMaterial = Chicane.Engine.Rendering.Material;
+using EngineTexture = Chicane.Engine.Rendering.Texture;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace Chicane.Desktop.Rendering;
@@ -207,25 +208,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lights.Pick(world, eye);
         for (var lamps = 0; lamps <= _lightsPerDraw; lamps++)
         {
-            var pair = _shaders.For(lamps)!;
-            SetFrame(pair.Single, lighting);
-            if (pair.Instanced is { } instanced)
-            {
-                SetFrame(instanced, lighting);
-            }
+            SetFrame(_shaders.For(lamps, textured: false)!, lighting);
+            SetFrame(_shaders.For(lamps, textured: true)!, lighting);
         }
     }
 
-    private static void SetFrame(SceneShader shader, in SceneLighting lighting)
+    private static void SetFrame(SceneShaderPair pair, in SceneLighting lighting)
     {
-        shader.SetFrame(lighting);
-        shader.ForgetLamps();
+        pair.Single.SetFrame(lighting);
+        pair.Single.ForgetLamps();
+        pair.Instanced?.SetFrame(lighting);
+        pair.Instanced?.ForgetLamps();
     }
 
-    /// <summary>The shader for a draw lit by <paramref name="lights"/>: the one compiled for that many, holding them.</summary>
-    private SceneShader? ShaderFor(ulong lights, bool instanced)
+    /// <summary>
+    /// The shader for a draw of <paramref name="material"/> lit by <paramref name="lights"/>: the one compiled for
+    /// that many and for whether the material shows a picture, holding those lights.
+    /// </summary>
+    private SceneShader? ShaderFor(ulong lights, bool instanced, EngineMaterial material)
     {
-        var pair = _shaded ? _shaders.For(BitOperations.PopCount(lights)) : null;
+        var pair = _shaded ? _shaders.For(BitOperations.PopCount(lights), ShownTexture(material) is not null) : null;
         var shader = instanced ? pair?.Instanced : pair?.Single;
         if (shader is { Lamps: > 0 })
         {
@@ -278,7 +280,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             lights |= LightsFor(_opaque[first + k]);
         }
         ref var item = ref _opaque[first];
-        var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true)!;
+        var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true, item.Renderer.Material!)!;
         _instancedMaterial.Shader = shader.Shader;
         SetSurface(ref _instancedMaterial, shader, item.Renderer.Material!);
         Raylib.DrawMeshInstanced(item.Part, _instancedMaterial, _instances, count);
@@ -287,7 +289,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawItem(ref DrawItem item)
     {
-        var shader = ShaderFor(LightsFor(item), instanced: false);
+        var shader = ShaderFor(LightsFor(item), instanced: false, item.Renderer.Material!);
         if (shader is not null)
         {
             _material.Shader = shader.Shader;
@@ -305,11 +307,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader?.SetSurface(material.Unlit, material.TextureScale);
     }
 
-    private Texture2D TextureFor(EngineMaterial material)
-    {
-        var texture = material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
-        return texture is not null ? _textures.Get(texture) : _white;
-    }
+    private Texture2D TextureFor(EngineMaterial material) => ShownTexture(material) is { } texture ? _textures.Get(texture) : _white;
+
+    // Detail pictures only show from the level that draws surface detail.
+    private EngineTexture? ShownTexture(EngineMaterial material) => material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
 
     private static float LargestScale(in Matrix4x4 m)
     {

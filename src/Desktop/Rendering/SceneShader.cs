@@ -10,7 +10,8 @@ namespace Chicane.Desktop.Rendering;
 /// of point lights, then faded into distance fog; lit per pixel, or per vertex on the cheaper quality levels. Raylib
 /// binds the matrices, the diffuse colour and the texture itself. Each number of lamps is a shader of its own: a
 /// loop whose count is a uniform costs software rendering, on every pixel, about as much again as the lamps it
-/// lights, and one with none at all leaves the lamps' code out altogether.
+/// lights, and one with none at all leaves the lamps' code out altogether. For the same reason surfaces without a
+/// picture have shaders of their own that sample none.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -120,7 +121,11 @@ internal sealed class SceneShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 surface = texture(texture0, uv) * colDiffuse * tint;
+        #else
+            vec4 surface = colDiffuse * tint;
+        #endif
             if (unlit == 1)
             {
                 finalColor = surface;
@@ -179,17 +184,18 @@ internal sealed class SceneShader : IDisposable
 
     /// <summary>
     /// Compiles the shader for single draws or, <paramref name="instanced"/>, for many copies of one mesh in one draw,
-    /// with <paramref name="lamps"/> point lights, lit per pixel or <paramref name="perVertex"/>; null (logged) when
-    /// the driver refuses it.
+    /// with <paramref name="lamps"/> point lights, lit per pixel or <paramref name="perVertex"/>, sampling the
+    /// material's picture or, not <paramref name="textured"/>, not; null (logged) when the driver refuses it.
     /// </summary>
-    public static unsafe SceneShader? Load(Log log, bool instanced, int lamps, bool perVertex)
+    public static unsafe SceneShader? Load(Log log, bool instanced, int lamps, bool perVertex, bool textured)
     {
-        var defines = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {lamps}\n") + (perVertex ? "#define PER_VERTEX\n" : "");
+        var defines = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {lamps}\n")
+            + (perVertex ? "#define PER_VERTEX\n" : "") + (textured ? "#define TEXTURED\n" : "");
         // Raw strings end without a line break; a directive must start a line of its own.
         var vertex = defines + (instanced ? "#define INSTANCED\n" : "") + (perVertex ? Lighting + "\n" : "") + VertexBody;
         var fragment = defines + (perVertex ? "" : Lighting + "\n") + FragmentBody;
         var name = string.Create(CultureInfo.InvariantCulture,
-            $"{(instanced ? "instanced scene" : "scene")} ({lamps} lamps{(perVertex ? ", lit per vertex" : "")})");
+            $"{(instanced ? "instanced scene" : "scene")} ({lamps} lamps{(perVertex ? ", lit per vertex" : "")}{(textured ? ", textured" : "")})");
         if (ShaderLoader.Load(log, name, vertex, fragment) is not { } shader)
         {
             return null;
