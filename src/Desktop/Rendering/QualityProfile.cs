@@ -17,8 +17,9 @@ public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, 
         // The sky's gradient is a third of the screen drawn once more: the lowest level leaves the cleared colour.
         new(200f, SkyDetail.Plain, PointLights: 1, PerVertexLighting: true),
         new(300f, SkyDetail.Simple, PointLights: 1, PerVertexLighting: true),
-        // Per pixel, each lamp a draw lets in is paid on all of its pixels: at night that is most of the cost.
-        new(450f, SkyDetail.Full, PointLights: 1, PerVertexLighting: false),
+        // Lamps worked out per vertex cost next to nothing: the step down from the default is the per-pixel work.
+        new(450f, SkyDetail.Full, PointLights: 2, PerVertexLighting: true),
+        // Per pixel, each lamp a draw lets in is paid on all of its pixels.
         new(700f, SkyDetail.Full, PointLights: 2, PerVertexLighting: false),
         // Texture fetches over the whole ground are the dearest per-pixel work on software rendering: high levels only.
         new(1000f, SkyDetail.Full, PointLights: 6, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
