@@ -45,9 +45,7 @@ internal sealed class PostProcessTarget : IDisposable
         Rlgl.SetBlendFactors(PostShader.BlendOne, PostShader.BlendSourceAlpha, PostShader.BlendAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(post.Composite);
-        // Pictures drawn into are stored upside down, as the window is.
-        Raylib.DrawTexturePro(glow.Texture, new Rectangle(0, 0, glow.Texture.Width, -glow.Texture.Height), new Rectangle(0, 0, width, height),
-            default, 0, Color.White);
+        VignetteGrid.Draw(glow.Texture, width, height);
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
     }

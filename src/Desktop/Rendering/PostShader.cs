@@ -7,7 +7,8 @@ namespace Chicane.Desktop.Rendering;
 /// <summary>
 /// The optional pass over the 3D view, in two steps so that the full-size one stays cheap: the bright parts of the
 /// half-size copy are gathered into a picture of a quarter of the size (four bilinear taps, which blur a little on
-/// their own), then one full-size blend adds that glow back, stretched, and darkens the corners into a vignette.
+/// their own), then one full-size blend adds that glow back, stretched, and darkens the corners into a vignette
+/// that comes with the vertices of a coarse grid.
 /// </summary>
 internal sealed class PostShader : IDisposable
 {
@@ -19,9 +20,11 @@ internal sealed class PostShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 uv;
+        out float kept;
         void main()
         {
             uv = vertexTexCoord;
+            kept = vertexColor.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -45,15 +48,13 @@ internal sealed class PostShader : IDisposable
     private const string CompositeSource = """
         #version 330
         in vec2 uv;
+        in float kept;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            // uv.y runs bottom to top in the flipped picture; the vignette does not mind.
-            float edge = length((uv - 0.5) * vec2(1.0, 0.8));
-            float kept = mix(1.0, 0.7, smoothstep(0.35, 0.8, edge));
-            // Blended as this + window × alpha.
-            finalColor = vec4(texture(texture0, uv).rgb * 1.2 * kept, kept);
+            // Blended as this + window × alpha; the vignette comes with the vertices.
+            finalColor = vec4(texture(texture0, uv).rgb * (1.2 * kept), kept);
         }
         """;
 
