@@ -3,50 +3,70 @@ using System.Globalization;
 namespace Chicane.FrameCost;
 
 /// <summary>
-/// The bench's command line: [seconds per race] [--quality Q,...] [--profile] [--levels 1,2,3,4]. Every level is
-/// raced at every quality named, "3+post" being quality 3 with post-processing; the window's multisampling follows
-/// the first of them.
+/// The bench's command line: [seconds per race] [--quality V,...] [--profile] [--levels 1,2,3,4] [--size WxH].
+/// Every level is raced once, its frames taking turns through the variants named (see <see cref="BenchVariant"/>);
+/// the window's multisampling follows the first of them.
 /// </summary>
-internal sealed record BenchOptions(double Seconds, BenchQuality[] Qualities, bool Profile, int[] Levels)
+internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, bool Profile, int[] Levels, int Width, int Height)
 {
-    public static BenchOptions Parse(string[] args, int defaultQuality)
+    public static BenchOptions Parse(string[] args, int defaultQuality, int defaultWidth, int defaultHeight)
     {
         var seconds = 20.0;
-        BenchQuality[] qualities = [new(defaultQuality, PostProcessing: false)];
+        BenchVariant[] variants = [new(defaultQuality, PostProcessing: false, BenchSky.Own)];
         var profile = false;
         int[] levels = [1, 2, 3, 4];
+        var (width, height) = (defaultWidth, defaultHeight);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--quality":
-                    qualities = [.. args[++i].Split(',').Select(BenchQuality.Parse)];
+                    variants = [.. args[++i].Split(',').Select(BenchVariant.Parse)];
                     break;
                 case "--profile":
                     profile = true;
                     break;
                 case "--levels":
-                    levels = List(args[++i]);
+                    levels = [.. args[++i].Split(',').Select(Number)];
+                    break;
+                case "--size":
+                    var size = args[++i].Split('x');
+                    (width, height) = (Number(size[0]), Number(size[1]));
                     break;
                 default:
                     seconds = double.Parse(args[i], CultureInfo.InvariantCulture);
                     break;
             }
         }
-        return new BenchOptions(seconds, qualities, profile, levels);
+        return new BenchOptions(seconds, variants, profile, levels, width, height);
     }
 
-    private static int[] List(string text) => [.. text.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture))];
+    private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }
 
-/// <summary>A quality level to race at, with or without post-processing.</summary>
-internal readonly record struct BenchQuality(int Level, bool PostProcessing)
+/// <summary>The sky a variant races under: the level's own, or forced to day or night on the same track.</summary>
+internal enum BenchSky
 {
-    private const string PostSuffix = "+post";
+    Own,
+    Day,
+    Night,
+}
 
-    public static BenchQuality Parse(string text) => text.EndsWith(PostSuffix, StringComparison.Ordinal)
-        ? new(int.Parse(text[..^PostSuffix.Length], CultureInfo.InvariantCulture), PostProcessing: true)
-        : new(int.Parse(text, CultureInfo.InvariantCulture), PostProcessing: false);
+/// <summary>
+/// A way to draw the race: a quality level, "+post" with post-processing, "+day" or "+night" under that sky
+/// whatever the level's own, for instance "3+post+night".
+/// </summary>
+internal readonly record struct BenchVariant(int Level, bool PostProcessing, BenchSky Sky)
+{
+    private const string Post = "post";
 
-    public override string ToString() => PostProcessing ? Level.ToString(CultureInfo.InvariantCulture) + PostSuffix : Level.ToString(CultureInfo.InvariantCulture);
+    public static BenchVariant Parse(string text)
+    {
+        var parts = text.Split('+');
+        var sky = parts.Contains("night") ? BenchSky.Night : parts.Contains("day") ? BenchSky.Day : BenchSky.Own;
+        return new(int.Parse(parts[0], CultureInfo.InvariantCulture), parts.Contains(Post), sky);
+    }
+
+    public override string ToString() => Level.ToString(CultureInfo.InvariantCulture) + (PostProcessing ? "+" + Post : "")
+        + (Sky == BenchSky.Own ? "" : "+" + Sky.ToString().ToLowerInvariant());
 }

@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Chicane.Desktop.Rendering;
 using Chicane.Desktop.Window;
+using Chicane.Engine.Logging;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Game.Content.Race;
 using Chicane.Hosting;
 using Chicane.Options;
 using Chicane.Scripting;
@@ -10,58 +14,44 @@ using Chicane.Vehicles.Cars;
 namespace Chicane.FrameCost;
 
 /// <summary>
-/// One level's race measured in the shared window, frame by frame against the bare reference: after each race
-/// frame the window draws a reference frame with as many draws and triangles as that race frame submitted.
+/// One level's race in the shared window, its frames taking turns through the variants in short blocks, so that
+/// every variant sees the same stretch of track and the same load; after each counted frame the variant's bare
+/// reference is drawn.
 /// </summary>
 internal sealed class FrameCostRun
 {
-    private readonly FrameStats _reference = new(warmUpSeconds: 0);
-    private readonly double[] _passes = new double[FrameProfile.PassCount];
-    private long _draws;
-    private long _triangles;
-    private long _uploadedBytes;
+    private const int BlockFrames = 8;
+    // A switch of quality or sky rebuilds what it changes (the sky's dome, the lamps switched on): the first
+    // frames of a block are not counted.
+    private const int SettlingFrames = 2;
+
+    private readonly World _world;
+    private readonly SkyMaterial _day = RaceSkies.Day();
+    private readonly SkyMaterial _night = RaceSkies.Night();
+    private SkyMaterial? _ownSky;
     private int _seenFrames;
     private bool _measuring;
-    private long _startBytes;
-    private long _benchBytes;
-    private long _raceBytes;
-    private int _referenceDraws;
-    private int _referenceTriangles;
+    private int _frame;
+    private long _frameStart;
+    private long _frameStartBytes;
 
-    private FrameCostRun(int level, BenchQuality quality)
+    private FrameCostRun(World world, int level, VariantCost[] variants)
     {
+        _world = world;
         Level = level;
-        Quality = quality;
+        Variants = variants;
     }
 
     public int Level { get; }
 
-    public BenchQuality Quality { get; }
-
-    public FrameStats Race { get; private set; } = null!;
-
-    public FrameStats Reference => _reference;
+    public VariantCost[] Variants { get; }
 
     public int Cars { get; private set; }
 
     public int ExitCode { get; private set; }
 
-    public double Ratio => Reference.Percentile(0.5) > 0 ? Race.Percentile(0.5) / Reference.Percentile(0.5) : 0;
-
-    /// <summary>Managed bytes the race's frames allocated, per frame; what the bench itself allocates in between is left out.</summary>
-    public long AllocatedBytesPerFrame => Race.Frames == 0 ? 0 : _raceBytes / Race.Frames;
-
-    public double Draws => Race.Frames == 0 ? 0 : (double)_draws / Race.Frames;
-
-    public double Triangles => Race.Frames == 0 ? 0 : (double)_triangles / Race.Frames;
-
-    /// <summary>Vertex bytes sent to the GPU per frame for the canvases' changed elements.</summary>
-    public double UploadedBytes => Race.Frames == 0 ? 0 : (double)_uploadedBytes / Race.Frames;
-
-    public double PassMilliseconds(RenderPass pass) => Race.Frames == 0 ? 0 : _passes[(int)pass] / Race.Frames;
-
     /// <summary>The game, offline on autopilot, clicked into <paramref name="level"/> and measured once the race is under way.</summary>
-    public static FrameCostRun Measure(DesktopWindow window, string dataFolder, int level, BenchQuality quality, BenchOptions bench)
+    public static FrameCostRun Measure(DesktopWindow window, Log log, string dataFolder, int level, BenchOptions bench)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"""
             wait-until state MainMenu
@@ -82,67 +72,67 @@ internal sealed class FrameCostRun
         using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null);
-        var measured = new FrameCostRun(level, quality) { Race = run.Stats! };
-        var render = session.World.Render;
+        var variants = bench.Variants.Select(v => new VariantCost(v, new ReferenceFrame(log))).ToArray();
+        var measured = new FrameCostRun(session.World, level, variants);
         window.Profile.WaitForGpu = bench.Profile;
-        WindowHost.RunIn(window, session.World, run, session.Ads.Stage, () =>
+        measured.Apply(variants[0].Variant);
+        try
         {
-            render.QualityLevel = quality.Level;
-            render.PostProcessing = quality.PostProcessing;
-            measured.AfterRaceFrame(window);
-        });
-        window.Profile.WaitForGpu = false;
+            WindowHost.RunIn(window, session.World, run, session.Ads.Stage, () => measured.AfterFrame(window, run.Stats!));
+        }
+        finally
+        {
+            window.Profile.WaitForGpu = false;
+            // The reference meshes live in the window's GL context; the figures stay.
+            foreach (var variant in variants)
+            {
+                variant.Dispose();
+            }
+        }
         measured.Cars = session.World.All<Car>().Count;
         measured.ExitCode = run.ExitCode;
         return measured;
     }
 
-    private void AfterRaceFrame(DesktopWindow window)
+    private void AfterFrame(DesktopWindow window, FrameStats raceStats)
     {
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var end = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         // The script's "stats reset" starts the measured stretch: the race's frame count drops back.
-        if (Race.Frames < _seenFrames)
+        if (raceStats.Frames < _seenFrames && !_measuring)
         {
             _measuring = true;
-            _reference.Reset();
-            _draws = _triangles = _uploadedBytes = 0;
-            Array.Clear(_passes);
-            _startBytes = bytes;
-            _benchBytes = 0;
+            _ownSky = _world.Render.Sky;
         }
-        _seenFrames = Race.Frames;
-        if (!_measuring)
+        _seenFrames = raceStats.Frames;
+        if (_measuring)
         {
-            return;
+            if (_frame % BlockFrames >= SettlingFrames)
+            {
+                CurrentVariant.Record(Stopwatch.GetElapsedTime(_frameStart, end).TotalMilliseconds, bytes, window.Profile);
+            }
+            _frame++;
+            Apply(CurrentVariant.Variant);
         }
-        _raceBytes = bytes - _startBytes - _benchBytes;
-        var profile = window.Profile;
-        _draws += profile.Draws;
-        _triangles += profile.Triangles;
-        _uploadedBytes += profile.UploadedBytes;
-        for (var i = 0; i < _passes.Length; i++)
-        {
-            _passes[i] += profile.PassMilliseconds((RenderPass)i);
-        }
-        FollowRaceLoad();
-        var start = Stopwatch.GetTimestamp();
-        window.PresentReference(_referenceDraws, _referenceTriangles);
-        _reference.Record(0, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        _benchBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _frameStart = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>
-    /// The reference draws the race's mean load so far, rebuilt only when that mean moves by more than a few per
-    /// cent: building it anew for every frame's exact count would measure uploads, not drawing.
-    /// </summary>
-    private void FollowRaceLoad()
+    private VariantCost CurrentVariant => Variants[_frame / BlockFrames % Variants.Length];
+
+    private void Apply(BenchVariant variant)
     {
-        var draws = (int)Math.Round(Draws);
-        var triangles = (int)Math.Round(Triangles);
-        if (draws != _referenceDraws || Math.Abs(triangles - _referenceTriangles) > 0.03 * triangles)
+        var render = _world.Render;
+        render.QualityLevel = variant.Level;
+        render.PostProcessing = variant.PostProcessing;
+        if (_ownSky is { } own)
         {
-            _referenceDraws = draws;
-            _referenceTriangles = triangles;
+            render.Sky = variant.Sky switch
+            {
+                BenchSky.Day when own.Stars => _day,
+                BenchSky.Night when !own.Stars => _night,
+                _ => own,
+            };
         }
     }
 }

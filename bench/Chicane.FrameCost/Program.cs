@@ -7,35 +7,45 @@ using Chicane.FrameCost;
 using Chicane.Game.Content.Pictures;
 
 // What a race frame costs next to a bare window drawing as many triangles in as many draws, frame for frame in one
-// window of one process, so that both see the same machine, driver and load. Fails when a race frame allocates.
-var bench = BenchOptions.Parse(args, new RenderSettings().QualityLevel);
+// window of one process, so that both see the same machine, driver and load; the variants of a race take turns
+// within it for the same reason. Fails when a race frame allocates.
+var bench = BenchOptions.Parse(args, new RenderSettings().QualityLevel, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
 var log = new Log(new ConsoleLogSink());
 var data = Directory.CreateTempSubdirectory("chicane-frame-cost");
+var loadBefore = LoadAverage();
 try
 {
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
-    using var window = DesktopWindow.Open(log, bench.Qualities[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false);
-    var runs = bench.Qualities.SelectMany(quality => bench.Levels.Select(level => FrameCostRun.Measure(window, data.FullName, level, quality, bench))).ToList();
+    using var window = DesktopWindow.Open(log, bench.Variants[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false, bench.Width, bench.Height);
+    var runs = bench.Levels.Select(level => FrameCostRun.Measure(window, log, data.FullName, level, bench)).ToList();
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
-    Console.WriteLine("| quality | level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | draws | triangles | uploaded bytes/frame | allocated bytes/frame |");
-    Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}, load average {loadBefore} -> {LoadAverage()}"));
+    Console.WriteLine("| quality | level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | x first | draws | triangles | uploaded bytes/frame | allocated bytes/frame |");
+    Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
     foreach (var run in runs)
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {run.Quality} | {run.Level} | {run.Cars} | {run.Race.Frames} | {run.Race.Percentile(0.5):0.00} | {run.Race.Percentile(0.99):0.00} | {run.Reference.Percentile(0.5):0.00} | {run.Ratio:0.00} | {run.Draws:0} | {run.Triangles:0} | {run.UploadedBytes:0} | {run.AllocatedBytesPerFrame} |"));
+        var first = run.Variants[0].Race.Percentile(0.5);
+        foreach (var cost in run.Variants)
+        {
+            var race = cost.Race.Percentile(0.5);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {cost.Variant} | {run.Level} | {run.Cars} | {cost.Race.Frames} | {race:0.00} | {cost.Race.Percentile(0.99):0.00} | {cost.Reference.Percentile(0.5):0.00} | {cost.Ratio:0.00} | {(first > 0 ? race / first : 0):0.00} | {cost.Draws:0} | {cost.Triangles:0} | {cost.UploadedBytes:0} | {cost.AllocatedBytesPerFrame} |"));
+        }
     }
     Console.WriteLine();
     Console.WriteLine("| quality | level | " + string.Join(" | ", Enum.GetNames<RenderPass>().Select(p => p.ToLowerInvariant() + " ms")) + " |");
     Console.WriteLine("|---:|---|" + string.Concat(Enumerable.Repeat("---:|", FrameProfile.PassCount)));
     foreach (var run in runs)
     {
-        Console.WriteLine($"| {run.Quality} | {run.Level} | " + string.Join(" | ",
-            Enum.GetValues<RenderPass>().Select(p => run.PassMilliseconds(p).ToString("0.00", CultureInfo.InvariantCulture))) + " |");
+        foreach (var cost in run.Variants)
+        {
+            Console.WriteLine($"| {cost.Variant} | {run.Level} | " + string.Join(" | ",
+                Enum.GetValues<RenderPass>().Select(p => cost.PassMilliseconds(p).ToString("0.00", CultureInfo.InvariantCulture))) + " |");
+        }
     }
-    var allocating = runs.Where(r => r.AllocatedBytesPerFrame > 0).Select(r => $"level {r.Level} at quality {r.Quality}").ToList();
+    var allocating = runs.SelectMany(r => r.Variants.Where(v => v.AllocatedBytesPerFrame > 0).Select(v => $"level {r.Level} at quality {v.Variant}")).ToList();
     if (allocating.Count > 0)
     {
         Console.Error.WriteLine($"A race frame allocated on {string.Join(", ", allocating)}.");
@@ -47,3 +57,7 @@ finally
 {
     data.Delete(recursive: true);
 }
+
+// The machine's load over the last minute, as the kernel counts it; blank where it does not say.
+static string LoadAverage() =>
+    File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";

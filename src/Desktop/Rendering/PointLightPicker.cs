@@ -19,7 +19,7 @@ internal sealed class PointLightPicker
     private readonly float[] _distances = new float[Capacity];
     private readonly Vector3[] _chosenPositions;
     private readonly Vector3[] _chosenColors;
-    private readonly float[] _chosenRanges;
+    private readonly float[] _chosenInverseRanges;
     private int _count;
     private int _chosen;
 
@@ -27,14 +27,15 @@ internal sealed class PointLightPicker
     {
         _chosenPositions = new Vector3[perDraw];
         _chosenColors = new Vector3[perDraw];
-        _chosenRanges = new float[perDraw];
+        _chosenInverseRanges = new float[perDraw];
     }
 
     public int Count => _count;
 
     public ReadOnlySpan<Vector3> ChosenPositions => _chosenPositions.AsSpan(0, _chosen);
     public ReadOnlySpan<Vector3> ChosenColors => _chosenColors.AsSpan(0, _chosen);
-    public ReadOnlySpan<float> ChosenRanges => _chosenRanges.AsSpan(0, _chosen);
+    /// <summary>1 / range of each chosen light: the shader multiplies rather than divides.</summary>
+    public ReadOnlySpan<float> ChosenInverseRanges => _chosenInverseRanges.AsSpan(0, _chosen);
 
     public void Pick(World world, Vector3 eye)
     {
@@ -92,7 +93,7 @@ internal sealed class PointLightPicker
             {
                 _chosenPositions[_chosen] = _positions[i];
                 _chosenColors[_chosen] = _colors[i];
-                _chosenRanges[_chosen] = _ranges[i];
+                _chosenInverseRanges[_chosen] = 1f / _ranges[i];
                 _chosen++;
             }
         }

@@ -2,38 +2,58 @@ using Raylib_cs;
 
 namespace Chicane.Desktop.Rendering;
 
-/// <summary>The off-screen picture the 3D view is drawn into when post-processing is on, then drawn to the window through it.</summary>
+/// <summary>
+/// The small pictures post-processing works in. The view is drawn straight into the window; its colours are then
+/// copied down to half size, its bright parts gathered at quarter size, and one full-size pass blends that glow and
+/// the vignette over the window: no full-size picture is drawn into or read back, which on software rendering costs
+/// as much as the scene.
+/// </summary>
 internal sealed class PostProcessTarget : IDisposable
 {
-    private readonly RenderPicture _view = new();
+    // A multisampled window can only be copied at its own size: into this first, then scaled from it.
+    private readonly RenderPicture _resolved = new();
+    private readonly RenderPicture _half = new();
     private readonly RenderPicture _glow = new();
+    private bool? _multisampled;
 
-    public void Begin(int width, int height) => Raylib.BeginTextureMode(_view.Sized(width, height));
-
-    public void EndAndPresent(int width, int height, PostShader post)
+    public void Apply(int width, int height, PostShader post)
     {
-        Raylib.EndTextureMode();
-        var view = _view.Texture;
-        var glow = _glow.Sized(Math.Max(1, view.Width / 2), Math.Max(1, view.Height / 2));
+        var half = _half.Sized(Math.Max(1, width / 2), Math.Max(1, height / 2));
+        _multisampled ??= GlCalls.WindowMultisampled();
+        if (_multisampled == true)
+        {
+            var resolved = _resolved.Sized(width, height);
+            GlCalls.Blit(0, width, height, resolved.Id, width, height, smooth: false);
+            GlCalls.Blit(resolved.Id, width, height, half.Id, half.Texture.Width, half.Texture.Height, smooth: true);
+        }
+        else
+        {
+            // At exactly half size each bilinear sample averages four of the window's pixels.
+            GlCalls.Blit(0, width, height, half.Id, half.Texture.Width, half.Texture.Height, smooth: true);
+        }
+        var glow = _glow.Sized(Math.Max(1, half.Texture.Width / 2), Math.Max(1, half.Texture.Height / 2));
         Raylib.BeginTextureMode(glow);
-        post.SetSource(view.Width, view.Height);
+        post.SetSource(half.Texture.Width, half.Texture.Height);
         Raylib.BeginShaderMode(post.Glow);
-        // Drawing into a render texture turns the picture over once more, so the source is turned over too: the glow
-        // must lie the same way up as the view, as the composite samples both at one coordinate.
-        Raylib.DrawTexturePro(view, new Rectangle(0, 0, view.Width, -view.Height), new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height),
-            default, 0, Color.White);
+        // Drawing into a picture turns it over once more, so the source is turned over too: the glow lies the same
+        // way up as the window.
+        Raylib.DrawTexturePro(half.Texture, new Rectangle(0, 0, half.Texture.Width, -half.Texture.Height),
+            new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height), default, 0, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
+        // The glow and the window's darkening in one blend: window × vignette + glow × vignette.
+        Rlgl.SetBlendFactors(PostShader.BlendOne, PostShader.BlendSourceAlpha, PostShader.BlendAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(post.Composite);
-        post.SetGlow(glow.Texture);
-        var source = new Rectangle(0, 0, view.Width, -view.Height); // render textures are stored upside down
-        Raylib.DrawTexturePro(view, source, new Rectangle(0, 0, width, height), default, 0, Color.White);
+        VignetteGrid.Draw(glow.Texture, width, height);
         Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
-        _view.Dispose();
+        _resolved.Dispose();
+        _half.Dispose();
         _glow.Dispose();
     }
 

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
-/// The optional pass over the 3D view, in two steps so that the full-size one stays cheap: the bright parts are
-/// gathered into a picture of half the size (four bilinear taps, which blur a little on their own), then one
-/// full-size pass adds that glow back, stretched, and darkens the corners into a vignette.
+/// The optional pass over the 3D view, in two steps so that the full-size one stays cheap: the bright parts of the
+/// half-size copy are gathered into a picture of a quarter of the size (four bilinear taps, which blur a little on
+/// their own), then one full-size blend adds that glow back, stretched, and darkens the corners into a vignette
+/// that comes with the vertices of a coarse grid.
 /// </summary>
 internal sealed class PostShader : IDisposable
 {
@@ -19,9 +20,11 @@ internal sealed class PostShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 uv;
+        out float kept;
         void main()
         {
             uv = vertexTexCoord;
+            kept = vertexColor.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,7 +38,7 @@ internal sealed class PostShader : IDisposable
         void main()
         {
             // Each tap falls between four source pixels, so four taps average sixteen.
-            vec2 d = texelSize * 1.5;
+            vec2 d = texelSize;
             vec3 sum = texture(texture0, uv + vec2(d.x, d.y)).rgb + texture(texture0, uv + vec2(-d.x, d.y)).rgb
                 + texture(texture0, uv + vec2(d.x, -d.y)).rgb + texture(texture0, uv + vec2(-d.x, -d.y)).rgb;
             finalColor = vec4(max(sum * 0.25 - vec3(0.75), vec3(0.0)), 1.0);
@@ -45,38 +48,44 @@ internal sealed class PostShader : IDisposable
     private const string CompositeSource = """
         #version 330
         in vec2 uv;
+        in float kept;
         uniform sampler2D texture0;
-        uniform sampler2D glow;
         out vec4 finalColor;
         void main()
         {
-            vec3 color = texture(texture0, uv).rgb + texture(glow, uv).rgb * 1.2;
-            // uv.y runs bottom to top in the flipped picture; the vignette does not mind.
-            float edge = length((uv - 0.5) * vec2(1.0, 0.8));
-            color *= mix(1.0, 0.7, smoothstep(0.35, 0.8, edge));
-            finalColor = vec4(color, 1.0);
+            // Blended as this + window × alpha; the vignette comes with the vertices.
+            finalColor = vec4(texture(texture0, uv).rgb * (1.2 * kept), kept);
         }
         """;
 
+    // The composite's blend, in OpenGL's numbers: source × 1 + window × source alpha.
+    public const int BlendOne = 1;
+    public const int BlendSourceAlpha = 0x0302;
+    public const int BlendAdd = 0x8006;
+
     private readonly int _texelSize;
-    private readonly int _glowTexture;
 
     private PostShader(Shader glow, Shader composite)
     {
         Glow = glow;
         Composite = composite;
         _texelSize = Raylib.GetShaderLocation(glow, "texelSize");
-        _glowTexture = Raylib.GetShaderLocation(composite, "glow");
     }
 
-    /// <summary>Draws the bright parts of the view into the half-size picture.</summary>
+    /// <summary>Draws the bright parts of the half-size copy into the quarter-size picture.</summary>
     public Shader Glow { get; }
 
-    /// <summary>Draws the view to the window with the glow added.</summary>
+    /// <summary>Blends the glow and the vignette over the window.</summary>
     public Shader Composite { get; }
 
+    /// <summary>Null (logged) when the driver refuses a shader or cannot copy the window's picture.</summary>
     public static PostShader? Load(Log log)
     {
+        if (!GlCalls.CanBlit)
+        {
+            log.Error("Graphics: this driver cannot copy the window's picture; drawing without post-processing.");
+            return null;
+        }
         if (ShaderLoader.Load(log, "glow", VertexSource, GlowSource) is not { } glow)
         {
             return null;
@@ -90,8 +99,6 @@ internal sealed class PostShader : IDisposable
     }
 
     public void SetSource(int width, int height) => Uniforms.Set(Glow, _texelSize, new Vector2(1f / width, 1f / height));
-
-    public void SetGlow(Texture2D glow) => Raylib.SetShaderValueTexture(Composite, _glowTexture, glow);
 
     public void Dispose()
     {

@@ -7,21 +7,23 @@ namespace Chicane.Desktop.Rendering;
 /// one draw, whether the light is worked out per vertex or per pixel, and whether the surfaces show their detail
 /// textures and the sun casts shadows.
 /// </summary>
-public readonly record struct QualityProfile(float DrawDistance, bool SkyDetail, int PointLights, bool PerVertexLighting,
+public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, int PointLights, bool PerVertexLighting,
     bool SurfaceDetail = false, bool SunShadows = false)
 {
     // Lower levels save per-pixel work, not resolution: on software rendering an off-screen picture and its stretch
     // cost more than the pixels they save.
     private static readonly QualityProfile[] Levels =
     [
-        new(200f, SkyDetail: false, PointLights: 1, PerVertexLighting: true),
-        new(300f, SkyDetail: false, PointLights: 1, PerVertexLighting: true),
-        // Per pixel, each lamp a draw lets in is paid on all of its pixels: at night that is most of the cost.
-        new(450f, SkyDetail: true, PointLights: 1, PerVertexLighting: false),
-        new(700f, SkyDetail: true, PointLights: 2, PerVertexLighting: false),
+        // The sky's gradient is a third of the screen drawn once more: the lowest level leaves the cleared colour.
+        new(200f, SkyDetail.Plain, PointLights: 1, PerVertexLighting: true),
+        new(300f, SkyDetail.Simple, PointLights: 1, PerVertexLighting: true),
+        // Lamps worked out per vertex cost next to nothing: the step down from the default is the per-pixel work.
+        new(450f, SkyDetail.Full, PointLights: 2, PerVertexLighting: true),
+        // Per pixel, each lamp a draw lets in is paid on all of its pixels.
+        new(700f, SkyDetail.Full, PointLights: 2, PerVertexLighting: false),
         // Texture fetches over the whole ground are the dearest per-pixel work on software rendering: high levels only.
-        new(1000f, SkyDetail: true, PointLights: 6, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
-        new(1500f, SkyDetail: true, PointLights: 8, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
+        new(1000f, SkyDetail.Full, PointLights: 6, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
+        new(1500f, SkyDetail.Full, PointLights: 8, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
     ];
 
     /// <summary>From this level on the window asks for 4x multisampling, which only exists from the start.</summary>
@@ -42,4 +44,17 @@ public readonly record struct QualityProfile(float DrawDistance, bool SkyDetail,
     }
 
     public float DrawDistanceFor(float cameraFar) => MathF.Max(1f, MathF.Min(cameraFar, DrawDistance));
+}
+
+/// <summary>How much of the sky is drawn, from the cheapest.</summary>
+public enum SkyDetail
+{
+    /// <summary>The cleared horizon colour with the sun and a few stars in it: no gradient.</summary>
+    Plain,
+
+    /// <summary>The gradient, a few stars, the sun without its wide glow.</summary>
+    Simple,
+
+    /// <summary>Everything.</summary>
+    Full,
 }

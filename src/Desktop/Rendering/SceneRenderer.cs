@@ -6,6 +6,7 @@ using Chicane.Engine.Scene;
 using Raylib_cs;
 using EngineCamera = Chicane.Engine.Rendering.Camera;
 using EngineMaterial = Chicane.Engine.Rendering.Material;
+using EngineTexture = Chicane.Engine.Rendering.Texture;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace Chicane.Desktop.Rendering;
@@ -18,13 +19,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly Log _log;
     private readonly SceneShaderSet _perPixel;
-    // Loaded when a quality level first asks for it.
-    private SceneShaderSet? _perVertex;
-    // The set this frame draws with.
+    private readonly SceneShaderSet _perVertex;
+    // The set this frame draws with, and whether it compiled: without it raylib's own shader draws.
     private SceneShaderSet _shaders;
-    // The lights whose values each lit shader holds now: uniforms are sent again only when a draw needs others.
-    private ulong _singleLights = ulong.MaxValue;
-    private ulong _instancedLights = ulong.MaxValue;
+    private bool _shaded;
     private int _lightsPerDraw;
     private bool _surfaceDetail;
     private readonly SkyDome _sky;
@@ -49,7 +47,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _profile = profile;
         _log = log;
-        _perPixel = SceneShaderSet.Load(log, perVertex: false);
+        _perPixel = new SceneShaderSet(log, perVertex: false);
+        _perVertex = new SceneShaderSet(log, perVertex: true);
         _shaders = _perPixel;
         _sky = SkyDome.Load(log);
         _sunShadows = new SunShadows(log);
@@ -78,19 +77,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var quality = QualityProfile.For(world.Render.QualityLevel);
-        var post = world.Render.PostProcessing ? _postShader : null;
-        if (post is not null)
-        {
-            _target ??= new PostProcessTarget();
-            _target.Begin(width, height);
-        }
         Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
         DrawScene(world, camera, width / (float)height, quality);
-        if (post is not null)
+        if (world.Render.PostProcessing && _postShader is { } post)
         {
             _profile.BeginPass();
-            _target!.EndAndPresent(width, height, post);
-            _profile.Submitted(1, 2);
+            _target ??= new PostProcessTarget();
+            _target.Apply(width, height, post);
+            _profile.Submitted(3, 6);
             _profile.EndPass(RenderPass.Post);
         }
     }
@@ -102,8 +96,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSky(World world, Vector3 eye, float far, in QualityProfile quality)
     {
         _profile.BeginPass();
-        _sky.Draw(world.Render.Sky, quality.SkyDetail, eye, far * 0.97f);
-        _profile.Submitted(1, _sky.Triangles);
+        _sky.Draw(world.Render.Sky, quality.Sky, eye, far * 0.97f);
+        _profile.Submitted(_sky.Triangles > 0 ? 1 : 0, _sky.Triangles);
         _profile.EndPass(RenderPass.Sky);
     }
 
@@ -196,8 +190,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
     {
-        _shaders = quality.PerVertexLighting ? _perVertex ??= SceneShaderSet.Load(_log, perVertex: true) : _perPixel;
-        if (_shaders.WithPointLights is null)
+        _shaders = quality.PerVertexLighting ? _perVertex : _perPixel;
+        _lightsPerDraw = quality.PointLights;
+        _shaded = _shaders.Prepare(_lightsPerDraw);
+        if (!_shaded)
         {
             return;
         }
@@ -209,40 +205,33 @@ public sealed unsafe class SceneRenderer : IDisposable
             Colors.ToVector(sky.FogColor),
             quality.FogDensityFor(sky.FogDensity, far),
             eye);
-        _lightsPerDraw = quality.PointLights;
         _lights.Pick(world, eye);
-        SetFrame(_shaders.WithPointLights, lighting);
-        if (_shaders.SunOnly is not null)
+        for (var lamps = 0; lamps <= _lightsPerDraw; lamps++)
         {
-            SetFrame(_shaders.SunOnly, lighting);
+            SetFrame(_shaders.For(lamps, textured: false)!, lighting);
+            SetFrame(_shaders.For(lamps, textured: true)!, lighting);
         }
-        _singleLights = _instancedLights = ulong.MaxValue;
     }
 
     private static void SetFrame(SceneShaderPair pair, in SceneLighting lighting)
     {
         pair.Single.SetFrame(lighting);
+        pair.Single.ForgetLamps();
         pair.Instanced?.SetFrame(lighting);
+        pair.Instanced?.ForgetLamps();
     }
 
     /// <summary>
-    /// The shader for a draw lit by <paramref name="lights"/>: without any, the variant that has no loop over them;
-    /// otherwise the lit one, its light uniforms sent only when they differ from the last draw's.
+    /// The shader for a draw of <paramref name="material"/> lit by <paramref name="lights"/>: the one compiled for
+    /// that many and for whether the material shows a picture, holding those lights.
     /// </summary>
-    private SceneShader? ShaderFor(ulong lights, bool instanced)
+    private SceneShader? ShaderFor(ulong lights, bool instanced, EngineMaterial material)
     {
-        var pair = lights == 0 && _shaders.SunOnly is not null ? _shaders.SunOnly : _shaders.WithPointLights;
+        var pair = _shaded ? _shaders.For(BitOperations.PopCount(lights), ShownTexture(material) is not null) : null;
         var shader = instanced ? pair?.Instanced : pair?.Single;
-        if (shader is null || !shader.HasPointLights)
+        if (shader is { Lamps: > 0 })
         {
-            return shader;
-        }
-        ref var held = ref instanced ? ref _instancedLights : ref _singleLights;
-        if (held != lights)
-        {
-            held = lights;
-            _lights.Choose(lights);
-            shader.SetPointLights(_lights.ChosenPositions, _lights.ChosenColors, _lights.ChosenRanges);
+            shader.UseLamps(lights, _lights);
         }
         return shader;
     }
@@ -263,7 +252,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 run++;
             }
-            if (run > 1 && _shaders.WithPointLights?.Instanced is not null)
+            if (run > 1 && _shaded && _shaders.Instancing)
             {
                 DrawInstanced(i, run);
             }
@@ -291,7 +280,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             lights |= LightsFor(_opaque[first + k]);
         }
         ref var item = ref _opaque[first];
-        var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true)!;
+        var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true, item.Renderer.Material!)!;
         _instancedMaterial.Shader = shader.Shader;
         SetSurface(ref _instancedMaterial, shader, item.Renderer.Material!);
         Raylib.DrawMeshInstanced(item.Part, _instancedMaterial, _instances, count);
@@ -300,7 +289,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawItem(ref DrawItem item)
     {
-        var shader = ShaderFor(LightsFor(item), instanced: false);
+        var shader = ShaderFor(LightsFor(item), instanced: false, item.Renderer.Material!);
         if (shader is not null)
         {
             _material.Shader = shader.Shader;
@@ -318,11 +307,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader?.SetSurface(material.Unlit, material.TextureScale);
     }
 
-    private Texture2D TextureFor(EngineMaterial material)
-    {
-        var texture = material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
-        return texture is not null ? _textures.Get(texture) : _white;
-    }
+    private Texture2D TextureFor(EngineMaterial material) => ShownTexture(material) is { } texture ? _textures.Get(texture) : _white;
+
+    // Detail pictures only show from the level that draws surface detail.
+    private EngineTexture? ShownTexture(EngineMaterial material) => material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
 
     private static float LargestScale(in Matrix4x4 m)
     {
@@ -368,7 +356,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _perPixel.Dispose();
-        _perVertex?.Dispose();
+        _perVertex.Dispose();
         _sky.Dispose();
         _sunShadows.Dispose();
         _postShader?.Dispose();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Chicane.Engine.Logging;
 using Raylib_cs;
@@ -5,10 +6,12 @@ using Raylib_cs;
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
-/// Our lit shader: material colour × vertex colour × texture, lit by the sun, the ambient light and a few point
-/// lights, then faded into distance fog; lit per pixel, or per vertex on the cheaper quality levels. Raylib binds the matrices, the diffuse colour and the texture itself.
-/// A variant without point lights leaves their loop out altogether: software rendering pays for the loop on every
-/// pixel even when it runs no times.
+/// Our lit shader: material colour × vertex colour × texture, lit by the sun, the ambient light and a fixed number
+/// of point lights, then faded into distance fog; lit per pixel, or per vertex on the cheaper quality levels. Raylib
+/// binds the matrices, the diffuse colour and the texture itself. Each number of lamps is a shader of its own: a
+/// loop whose count is a uniform costs software rendering, on every pixel, about as much again as the lamps it
+/// lights, and one with none at all leaves the lamps' code out altogether. For the same reason surfaces without a
+/// picture have shaders of their own that sample none.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -24,22 +27,24 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 ambientColor;
         uniform float fogDensity;
         uniform vec3 eyePosition;
-        #ifdef POINT_LIGHTS
-        uniform int lightCount;
-        uniform vec3 lightPositions[8];
-        uniform vec3 lightColors[8];
-        uniform float lightRanges[8];
+        #if LAMPS > 0
+        uniform vec3 lightPositions[LAMPS];
+        uniform vec3 lightColors[LAMPS];
+        uniform float lightInverseRanges[LAMPS];
         #endif
         vec3 lightAt(vec3 position, vec3 normal)
         {
             vec3 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
-        #ifdef POINT_LIGHTS
-            for (int i = 0; i < lightCount; i++)
+        #if LAMPS > 0
+            // One inverse square root gives both the distance and the direction: no square root and no division,
+            // the dearest steps on software rendering, for every lamp on every lit pixel.
+            for (int i = 0; i < LAMPS; i++)
             {
                 vec3 toLight = lightPositions[i] - position;
-                float distance = length(toLight);
-                float falloff = clamp(1.0 - distance / lightRanges[i], 0.0, 1.0);
-                light += lightColors[i] * falloff * falloff * max(dot(normal, toLight / max(distance, 0.001)), 0.0);
+                float squared = dot(toLight, toLight);
+                float inverse = inversesqrt(max(squared, 0.000001));
+                float falloff = clamp(1.0 - squared * inverse * lightInverseRanges[i], 0.0, 1.0);
+                light += lightColors[i] * (falloff * falloff * max(dot(normal, toLight) * inverse, 0.0));
             }
         #endif
             return light;
@@ -116,7 +121,11 @@ internal sealed class SceneShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 surface = texture(texture0, uv) * colDiffuse * tint;
+        #else
+            vec4 surface = colDiffuse * tint;
+        #endif
             if (unlit == 1)
             {
                 finalColor = surface;
@@ -141,15 +150,17 @@ internal sealed class SceneShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogDensity;
     private readonly int _eyePosition;
-    private readonly int _lightCount;
     private readonly int _lightPositions;
     private readonly int _lightColors;
-    private readonly int _lightRanges;
+    private readonly int _lightInverseRanges;
 
-    private SceneShader(Shader shader, bool pointLights)
+    // The lamps this shader's uniforms hold now: they are sent again only when a draw needs others.
+    private ulong _heldLamps = ulong.MaxValue;
+
+    private SceneShader(Shader shader, int lamps)
     {
         Shader = shader;
-        HasPointLights = pointLights;
+        Lamps = lamps;
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _uvScale = Raylib.GetShaderLocation(shader, "uvScale");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
@@ -158,32 +169,33 @@ internal sealed class SceneShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         _eyePosition = Raylib.GetShaderLocation(shader, "eyePosition");
-        if (pointLights)
+        if (lamps > 0)
         {
-            _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
             _lightPositions = Raylib.GetShaderLocation(shader, "lightPositions");
             _lightColors = Raylib.GetShaderLocation(shader, "lightColors");
-            _lightRanges = Raylib.GetShaderLocation(shader, "lightRanges");
+            _lightInverseRanges = Raylib.GetShaderLocation(shader, "lightInverseRanges");
         }
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Whether this variant draws point lights; the other has only the sun and the ambient light.</summary>
-    public bool HasPointLights { get; }
+    /// <summary>How many point lights each draw with this shader is lit by: exactly so many, no fewer.</summary>
+    public int Lamps { get; }
 
     /// <summary>
     /// Compiles the shader for single draws or, <paramref name="instanced"/>, for many copies of one mesh in one draw,
-    /// with or without <paramref name="pointLights"/>, lit per pixel or <paramref name="perVertex"/>; null (logged)
-    /// when the driver refuses it.
+    /// with <paramref name="lamps"/> point lights, lit per pixel or <paramref name="perVertex"/>, sampling the
+    /// material's picture or, not <paramref name="textured"/>, not; null (logged) when the driver refuses it.
     /// </summary>
-    public static unsafe SceneShader? Load(Log log, bool instanced, bool pointLights, bool perVertex)
+    public static unsafe SceneShader? Load(Log log, bool instanced, int lamps, bool perVertex, bool textured)
     {
-        var defines = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (perVertex ? "#define PER_VERTEX\n" : "");
+        var defines = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {lamps}\n")
+            + (perVertex ? "#define PER_VERTEX\n" : "") + (textured ? "#define TEXTURED\n" : "");
         // Raw strings end without a line break; a directive must start a line of its own.
         var vertex = defines + (instanced ? "#define INSTANCED\n" : "") + (perVertex ? Lighting + "\n" : "") + VertexBody;
         var fragment = defines + (perVertex ? "" : Lighting + "\n") + FragmentBody;
-        var name = (instanced ? "instanced scene" : "scene") + (pointLights ? "" : " (sun only)") + (perVertex ? " (lit per vertex)" : "");
+        var name = string.Create(CultureInfo.InvariantCulture,
+            $"{(instanced ? "instanced scene" : "scene")} ({lamps} lamps{(perVertex ? ", lit per vertex" : "")}{(textured ? ", textured" : "")})");
         if (ShaderLoader.Load(log, name, vertex, fragment) is not { } shader)
         {
             return null;
@@ -193,7 +205,7 @@ internal sealed class SceneShader : IDisposable
             // Raylib's instanced draw feeds the copies' matrices to the attribute in the model matrix slot.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         }
-        return new SceneShader(shader, pointLights);
+        return new SceneShader(shader, lamps);
     }
 
     public void SetFrame(in SceneLighting lighting)
@@ -206,16 +218,21 @@ internal sealed class SceneShader : IDisposable
         Uniforms.Set(Shader, _eyePosition, lighting.EyePosition);
     }
 
-    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    /// <summary>Lets the next draw send its lamps whatever this shader held: they move between frames.</summary>
+    public void ForgetLamps() => _heldLamps = ulong.MaxValue;
+
+    /// <summary>Lights the following draws with the <see cref="Lamps"/> lights of <paramref name="set"/>, chosen from <paramref name="lights"/>.</summary>
+    public void UseLamps(ulong set, PointLightPicker lights)
     {
-        Uniforms.Set(Shader, _lightCount, positions.Length);
-        if (positions.Length == 0)
+        if (set == _heldLamps)
         {
             return;
         }
-        Uniforms.SetArray(Shader, _lightPositions, positions);
-        Uniforms.SetArray(Shader, _lightColors, colors);
-        Uniforms.SetArray(Shader, _lightRanges, ranges);
+        _heldLamps = set;
+        lights.Choose(set);
+        Uniforms.SetArray(Shader, _lightPositions, lights.ChosenPositions);
+        Uniforms.SetArray(Shader, _lightColors, lights.ChosenColors);
+        Uniforms.SetArray(Shader, _lightInverseRanges, lights.ChosenInverseRanges);
     }
 
     public void SetSurface(bool unlit, Vector2 uvScale)

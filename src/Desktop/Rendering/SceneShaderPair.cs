@@ -17,9 +17,9 @@ internal sealed class SceneShaderPair : IDisposable
     public SceneShader? Instanced { get; }
 
     /// <summary>Null (logged) when the driver refuses the shader for single draws.</summary>
-    public static SceneShaderPair? Load(Log log, bool pointLights, bool perVertex) =>
-        SceneShader.Load(log, instanced: false, pointLights, perVertex) is { } single
-            ? new SceneShaderPair(single, SceneShader.Load(log, instanced: true, pointLights, perVertex))
+    public static SceneShaderPair? Load(Log log, int lamps, bool perVertex, bool textured) =>
+        SceneShader.Load(log, instanced: false, lamps, perVertex, textured) is { } single
+            ? new SceneShaderPair(single, SceneShader.Load(log, instanced: true, lamps, perVertex, textured))
             : null;
 
     public void Dispose()
@@ -29,30 +29,54 @@ internal sealed class SceneShaderPair : IDisposable
     }
 }
 
-/// <summary>The scene shaders for one way of lighting (per pixel or per vertex): with point lights, and sun only.</summary>
-internal sealed class SceneShaderSet : IDisposable
+/// <summary>
+/// The scene shaders for one way of lighting (per pixel or per vertex), one pair for each number of lamps a draw
+/// is lit by, with and without a picture, compiled when a quality level first asks for that many lamps.
+/// </summary>
+internal sealed class SceneShaderSet(Log log, bool perVertex) : IDisposable
 {
-    private SceneShaderSet(SceneShaderPair? withPointLights, SceneShaderPair? sunOnly)
+    private readonly SceneShaderPair?[] _plain = new SceneShaderPair?[SceneShader.MaxPointLights + 1];
+    private readonly SceneShaderPair?[] _textured = new SceneShaderPair?[SceneShader.MaxPointLights + 1];
+    private int _loadedUpTo = -1;
+    // A driver that refused one shader is not asked again every frame.
+    private bool _refused;
+
+    /// <summary>Whether every pair loaded so far can draw copies in one go.</summary>
+    public bool Instancing { get; private set; } = true;
+
+    /// <summary>
+    /// Compiles the pairs for 0 to <paramref name="lamps"/> lamps that are not there yet; false (logged) when the
+    /// driver refuses one, and the scene is then drawn with raylib's own shader.
+    /// </summary>
+    public bool Prepare(int lamps)
     {
-        WithPointLights = withPointLights;
-        SunOnly = sunOnly;
+        while (!_refused && _loadedUpTo < lamps)
+        {
+            if (SceneShaderPair.Load(log, _loadedUpTo + 1, perVertex, textured: false) is not { } plain
+                || SceneShaderPair.Load(log, _loadedUpTo + 1, perVertex, textured: true) is not { } textured)
+            {
+                _refused = true;
+                break;
+            }
+            _loadedUpTo++;
+            _plain[_loadedUpTo] = plain;
+            _textured[_loadedUpTo] = textured;
+            Instancing &= plain.Instanced is not null && textured.Instanced is not null;
+        }
+        return _loadedUpTo >= lamps;
     }
 
-    /// <summary>Null (logged) when the driver refuses it; the scene is then drawn with raylib's own shader.</summary>
-    public SceneShaderPair? WithPointLights { get; }
-
-    /// <summary>Leaves out the loop over the lamps, which software rendering pays for on every pixel even when it runs no times.</summary>
-    public SceneShaderPair? SunOnly { get; }
-
-    public static SceneShaderSet Load(Log log, bool perVertex)
-    {
-        var withPointLights = SceneShaderPair.Load(log, pointLights: true, perVertex);
-        return new SceneShaderSet(withPointLights, withPointLights is null ? null : SceneShaderPair.Load(log, pointLights: false, perVertex));
-    }
+    /// <summary>
+    /// The pair for draws lit by <paramref name="lamps"/> lamps, <paramref name="textured"/> or not; null unless
+    /// <see cref="Prepare"/> loaded it.
+    /// </summary>
+    public SceneShaderPair? For(int lamps, bool textured) => (textured ? _textured : _plain)[lamps];
 
     public void Dispose()
     {
-        WithPointLights?.Dispose();
-        SunOnly?.Dispose();
+        foreach (var pair in _plain.Concat(_textured))
+        {
+            pair?.Dispose();
+        }
     }
 }

@@ -70,12 +70,16 @@ internal sealed unsafe class SkyDome : IDisposable
     public int Triangles => _built ? _mesh.TriangleCount : 0;
 
     /// <summary>Draws the dome at <paramref name="radius"/> around <paramref name="eye"/>; call inside the 3D mode, after the opaque scene.</summary>
-    public void Draw(SkyMaterial sky, bool detail, Vector3 eye, float radius)
+    public void Draw(SkyMaterial sky, SkyDetail detail, Vector3 eye, float radius)
     {
         var look = SkyLook.Of(sky, detail);
         if (!_built || look != _look)
         {
             Build(look);
+        }
+        if (_mesh.VertexCount == 0)
+        {
+            return;
         }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -88,15 +92,21 @@ internal sealed unsafe class SkyDome : IDisposable
     {
         Unload();
         _look = look;
-        var stars = look.Stars ? StarDirections(look.Detail ? 600 : 300) : [];
-        var domeQuads = (RingDegrees.Length - 1) * Segments;
+        var stars = look.Stars ? StarDirections(look.Detail == SkyDetail.Full ? 600 : 300) : [];
+        var domeQuads = look.Detail == SkyDetail.Plain ? 0 : (RingDegrees.Length - 1) * Segments;
         var sunQuads = look.ShowSun ? SunRingDegrees.Length * SunSegments : 0;
         var quads = domeQuads + sunQuads + stars.Length;
+        if (quads == 0)
+        {
+            _mesh = default;
+            _built = true;
+            return;
+        }
         var mesh = new Raylib_cs.Mesh { VertexCount = quads * 6, TriangleCount = quads * 2 };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
         var writer = new QuadWriter(new Span<float>(mesh.Vertices, mesh.VertexCount * 3), new Span<byte>(mesh.Colors, mesh.VertexCount * 4));
-        for (var ring = 0; ring + 1 < RingDegrees.Length; ring++)
+        for (var ring = 0; domeQuads > 0 && ring + 1 < RingDegrees.Length; ring++)
         {
             for (var s = 0; s < Segments; s++)
             {
@@ -186,11 +196,11 @@ internal sealed unsafe class SkyDome : IDisposable
 
     private void Unload()
     {
-        if (_built)
+        if (_built && _mesh.VertexCount > 0)
         {
             Raylib.UnloadMesh(_mesh);
-            _built = false;
         }
+        _built = false;
     }
 
     public void Dispose()

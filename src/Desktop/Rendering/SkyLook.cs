@@ -8,9 +8,9 @@ namespace Chicane.Desktop.Rendering;
 /// Worked out on the CPU for the dome's vertices, so that the GPU only blends vertex colours.
 /// </summary>
 internal readonly record struct SkyLook(Vector3 Top, Vector3 Horizon, Vector3 Ground, Vector3 ToSun, Vector3 SunColor,
-    bool ShowSun, bool Stars, bool Detail)
+    bool ShowSun, bool Stars, SkyDetail Detail)
 {
-    public static SkyLook Of(SkyMaterial sky, bool detail) => new(
+    public static SkyLook Of(SkyMaterial sky, SkyDetail detail) => new(
         Colors.ToVector(sky.Top), Colors.ToVector(sky.Horizon), Colors.ToVector(sky.Ground),
         -Vector3.Normalize(sky.SunDirection), Colors.ToVector(sky.SunColor), sky.ShowSun, sky.Stars, detail);
 
@@ -25,7 +25,7 @@ internal readonly record struct SkyLook(Vector3 Top, Vector3 Horizon, Vector3 Gr
         }
         var facing = MathF.Max(Vector3.Dot(direction, ToSun), 0f);
         var disc = SmoothStep(0.99955f, 0.9998f, facing);
-        var halo = MathF.Pow(facing, 300f) * 0.6f + (Detail ? MathF.Pow(facing, 12f) * 0.18f : 0f);
+        var halo = MathF.Pow(facing, 300f) * 0.6f + (Detail == SkyDetail.Full ? MathF.Pow(facing, 12f) * 0.18f : 0f);
         return Vector3.Lerp(color, SunColor, Math.Clamp(disc + halo, 0f, 1f));
     }
 

@@ -31,7 +31,6 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
-    private ReferenceFrame? _reference;
 
     private DesktopWindow(Log log)
     {
@@ -53,9 +52,11 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     /// <summary>
     /// Opens the window with <paramref name="icon"/> as its icon. Multisampling can only be chosen now, so it follows
     /// the quality level at start. <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where
-    /// offered); unpaced frames run as fast as they can, for measuring what a frame costs.
+    /// offered); unpaced frames run as fast as they can, for measuring what a frame costs. A bench may ask for another
+    /// <paramref name="width"/> × <paramref name="height"/> than the default.
     /// </summary>
-    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true)
+    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, int width = DefaultWidth,
+        int height = DefaultHeight)
     {
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,7 +70,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display?).");
@@ -137,19 +138,8 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>
-    /// Draws and shows a bare frame of <paramref name="triangles"/> in <paramref name="draws"/> flat draws: what the
-    /// window costs without the game, for a bench to set the game's frames against.
-    /// </summary>
-    public void PresentReference(int draws, int triangles)
-    {
-        _reference ??= new ReferenceFrame(_log);
-        _reference.Present(draws, triangles);
-    }
-
     public void Dispose()
     {
-        _reference?.Dispose();
         foreach (var layer in _layers)
         {
             layer.Dispose();

@@ -41,6 +41,8 @@ public sealed class PointLightPickerTests
         picker.Choose(picker.Reaching(new Vector3(centerX, 0, 0), radius, limit));
 
         Assert.Equal(expected, picker.ChosenPositions.ToArray().Select(p => p.X));
+        // The shader multiplies by the reach's inverse rather than dividing by it.
+        Assert.All(picker.ChosenInverseRanges.ToArray(), inverse => Assert.Equal(0.1f, inverse, 5));
     }
 
     [Fact]

@@ -16,11 +16,18 @@ public sealed class QualityProfileTests
 
         Assert.True(lower.DrawDistance <= upper.DrawDistance);
         Assert.True(lower.PointLights <= upper.PointLights);
-        Assert.True(!lower.SkyDetail || upper.SkyDetail);
+        Assert.True(lower.Sky <= upper.Sky);
         Assert.True(lower.PerVertexLighting || !upper.PerVertexLighting);
         Assert.True(!lower.SurfaceDetail || upper.SurfaceDetail);
         Assert.True(!lower.SunShadows || upper.SunShadows);
     }
+
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(RenderSettings.LowestQuality, RenderSettings.HighestQuality + 1)];
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_lights_a_draw_with_no_more_lamps_than_a_scene_shader_is_built_for(int level) =>
+        Assert.InRange(QualityProfile.For(level).PointLights, 0, SceneShader.MaxPointLights);
 
     [Fact]
     public void The_settings_three_options_draw_three_different_pictures()

@@ -28,7 +28,7 @@ public sealed class SkyLookTests
     [MemberData(nameof(Directions))]
     public void The_dome_is_coloured_by_height_with_the_sun_where_its_light_comes_from(Vector3 direction, Vector3 expected)
     {
-        var color = SkyLook.Of(Day, detail: true).ColorToward(direction);
+        var color = SkyLook.Of(Day, SkyDetail.Full).ColorToward(direction);
 
         Assert.Equal(expected.X, color.X, 0.02f);
         Assert.Equal(expected.Y, color.Y, 0.02f);
@@ -40,7 +40,7 @@ public sealed class SkyLookTests
     {
         var night = new SkyMaterial("Night") { Top = Day.Top, Horizon = Day.Horizon, SunDirection = Day.SunDirection, ShowSun = false };
 
-        var color = SkyLook.Of(night, detail: true).ColorToward(Vector3.Normalize(new Vector3(0, 1, 1)));
+        var color = SkyLook.Of(night, SkyDetail.Full).ColorToward(Vector3.Normalize(new Vector3(0, 1, 1)));
 
         Assert.True(color.X < 0.9f && color.Z > 0.5f, $"got {color}");
     }
