@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Chicane.FrameCost;
 
 /// <summary>
-/// The bench's command line: [seconds per race] [--quality Q,...] [--profile] [--levels 1,2,3,4]. Every level is
-/// raced at every quality named, "3+post" being quality 3 with post-processing; the window's multisampling follows
-/// the first of them.
+/// The bench's command line: [seconds per race] [--quality Q,...] [--profile] [--levels 1,2,3,4] [--grid 8,32].
+/// Every level is raced at every quality named, "3+post" being quality 3 with post-processing, with every grid size
+/// named (none: the levels' own); the window's multisampling follows the first quality.
 /// </summary>
-internal sealed record BenchOptions(double Seconds, BenchQuality[] Qualities, bool Profile, int[] Levels)
+internal sealed record BenchOptions(double Seconds, BenchQuality[] Qualities, bool Profile, int[] Levels, int?[] Grids)
 {
     public static BenchOptions Parse(string[] args, int defaultQuality)
     {
@@ -15,6 +15,7 @@ internal sealed record BenchOptions(double Seconds, BenchQuality[] Qualities, bo
         BenchQuality[] qualities = [new(defaultQuality, PostProcessing: false)];
         var profile = false;
         int[] levels = [1, 2, 3, 4];
+        int?[] grids = [null];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,12 +29,15 @@ internal sealed record BenchOptions(double Seconds, BenchQuality[] Qualities, bo
                 case "--levels":
                     levels = List(args[++i]);
                     break;
+                case "--grid":
+                    grids = [.. List(args[++i]).Select(n => (int?)n)];
+                    break;
                 default:
                     seconds = double.Parse(args[i], CultureInfo.InvariantCulture);
                     break;
             }
         }
-        return new BenchOptions(seconds, qualities, profile, levels);
+        return new BenchOptions(seconds, qualities, profile, levels, grids);
     }
 
     private static int[] List(string text) => [.. text.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture))];

@@ -57,7 +57,8 @@ internal sealed class FrameCostRun
     public double PassMilliseconds(RenderPass pass) => Race.Frames == 0 ? 0 : _passes[(int)pass] / Race.Frames;
 
     /// <summary>The game, offline on autopilot, clicked into <paramref name="level"/> and measured once the race is under way.</summary>
-    public static FrameCostRun Measure(DesktopWindow window, string dataFolder, int level, BenchQuality quality, BenchOptions bench)
+    public static FrameCostRun Measure(DesktopWindow window, string dataFolder, int level, BenchQuality quality, int? grid,
+        BenchOptions bench)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"""
             wait-until state MainMenu
@@ -74,7 +75,7 @@ internal sealed class FrameCostRun
         {
             throw new InvalidOperationException("The race script no longer parses.");
         }
-        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder };
+        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, Grid = grid };
         using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null);

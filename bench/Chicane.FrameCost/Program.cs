@@ -16,7 +16,9 @@ try
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
     using var window = DesktopWindow.Open(log, bench.Qualities[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false);
-    var runs = bench.Qualities.SelectMany(quality => bench.Levels.Select(level => FrameCostRun.Measure(window, data.FullName, level, quality, bench))).ToList();
+    // Grid sizes side by side within each level, so that their ratio sees the same load.
+    var runs = bench.Qualities.SelectMany(quality => bench.Levels.SelectMany(level =>
+        bench.Grids.Select(grid => FrameCostRun.Measure(window, data.FullName, level, quality, grid, bench)))).ToList();
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}"));
@@ -34,6 +36,15 @@ try
     {
         Console.WriteLine($"| {run.Quality} | {run.Level} | " + string.Join(" | ",
             Enum.GetValues<RenderPass>().Select(p => run.PassMilliseconds(p).ToString("0.00", CultureInfo.InvariantCulture))) + " |");
+    }
+    foreach (var field in runs.GroupBy(r => (r.Quality, r.Level)).Where(g => g.Count() > 1))
+    {
+        var first = field.First();
+        foreach (var larger in field.Skip(1))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Level {first.Level} at quality {first.Quality}: {larger.Cars} cars cost {larger.Race.Percentile(0.5) / first.Race.Percentile(0.5):0.00}x the {first.Cars}-car frame (p50)."));
+        }
     }
     var allocating = runs.Where(r => r.AllocatedBytesPerFrame > 0).Select(r => $"level {r.Level} at quality {r.Quality}").ToList();
     if (allocating.Count > 0)

@@ -7,6 +7,7 @@ using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.Content.Sounds;
 using Chicane.Game.core;
+using Chicane.Game;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
@@ -97,7 +98,7 @@ public static class RaceCars
         car.Add<Tally_Lap>();
         var place = car.Add<Tally_ScreenUI>();
         place.index = type.Image;
-        place.raceSprites = [.. PositionBadges.All];
+        place.raceSprites = [.. Badges(world)];
         // "Finished" needs a smaller font than the lap count in the lap display.
         var lapLabel = car.Add<Tally_LapUI>();
         lapLabel.changeFontSize = true;
@@ -106,6 +107,9 @@ public static class RaceCars
         CarShadow.Fit(car);
         return car;
     }
+
+    private static IReadOnlyList<Texture> Badges(World world) =>
+        PositionBadges.For(world.Services.Get<GameLaunchOptions>()?.GridSize ?? RaceCourses.GridSize);
 
     private static void FitTyreSound(SceneObject car, SceneObject? listener)
     {
@@ -140,7 +144,7 @@ public static class RaceCars
         marker.Add<NearMarkerShrink>();
         var place = car.Add<Tally_PositionTexture>();
         place.planeRenderer = plane;
-        place.raceTextures = [.. PositionBadges.All];
+        place.raceTextures = [.. Badges(world)];
         CarLights.Fit(car);
         CarShadow.Fit(car);
         return car;
