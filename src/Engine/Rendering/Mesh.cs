@@ -37,6 +37,16 @@ public sealed class Mesh
     public BoundingBox Bounds { get; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>A lighter copy for where this mesh is small on screen; backends choose it by its error in pixels.</summary>
+    public DistantMesh? Distant { get; set; }
+}
+
+/// <summary>A lighter copy of a mesh whose vertices lie at most <paramref name="Error"/> metres from the full one's.</summary>
+public sealed record DistantMesh(Mesh Mesh, float Error)
+{
+    /// <summary>The copy that <see cref="MeshSimplifier"/> makes on a grid of <paramref name="cell"/> metres.</summary>
+    public static DistantMesh Of(Mesh mesh, float cell) => new(MeshSimplifier.Clustered(mesh, cell), cell * MathF.Sqrt(3));
 }
 
 /// <summary>An axis-aligned box.</summary>

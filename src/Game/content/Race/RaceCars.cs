@@ -7,7 +7,6 @@ using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.Content.Sounds;
 using Chicane.Game.core;
-using Chicane.Game;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;

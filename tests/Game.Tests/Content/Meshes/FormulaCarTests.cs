@@ -30,6 +30,60 @@ public class FormulaCarTests
         Assert.Same(mesh, Piece(name));
     }
 
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void Every_piece_has_a_lighter_well_formed_distant_copy_of_the_same_size_and_colours(string name)
+    {
+        var mesh = Piece(name);
+        var distant = mesh.Distant!;
+        MeshAssert.WellFormed(distant.Mesh);
+        Assert.Same(distant, Piece(name).Distant);
+        Assert.InRange(distant.Mesh.TriangleCount, 1, mesh.TriangleCount - 1);
+        Assert.True(Vector3.Distance(mesh.Bounds.Min, distant.Mesh.Bounds.Min) <= distant.Error, "bounds");
+        Assert.True(Vector3.Distance(mesh.Bounds.Max, distant.Mesh.Bounds.Max) <= distant.Error, "bounds");
+        Assert.Equal(UsedColors(mesh), UsedColors(distant.Mesh));
+    }
+
+    [Fact]
+    public void A_distant_car_has_at_most_two_thirds_of_the_triangles_of_a_near_one()
+    {
+        string[] car = ["Body", "Carbon", "Stripe", "Helmet", "FrontWheel", "FrontWheel", "RearWheel", "RearWheel"];
+        var near = car.Select(Piece).ToArray();
+        Assert.InRange(near.Sum(m => m.Distant!.Mesh.TriangleCount), 1, near.Sum(m => m.TriangleCount) * 2 / 3);
+    }
+
+    // Side, top and front: a hole or a lost wing in the lighter car shows in one of them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_distant_car_covers_the_same_outline_as_a_near_one_to_within_its_error(int axis)
+    {
+        const float pixel = 0.02f;
+        var near = AssembledCar(m => m);
+        var distant = AssembledCar(m => m.Distant!.Mesh);
+        var error = FormulaCarMesh.Body.Distant!.Error;
+        var min = new Vector2(-3.5f);
+        var max = new Vector2(3.5f);
+
+        var nearOutline = new Silhouette(near, axis, min, max, pixel);
+        var distantOutline = new Silhouette(distant, axis, min, max, pixel);
+
+        Assert.InRange(nearOutline.Count, 1000, int.MaxValue);
+        Assert.Equal(0, nearOutline.CountNotNear(distantOutline, error + pixel));
+        Assert.Equal(0, distantOutline.CountNotNear(nearOutline, error + pixel));
+    }
+
+    private static (Mesh, Vector3)[] AssembledCar(Func<Mesh, Mesh> version) =>
+    [
+        (version(FormulaCarMesh.Body), Vector3.Zero), (version(FormulaCarMesh.Carbon), Vector3.Zero),
+        (version(FormulaCarMesh.Stripe), Vector3.Zero), (version(FormulaCarMesh.Helmet), Vector3.Zero),
+        (version(FormulaCarMesh.FrontWheel), FormulaCarMesh.FrontLeftWheel), (version(FormulaCarMesh.FrontWheel), FormulaCarMesh.FrontRightWheel),
+        (version(FormulaCarMesh.RearWheel), FormulaCarMesh.RearLeftWheel), (version(FormulaCarMesh.RearWheel), FormulaCarMesh.RearRightWheel),
+    ];
+
+    private static HashSet<Color> UsedColors(Mesh mesh) => [.. mesh.Indices.Select(i => mesh.Colors[i])];
+
     [Fact]
     public void The_assembled_car_has_a_formula_cars_size_and_stands_on_its_wheels()
     {
