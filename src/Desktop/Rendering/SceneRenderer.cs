@@ -175,7 +175,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Uploaded while still hidden: an effect first shown mid-race (a skid mark, a spark) would upload, and
             // allocate, in the frame it appears; and so is a lighter copy before the mesh first goes far away.
             var parts = _meshes.Get(mesh);
-            var distant = mesh.Distant is { } lighter ? _meshes.Get(lighter.Mesh) : null;
+            for (var lighter = mesh.Distant; lighter is not null; lighter = lighter.Mesh.Distant)
+            {
+                _meshes.Get(lighter.Mesh);
+            }
             var texture = TextureFor(material);
             if (!renderer.Enabled || !renderer.Object.IsShown || !renderer.Object.IsAlive)
             {
@@ -183,9 +186,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             var toWorld = renderer.Object.LocalToWorld;
             var scale = LargestScale(toWorld);
-            if (distant is not null && SmallOnScreen(mesh, toWorld, scale, frustum, pixelsPerMetre))
+            if (mesh.Distant is not null)
             {
-                parts = distant;
+                parts = _meshes.Get(LightestFitting(mesh, toWorld, scale, frustum, pixelsPerMetre));
             }
             var surface = new SurfaceValues(material.Color, texture.Id, material.Unlit, material.TextureScale);
             for (var p = 0; p < parts.Length; p++)
@@ -216,10 +219,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static bool SmallOnScreen(EngineMesh mesh, in Matrix4x4 toWorld, float scale, in ViewFrustum frustum, float pixelsPerMetre)
+    /// <summary>The lightest of the mesh's copies whose error, at the mesh's nearest point, is too small to see.</summary>
+    private static EngineMesh LightestFitting(EngineMesh mesh, in Matrix4x4 toWorld, float scale, in ViewFrustum frustum, float pixelsPerMetre)
     {
         var depth = frustum.Depth(Vector3.Transform(mesh.Bounds.Center, toWorld)) - mesh.Bounds.Size.Length() * 0.5f * scale;
-        return depth > 0 && mesh.Distant!.Error * scale * pixelsPerMetre < DistantErrorPixels * depth;
+        var shown = mesh;
+        while (depth > 0 && shown.Distant is { } lighter && lighter.Error * scale * pixelsPerMetre < DistantErrorPixels * depth)
+        {
+            shown = lighter.Mesh;
+        }
+        return shown;
     }
 
     private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
@@ -377,9 +386,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (renderers[i].Mesh is { } mesh)
             {
                 _inUse.Add(mesh.Id);
-                if (mesh.Distant is { } distant)
+                for (var lighter = mesh.Distant; lighter is not null; lighter = lighter.Mesh.Distant)
                 {
-                    _inUse.Add(distant.Mesh.Id);
+                    _inUse.Add(lighter.Mesh.Id);
                 }
             }
         }

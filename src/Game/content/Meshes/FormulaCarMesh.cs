@@ -22,10 +22,10 @@ public static class FormulaCarMesh
     public static readonly Vector3 RearRightWheel = new(0.76f, RearWheelRadius, -1.45f);
 
     /// <summary>
-    /// The grid the pieces' lighter copies for cars far away are clustered on: a hand's width, so that the copy
-    /// takes over only where that is about a pixel on screen.
+    /// The grids the pieces' lighter copies for cars far away are clustered on, finest first: from a hand's width,
+    /// each copy taking over where its cell is about a pixel on screen.
     /// </summary>
-    public const float DistantCell = 0.1f;
+    public static readonly float[] DistantCells = [0.1f, 0.3f];
 
     private static readonly Lazy<Mesh> BodyMesh = new(() => WithDistant(FormulaCarBody.BuildPaintwork()));
     private static readonly Lazy<Mesh> CarbonMesh = new(() => WithDistant(FormulaCarBody.BuildCarbon()));
@@ -34,9 +34,15 @@ public static class FormulaCarMesh
     private static readonly Lazy<Mesh> FrontWheelMesh = new(() => WithDistant(WheelMesh.Build("Front Wheel", FrontWheelRadius, 0.30f)));
     private static readonly Lazy<Mesh> RearWheelMesh = new(() => WithDistant(WheelMesh.Build("Rear Wheel", RearWheelRadius, 0.38f)));
 
+    // Each copy is clustered from the full piece, so that its error is measured from what a near car shows.
     private static Mesh WithDistant(Mesh mesh)
     {
-        mesh.Distant = DistantMesh.Of(mesh, DistantCell);
+        var nearer = mesh;
+        foreach (var cell in DistantCells)
+        {
+            nearer.Distant = DistantMesh.Of(mesh, cell);
+            nearer = nearer.Distant.Mesh;
+        }
         return mesh;
     }
 

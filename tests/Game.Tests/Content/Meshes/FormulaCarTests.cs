@@ -32,37 +32,52 @@ public class FormulaCarTests
 
     [Theory]
     [MemberData(nameof(Pieces))]
-    public void Every_piece_has_a_lighter_well_formed_distant_copy_of_the_same_size_and_colours(string name)
+    public void Every_piece_has_ever_lighter_well_formed_distant_copies_of_the_same_size_and_its_own_colours(string name)
     {
         var mesh = Piece(name);
-        var distant = mesh.Distant!;
-        MeshAssert.WellFormed(distant.Mesh);
-        Assert.Same(distant, Piece(name).Distant);
-        Assert.InRange(distant.Mesh.TriangleCount, 1, mesh.TriangleCount - 1);
-        Assert.True(Vector3.Distance(mesh.Bounds.Min, distant.Mesh.Bounds.Min) <= distant.Error, "bounds");
-        Assert.True(Vector3.Distance(mesh.Bounds.Max, distant.Mesh.Bounds.Max) <= distant.Error, "bounds");
-        Assert.Equal(UsedColors(mesh), UsedColors(distant.Mesh));
+        var copies = Copies(mesh);
+        Assert.Equal(FormulaCarMesh.DistantCells.Length, copies.Count);
+        Assert.Same(copies[0], Piece(name).Distant);
+        Assert.Equal(UsedColors(mesh), UsedColors(copies[0].Mesh));
+        var nearer = mesh;
+        foreach (var distant in copies)
+        {
+            MeshAssert.WellFormed(distant.Mesh);
+            Assert.InRange(distant.Mesh.TriangleCount, 1, nearer.TriangleCount - 1);
+            Assert.True(Vector3.Distance(mesh.Bounds.Min, distant.Mesh.Bounds.Min) <= distant.Error, "bounds");
+            Assert.True(Vector3.Distance(mesh.Bounds.Max, distant.Mesh.Bounds.Max) <= distant.Error, "bounds");
+            // Past the first copy, details under a cell (a visor, a rim's stripe) may go: they are under a pixel there.
+            Assert.Subset(UsedColors(mesh), UsedColors(distant.Mesh));
+            nearer = distant.Mesh;
+        }
     }
 
     [Fact]
-    public void A_distant_car_has_at_most_two_thirds_of_the_triangles_of_a_near_one()
+    public void Each_lighter_car_has_at_most_two_thirds_of_the_triangles_of_the_nearer_one()
     {
-        string[] car = ["Body", "Carbon", "Stripe", "Helmet", "FrontWheel", "FrontWheel", "RearWheel", "RearWheel"];
-        var near = car.Select(Piece).ToArray();
-        Assert.InRange(near.Sum(m => m.Distant!.Mesh.TriangleCount), 1, near.Sum(m => m.TriangleCount) * 2 / 3);
+        var near = AssembledCar(m => m).Sum(p => p.Mesh.TriangleCount);
+        for (var level = 0; level < FormulaCarMesh.DistantCells.Length; level++)
+        {
+            var distant = AssembledCar(m => Copies(m)[level].Mesh).Sum(p => p.Mesh.TriangleCount);
+            Assert.InRange(distant, 1, near * 2 / 3);
+            near = distant;
+        }
     }
 
-    // Side, top and front: a hole or a lost wing in the lighter car shows in one of them.
+    // Side, top and front: a hole or a lost wing in a lighter car shows in one of them.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_distant_car_covers_the_same_outline_as_a_near_one_to_within_its_error(int axis)
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    public void A_distant_car_covers_the_same_outline_as_a_near_one_to_within_its_error(int level, int axis)
     {
         const float pixel = 0.02f;
         var near = AssembledCar(m => m);
-        var distant = AssembledCar(m => m.Distant!.Mesh);
-        var error = FormulaCarMesh.Body.Distant!.Error;
+        var distant = AssembledCar(m => Copies(m)[level].Mesh);
+        var error = Copies(FormulaCarMesh.Body)[level].Error;
         var min = new Vector2(-3.5f);
         var max = new Vector2(3.5f);
 
@@ -74,7 +89,17 @@ public class FormulaCarTests
         Assert.Equal(0, distantOutline.CountNotNear(nearOutline, error + pixel));
     }
 
-    private static (Mesh, Vector3)[] AssembledCar(Func<Mesh, Mesh> version) =>
+    private static List<DistantMesh> Copies(Mesh mesh)
+    {
+        List<DistantMesh> copies = [];
+        for (var copy = mesh.Distant; copy is not null; copy = copy.Mesh.Distant)
+        {
+            copies.Add(copy);
+        }
+        return copies;
+    }
+
+    private static (Mesh Mesh, Vector3 Offset)[] AssembledCar(Func<Mesh, Mesh> version) =>
     [
         (version(FormulaCarMesh.Body), Vector3.Zero), (version(FormulaCarMesh.Carbon), Vector3.Zero),
         (version(FormulaCarMesh.Stripe), Vector3.Zero), (version(FormulaCarMesh.Helmet), Vector3.Zero),
