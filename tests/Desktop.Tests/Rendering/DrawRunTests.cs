@@ -46,6 +46,50 @@ public sealed class DrawRunTests
         Assert.Equal([0, 1], run);
     }
 
+    public static TheoryData<string> OtherLooks => ["colour", "texture", "lighting", "texture scale"];
+
+    private static SurfaceValues SmokeWithOther(string value) => value switch
+    {
+        "colour" => Smoke with { Color = new Color(255, 254, 255) },
+        "texture" => Smoke with { Texture = Badge.Texture },
+        "lighting" => Smoke with { Unlit = false },
+        _ => Smoke with { TextureScale = new Vector2(1, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherLooks))]
+    public void Draws_that_differ_in_any_material_value_never_share_a_run(string value)
+    {
+        var other = SmokeWithOther(value);
+        foreach (var blended in new[] { false, true })
+        {
+            var list = List([(Smoke, -0.9f), (other, 0.5f)]);
+
+            List<int> run = [];
+            DrawRun.Gather(list, 0, blended, run, []);
+
+            Assert.True(run.SequenceEqual([0]), $"{value}, blended {blended}");
+        }
+    }
+
+    [Fact]
+    public void Draws_of_different_materials_with_equal_values_share_a_run_but_not_across_mesh_parts()
+    {
+        var world = new World(new ManualClock(), 1);
+        var list = new DrawList();
+        foreach (var vao in new uint[] { 1, 1, 2 })
+        {
+            var renderer = new SceneObject(world, "Car").Add<MeshRenderer>();
+            renderer.Material = new Material("Carbon", Color.White);
+            list.Add(renderer, new Raylib_cs.Mesh { VaoId = vao }, Smoke, Matrix4x4.Identity, Vector3.Zero, 1, castsShadow: true, group: 1, sortKey: 0);
+        }
+
+        List<int> run = [];
+        DrawRun.Gather(list, 0, blended: false, run, []);
+
+        Assert.Equal([0, 1], run);
+    }
+
     [Fact]
     public void A_search_looks_past_a_bounded_number_of_items()
     {
