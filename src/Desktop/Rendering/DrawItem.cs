@@ -44,7 +44,9 @@ internal struct DrawItem : IComparable<DrawItem>
     }
 
     public readonly bool SameGroup(in DrawItem other) =>
-        Group == other.Group && Surface == other.Surface && Part.VaoId == other.Part.VaoId;
+        Group == other.Group && Surface == other.Surface && SamePart(other);
+
+    public readonly bool SamePart(in DrawItem other) => Part.VaoId == other.Part.VaoId;
 
     public readonly bool OverlapsOnScreen(in DrawItem other) =>
         ScreenMin.X <= other.ScreenMax.X && other.ScreenMin.X <= ScreenMax.X && ScreenMin.Y <= other.ScreenMax.Y && other.ScreenMin.Y <= ScreenMax.Y;
@@ -90,6 +92,12 @@ internal sealed class DrawList
     }
 
     public void Sort() => _items.AsSpan(0, Count).Sort();
+
+    /// <summary>
+    /// An opaque item's group: copies of one mesh part sort together, for the sun's shadows that ignore looks, and
+    /// among them those of equal looks, so that they go as one instanced draw.
+    /// </summary>
+    public static long OpaqueGroup(Raylib_cs.Mesh part, in SurfaceValues surface) => ((long)part.VaoId << 32) | (uint)surface.GetHashCode();
 }
 
 /// <summary>

@@ -200,8 +200,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                // Draws of equal looks and mesh sort together, so that they go as one instanced draw.
-                var group = ((long)surface.GetHashCode() << 32) | parts[p].Mesh.VaoId;
                 if (material.Transparent)
                 {
                     var onGround = bounds.Size.Y * scale < GroundDecalThickness && center.Y < GroundDecalHeight;
@@ -213,7 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     // Ground surfaces are flat; what stands up from them casts.
                     var casts = !material.Unlit && bounds.Size.Y * scale > MinCasterHeight;
-                    _opaque.Add(renderer, parts[p].Mesh, surface, toWorld, center, radius, casts, group, depth);
+                    _opaque.Add(renderer, parts[p].Mesh, surface, toWorld, center, radius, casts, DrawList.OpaqueGroup(parts[p].Mesh, surface), depth);
                 }
             }
         }

@@ -91,6 +91,33 @@ public sealed class DrawRunTests
     }
 
     [Fact]
+    public void Sorted_opaque_draws_lie_together_by_mesh_part_and_within_it_by_looks()
+    {
+        var world = new World(new ManualClock(), 1);
+        var renderer = new SceneObject(world, "Piece").Add<MeshRenderer>();
+        var list = new DrawList();
+        var looks = new[] { Smoke, Badge, Smoke with { Color = new Color(10, 20, 30) } };
+        var random = new Random(3);
+        for (var i = 0; i < 60; i++)
+        {
+            var part = new Raylib_cs.Mesh { VaoId = (uint)random.Next(1, 4) };
+            var surface = looks[random.Next(looks.Length)];
+            list.Add(renderer, part, surface, Matrix4x4.Identity, Vector3.Zero, 1, castsShadow: true, DrawList.OpaqueGroup(part, surface),
+                sortKey: random.NextSingle());
+        }
+
+        list.Sort();
+
+        // As many stretches as there are distinct values: each value's items lie in one stretch.
+        var order = Enumerable.Range(0, list.Count).Select(i => (list[i].Part.VaoId, list[i].Surface)).ToList();
+        Assert.Equal(order.DistinctBy(o => o.VaoId).Count(), Stretches(order.Select(o => o.VaoId).ToList()));
+        Assert.Equal(order.Distinct().Count(), Stretches(order));
+    }
+
+    private static int Stretches<T>(List<T> order) => order.Where((o, i) => i == 0 || !Equals(o, order[i - 1])).Count();
+
+
+    [Fact]
     public void A_search_looks_past_a_bounded_number_of_items()
     {
         var items = new List<(SurfaceValues, float)> { (Smoke, -0.9f) };

@@ -77,7 +77,7 @@ public class FormulaCarTests
         const float pixel = 0.02f;
         var near = AssembledCar(m => m);
         var distant = AssembledCar(m => Copies(m)[level].Mesh);
-        var error = Copies(FormulaCarMesh.Body)[level].Error;
+        var error = near.Max(p => Copies(p.Mesh)[level].Error);
         var min = new Vector2(-3.5f);
         var max = new Vector2(3.5f);
 
