@@ -13,10 +13,11 @@ namespace Chicane.Benchmarks;
 /// <summary>
 /// The game logic of one race frame with the real content, headless on the manual clock: the player's car on
 /// autopilot among computer drivers, positions, sensors, HUD and chase camera, but no drawing. Measured under way,
-/// well before the finish: the iterations together run about forty seconds of race.
+/// before the finish: the first twenty-five seconds warm up (the code reaches its optimised tier, the field spreads
+/// out of the start), the next twenty-five are measured.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8, invocationCount: 256)]
+[SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 6, invocationCount: 256)]
 public class RaceFrameBenchmark
 {
     private const double Step = 1.0 / 60.0;
