@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Chicane.FrameCost;
 
 /// <summary>
-/// The bench's command line: [seconds per race] [--quality V,...] [--profile] [--levels 1,2,3,4] [--size WxH].
-/// Every level is raced once, its frames taking turns through the variants named (see <see cref="BenchVariant"/>);
-/// the window's multisampling follows the first of them.
+/// The bench's command line: [seconds per race] [--quality V,...] [--profile] [--levels 1,2,3,4] [--size WxH]
+/// [--grid 8,32]. Every level is raced once for each grid size named (none: the level's own field), its frames taking
+/// turns through the variants named (see <see cref="BenchVariant"/>); the window's multisampling follows the first of them.
 /// </summary>
-internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, bool Profile, int[] Levels, int Width, int Height)
+internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, bool Profile, int[] Levels, int Width, int Height, int?[] Grids)
 {
     public static BenchOptions Parse(string[] args, int defaultQuality, int defaultWidth, int defaultHeight)
     {
@@ -16,6 +16,7 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
         var profile = false;
         int[] levels = [1, 2, 3, 4];
         var (width, height) = (defaultWidth, defaultHeight);
+        int?[] grids = [null];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -33,12 +34,15 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
                     var size = args[++i].Split('x');
                     (width, height) = (Number(size[0]), Number(size[1]));
                     break;
+                case "--grid":
+                    grids = [.. args[++i].Split(',').Select(n => (int?)Number(n))];
+                    break;
                 default:
                     seconds = double.Parse(args[i], CultureInfo.InvariantCulture);
                     break;
             }
         }
-        return new BenchOptions(seconds, variants, profile, levels, width, height);
+        return new BenchOptions(seconds, variants, profile, levels, width, height, grids);
     }
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);

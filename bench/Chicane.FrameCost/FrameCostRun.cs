@@ -51,7 +51,7 @@ internal sealed class FrameCostRun
     public int ExitCode { get; private set; }
 
     /// <summary>The game, offline on autopilot, clicked into <paramref name="level"/> and measured once the race is under way.</summary>
-    public static FrameCostRun Measure(DesktopWindow window, Log log, string dataFolder, int level, BenchOptions bench)
+    public static FrameCostRun Measure(DesktopWindow window, Log log, string dataFolder, int level, int? grid, BenchOptions bench)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"""
             wait-until state MainMenu
@@ -68,7 +68,7 @@ internal sealed class FrameCostRun
         {
             throw new InvalidOperationException("The race script no longer parses.");
         }
-        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder };
+        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, Grid = grid };
         using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null);

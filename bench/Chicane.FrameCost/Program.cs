@@ -18,7 +18,8 @@ try
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
     using var window = DesktopWindow.Open(log, bench.Variants[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false, bench.Width, bench.Height);
-    var runs = bench.Levels.Select(level => FrameCostRun.Measure(window, log, data.FullName, level, bench)).ToList();
+    // Grid sizes one after another within each level, so that their ratio sees the same load.
+    var runs = bench.Levels.SelectMany(level => bench.Grids.Select(grid => FrameCostRun.Measure(window, log, data.FullName, level, grid, bench))).ToList();
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}, load average {loadBefore} -> {LoadAverage()}"));
@@ -43,6 +44,15 @@ try
         {
             Console.WriteLine($"| {cost.Variant} | {run.Level} | " + string.Join(" | ",
                 Enum.GetValues<RenderPass>().Select(p => cost.PassMilliseconds(p).ToString("0.00", CultureInfo.InvariantCulture))) + " |");
+        }
+    }
+    foreach (var field in runs.GroupBy(r => r.Level).Where(g => g.Count() > 1))
+    {
+        var first = field.First();
+        foreach (var larger in field.Skip(1))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Level {first.Level} at quality {first.Variants[0].Variant}: {larger.Cars} cars cost {larger.Variants[0].Race.Percentile(0.5) / first.Variants[0].Race.Percentile(0.5):0.00}x the {first.Cars}-car frame (p50)."));
         }
     }
     var allocating = runs.SelectMany(r => r.Variants.Where(v => v.AllocatedBytesPerFrame > 0).Select(v => $"level {r.Level} at quality {v.Variant}")).ToList();

@@ -11,6 +11,9 @@ namespace Chicane.Game;
 public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPage = GameLaunchOptions.DefaultProjectPage)
 {
     public const string DefaultProjectPage = "https://github.com/chicane-game/chicane";
+
+    /// <summary>Cars on every race's grid: the levels' own size unless a measurement asks for a larger field.</summary>
+    public int GridSize { get; init; } = Content.Race.RaceCourses.GridSize;
 }
 
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>

@@ -81,7 +81,8 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
-        ChicaneGame.Install(world, new GameLaunchOptions(options.Autopilot), ads);
+        var launch = new GameLaunchOptions(options.Autopilot);
+        ChicaneGame.Install(world, options.Grid is { } grid ? launch with { GridSize = grid } : launch, ads);
         world.Scenes.LoadAtOnce(0);
         return session;
     }

@@ -18,6 +18,9 @@ public sealed record GameOptions
     public string? ScriptFile { get; init; }
     public bool FrameStats { get; init; }
 
+    /// <summary>Cars on every race's grid; none: the levels' own.</summary>
+    public int? Grid { get; init; }
+
     /// <summary>How ads answer themselves in a run without a player; off unless asked for.</summary>
     public AdAutoplay AdAutoplay { get; init; }
 }

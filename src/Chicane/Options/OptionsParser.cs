@@ -4,6 +4,8 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 
 using Chicane.AdNetworks.Stage;
+using Chicane.Game.Content.Race;
+using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Options;
 
@@ -45,6 +47,20 @@ public static class OptionsParser
                 + "working set. Window frames then run unpaced, so that their times show what a frame costs.",
         };
 
+        var grid = new Option<int?>("--grid")
+        {
+            Description = $"Cars on the grid of every race, {RaceCourses.GridSize} to {TrackPlacements.MaxGridSlots}, for measuring a "
+                + "larger field; on a larger grid the player starts from the back.",
+            HelpName = "CARS",
+        };
+        grid.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } cars && (cars < RaceCourses.GridSize || cars > TrackPlacements.MaxGridSlots))
+            {
+                result.AddError($"--grid takes {RaceCourses.GridSize} to {TrackPlacements.MaxGridSlots} cars");
+            }
+        });
+
         var adAutoplay = new Option<string?>("--ad-autoplay")
         {
             Description = "For runs without a player: full-screen ads close as soon as they may (skip) or play to their end "
@@ -65,7 +81,7 @@ public static class OptionsParser
             3 another copy of the game is running on the data folder.
             """)
         {
-            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, adAutoplay,
+            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, adAutoplay,
         };
         // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -107,6 +123,7 @@ public static class OptionsParser
             Autopilot = parsed.GetValue(autopilot),
             ScriptFile = parsed.GetValue(script),
             FrameStats = parsed.GetValue(frameStats),
+            Grid = parsed.GetValue(grid),
             AdAutoplay = parsed.GetValue(adAutoplay) switch
             {
                 "skip" => AdAutoplay.Skip,

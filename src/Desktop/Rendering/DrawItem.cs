@@ -3,11 +3,15 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Desktop.Rendering;
 
+/// <summary>What a material puts on screen: draws of equal values share one submission, whichever material object they come from.</summary>
+internal readonly record struct SurfaceValues(Color Color, uint Texture, bool Unlit, Vector2 TextureScale);
+
 /// <summary>One part of a mesh renderer's mesh to draw this frame, with its pose and its place in the draw order.</summary>
 internal struct DrawItem : IComparable<DrawItem>
 {
     public MeshRenderer Renderer;
     public Raylib_cs.Mesh Part;
+    public SurfaceValues Surface;
     public Matrix4x4 World;
 
     /// <summary>The part's bounding sphere in world space, for choosing the lights that reach it.</summary>
@@ -17,8 +21,18 @@ internal struct DrawItem : IComparable<DrawItem>
     /// <summary>Stands up from the ground and takes light: drawn again as the sun's shadow on the high levels.</summary>
     public bool CastsShadow;
 
-    /// <summary>Items of one group (same material, same mesh part) sort together, so that they draw as one.</summary>
+    /// <summary>
+    /// Opaque items of one group (equal surface values, same mesh part) sort together, so that they draw as one;
+    /// transparent ones sort by layer (ground first), and draw together where <see cref="DrawRun"/> may move them.
+    /// </summary>
     public long Group;
+
+    /// <summary>A transparent item's bounds on screen (-1..1 both ways), for telling whether two blend over each other.</summary>
+    public Vector2 ScreenMin;
+    public Vector2 ScreenMax;
+
+    /// <summary>Already drawn with an earlier run this frame.</summary>
+    public bool Drawn;
 
     /// <summary>Within a group: distance for opaque (front to back), minus distance for transparent (back to front).</summary>
     public float SortKey;
@@ -30,7 +44,12 @@ internal struct DrawItem : IComparable<DrawItem>
     }
 
     public readonly bool SameGroup(in DrawItem other) =>
-        Group == other.Group && ReferenceEquals(Renderer.Material, other.Renderer.Material) && Part.VaoId == other.Part.VaoId;
+        Group == other.Group && Surface == other.Surface && SamePart(other);
+
+    public readonly bool SamePart(in DrawItem other) => Part.VaoId == other.Part.VaoId;
+
+    public readonly bool OverlapsOnScreen(in DrawItem other) =>
+        ScreenMin.X <= other.ScreenMax.X && other.ScreenMin.X <= ScreenMax.X && ScreenMin.Y <= other.ScreenMax.Y && other.ScreenMin.Y <= ScreenMax.Y;
 }
 
 /// <summary>A growable array of draw items, reused from frame to frame.</summary>
@@ -50,7 +69,7 @@ internal sealed class DrawList
         Count = 0;
     }
 
-    public void Add(MeshRenderer renderer, Raylib_cs.Mesh part, in Matrix4x4 world, Vector3 center, float radius, bool castsShadow,
+    public ref DrawItem Add(MeshRenderer renderer, Raylib_cs.Mesh part, in SurfaceValues surface, in Matrix4x4 world, Vector3 center, float radius, bool castsShadow,
         long group, float sortKey)
     {
         if (Count == _items.Length)
@@ -61,6 +80,7 @@ internal sealed class DrawList
         {
             Renderer = renderer,
             Part = part,
+            Surface = surface,
             World = world,
             Center = center,
             Radius = radius,
@@ -68,7 +88,65 @@ internal sealed class DrawList
             Group = group,
             SortKey = sortKey,
         };
+        return ref _items[Count - 1];
     }
 
     public void Sort() => _items.AsSpan(0, Count).Sort();
+
+    /// <summary>
+    /// An opaque item's group: copies of one mesh part sort together, for the sun's shadows that ignore looks, and
+    /// among them those of equal looks, so that they go as one instanced draw.
+    /// </summary>
+    public static long OpaqueGroup(Raylib_cs.Mesh part, in SurfaceValues surface) => ((long)part.VaoId << 32) | (uint)surface.GetHashCode();
+}
+
+/// <summary>
+/// Gathers the draws that go with one: of the sorted opaque items, the ones right after it in its group. Blended
+/// items are in back-to-front order, and one of the group further on joins too when its screen bounds overlap none
+/// of the items it would then be drawn before: blending order shows only where two overlap, so the picture stays
+/// the same while the draw calls go down.
+/// </summary>
+internal static class DrawRun
+{
+    /// <summary>How many other items a search looks past before it gives up, so that a frame's cost stays linear.</summary>
+    public const int MaxPassed = 16;
+
+    public static void Gather(DrawList items, int first, bool blended, List<int> run, List<int> passed)
+    {
+        run.Clear();
+        passed.Clear();
+        run.Add(first);
+        items[first].Drawn = true;
+        for (var j = first + 1; j < items.Count; j++)
+        {
+            ref var item = ref items[j];
+            if (item.Drawn)
+            {
+                continue;
+            }
+            if (item.SameGroup(items[first]) && (passed.Count == 0 || blended && !OverlapsAny(items, item, passed)))
+            {
+                run.Add(j);
+                item.Drawn = true;
+                continue;
+            }
+            if (!blended || passed.Count == MaxPassed)
+            {
+                return;
+            }
+            passed.Add(j);
+        }
+    }
+
+    private static bool OverlapsAny(DrawList items, in DrawItem item, List<int> passed)
+    {
+        foreach (var k in passed)
+        {
+            if (item.OverlapsOnScreen(items[k]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

@@ -14,7 +14,7 @@ public static class MeshPartition
     public const int MaxVertices = ushort.MaxValue + 1;
 
     /// <summary>The smallest side of the square cells, in the mesh's own metres.</summary>
-    public const float CellSize = 64f;
+    public const float CellSize = 300f;
 
     /// <summary>Meshes with fewer vertices than this are not cut into cells.</summary>
     public const int CellFromVertices = 4096;

@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Raylib_cs;
 using EngineCamera = Chicane.Engine.Rendering.Camera;
 using EngineMaterial = Chicane.Engine.Rendering.Material;
+using EngineMesh = Chicane.Engine.Rendering.Mesh;
 using EngineTexture = Chicane.Engine.Rendering.Texture;
 using RaylibMaterial = Raylib_cs.Material;
 
@@ -28,6 +28,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyDome _sky;
     private readonly SunShadows _sunShadows;
     private const float MinCasterHeight = 0.3f;
+    // A mesh's lighter copy is drawn once its vertices' error is under this on screen: too small to see at race speed.
+    private const float DistantErrorPixels = 1.5f;
+    // Transparent pieces flatter and lower than these lie on the ground (blob shadows, skid marks): nothing transparent
+    // can lie behind them, so they go first, then the rest; each layer back to front.
+    private const float GroundDecalThickness = 0.01f;
+    private const float GroundDecalHeight = 0.5f;
+    private const long GroundDecals = 0;
+    private const long AboveGround = 1;
     private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -39,6 +47,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RaylibMaterial _material;
     private RaylibMaterial _instancedMaterial;
     private Matrix4x4[] _instances = new Matrix4x4[512];
+    private readonly List<int> _run = new(1024);
+    private readonly List<int> _passed = new(DrawRun.MaxPassed + 1);
     private PostProcessTarget? _target;
     private int _seenUnloadRequests;
     private readonly FrameProfile _profile;
@@ -78,7 +88,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var quality = QualityProfile.For(world.Render.QualityLevel);
         Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
-        DrawScene(world, camera, width / (float)height, quality);
+        DrawScene(world, camera, width, height, quality);
         if (world.Render.PostProcessing && _postShader is { } post)
         {
             _profile.BeginPass();
@@ -101,15 +111,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         _profile.EndPass(RenderPass.Sky);
     }
 
-    private void DrawScene(World world, EngineCamera camera, float aspect, in QualityProfile quality)
+    private void DrawScene(World world, EngineCamera camera, int width, int height, in QualityProfile quality)
     {
+        var aspect = width / (float)height;
         var eye = camera.Object.Position;
         var far = quality.DrawDistanceFor(camera.Far);
         var near = Math.Clamp(camera.Near, 0.01f, far * 0.5f);
         var view = ViewMatrices.View(eye, camera.Object.Rotation);
         var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, near, far);
         _surfaceDetail = quality.SurfaceDetail;
-        Collect(world, frustum);
+        Collect(world, frustum, PixelsPerMetreAtOneMetre(camera.FieldOfView, height));
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginMode3D(default);
@@ -119,7 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _opaque.Sort();
         _profile.BeginPass();
-        DrawOpaque();
+        DrawRuns(_opaque, blended: false);
         if (quality.SunShadows && world.Render.Sky.ShowSun)
         {
             _sunShadows.Draw(_opaque, world.Render.Sky.SunDirection, eye, _profile);
@@ -132,10 +143,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _transparent.Sort();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < _transparent.Count; i++)
-            {
-                DrawItem(ref _transparent[i]);
-            }
+            DrawRuns(_transparent, blended: true);
             Rlgl.EnableDepthMask();
             _profile.EndPass(RenderPass.Markers);
         }
@@ -144,7 +152,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    private void Collect(World world, in ViewFrustum frustum)
+    /// <summary>How many pixels tall a metre looks one metre ahead of the camera; divide by the distance for further.</summary>
+    private static float PixelsPerMetreAtOneMetre(float verticalFovDegrees, int height) =>
+        height / (2 * MathF.Tan(verticalFovDegrees * MathF.PI / 360f));
+
+    private void Collect(World world, in ViewFrustum frustum, float pixelsPerMetre)
     {
         var renderers = world.All<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
@@ -155,15 +167,24 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             // Uploaded while still hidden: an effect first shown mid-race (a skid mark, a spark) would upload, and
-            // allocate, in the frame it appears.
+            // allocate, in the frame it appears; and so is a lighter copy before the mesh first goes far away.
             var parts = _meshes.Get(mesh);
-            TextureFor(material);
+            for (var lighter = mesh.Distant; lighter is not null; lighter = lighter.Mesh.Distant)
+            {
+                _meshes.Get(lighter.Mesh);
+            }
+            var texture = TextureFor(material);
             if (!renderer.Enabled || !renderer.Object.IsShown || !renderer.Object.IsAlive)
             {
                 continue;
             }
             var toWorld = renderer.Object.LocalToWorld;
             var scale = LargestScale(toWorld);
+            if (mesh.Distant is not null)
+            {
+                parts = _meshes.Get(LightestFitting(mesh, toWorld, scale, frustum, pixelsPerMetre));
+            }
+            var surface = new SurfaceValues(material.Color, texture.Id, material.Unlit, material.TextureScale);
             for (var p = 0; p < parts.Length; p++)
             {
                 var bounds = parts[p].Bounds;
@@ -175,17 +196,31 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
                 if (material.Transparent)
                 {
-                    _transparent.Add(renderer, parts[p].Mesh, toWorld, center, radius, castsShadow: false, group: 0, -depth);
+                    var onGround = bounds.Size.Y * scale < GroundDecalThickness && center.Y < GroundDecalHeight;
+                    ref var item = ref _transparent.Add(renderer, parts[p].Mesh, surface, toWorld, center, radius, castsShadow: false,
+                        onGround ? GroundDecals : AboveGround, -depth);
+                    frustum.ScreenBounds(center, radius, out item.ScreenMin, out item.ScreenMax);
                 }
                 else
                 {
-                    var group = ((long)RuntimeHelpers.GetHashCode(material) << 32) | parts[p].Mesh.VaoId;
                     // Ground surfaces are flat; what stands up from them casts.
                     var casts = !material.Unlit && bounds.Size.Y * scale > MinCasterHeight;
-                    _opaque.Add(renderer, parts[p].Mesh, toWorld, center, radius, casts, group, depth);
+                    _opaque.Add(renderer, parts[p].Mesh, surface, toWorld, center, radius, casts, DrawList.OpaqueGroup(parts[p].Mesh, surface), depth);
                 }
             }
         }
+    }
+
+    /// <summary>The lightest of the mesh's copies whose error, at the mesh's nearest point, is too small to see.</summary>
+    private static EngineMesh LightestFitting(EngineMesh mesh, in Matrix4x4 toWorld, float scale, in ViewFrustum frustum, float pixelsPerMetre)
+    {
+        var depth = frustum.Depth(Vector3.Transform(mesh.Bounds.Center, toWorld)) - mesh.Bounds.Size.Length() * 0.5f * scale;
+        var shown = mesh;
+        while (depth > 0 && shown.Distant is { } lighter && lighter.Error * scale * pixelsPerMetre < DistantErrorPixels * depth)
+        {
+            shown = lighter.Mesh;
+        }
+        return shown;
     }
 
     private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
@@ -240,35 +275,36 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lightsPerDraw == 0 || item.Renderer.Material!.Unlit ? 0 : _lights.Reaching(item.Center, item.Radius, _lightsPerDraw);
 
     /// <summary>
-    /// Draws the sorted opaque items; a run of copies of one mesh part with one material (trees, lamps, wheels)
-    /// goes in a single instanced draw, since on software rendering each draw call costs as much as many triangles.
+    /// Draws the sorted items; a run of copies of one mesh part with equal looks (trees, lamps, wheels, the cars'
+    /// carbon) goes in a single instanced draw, since on software rendering each draw call costs as much as many
+    /// triangles. The copies keep their order inside the draw, so blending comes out as drawn one by one.
     /// </summary>
-    private void DrawOpaque()
+    private void DrawRuns(DrawList items, bool blended)
     {
-        for (var i = 0; i < _opaque.Count;)
+        for (var i = 0; i < items.Count; i++)
         {
-            var run = 1;
-            while (i + run < _opaque.Count && _opaque[i + run].SameGroup(_opaque[i]))
+            if (items[i].Drawn)
             {
-                run++;
+                continue;
             }
-            if (run > 1 && _shaded && _shaders.Instancing)
+            DrawRun.Gather(items, i, blended, _run, _passed);
+            if (_run.Count > 1 && _shaded && _shaders.Instancing)
             {
-                DrawInstanced(i, run);
+                DrawInstanced(items);
             }
             else
             {
-                for (var k = 0; k < run; k++)
+                foreach (var k in _run)
                 {
-                    DrawItem(ref _opaque[i + k]);
+                    DrawItem(ref items[k]);
                 }
             }
-            i += run;
         }
     }
 
-    private void DrawInstanced(int first, int count)
+    private void DrawInstanced(DrawList items)
     {
+        var count = _run.Count;
         if (_instances.Length < count)
         {
             Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
@@ -276,10 +312,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lights = 0UL;
         for (var k = 0; k < count; k++)
         {
-            _instances[k] = ViewMatrices.ForRaylib(_opaque[first + k].World);
-            lights |= LightsFor(_opaque[first + k]);
+            _instances[k] = ViewMatrices.ForRaylib(items[_run[k]].World);
+            lights |= LightsFor(items[_run[k]]);
         }
-        ref var item = ref _opaque[first];
+        ref var item = ref items[_run[0]];
         var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true, item.Renderer.Material!)!;
         _instancedMaterial.Shader = shader.Shader;
         SetSurface(ref _instancedMaterial, shader, item.Renderer.Material!);
@@ -336,6 +372,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (renderers[i].Mesh is { } mesh)
             {
                 _inUse.Add(mesh.Id);
+                for (var lighter = mesh.Distant; lighter is not null; lighter = lighter.Mesh.Distant)
+                {
+                    _inUse.Add(lighter.Mesh.Id);
+                }
             }
         }
         _meshes.Release(_inUse);

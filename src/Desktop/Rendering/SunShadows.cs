@@ -83,7 +83,8 @@ internal sealed unsafe class SunShadows : IDisposable
         for (var i = 0; i < opaque.Count;)
         {
             var run = 1;
-            while (i + run < opaque.Count && opaque[i + run].SameGroup(opaque[i]))
+            // A shadow has no looks: copies of one part go together whatever their materials.
+            while (i + run < opaque.Count && opaque[i + run].SamePart(opaque[i]))
             {
                 run++;
             }

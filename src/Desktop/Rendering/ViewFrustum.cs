@@ -24,6 +24,31 @@ internal readonly struct ViewFrustum
         _far = far;
     }
 
+    /// <summary>How far ahead of the camera <paramref name="point"/> lies.</summary>
+    public float Depth(Vector3 point) => -Vector3.Transform(point, _view).Z;
+
+    /// <summary>
+    /// A rectangle on screen (-1..1 across and up) that holds all of the sphere's picture; the whole screen when the
+    /// sphere reaches the near plane.
+    /// </summary>
+    public void ScreenBounds(Vector3 center, float radius, out Vector2 min, out Vector2 max)
+    {
+        var eye = Vector3.Transform(center, _view);
+        var depth = -eye.Z;
+        if (depth - radius <= _near)
+        {
+            min = new Vector2(-1);
+            max = new Vector2(1);
+            return;
+        }
+        min = new Vector2(Lowest(eye.X, depth, radius) / _tanX, Lowest(eye.Y, depth, radius) / _tanY);
+        max = new Vector2(-Lowest(-eye.X, depth, radius) / _tanX, -Lowest(-eye.Y, depth, radius) / _tanY);
+    }
+
+    // The least x / depth over the sphere's box: the nearest depth where x can go below zero, the farthest otherwise.
+    private static float Lowest(float x, float depth, float radius) =>
+        x - radius <= 0 ? (x - radius) / (depth - radius) : (x - radius) / (depth + radius);
+
     /// <summary>Whether any part of the sphere may be seen; <paramref name="depth"/> is its centre's distance ahead.</summary>
     public bool Sees(Vector3 center, float radius, out float depth)
     {

@@ -49,6 +49,36 @@ public sealed class MeshPartitionTests
     }
 
     [Fact]
+    public void ATrackSizedRingIsCutIntoAFewLargeCellsThatKeepEveryTriangleOnce()
+    {
+        // A curb-like ribbon round a circuit about a kilometre across.
+        var builder = new MeshBuilder();
+        const int segments = 4000;
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = i * MathF.Tau / segments;
+            var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            builder.Vertex(outward * 500, Vector3.UnitY, Vector2.Zero, Color.White);
+            builder.Vertex(outward * 501, Vector3.UnitY, Vector2.Zero, Color.White);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            builder.Triangle(i * 2, i * 2 + 2, i * 2 + 1);
+            builder.Triangle(i * 2 + 1, i * 2 + 2, i * 2 + 3);
+        }
+        var mesh = builder.Build("ring");
+
+        var parts = MeshPartition.Split(mesh);
+
+        Assert.InRange(parts.Count, 4, 16);
+        Assert.All(parts, p => Assert.InRange(MathF.Max(p.Bounds.Size.X, p.Bounds.Size.Z), 1, MeshPartition.CellSize + 2));
+        var kept = parts.SelectMany(p => Enumerable.Range(0, p.Indices.Length / 3).Select(t =>
+            (p.SourceVertices[p.Indices[t * 3]], p.SourceVertices[p.Indices[t * 3 + 2]], p.SourceVertices[p.Indices[t * 3 + 1]])));
+        var original = Enumerable.Range(0, mesh.TriangleCount).Select(t => (mesh.Indices[t * 3], mesh.Indices[t * 3 + 1], mesh.Indices[t * 3 + 2]));
+        Assert.Equal(original.Order(), kept.Order());
+    }
+
+    [Fact]
     public void ASmallLongMeshStaysWhole()
     {
         var mesh = Strip(384);

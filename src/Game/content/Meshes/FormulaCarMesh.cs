@@ -21,12 +21,30 @@ public static class FormulaCarMesh
     public static readonly Vector3 RearLeftWheel = new(-0.76f, RearWheelRadius, -1.45f);
     public static readonly Vector3 RearRightWheel = new(0.76f, RearWheelRadius, -1.45f);
 
-    private static readonly Lazy<Mesh> BodyMesh = new(FormulaCarBody.BuildPaintwork);
-    private static readonly Lazy<Mesh> CarbonMesh = new(FormulaCarBody.BuildCarbon);
-    private static readonly Lazy<Mesh> StripeMesh = new(FormulaCarBody.BuildStripes);
-    private static readonly Lazy<Mesh> HelmetMesh = new(FormulaCarBody.BuildHelmet);
-    private static readonly Lazy<Mesh> FrontWheelMesh = new(() => WheelMesh.Build("Front Wheel", FrontWheelRadius, 0.30f));
-    private static readonly Lazy<Mesh> RearWheelMesh = new(() => WheelMesh.Build("Rear Wheel", RearWheelRadius, 0.38f));
+    /// <summary>
+    /// The grids the pieces' lighter copies for cars far away are clustered on, finest first: from a hand's width,
+    /// each copy taking over where its cell is about a pixel on screen.
+    /// </summary>
+    public static readonly float[] DistantCells = [0.1f, 0.3f];
+
+    private static readonly Lazy<Mesh> BodyMesh = new(() => WithDistant(FormulaCarBody.BuildPaintwork()));
+    private static readonly Lazy<Mesh> CarbonMesh = new(() => WithDistant(FormulaCarBody.BuildCarbon()));
+    private static readonly Lazy<Mesh> StripeMesh = new(() => WithDistant(FormulaCarBody.BuildStripes()));
+    private static readonly Lazy<Mesh> HelmetMesh = new(() => WithDistant(FormulaCarBody.BuildHelmet()));
+    private static readonly Lazy<Mesh> FrontWheelMesh = new(() => WithDistant(WheelMesh.Build("Front Wheel", FrontWheelRadius, 0.30f)));
+    private static readonly Lazy<Mesh> RearWheelMesh = new(() => WithDistant(WheelMesh.Build("Rear Wheel", RearWheelRadius, 0.38f)));
+
+    // Each copy is clustered from the full piece, so that its error is measured from what a near car shows.
+    private static Mesh WithDistant(Mesh mesh)
+    {
+        var nearer = mesh;
+        foreach (var cell in DistantCells)
+        {
+            nearer.Distant = DistantMesh.Of(mesh, cell);
+            nearer = nearer.Distant.Mesh;
+        }
+        return mesh;
+    }
 
     /// <summary>Everything painted in the car's colour (white vertices: the paint material gives the colour).</summary>
     public static Mesh Body => BodyMesh.Value;

@@ -6,7 +6,8 @@ namespace Chicane.Game.Content.Pictures;
 
 /// <summary>
 /// Race position badges "1st" to "8th": medals in gold, silver and bronze for the podium and coloured discs for the
-/// rest, <see cref="Size"/> pixels square on transparency.
+/// rest, <see cref="Size"/> pixels square on transparency. A field larger than the levels' own gets more, in the
+/// last colour.
 /// </summary>
 public static class PositionBadges
 {
@@ -22,8 +23,27 @@ public static class PositionBadges
     private static readonly Lazy<IReadOnlyList<Texture>> Badges = new(() =>
         Enumerable.Range(0, Count).Select(Draw).ToArray());
 
+    private static readonly List<Texture> Extra = [];
+
     /// <summary>Indexed by race position, 0 for the leader.</summary>
     public static IReadOnlyList<Texture> All => Badges.Value;
+
+    /// <summary>The badges of a field of <paramref name="cars"/>: <see cref="All"/>, and beyond it the extra places, drawn once.</summary>
+    public static IReadOnlyList<Texture> For(int cars)
+    {
+        if (cars <= Count)
+        {
+            return All;
+        }
+        lock (Extra)
+        {
+            for (var place = Count + Extra.Count; place < cars; place++)
+            {
+                Extra.Add(Draw(place));
+            }
+            return [.. All, .. Extra.Take(cars - Count)];
+        }
+    }
 
     /// <summary>"1st", "2nd", "3rd", "4th" ... for a race position counted from 0.</summary>
     public static string Ordinal(int racePosition)
@@ -36,7 +56,7 @@ public static class PositionBadges
     private static Texture Draw(int racePosition)
     {
         var canvas = new Canvas(Size, Size);
-        var color = Colors[racePosition];
+        var color = Colors[Math.Min(racePosition, Colors.Length - 1)];
         var center = new Vector2(0.5f, 0.5f);
         canvas.Fill(Circle(0.5f, 0.53f, 0.45f), new Color(0, 0, 0, 90));
         canvas.Fill(Circle(center, 0.45f), color.Scale(0.62f));
@@ -48,14 +68,16 @@ public static class PositionBadges
 
         var ordinal = Ordinal(racePosition);
         var digits = ordinal[..^2];
-        const float digitHeight = 0.36f, suffixHeight = 0.17f, gap = 0.02f;
+        // Two digits ("12th") are set smaller to stay on the face.
+        var fit = digits.Length > 1 ? 0.75f : 1f;
+        float digitHeight = 0.36f * fit, suffixHeight = 0.17f * fit, gap = 0.02f * fit;
         var width = StrokeFont.Width(digits) * digitHeight + gap + StrokeFont.Width(ordinal[^2..]) * suffixHeight;
         var left = 0.5f - width / 2;
         var top = 0.5f - digitHeight / 2;
         var text = Union(
-            StrokeFont.Text(digits, new Vector2(left, top), digitHeight, 0.034f),
-            StrokeFont.Text(ordinal[^2..], new Vector2(left + StrokeFont.Width(digits) * digitHeight + gap, top - 0.01f),
-                suffixHeight, 0.018f));
+            StrokeFont.Text(digits, new Vector2(left, top), digitHeight, 0.034f * fit),
+            StrokeFont.Text(ordinal[^2..], new Vector2(left + StrokeFont.Width(digits) * digitHeight + gap, top - 0.01f * fit),
+                suffixHeight, 0.018f * fit));
         canvas.Fill(text.Grow(0.02f).Moved(new Vector2(0.008f, 0.012f)), color.Scale(0.35f).WithAlpha(200));
         canvas.Fill(text, Color.White);
         return canvas.ToTexture($"Position {ordinal}");

@@ -4,7 +4,7 @@ using static Chicane.Game.Content.Pictures.Sdf;
 namespace Chicane.Game.Content.Pictures;
 
 /// <summary>
-/// Our own small line font: the digits 1 to 8 and the few letters the pictures need ("st", "nd", "rd", "th"). Glyphs are
+/// Our own small line font: the digits and the few letters the pictures need ("st", "nd", "rd", "th"). Glyphs are
 /// strokes on a cell one unit high (y down, baseline at 1, lower-case letters from 0.4).
 /// </summary>
 internal static class StrokeFont
@@ -21,6 +21,8 @@ internal static class StrokeFont
         ['6'] = (0.6f, [Arc(V(0.3f, 0.7f), V(0.28f, 0.3f), 0, 360), Arc(V(0.6f, 0.72f), V(0.58f, 0.72f), 180, 258)]),
         ['7'] = (0.6f, [[V(0f, 0f), V(0.6f, 0f), V(0.2f, 1f)]]),
         ['8'] = (0.6f, [Arc(V(0.3f, 0.25f), V(0.23f, 0.24f), 0, 360), Arc(V(0.3f, 0.74f), V(0.29f, 0.26f), 0, 360)]),
+        ['9'] = (0.6f, [Arc(V(0.3f, 0.3f), V(0.28f, 0.3f), 0, 360), Arc(V(0f, 0.28f), V(0.58f, 0.72f), 0, 78)]),
+        ['0'] = (0.6f, [Arc(V(0.3f, 0.5f), V(0.28f, 0.5f), 0, 360)]),
         ['s'] = (0.46f, [[.. Arc(V(0.23f, 0.55f), V(0.2f, 0.15f), 340, 90), .. Arc(V(0.23f, 0.85f), V(0.21f, 0.15f), 270, 520)]]),
         ['t'] = (0.4f, [[V(0.16f, 0.08f), .. Arc(V(0.34f, 0.82f), V(0.18f, 0.18f), 180, 90), V(0.4f, 1f)], [V(0f, 0.42f), V(0.38f, 0.42f)]]),
         ['n'] = (0.46f, [[V(0.04f, 0.4f), V(0.04f, 1f)], [V(0.04f, 0.62f), .. Arc(V(0.24f, 0.62f), V(0.2f, 0.2f), 180, 360), V(0.44f, 1f)]]),

@@ -97,7 +97,7 @@ public static class RaceCars
         car.Add<Tally_Lap>();
         var place = car.Add<Tally_ScreenUI>();
         place.index = type.Image;
-        place.raceSprites = [.. PositionBadges.All];
+        place.raceSprites = [.. Badges(world)];
         // "Finished" needs a smaller font than the lap count in the lap display.
         var lapLabel = car.Add<Tally_LapUI>();
         lapLabel.changeFontSize = true;
@@ -106,6 +106,9 @@ public static class RaceCars
         CarShadow.Fit(car);
         return car;
     }
+
+    private static IReadOnlyList<Texture> Badges(World world) =>
+        PositionBadges.For(world.Services.Get<GameLaunchOptions>()?.GridSize ?? RaceCourses.GridSize);
 
     private static void FitTyreSound(SceneObject car, SceneObject? listener)
     {
@@ -140,7 +143,7 @@ public static class RaceCars
         marker.Add<NearMarkerShrink>();
         var place = car.Add<Tally_PositionTexture>();
         place.planeRenderer = plane;
-        place.raceTextures = [.. PositionBadges.All];
+        place.raceTextures = [.. Badges(world)];
         CarLights.Fit(car);
         CarShadow.Fit(car);
         return car;

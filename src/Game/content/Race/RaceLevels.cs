@@ -22,6 +22,9 @@ public static class RaceLevels
 
     public const int Rivals = RaceCourses.GridSize - 1;
 
+    /// <summary>On a grid larger than the levels' own the player starts from the back, with the whole field in view.</summary>
+    public static int PlayerSlotOn(int gridSize) => gridSize > RaceCourses.GridSize ? gridSize - 1 : PlayerSlot;
+
     public static readonly Plan[] Plans =
     [
         new("Level 1", Track1: true, Laps: 2, Night: false, StrongestRival: 0.40f, WeakestRival: 0.15f, RivalPace: 0.93f),
@@ -32,8 +35,8 @@ public static class RaceLevels
 
     public static Template[] Templates { get; } = [.. Plans.Select(plan => new Template(plan.Name, world => Build(world, plan)))];
 
-    public static float RivalSkill(Plan plan, int rival) =>
-        plan.StrongestRival + (plan.WeakestRival - plan.StrongestRival) * rival / (Rivals - 1);
+    public static float RivalSkill(Plan plan, int rival, int rivals = Rivals) =>
+        plan.StrongestRival + (plan.WeakestRival - plan.StrongestRival) * rival / (rivals - 1);
 
     private static SceneObject Build(World world, Plan plan)
     {
@@ -54,15 +57,18 @@ public static class RaceLevels
         recorder.LevelIndex = Array.IndexOf(Plans, plan);
         recorder.Difficulty = difficulty;
 
-        var grid = RaceCourses.For(plan.Track1).StartGrid(RaceCourses.GridSize);
-        level.PlayerSpawnPoint = SpawnPoint(root, "PlayerSpawnPoint", grid[PlayerSlot]);
-        level.NPC_SpawnPoints = new SceneObject[Rivals];
-        level.NPC_Cars = new Template[Rivals];
-        for (int rival = 0, slot = 0; rival < Rivals; rival++, slot++)
+        var gridSize = world.Services.Get<GameLaunchOptions>()?.GridSize ?? RaceCourses.GridSize;
+        var rivals = gridSize - 1;
+        var playerSlot = PlayerSlotOn(gridSize);
+        var grid = RaceCourses.For(plan.Track1).StartGrid(gridSize);
+        level.PlayerSpawnPoint = SpawnPoint(root, "PlayerSpawnPoint", grid[playerSlot]);
+        level.NPC_SpawnPoints = new SceneObject[rivals];
+        level.NPC_Cars = new Template[rivals];
+        for (int rival = 0, slot = 0; rival < rivals; rival++, slot++)
         {
-            if (slot == PlayerSlot) slot++;
+            if (slot == playerSlot) slot++;
             level.NPC_SpawnPoints[rival] = SpawnPoint(root, $"NPC_SpawnPoint {rival}", grid[slot]);
-            level.NPC_Cars[rival] = RaceCars.Rival(rival, Difficulty.Skill(RivalSkill(plan, rival), difficulty),
+            level.NPC_Cars[rival] = RaceCars.Rival(rival, Difficulty.Skill(RivalSkill(plan, rival, rivals), difficulty),
                 Difficulty.Pace(plan.RivalPace, difficulty));
         }
         root.Add<RaceStarter>();

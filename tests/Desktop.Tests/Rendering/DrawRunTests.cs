@@ -1,0 +1,148 @@
+using System.Numerics;
+using Chicane.Desktop.Rendering;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
+
+namespace Chicane.Desktop.Tests.Rendering;
+
+public sealed class DrawRunTests
+{
+    private static readonly SurfaceValues Smoke = new(Color.White, Texture: 7, Unlit: true, Vector2.One);
+    private static readonly SurfaceValues Badge = new(Color.White, Texture: 9, Unlit: true, Vector2.One);
+
+    // Blended items in back-to-front order: (looks, left edge on screen); each is 0.2 wide.
+    public static TheoryData<string, (bool Smoke, float Left)[], int[]> Cases => new()
+    {
+        { "next to each other", [(true, 0f), (true, 0.5f)], [0, 1] },
+        { "past an item they do not cover", [(true, -0.9f), (false, 0.5f), (true, -0.5f)], [0, 2] },
+        { "not past an item they cover", [(true, -0.9f), (false, 0.5f), (true, 0.55f)], [0] },
+        { "nor past a later one of their own that stayed behind", [(true, 0f), (false, 0.5f), (true, 0.55f), (true, 0.72f)], [0] },
+        { "one that stayed behind is passed by none", [(true, -0.9f), (false, 0.5f), (true, 0.5f), (true, -0.5f)], [0, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Blended_draws_of_one_look_join_a_run_only_past_items_they_do_not_overlap(string why, (bool Smoke, float Left)[] items,
+        int[] expected)
+    {
+        var list = List(items.Select(i => (i.Smoke ? Smoke : Badge, i.Left)));
+
+        List<int> run = [];
+        DrawRun.Gather(list, 0, blended: true, run, []);
+
+        Assert.True(expected.SequenceEqual(run), $"{why}: {string.Join(",", run)}");
+        Assert.All(expected, k => Assert.True(list[k].Drawn));
+    }
+
+    [Fact]
+    public void Opaque_draws_join_only_the_items_right_after_them()
+    {
+        var list = List([(Smoke, -0.9f), (Smoke, -0.5f), (Badge, 0.5f), (Smoke, 0f)]);
+
+        List<int> run = [];
+        DrawRun.Gather(list, 0, blended: false, run, []);
+
+        Assert.Equal([0, 1], run);
+    }
+
+    public static TheoryData<string> OtherLooks => ["colour", "texture", "lighting", "texture scale"];
+
+    private static SurfaceValues SmokeWithOther(string value) => value switch
+    {
+        "colour" => Smoke with { Color = new Color(255, 254, 255) },
+        "texture" => Smoke with { Texture = Badge.Texture },
+        "lighting" => Smoke with { Unlit = false },
+        _ => Smoke with { TextureScale = new Vector2(1, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherLooks))]
+    public void Draws_that_differ_in_any_material_value_never_share_a_run(string value)
+    {
+        var other = SmokeWithOther(value);
+        foreach (var blended in new[] { false, true })
+        {
+            var list = List([(Smoke, -0.9f), (other, 0.5f)]);
+
+            List<int> run = [];
+            DrawRun.Gather(list, 0, blended, run, []);
+
+            Assert.True(run.SequenceEqual([0]), $"{value}, blended {blended}");
+        }
+    }
+
+    [Fact]
+    public void Draws_of_different_materials_with_equal_values_share_a_run_but_not_across_mesh_parts()
+    {
+        var world = new World(new ManualClock(), 1);
+        var list = new DrawList();
+        foreach (var vao in new uint[] { 1, 1, 2 })
+        {
+            var renderer = new SceneObject(world, "Car").Add<MeshRenderer>();
+            renderer.Material = new Material("Carbon", Color.White);
+            list.Add(renderer, new Raylib_cs.Mesh { VaoId = vao }, Smoke, Matrix4x4.Identity, Vector3.Zero, 1, castsShadow: true, group: 1, sortKey: 0);
+        }
+
+        List<int> run = [];
+        DrawRun.Gather(list, 0, blended: false, run, []);
+
+        Assert.Equal([0, 1], run);
+    }
+
+    [Fact]
+    public void Sorted_opaque_draws_lie_together_by_mesh_part_and_within_it_by_looks()
+    {
+        var world = new World(new ManualClock(), 1);
+        var renderer = new SceneObject(world, "Piece").Add<MeshRenderer>();
+        var list = new DrawList();
+        var looks = new[] { Smoke, Badge, Smoke with { Color = new Color(10, 20, 30) } };
+        var random = new Random(3);
+        for (var i = 0; i < 60; i++)
+        {
+            var part = new Raylib_cs.Mesh { VaoId = (uint)random.Next(1, 4) };
+            var surface = looks[random.Next(looks.Length)];
+            list.Add(renderer, part, surface, Matrix4x4.Identity, Vector3.Zero, 1, castsShadow: true, DrawList.OpaqueGroup(part, surface),
+                sortKey: random.NextSingle());
+        }
+
+        list.Sort();
+
+        // As many stretches as there are distinct values: each value's items lie in one stretch.
+        var order = Enumerable.Range(0, list.Count).Select(i => (list[i].Part.VaoId, list[i].Surface)).ToList();
+        Assert.Equal(order.DistinctBy(o => o.VaoId).Count(), Stretches(order.Select(o => o.VaoId).ToList()));
+        Assert.Equal(order.Distinct().Count(), Stretches(order));
+    }
+
+    private static int Stretches<T>(List<T> order) => order.Where((o, i) => i == 0 || !Equals(o, order[i - 1])).Count();
+
+
+    [Fact]
+    public void A_search_looks_past_a_bounded_number_of_items()
+    {
+        var items = new List<(SurfaceValues, float)> { (Smoke, -0.9f) };
+        items.AddRange(Enumerable.Repeat((Badge, 0.5f), DrawRun.MaxPassed + 1));
+        items.Add((Smoke, -0.5f));
+        var list = List(items);
+
+        List<int> run = [];
+        DrawRun.Gather(list, 0, blended: true, run, []);
+
+        Assert.Equal([0], run);
+    }
+
+    private static DrawList List(IEnumerable<(SurfaceValues Surface, float Left)> items)
+    {
+        var world = new World(new ManualClock(), 1);
+        var renderer = new SceneObject(world, "Piece").Add<MeshRenderer>();
+        var list = new DrawList();
+        foreach (var (surface, left) in items)
+        {
+            ref var item = ref list.Add(renderer, new Raylib_cs.Mesh { VaoId = 1 }, surface, Matrix4x4.Identity, Vector3.Zero, 1,
+                castsShadow: false, group: 1, sortKey: 0);
+            item.ScreenMin = new Vector2(left, -0.1f);
+            item.ScreenMax = new Vector2(left + 0.2f, 0.1f);
+        }
+        return list;
+    }
+}
