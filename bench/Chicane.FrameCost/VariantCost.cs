@@ -15,6 +15,8 @@ internal sealed class VariantCost(BenchVariant variant, ReferenceFrame reference
     private long _triangles;
     private long _bytes;
     private long _uploadedBytes;
+    private int _allocatingFrames;
+    private long _largestAllocation;
     private int _referenceDraws;
     private int _referenceTriangles;
 
@@ -28,6 +30,9 @@ internal sealed class VariantCost(BenchVariant variant, ReferenceFrame reference
 
     /// <summary>Managed bytes the race's frames allocated, per frame; what the bench itself allocates in between is left out.</summary>
     public long AllocatedBytesPerFrame => Race.Frames == 0 ? 0 : _bytes / Race.Frames;
+
+    /// <summary>How many race frames allocated and the most one did: a single event or a steady cost.</summary>
+    public string AllocationSummary => $"{_allocatingFrames} of {Race.Frames} frames, the largest {_largestAllocation} bytes";
 
     public double Draws => Race.Frames == 0 ? 0 : (double)_draws / Race.Frames;
 
@@ -43,6 +48,11 @@ internal sealed class VariantCost(BenchVariant variant, ReferenceFrame reference
     {
         Race.Record(0, milliseconds);
         _bytes += bytes;
+        if (bytes > 0)
+        {
+            _allocatingFrames++;
+            _largestAllocation = Math.Max(_largestAllocation, bytes);
+        }
         _draws += profile.Draws;
         _triangles += profile.Triangles;
         _uploadedBytes += profile.UploadedBytes;
