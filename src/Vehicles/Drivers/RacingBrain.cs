@@ -36,6 +36,8 @@ internal sealed class RacingBrain(float skill)
     private const float FollowingSeconds = 0.1f;
     private const float DropBackSpeed = 2f;
     private const float LaneWidth = CarBody.Width + 0.4f;
+    private const float FastLaneWidening = 0.3f;
+    private const float WideningPerSpeed = 0.015f;
     private const float SideGap = CarBody.Width + 0.6f;
     private const float AlongsideReach = 1f;
 
@@ -212,6 +214,8 @@ internal sealed class RacingBrain(float skill)
         Car? nearest = null;
         var nearestAhead = PassLookAhead;
         var myLateral = self.Location.Lateral;
+        // At speed a car drifts more within its lane, so one not quite clear of it counts as in it.
+        var laneWidth = LaneWidth + MathF.Min(FastLaneWidening, WideningPerSpeed * MathF.Abs(speed));
         var cars = world.All<Car>();
         for (var i = 0; i < cars.Count; i++)
         {
@@ -219,7 +223,7 @@ internal sealed class RacingBrain(float skill)
             if (!Racing(self, other, track)) continue;
             var ahead = track.Ahead(s, other.Location.Distance);
             if (ahead <= 0) continue;
-            if (ahead < inLaneAhead && MathF.Abs(other.Location.Lateral - myLateral) < LaneWidth && other.Physics.ForwardSpeed > PushingSpeed)
+            if (ahead < inLaneAhead && MathF.Abs(other.Location.Lateral - myLateral) < laneWidth && other.Physics.ForwardSpeed > PushingSpeed)
             {
                 inLane = other;
                 inLaneAhead = ahead;
