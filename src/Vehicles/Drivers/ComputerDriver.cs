@@ -21,6 +21,9 @@ public sealed class ComputerDriver : Behaviour
         set => _brain.Skill = value;
     }
 
+    /// <summary>True while the driver holds a move over to cover the inside against a faster car behind.</summary>
+    public bool IsCovering => _brain.IsCovering;
+
     /// <summary>True while the driver is backing out after getting stuck or turned round.</summary>
     public bool IsRecovering => _brain.IsRecovering;
 

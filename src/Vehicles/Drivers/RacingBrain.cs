@@ -7,8 +7,9 @@ namespace Chicane.Vehicles.Drivers;
 
 /// <summary>
 /// Drives a car round its track: steers at a point ahead on the racing line, brakes to the planned speed before
-/// bends, moves over to pass slower cars ahead and backs out when stuck or turned round. Skill (0..1) sets how
-/// much grip it dares to use, how late it brakes, how precisely it holds the line and how often it fluffs a bend.
+/// bends, moves over to pass slower cars ahead, covers the inside against a faster one behind and backs out
+/// when stuck or turned round. Skill (0..1) sets how much grip it dares to use, how late it brakes, how precisely
+/// it holds the line, how often it fluffs a bend and how often it defends.
 /// </summary>
 internal sealed class RacingBrain(float skill)
 {
@@ -20,7 +21,7 @@ internal sealed class RacingBrain(float skill)
     private const float PassGap = CarBody.Width + 1.3f;
     private const float PassBlendRate = 1.6f;
     private const float LaneChangeRate = 3f;
-    private const float EdgeRoom = 1.3f;
+    internal const float EdgeRoom = 1.3f;
     private const float CrossingGap = 12f;
     private const float StartSeconds = 6f;
     private const float PushingSpeed = 5f;
@@ -31,11 +32,17 @@ internal sealed class RacingBrain(float skill)
     private const float LapseBrakingMargin = 3f;
     private const float StoppingDeceleration = 0.5f * CarPhysics.BrakeDeceleration;
     private const float StoppingRoom = 2.5f;
+    private const float FollowingMargin = 0.5f;
+    private const float FollowingSeconds = 0.1f;
+    private const float DropBackSpeed = 2f;
     private const float LaneWidth = CarBody.Width + 0.4f;
+    private const float FastLaneWidening = 0.3f;
+    private const float WideningPerSpeed = 0.015f;
     private const float SideGap = CarBody.Width + 0.6f;
     private const float AlongsideReach = 1f;
 
     private float _skill = Math.Clamp(skill, 0f, 1f);
+    private readonly LineDefence _defence = new();
     private SpeedPlan? _plan;
     private float _variation;
     private bool _varied;
@@ -62,6 +69,9 @@ internal sealed class RacingBrain(float skill)
         }
     }
 
+    /// <summary>True from a move to cover the inside against a car behind until heading back to the line.</summary>
+    public bool IsCovering => _defence.IsCovering;
+
     /// <summary>True while backing out of a dead end.</summary>
     public bool IsRecovering => _reverseTime >= 0;
 
@@ -84,20 +94,21 @@ internal sealed class RacingBrain(float skill)
         var targetSpeed = plan.Lowest(track.SampleIndexAt(s), (int)((4f + MathF.Abs(speed) * 0.3f) / track.Spacing));
         _driven += dt;
         var blocker = FindBlocker(car, track, world, s, speed, out var straightAhead, out var inLane);
-        if (blocker is not null) targetSpeed = MathF.Min(targetSpeed, blocker.Physics.ForwardSpeed + 0.4f * track.Ahead(s, blocker.Location.Distance));
+        if (blocker is not null) targetSpeed = MathF.Min(targetSpeed, blocker.Physics.ForwardSpeed + 0.4f * LaneGap(track, car, blocker));
         // Off the start a car keeps its place behind a car in its way until there is room: it stays able to stop
         // short of it, so a slow starter is never run into from behind.
-        if (straightAhead is not null && _driven < StartSeconds) targetSpeed = MathF.Min(targetSpeed, StoppingSpeed(track, s, straightAhead));
+        if (straightAhead is not null && _driven < StartSeconds) targetSpeed = MathF.Min(targetSpeed, StoppingSpeed(track, car, straightAhead));
         // A moving car right in front, overlapping our own path, is never closed on faster than we could stop short
         // of it, passing or not: the side step comes first. Cars nearly standing are gone round as before, so
         // nobody queues behind them.
-        if (inLane is not null) targetSpeed = MathF.Min(targetSpeed, StoppingSpeed(track, s, inLane));
+        if (inLane is not null) targetSpeed = MathF.Min(targetSpeed, FollowingSpeed(track, car, inLane));
         targetSpeed = Lapse(world, speed, targetSpeed, dt);
         UpdatePassing(dt);
         Wander(world, dt);
 
         var lateral = track.RacingLine.OffsetAt(s + lookAhead);
         lateral += (_passLane - lateral) * _passBlend + _wander;
+        lateral = _defence.Steer(car, track, world, plan, Skill, lateral, straightAhead is not null || _passBlend > 0, dt);
         lateral = KeepClearAlongside(car, track, world, s, lateral);
         var room = track.HalfWidth - EdgeRoom;
         lateral = Math.Clamp(lateral, -room, room);
@@ -161,10 +172,38 @@ internal sealed class RacingBrain(float skill)
         if (_stuckTime > StuckSeconds) _reverseTime = 0;
     }
 
-    private static float StoppingSpeed(TrackPath track, float s, Car ahead)
+    // The fastest we may go and still stop short of the car ahead, were it to stop as hard as we can.
+    private static float StoppingSpeed(TrackPath track, Car self, Car ahead) => SpeedToStopBehind(ahead, MathF.Max(0, Room(track, self, ahead)));
+
+    // As close as stopping allows, and no closer. Behind a car on the brakes we keep the room to stop should it
+    // stop as hard as we can; behind one that is not, only the room to stop short of it at its speed. A car
+    // already nearer drops back a little below the speed of the one ahead until the room is there again. The
+    // margin grows with speed, so a queue crawling round a standing car closes up and keeps moving.
+    private static float FollowingSpeed(TrackPath track, Car self, Car ahead)
     {
-        var room = track.Ahead(s, ahead.Location.Distance) - CarBody.Length - StoppingRoom;
-        return MathF.Max(0, ahead.Physics.ForwardSpeed) + MathF.Sqrt(2 * StoppingDeceleration * MathF.Max(0, room));
+        var margin = FollowingMargin + FollowingSeconds * MathF.Max(0, ahead.Physics.ForwardSpeed);
+        var room = LaneGap(track, self, ahead) - CarBody.Length - margin;
+        var theirs = MathF.Max(0, ahead.Physics.ForwardSpeed);
+        var speed = room < 0 || ahead.AppliedInput.Brake > 0 ? SpeedToStopBehind(ahead, room) : theirs + MathF.Sqrt(2 * StoppingDeceleration * room);
+        return MathF.Max(speed, theirs - DropBackSpeed);
+    }
+
+    private static float Room(TrackPath track, Car self, Car ahead) => LaneGap(track, self, ahead) - CarBody.Length - StoppingRoom;
+
+    private static float SpeedToStopBehind(Car ahead, float room)
+    {
+        var theirs = MathF.Max(0, ahead.Physics.ForwardSpeed);
+        return MathF.Sqrt(MathF.Max(0, theirs * theirs + 2 * StoppingDeceleration * room));
+    }
+
+    // Through a bend the inside is shorter than the centre line: two cars on the inside are closer than their
+    // centre-line distance says, and that is the gap they have.
+    private static float LaneGap(TrackPath track, Car self, Car ahead)
+    {
+        var s = self.Location.Distance;
+        var along = track.Ahead(s, ahead.Location.Distance);
+        var lateral = 0.5f * (self.Location.Lateral + ahead.Location.Lateral);
+        return along * Math.Clamp(1 - track.CurvatureAt(s + 0.5f * along) * lateral, 0.5f, 1.5f);
     }
 
     private Car? FindBlocker(Car self, TrackPath track, World world, float s, float speed, out Car? straightAhead, out Car? inLane)
@@ -175,6 +214,8 @@ internal sealed class RacingBrain(float skill)
         Car? nearest = null;
         var nearestAhead = PassLookAhead;
         var myLateral = self.Location.Lateral;
+        // At speed a car drifts more within its lane, so one not quite clear of it counts as in it.
+        var laneWidth = LaneWidth + MathF.Min(FastLaneWidening, WideningPerSpeed * MathF.Abs(speed));
         var cars = world.All<Car>();
         for (var i = 0; i < cars.Count; i++)
         {
@@ -182,7 +223,7 @@ internal sealed class RacingBrain(float skill)
             if (!Racing(self, other, track)) continue;
             var ahead = track.Ahead(s, other.Location.Distance);
             if (ahead <= 0) continue;
-            if (ahead < inLaneAhead && MathF.Abs(other.Location.Lateral - myLateral) < LaneWidth && other.Physics.ForwardSpeed > PushingSpeed)
+            if (ahead < inLaneAhead && MathF.Abs(other.Location.Lateral - myLateral) < laneWidth && other.Physics.ForwardSpeed > PushingSpeed)
             {
                 inLane = other;
                 inLaneAhead = ahead;
@@ -256,7 +297,7 @@ internal sealed class RacingBrain(float skill)
     }
 
     /// <summary>Another car on the road of this track, one to race with.</summary>
-    private static bool Racing(Car self, Car other, TrackPath track) =>
+    internal static bool Racing(Car self, Car other, TrackPath track) =>
         other != self && other.Stage == BehaviourStage.Running && other.Object.IsShown && other.CurrentTrack == track;
 
     // Now and then, more often the less skilled the driver, a bend is taken badly: the driver lifts too early and

@@ -45,10 +45,20 @@ internal sealed class SpeedPlan
     }
 
     /// <summary>The lowest planned speed over <paramref name="samples"/> samples from <paramref name="index"/> on.</summary>
-    public float Lowest(int index, int samples)
+    public float Lowest(int index, int samples) => At(Slowest(index, samples));
+
+    /// <summary>The planned speed at a sample.</summary>
+    public float At(int index) => _speeds[index];
+
+    /// <summary>The sample with the lowest planned speed over <paramref name="samples"/> samples from <paramref name="index"/> on.</summary>
+    public int Slowest(int index, int samples)
     {
-        var min = float.MaxValue;
-        for (var k = 0; k <= samples; k++) min = MathF.Min(min, _speeds[Path.WrapIndex(index + k)]);
-        return min;
+        var slowest = Path.WrapIndex(index);
+        for (var k = 1; k <= samples; k++)
+        {
+            var i = Path.WrapIndex(index + k);
+            if (_speeds[i] < _speeds[slowest]) slowest = i;
+        }
+        return slowest;
     }
 }

@@ -55,7 +55,7 @@ public class RaceQualityReport(ITestOutputHelper output)
     }
 
     /// <summary>Puts the car across the racing line at the apex of the track's tightest corner of the first kilometre.</summary>
-    private static void ParkAtFirstHairpin(Car car, TrackPath track)
+    internal static void ParkAtFirstHairpin(Car car, TrackPath track)
     {
         var apex = Enumerable.Range(0, (int)(1000 / track.Spacing)).MaxBy(i => MathF.Abs(track.RacingLine.Curvature(i))) * track.Spacing;
         var ground = track.PointAt(apex) + track.RightAt(apex) * track.RacingLine.OffsetAt(apex);
