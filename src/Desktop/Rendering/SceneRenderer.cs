@@ -121,6 +121,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = ViewMatrices.View(eye, camera.Object.Rotation);
         var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, near, far);
         _surfaceDetail = quality.SurfaceDetail;
+        ChooseShaders(quality);
         Collect(world, frustum, PixelsPerMetreAtOneMetre(camera.FieldOfView, height));
 
         Rlgl.DrawRenderBatchActive();
@@ -223,11 +224,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         return shown;
     }
 
-    private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
+    /// <summary>Before the items are gathered: whether our shader draws decides whether pictures show from their atlases.</summary>
+    private void ChooseShaders(in QualityProfile quality)
     {
         _shaders = quality.PerVertexLighting ? _perVertex : _perPixel;
         _lightsPerDraw = quality.PointLights;
         _shaded = _shaders.Prepare(_lightsPerDraw);
+    }
+
+    private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
+    {
         if (!_shaded)
         {
             return;
@@ -356,13 +362,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader?.SetSurface(item.Surface, copies);
     }
 
-    /// <summary>The material's values as drawn: a picture that lies in an atlas shows as its cell of the atlas.</summary>
+    /// <summary>
+    /// The material's values as drawn: with our shader, a picture that lies in an atlas shows as its cell of the
+    /// atlas; raylib's own cannot place a picture and draws it alone.
+    /// </summary>
     private SurfaceValues SurfaceFor(EngineMaterial material)
     {
         var texture = TextureFor(material);
         var scale = material.TextureScale;
         var offset = Vector2.Zero;
-        if (ShownTexture(material)?.Atlas is { } cell)
+        if (AtlasCellOf(material) is { } cell)
         {
             scale *= cell.Scale;
             offset = cell.Offset;
@@ -370,7 +379,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         return new SurfaceValues(material.Color, texture.Id, material.Unlit, scale, offset);
     }
 
-    private Texture2D TextureFor(EngineMaterial material) => ShownTexture(material) is { } texture ? _textures.Get(texture.Atlas?.Atlas ?? texture) : _white;
+    private AtlasCell? AtlasCellOf(EngineMaterial material) => _shaded ? ShownTexture(material)?.Atlas : null;
+
+    private Texture2D TextureFor(EngineMaterial material) =>
+        ShownTexture(material) is { } texture ? _textures.Get(AtlasCellOf(material)?.Atlas ?? texture) : _white;
 
     // Detail pictures only show from the level that draws surface detail.
     private EngineTexture? ShownTexture(EngineMaterial material) => material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
@@ -411,7 +423,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (renderers[i].Material?.MainTexture is { } texture)
             {
-                _inUse.Add((texture.Atlas?.Atlas ?? texture).Id);
+                _inUse.Add(texture.Id);
+                if (texture.Atlas is { } cell)
+                {
+                    _inUse.Add(cell.Atlas.Id);
+                }
             }
         }
         _textures.Release(_inUse);
