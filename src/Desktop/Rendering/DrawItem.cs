@@ -3,8 +3,24 @@ using Chicane.Engine.Rendering;
 
 namespace Chicane.Desktop.Rendering;
 
-/// <summary>What a material puts on screen: draws of equal values share one submission, whichever material object they come from.</summary>
-internal readonly record struct SurfaceValues(Color Color, uint Texture, bool Unlit, Vector2 TextureScale);
+/// <summary>
+/// What a material puts on screen: draws of equal values share one submission, whichever material object they come
+/// from. The picture's area (repeats, and its cell when it lies in an atlas) maps the mesh's 0..1 coordinates.
+/// </summary>
+internal readonly record struct SurfaceValues(Color Color, uint Texture, bool Unlit, Vector2 TextureScale, Vector2 TextureOffset)
+{
+    /// <summary>
+    /// Whether the two can go in one instanced draw that gives each copy its own colour and picture area: blended
+    /// effects (fading smoke, the place badges in their atlas) differ in nothing else.
+    /// </summary>
+    public bool SharesDraw(in SurfaceValues other) => Texture == other.Texture && Unlit == other.Unlit;
+
+    /// <summary>The colour as the shader takes it, 0..1.</summary>
+    public Vector4 ColorVector => new Vector4(Color.R, Color.G, Color.B, Color.A) / 255f;
+
+    /// <summary>Scale then offset of the picture coordinates, as the shader takes them.</summary>
+    public Vector4 TextureArea => new(TextureScale, TextureOffset.X, TextureOffset.Y);
+}
 
 /// <summary>One part of a mesh renderer's mesh to draw this frame, with its pose and its place in the draw order.</summary>
 internal struct DrawItem : IComparable<DrawItem>
@@ -43,8 +59,9 @@ internal struct DrawItem : IComparable<DrawItem>
         return byGroup != 0 ? byGroup : SortKey.CompareTo(other.SortKey);
     }
 
-    public readonly bool SameGroup(in DrawItem other) =>
-        Group == other.Group && Surface == other.Surface && SamePart(other);
+    /// <summary>Blended copies of a group may differ in colour and picture area; opaque ones sort by all their values and share them.</summary>
+    public readonly bool SameGroup(in DrawItem other, bool blended) =>
+        Group == other.Group && SamePart(other) && (blended ? Surface.SharesDraw(other.Surface) : Surface == other.Surface);
 
     public readonly bool SamePart(in DrawItem other) => Part.VaoId == other.Part.VaoId;
 
@@ -124,7 +141,7 @@ internal static class DrawRun
             {
                 continue;
             }
-            if (item.SameGroup(items[first]) && (passed.Count == 0 || blended && !OverlapsAny(items, item, passed)))
+            if (item.SameGroup(items[first], blended) && (passed.Count == 0 || blended && !OverlapsAny(items, item, passed)))
             {
                 run.Add(j);
                 item.Drawn = true;

@@ -47,6 +47,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RaylibMaterial _material;
     private RaylibMaterial _instancedMaterial;
     private Matrix4x4[] _instances = new Matrix4x4[512];
+    private readonly CopyLooks _copyLooks = new();
     private readonly List<int> _run = new(1024);
     private readonly List<int> _passed = new(DrawRun.MaxPassed + 1);
     private PostProcessTarget? _target;
@@ -120,6 +121,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = ViewMatrices.View(eye, camera.Object.Rotation);
         var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, near, far);
         _surfaceDetail = quality.SurfaceDetail;
+        ChooseShaders(quality);
         Collect(world, frustum, PixelsPerMetreAtOneMetre(camera.FieldOfView, height));
 
         Rlgl.DrawRenderBatchActive();
@@ -173,7 +175,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 _meshes.Get(lighter.Mesh);
             }
-            var texture = TextureFor(material);
+            var surface = SurfaceFor(material);
             if (!renderer.Enabled || !renderer.Object.IsShown || !renderer.Object.IsAlive)
             {
                 continue;
@@ -184,7 +186,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 parts = _meshes.Get(LightestFitting(mesh, toWorld, scale, frustum, pixelsPerMetre));
             }
-            var surface = new SurfaceValues(material.Color, texture.Id, material.Unlit, material.TextureScale);
             for (var p = 0; p < parts.Length; p++)
             {
                 var bounds = parts[p].Bounds;
@@ -223,11 +224,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         return shown;
     }
 
-    private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
+    /// <summary>Before the items are gathered: whether our shader draws decides whether pictures show from their atlases.</summary>
+    private void ChooseShaders(in QualityProfile quality)
     {
         _shaders = quality.PerVertexLighting ? _perVertex : _perPixel;
         _lightsPerDraw = quality.PointLights;
         _shaded = _shaders.Prepare(_lightsPerDraw);
+    }
+
+    private void SetFrameUniforms(World world, Vector3 eye, float far, in QualityProfile quality)
+    {
         if (!_shaded)
         {
             return;
@@ -302,9 +308,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The run in as few instanced draws as the per-copy looks allow: one, unless more copies differ than one draw holds.</summary>
     private void DrawInstanced(DrawList items)
     {
-        var count = _run.Count;
+        var alike = CopyLooks.AllAlike(items, _run);
+        var perDraw = alike ? _run.Count : CopyLooks.PerDraw;
+        for (var start = 0; start < _run.Count; start += perDraw)
+        {
+            DrawCopies(items, start, Math.Min(perDraw, _run.Count - start), alike);
+        }
+    }
+
+    private void DrawCopies(DrawList items, int start, int count, bool alike)
+    {
         if (_instances.Length < count)
         {
             Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
@@ -312,13 +328,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lights = 0UL;
         for (var k = 0; k < count; k++)
         {
-            _instances[k] = ViewMatrices.ForRaylib(items[_run[k]].World);
-            lights |= LightsFor(items[_run[k]]);
+            ref var copy = ref items[_run[start + k]];
+            _instances[k] = ViewMatrices.ForRaylib(copy.World);
+            lights |= LightsFor(copy);
         }
-        ref var item = ref items[_run[0]];
+        _copyLooks.Take(items, _run, start, count, alike);
+        ref var item = ref items[_run[start]];
         var shader = ShaderFor(PointLightPicker.Nearest(lights, _lightsPerDraw), instanced: true, item.Renderer.Material!)!;
         _instancedMaterial.Shader = shader.Shader;
-        SetSurface(ref _instancedMaterial, shader, item.Renderer.Material!);
+        // The copies bring their own colours.
+        SetSurface(ref _instancedMaterial, shader, item, Raylib_cs.Color.White, _copyLooks);
         Raylib.DrawMeshInstanced(item.Part, _instancedMaterial, _instances, count);
         _profile.Submitted(1, item.Part.TriangleCount * count);
     }
@@ -330,20 +349,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _material.Shader = shader.Shader;
         }
-        SetSurface(ref _material, shader, item.Renderer.Material!);
+        SetSurface(ref _material, shader, item, Colors.ToRaylib(item.Surface.Color), copies: null);
         Raylib.DrawMesh(item.Part, _material, ViewMatrices.ForRaylib(item.World));
         _profile.Submitted(1, item.Part.TriangleCount);
     }
 
-    private void SetSurface(ref RaylibMaterial target, SceneShader? shader, EngineMaterial material)
+    private void SetSurface(ref RaylibMaterial target, SceneShader? shader, in DrawItem item, Raylib_cs.Color color, CopyLooks? copies)
     {
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
-        map.Color = Colors.ToRaylib(material.Color);
-        map.Texture = TextureFor(material);
-        shader?.SetSurface(material.Unlit, material.TextureScale);
+        map.Color = color;
+        map.Texture = TextureFor(item.Renderer.Material!);
+        shader?.SetSurface(item.Surface, copies);
     }
 
-    private Texture2D TextureFor(EngineMaterial material) => ShownTexture(material) is { } texture ? _textures.Get(texture) : _white;
+    /// <summary>
+    /// The material's values as drawn: with our shader, a picture that lies in an atlas shows as its cell of the
+    /// atlas; raylib's own cannot place a picture and draws it alone.
+    /// </summary>
+    private SurfaceValues SurfaceFor(EngineMaterial material)
+    {
+        var texture = TextureFor(material);
+        var scale = material.TextureScale;
+        var offset = Vector2.Zero;
+        if (AtlasCellOf(material) is { } cell)
+        {
+            scale *= cell.Scale;
+            offset = cell.Offset;
+        }
+        return new SurfaceValues(material.Color, texture.Id, material.Unlit, scale, offset);
+    }
+
+    private AtlasCell? AtlasCellOf(EngineMaterial material) => _shaded ? ShownTexture(material)?.Atlas : null;
+
+    private Texture2D TextureFor(EngineMaterial material) =>
+        ShownTexture(material) is { } texture ? _textures.Get(AtlasCellOf(material)?.Atlas ?? texture) : _white;
 
     // Detail pictures only show from the level that draws surface detail.
     private EngineTexture? ShownTexture(EngineMaterial material) => material.DetailTexture && !_surfaceDetail ? null : material.MainTexture;
@@ -385,6 +424,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (renderers[i].Material?.MainTexture is { } texture)
             {
                 _inUse.Add(texture.Id);
+                if (texture.Atlas is { } cell)
+                {
+                    _inUse.Add(cell.Atlas.Id);
+                }
             }
         }
         _textures.Release(_inUse);

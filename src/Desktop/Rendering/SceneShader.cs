@@ -67,11 +67,15 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 mvp;
         #ifdef INSTANCED
         layout(location = 10) in mat4 instanceTransform;
+        // Each copy's colour and picture area (scale, then offset); copies past the last entry take the last one.
+        uniform vec4 copyColors[COPY_LOOKS];
+        uniform vec4 copyAreas[COPY_LOOKS];
+        uniform int lastCopyLook;
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 textureArea;
         #endif
-        uniform vec2 uvScale;
         #ifdef PER_VERTEX
         out vec3 vertexLight;
         out float vertexFog;
@@ -99,8 +103,14 @@ internal sealed class SceneShader : IDisposable
             worldPosition = world.xyz;
             worldNormal = normal;
         #endif
-            uv = vertexTexCoord * uvScale;
+        #ifdef INSTANCED
+            int look = min(gl_InstanceID, lastCopyLook);
+            uv = vertexTexCoord * copyAreas[look].xy + copyAreas[look].zw;
+            tint = vertexColor * copyColors[look];
+        #else
+            uv = vertexTexCoord * textureArea.xy + textureArea.zw;
             tint = vertexColor;
+        #endif
         }
         """;
 
@@ -143,7 +153,10 @@ internal sealed class SceneShader : IDisposable
         """;
 
     private readonly int _unlit;
-    private readonly int _uvScale;
+    private readonly int _textureArea;
+    private readonly int _copyColors;
+    private readonly int _copyAreas;
+    private readonly int _lastCopyLook;
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _ambientColor;
@@ -162,7 +175,10 @@ internal sealed class SceneShader : IDisposable
         Shader = shader;
         Lamps = lamps;
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
-        _uvScale = Raylib.GetShaderLocation(shader, "uvScale");
+        _textureArea = Raylib.GetShaderLocation(shader, "textureArea");
+        _copyColors = Raylib.GetShaderLocation(shader, "copyColors");
+        _copyAreas = Raylib.GetShaderLocation(shader, "copyAreas");
+        _lastCopyLook = Raylib.GetShaderLocation(shader, "lastCopyLook");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -189,7 +205,7 @@ internal sealed class SceneShader : IDisposable
     /// </summary>
     public static unsafe SceneShader? Load(Log log, bool instanced, int lamps, bool perVertex, bool textured)
     {
-        var defines = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {lamps}\n")
+        var defines = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {lamps}\n#define COPY_LOOKS {CopyLooks.PerDraw}\n")
             + (perVertex ? "#define PER_VERTEX\n" : "") + (textured ? "#define TEXTURED\n" : "");
         // Raw strings end without a line break; a directive must start a line of its own.
         var vertex = defines + (instanced ? "#define INSTANCED\n" : "") + (perVertex ? Lighting + "\n" : "") + VertexBody;
@@ -235,10 +251,18 @@ internal sealed class SceneShader : IDisposable
         Uniforms.SetArray(Shader, _lightInverseRanges, lights.ChosenInverseRanges);
     }
 
-    public void SetSurface(bool unlit, Vector2 uvScale)
+    /// <summary>The surface of a single draw, or, <paramref name="copies"/> given, of an instanced one whose copies each bring their colour and picture area.</summary>
+    public void SetSurface(in SurfaceValues surface, CopyLooks? copies)
     {
-        Uniforms.Set(Shader, _unlit, unlit ? 1 : 0);
-        Uniforms.Set(Shader, _uvScale, uvScale);
+        Uniforms.Set(Shader, _unlit, surface.Unlit ? 1 : 0);
+        if (copies is null)
+        {
+            Uniforms.Set(Shader, _textureArea, surface.TextureArea);
+            return;
+        }
+        Uniforms.SetArray(Shader, _copyColors, copies.Colors);
+        Uniforms.SetArray(Shader, _copyAreas, copies.Areas);
+        Uniforms.Set(Shader, _lastCopyLook, copies.Count - 1);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -15,6 +15,9 @@ internal static unsafe class Uniforms
     public static void Set(Shader shader, int location, Vector2 value) =>
         SetRaw(shader, location, &value, ShaderUniformDataType.Vec2, 1);
 
+    public static void Set(Shader shader, int location, Vector4 value) =>
+        SetRaw(shader, location, &value, ShaderUniformDataType.Vec4, 1);
+
     public static void Set(Shader shader, int location, Vector3 value) =>
         SetRaw(shader, location, &value, ShaderUniformDataType.Vec3, 1);
 
@@ -23,6 +26,14 @@ internal static unsafe class Uniforms
         fixed (Vector3* p = values)
         {
             SetRaw(shader, location, p, ShaderUniformDataType.Vec3, values.Length);
+        }
+    }
+
+    public static void SetArray(Shader shader, int location, ReadOnlySpan<Vector4> values)
+    {
+        fixed (Vector4* p = values)
+        {
+            SetRaw(shader, location, p, ShaderUniformDataType.Vec4, values.Length);
         }
     }
 

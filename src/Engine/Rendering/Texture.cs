@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Chicane.Engine.Rendering;
 
 /// <summary>A picture made by code: RGBA pixels, row by row from the top.</summary>
@@ -32,5 +34,11 @@ public sealed class Texture
         set => Pixels[y * Width + x] = value;
     }
 
+    /// <summary>Where the same picture lies in a shared atlas: the 3D view draws that instead, so that pieces showing different cells go as one draw.</summary>
+    public AtlasCell? Atlas { get; set; }
+
     public void MarkChanged() => Version++;
 }
+
+/// <summary>A picture's place in an atlas, in the atlas's 0..1 coordinates.</summary>
+public sealed record AtlasCell(Texture Atlas, Vector2 Offset, Vector2 Scale);

@@ -8,8 +8,8 @@ namespace Chicane.Desktop.Tests.Rendering;
 
 public sealed class DrawRunTests
 {
-    private static readonly SurfaceValues Smoke = new(Color.White, Texture: 7, Unlit: true, Vector2.One);
-    private static readonly SurfaceValues Badge = new(Color.White, Texture: 9, Unlit: true, Vector2.One);
+    private static readonly SurfaceValues Smoke = new(Color.White, Texture: 7, Unlit: true, Vector2.One, Vector2.Zero);
+    private static readonly SurfaceValues Badge = new(Color.White, Texture: 9, Unlit: true, Vector2.One, Vector2.Zero);
 
     // Blended items in back-to-front order: (looks, left edge on screen); each is 0.2 wide.
     public static TheoryData<string, (bool Smoke, float Left)[], int[]> Cases => new()
@@ -46,19 +46,25 @@ public sealed class DrawRunTests
         Assert.Equal([0, 1], run);
     }
 
-    public static TheoryData<string> OtherLooks => ["colour", "texture", "lighting", "texture scale"];
+    // Colour and picture area come with each copy of a blended draw; the rest is the draw's own.
+    public static TheoryData<string, bool> OtherLooks => new()
+    {
+        { "colour", true }, { "texture scale", true }, { "texture offset", true }, { "texture", false }, { "lighting", false },
+    };
 
     private static SurfaceValues SmokeWithOther(string value) => value switch
     {
         "colour" => Smoke with { Color = new Color(255, 254, 255) },
         "texture" => Smoke with { Texture = Badge.Texture },
         "lighting" => Smoke with { Unlit = false },
+        "texture offset" => Smoke with { TextureOffset = new Vector2(0.125f, 0) },
         _ => Smoke with { TextureScale = new Vector2(1, 2) },
     };
 
     [Theory]
     [MemberData(nameof(OtherLooks))]
-    public void Draws_that_differ_in_any_material_value_never_share_a_run(string value)
+    public void Opaque_draws_that_differ_in_any_value_never_share_a_run_and_blended_ones_only_in_what_each_copy_brings(string value,
+        bool blendedShare)
     {
         var other = SmokeWithOther(value);
         foreach (var blended in new[] { false, true })
@@ -68,8 +74,54 @@ public sealed class DrawRunTests
             List<int> run = [];
             DrawRun.Gather(list, 0, blended, run, []);
 
-            Assert.True(run.SequenceEqual([0]), $"{value}, blended {blended}");
+            Assert.True(run.SequenceEqual(blended && blendedShare ? [0, 1] : [0]), $"{value}, blended {blended}");
         }
+    }
+
+    [Fact]
+    public void Fading_puffs_over_each_other_go_as_one_run_that_hands_each_copy_its_own_colour_in_draw_order()
+    {
+        var puffs = Enumerable.Range(0, 40).Select(i => (Smoke with { Color = new Color(200, 200, 200, (byte)(250 - i * 6)) }, i * 0.01f)).ToList();
+        var list = List(puffs);
+
+        List<int> run = [];
+        DrawRun.Gather(list, 0, blended: true, run, []);
+        var looks = new CopyLooks();
+        looks.Take(list, run, 0, run.Count, CopyLooks.AllAlike(list, run));
+
+        Assert.Equal(Enumerable.Range(0, puffs.Count), run);
+        Assert.Equal(puffs.Select(p => p.Item1.ColorVector), looks.Colors.ToArray());
+        Assert.All(looks.Areas.ToArray(), area => Assert.Equal(new Vector4(1, 1, 0, 0), area));
+    }
+
+    [Fact]
+    public void Badges_of_different_places_in_one_atlas_share_a_run_and_each_copy_shows_its_own_cell()
+    {
+        var places = Enumerable.Range(0, 8).Select(i => (Badge with { TextureScale = new Vector2(0.125f, 1), TextureOffset = new Vector2(i * 0.125f, 0) },
+            i * 0.3f - 1)).ToList();
+        var list = List(places);
+
+        List<int> run = [];
+        DrawRun.Gather(list, 0, blended: true, run, []);
+        var looks = new CopyLooks();
+        looks.Take(list, run, 0, run.Count, CopyLooks.AllAlike(list, run));
+
+        Assert.Equal(Enumerable.Range(0, places.Count), run);
+        Assert.Equal(places.Select(p => new Vector4(0.125f, 1, p.Item1.TextureOffset.X, 0)), looks.Areas.ToArray());
+    }
+
+    [Fact]
+    public void A_run_of_alike_copies_sends_one_look_for_all_of_them()
+    {
+        var list = List(Enumerable.Repeat((Smoke, 0f), CopyLooks.PerDraw * 3));
+        var run = Enumerable.Range(0, list.Count).ToList();
+
+        var looks = new CopyLooks();
+        looks.Take(list, run, 0, run.Count, CopyLooks.AllAlike(list, run));
+
+        Assert.True(CopyLooks.AllAlike(list, run));
+        Assert.Equal(1, looks.Count);
+        Assert.False(CopyLooks.AllAlike(List([(Smoke, 0f), (Smoke with { Color = Color.Black }, 0f)]), [0, 1]));
     }
 
     [Fact]

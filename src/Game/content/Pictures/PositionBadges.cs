@@ -21,7 +21,7 @@ public static class PositionBadges
     ];
 
     private static readonly Lazy<IReadOnlyList<Texture>> Badges = new(() =>
-        Enumerable.Range(0, Count).Select(Draw).ToArray());
+        InAtlas(Enumerable.Range(0, Count).Select(Draw).ToArray()));
 
     private static readonly List<Texture> Extra = [];
 
@@ -51,6 +51,21 @@ public static class PositionBadges
         var place = racePosition + 1;
         var suffix = (place % 100) is >= 11 and <= 13 ? "th" : (place % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
         return place + suffix;
+    }
+
+    /// <summary>Lays the badges side by side in one picture, which the markers over the cars then share.</summary>
+    private static Texture[] InAtlas(Texture[] badges)
+    {
+        var atlas = new Texture("Position badges", Size * badges.Length, Size);
+        for (var i = 0; i < badges.Length; i++)
+        {
+            for (var y = 0; y < Size; y++)
+            {
+                badges[i].Pixels.AsSpan(y * Size, Size).CopyTo(atlas.Pixels.AsSpan(y * atlas.Width + i * Size, Size));
+            }
+            badges[i].Atlas = new AtlasCell(atlas, new Vector2(i / (float)badges.Length, 0), new Vector2(1f / badges.Length, 1));
+        }
+        return badges;
     }
 
     private static Texture Draw(int racePosition)

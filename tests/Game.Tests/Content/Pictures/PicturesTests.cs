@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Game.Content.Pictures;
 
@@ -36,6 +37,28 @@ public class PicturesTests
         var faces = badges.Select(b => b[PositionBadges.Size / 2, (int)(PositionBadges.Size * 0.85)]).ToArray();
         Assert.True(faces[0].R - faces[0].B > 100 && Math.Abs(faces[1].R - faces[1].B) < 40);
         Assert.Equal(faces.Length, faces.Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_badge_lies_in_one_shared_atlas_where_its_own_cell_holds_its_own_pixels()
+    {
+        var badges = PositionBadges.All;
+        var atlas = badges[0].Atlas!.Atlas;
+        for (var i = 0; i < badges.Count; i++)
+        {
+            var cell = badges[i].Atlas!;
+            Assert.Same(atlas, cell.Atlas);
+            Assert.Equal(new Vector2(PositionBadges.Size) / new Vector2(atlas.Width, atlas.Height), cell.Scale);
+            var left = (int)MathF.Round(cell.Offset.X * atlas.Width);
+            var top = (int)MathF.Round(cell.Offset.Y * atlas.Height);
+            for (var y = 0; y < PositionBadges.Size; y += 7)
+            {
+                for (var x = 0; x < PositionBadges.Size; x += 7)
+                {
+                    Assert.Equal(badges[i][x, y], atlas[left + x, top + y]);
+                }
+            }
+        }
     }
 
     [Fact]
