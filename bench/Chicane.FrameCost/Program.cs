@@ -55,7 +55,7 @@ try
                 $"Level {first.Level} at quality {first.Variants[0].Variant}: {larger.Cars} cars cost {larger.Variants[0].Race.Percentile(0.5) / first.Variants[0].Race.Percentile(0.5):0.00}x the {first.Cars}-car frame (p50)."));
         }
     }
-    var allocating = runs.SelectMany(r => r.Variants.Where(v => v.AllocatedBytesPerFrame > 0).Select(v => $"level {r.Level} at quality {v.Variant} ({v.AllocationSummary})")).ToList();
+    var allocating = runs.SelectMany(r => r.Variants.Where(v => v.Allocated).Select(v => $"level {r.Level} at quality {v.Variant} ({v.AllocationSummary})")).ToList();
     if (allocating.Count > 0)
     {
         Console.Error.WriteLine($"A race frame allocated on {string.Join(", ", allocating)}.");

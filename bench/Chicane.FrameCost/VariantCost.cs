@@ -31,6 +31,9 @@ internal sealed class VariantCost(BenchVariant variant, ReferenceFrame reference
     /// <summary>Managed bytes the race's frames allocated, per frame; what the bench itself allocates in between is left out.</summary>
     public long AllocatedBytesPerFrame => Race.Frames == 0 ? 0 : _bytes / Race.Frames;
 
+    /// <summary>Whether any race frame allocated: a single small event would vanish in the per-frame mean.</summary>
+    public bool Allocated => _allocatingFrames > 0;
+
     /// <summary>How many race frames allocated and the most one did: a single event or a steady cost.</summary>
     public string AllocationSummary => $"{_allocatingFrames} of {Race.Frames} frames, the largest {_largestAllocation} bytes";
 

@@ -23,6 +23,9 @@ public abstract class LapLabel : Behaviour
     private int _writtenLap;
     private int _writtenLast;
     private bool _writtenTotals;
+    private string[] _texts = [];
+    private int _textsLast = -1;
+    private bool _textsTotals;
 
     /// <summary>The name the log messages give this label.</summary>
     protected abstract string Name { get; }
@@ -71,9 +74,30 @@ public abstract class LapLabel : Behaviour
         var last = lapScript!.lastLap;
         if (_written is not null && ReferenceEquals(textObj.Text, _written) && lap == _writtenLap && last == _writtenLast &&
             showTotalLaps == _writtenTotals) return;
-        var text = lap.ToString(CultureInfo.InvariantCulture);
-        if (showTotalLaps) text += "/" + last.ToString(CultureInfo.InvariantCulture);
-        textObj.Text = _written = text;
+        textObj.Text = _written = TextOf(lap, last);
         (_writtenLap, _writtenLast, _writtenTotals) = (lap, last, showTotalLaps);
+    }
+
+    /// <summary>
+    /// The texts of every lap up to the one past the last are written together, the first time the label shows a
+    /// race's laps: a lap change in the running race then picks one and allocates nothing.
+    /// </summary>
+    private string TextOf(int lap, int last)
+    {
+        if (last != _textsLast || showTotalLaps != _textsTotals) WriteTexts(last);
+        return lap >= 0 && lap < _texts.Length ? _texts[lap] : Compose(lap, last);
+    }
+
+    // Apart from TextOf: the lambda's captured lap count would otherwise be allocated on every call.
+    private void WriteTexts(int last)
+    {
+        _texts = [.. Enumerable.Range(0, Math.Max(last, 0) + 2).Select(l => Compose(l, last))];
+        (_textsLast, _textsTotals) = (last, showTotalLaps);
+    }
+
+    private string Compose(int lap, int last)
+    {
+        var text = lap.ToString(CultureInfo.InvariantCulture);
+        return showTotalLaps ? text + "/" + last.ToString(CultureInfo.InvariantCulture) : text;
     }
 }

@@ -65,7 +65,27 @@ public class AutopilotRaceTests(ITestOutputHelper output)
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         output.WriteLine($"{allocated} bytes over 300 frames ({allocated / 300.0:F1} per frame)");
         Assert.False(RaceWorld.Gameplay.isLevelComplete || RaceWorld.Gameplay.isLevelFailed);
-        // A lap change writes one lap text; nothing else in a running race should allocate.
-        Assert.InRange(allocated, 0, 1024);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Crossing_the_line_allocates_nothing_though_the_lap_label_changes(int level)
+    {
+        using var race = new RaceWorld(autopilot: true).Start(level).ToGreenLight();
+        race.Game.Frames(1);
+        var player = RaceWorld.Level.spawnedPlayer!.Get<Tally_Position>()!;
+        var label = RaceWorld.Level.spawnedPlayer!.Get<Tally_LapUI>()!.textObj!;
+        var (lap, text) = (player.currentLapNumber, label.Text);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Stepped by hand: a condition's delegate or a failure message would allocate in the measured stretch.
+        for (var frame = 0; frame < 20 * 60 && player.currentLapNumber == lap; frame++) race.World.Loop.Step(GameWorld.Frame);
+        race.Game.Frames(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"level {level + 1}: lap {lap} to {player.currentLapNumber}, \"{text}\" to \"{label.Text}\", {allocated} bytes");
+        Assert.True(player.currentLapNumber > lap, "The player did not cross the line within 20 s.");
+        Assert.NotEqual(text, label.Text);
+        Assert.Equal(0, allocated);
     }
 }
