@@ -18,12 +18,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => _uploaded.Count;
 
+    /// <summary>The mesh's parts, uploaded at its first sight together with its lighter copies, so that a switch to one never uploads mid-race.</summary>
     public GpuMeshPart[] Get(EngineMesh mesh)
     {
         if (!_uploaded.TryGetValue(mesh.Id, out var parts))
         {
             parts = Upload(mesh);
             _uploaded.Add(mesh.Id, parts);
+            if (mesh.Distant is { } lighter)
+            {
+                Get(lighter.Mesh);
+            }
         }
         return parts;
     }

@@ -169,12 +169,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             // Uploaded while still hidden: an effect first shown mid-race (a skid mark, a spark) would upload, and
-            // allocate, in the frame it appears; and so is a lighter copy before the mesh first goes far away.
+            // allocate, in the frame it appears.
             var parts = _meshes.Get(mesh);
-            for (var lighter = mesh.Distant; lighter is not null; lighter = lighter.Mesh.Distant)
-            {
-                _meshes.Get(lighter.Mesh);
-            }
             var surface = SurfaceFor(material);
             if (!renderer.Enabled || !renderer.Object.IsShown || !renderer.Object.IsAlive)
             {

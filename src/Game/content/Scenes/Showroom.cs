@@ -63,5 +63,4 @@ public static class Showroom
         obj.Hide();
         return obj;
     }
-
 }
