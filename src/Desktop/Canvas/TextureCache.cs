@@ -1,10 +1,11 @@
+using Chicane.Desktop.Rendering;
 using Raylib_cs;
 using EngineTexture = Chicane.Engine.Rendering.Texture;
 
 namespace Chicane.Desktop.Canvas;
 
 /// <summary>GPU copies of the engine's pictures, uploaded once and again whenever a picture's version changes.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed class TextureCache : IDisposable
 {
     // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
     private readonly Dictionary<int, Entry> _entries = new(capacity: 256);
@@ -12,7 +13,7 @@ internal sealed unsafe class TextureCache : IDisposable
     // The bled copy that is uploaded, kept for the next picture: the race swaps pictures (the position) while it runs.
     private Engine.Rendering.Color[] _staging = [];
 
-    /// <summary>The GPU texture for the picture, with mipmaps and trilinear filtering so it stays smooth when drawn small.</summary>
+    /// <summary>The GPU texture for the picture, mipmapped so it stays smooth when drawn small.</summary>
     public Texture2D Get(EngineTexture picture)
     {
         if (_entries.TryGetValue(picture.Id, out var entry))
@@ -31,23 +32,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var pixels = _staging.AsSpan(0, picture.Pixels.Length);
         picture.Pixels.CopyTo(pixels);
         _bleed.Apply(pixels, picture.Width, picture.Height);
-        Texture2D gpu;
-        fixed (Engine.Rendering.Color* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        return gpu;
+        return MipmappedTexture.Upload(pixels, picture.Width, picture.Height, TextureWrap.Clamp);
     }
 
     public void Dispose()

@@ -1,11 +1,10 @@
 using Raylib_cs;
-using EngineColor = Chicane.Engine.Rendering.Color;
 using EngineTexture = Chicane.Engine.Rendering.Texture;
 
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>GPU copies of the engine's textures keyed on their id, uploaded again when their version changes.</summary>
-internal sealed unsafe class GpuTextureCache : IDisposable
+internal sealed class GpuTextureCache : IDisposable
 {
     // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = new(capacity: 256);
@@ -15,15 +14,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (_uploaded.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.Version != texture.Version)
+            if (entry.Version == texture.Version)
             {
-                Refresh(entry.Texture, texture);
-                _uploaded[texture.Id] = (entry.Texture, texture.Version);
+                return entry.Texture;
             }
-            return entry.Texture;
+            Raylib.UnloadTexture(entry.Texture);
         }
-        var uploaded = Upload(texture);
-        _uploaded.Add(texture.Id, (uploaded, texture.Version));
+        // Ground and track textures repeat across large surfaces; mipmaps keep them from shimmering in the distance.
+        var uploaded = MipmappedTexture.Upload(texture.Pixels, texture.Width, texture.Height, TextureWrap.Repeat);
+        _uploaded[texture.Id] = (uploaded, texture.Version);
         return uploaded;
     }
 
@@ -52,36 +51,5 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             Raylib.UnloadTexture(texture);
         }
         _uploaded.Clear();
-    }
-
-    private static Texture2D Upload(EngineTexture texture)
-    {
-        fixed (EngineColor* pixels = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var uploaded = Raylib.LoadTextureFromImage(image);
-            // Ground and track textures repeat across large surfaces; mipmaps, blended between levels, keep them
-            // from shimmering in the distance.
-            Raylib.GenTextureMipmaps(ref uploaded);
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
-            return uploaded;
-        }
-    }
-
-    private static void Refresh(Texture2D uploaded, EngineTexture texture)
-    {
-        fixed (EngineColor* pixels = texture.Pixels)
-        {
-            Raylib.UpdateTexture(uploaded, pixels);
-        }
-        Raylib.GenTextureMipmaps(ref uploaded);
     }
 }
