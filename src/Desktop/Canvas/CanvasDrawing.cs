@@ -9,6 +9,9 @@ namespace Chicane.Desktop.Canvas;
 /// </summary>
 internal sealed unsafe class CanvasDrawing
 {
+    private Matrix4x4 _modelViewProjection;
+    private int _matrixLocation;
+
     public int Draws { get; private set; }
 
     public int Triangles { get; private set; }
@@ -33,14 +36,19 @@ internal sealed unsafe class CanvasDrawing
         var shader = Rlgl.GetShaderIdDefault();
         var locations = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp],
-            Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        _matrixLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
+        _modelViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(_matrixLocation, _modelViewProjection);
         var white = Vector4.One;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         var slot = 0;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
     }
+
+    /// <summary>Moves what is drawn next by <paramref name="offset"/> pixels, as raylib's own translation would; zero moves it back.</summary>
+    public void MoveBy(Vector2 offset) =>
+        Rlgl.SetUniformMatrix(_matrixLocation, Raymath.MatrixMultiply(Raymath.MatrixTranslate(offset.X, offset.Y, 0), _modelViewProjection));
 
     public void End()
     {

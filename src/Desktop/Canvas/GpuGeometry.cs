@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Chicane.Desktop.Canvas;
@@ -40,6 +41,14 @@ internal sealed unsafe class GpuGeometry(CanvasDrawing drawing) : IGeometryBuffe
     {
         if (_count == 0) return;
         drawing.Draw(_vertexArray, _runs, _count);
+    }
+
+    public void DrawMoved(Vector2 offset)
+    {
+        if (_count == 0) return;
+        drawing.MoveBy(offset);
+        drawing.Draw(_vertexArray, _runs, _count);
+        drawing.MoveBy(Vector2.Zero);
     }
 
     /// <summary>A new buffer of <paramref name="capacity"/> vertices holding the current ones; the array is set up anew for it.</summary>

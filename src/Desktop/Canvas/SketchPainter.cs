@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Chicane.Engine.UI;
 using EngineColor = Chicane.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
@@ -9,9 +8,10 @@ namespace Chicane.Desktop.Canvas;
 
 /// <summary>
 /// Draws a sketch's lines and dots inside its rectangle, with the triangles raylib's line, polygon and circle drawing
-/// makes. Lines and dots are kept apart: a map's dots move every frame while its outline stands still.
+/// makes. Each dot is kept apart from the lines and the other dots, built round the origin and drawn moved to its
+/// place: a map's dots move every frame while they and its outline stay on the GPU.
 /// </summary>
-internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<SketchShape> lines, GeometryCache<SketchShape> dots)
+internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<SketchShape> lines, GeometryCache<DotLook> dots)
 {
     private const int JointSides = 8;
     private const int CircleSegments = 36;
@@ -27,10 +27,16 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         var buffer = lines.For(sketch, lineShape, out var stale);
         if (stale) buffer.Upload(BuildLines(sketch, ui.Screen, ui.PixelScale));
         buffer.Draw();
-        var dotShape = lineShape with { Revision = copy.DotsRevision(sketch.Dots) };
-        buffer = dots.For(sketch, dotShape, out stale);
-        if (stale) buffer.Upload(BuildDots(sketch, ui.Screen, ui.PixelScale));
-        buffer.Draw();
+        var all = sketch.Dots;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var dot = all[i];
+            if (!dot.Shown) continue;
+            var look = new DotLook(dot.Radius, dot.Ring, dot.Color, dot.RingColor, ui.PixelScale);
+            buffer = dots.For(sketch, i, look, out stale);
+            if (stale) buffer.Upload(BuildDot(look));
+            buffer.DrawMoved(At(ui.Screen, dot.At));
+        }
     }
 
     private CanvasGeometry BuildLines(Sketch sketch, ScreenRect rect, float scale)
@@ -41,18 +47,11 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         return geometry;
     }
 
-    private CanvasGeometry BuildDots(Sketch sketch, ScreenRect rect, float scale)
+    private CanvasGeometry BuildDot(DotLook dot)
     {
         geometry.Clear();
-        var all = sketch.Dots;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var dot = all[i];
-            if (!dot.Shown) continue;
-            var at = At(rect, dot.At);
-            if (dot.Ring > 0) AddCircle(at, (dot.Radius + dot.Ring) * scale, Colour(dot.RingColor));
-            AddCircle(at, MathF.Max(1f, dot.Radius * scale), Colour(dot.Color));
-        }
+        if (dot.Ring > 0) AddCircle(Vector2.Zero, (dot.Radius + dot.Ring) * dot.PixelScale, Colour(dot.RingColor));
+        AddCircle(Vector2.Zero, MathF.Max(1f, dot.Radius * dot.PixelScale), Colour(dot.Color));
         return geometry;
     }
 
@@ -134,17 +133,14 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
     private static RlColor Colour(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>
-    /// What a sketch's lines and dots were last time, to notice a change made in place: each comparison that finds
-    /// one takes a new copy and counts a new revision.
+    /// What a sketch's lines were last time, to notice a change made in place: each comparison that finds one takes a
+    /// new copy and counts a new revision.
     /// </summary>
     private sealed class SketchCopy
     {
         private readonly List<LineLook> _lines = [];
         private Vector2[] _points = [];
-        private SketchDot[] _dots = [];
-        private int _dotCount;
         private int _linesRevision;
-        private int _dotsRevision;
 
         public int LinesRevision(List<SketchLine> lines)
         {
@@ -161,16 +157,6 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
                 at += line.Count;
             }
             return ++_linesRevision;
-        }
-
-        public int DotsRevision(List<SketchDot> dots)
-        {
-            var now = CollectionsMarshal.AsSpan(dots);
-            if (_dotsRevision > 0 && now.SequenceEqual(_dots.AsSpan(0, _dotCount))) return _dotsRevision;
-            if (_dots.Length < now.Length) _dots = new SketchDot[Math.Max(now.Length, 2 * _dots.Length)];
-            now.CopyTo(_dots);
-            _dotCount = now.Length;
-            return ++_dotsRevision;
         }
 
         private bool SameLines(List<SketchLine> lines)
@@ -191,5 +177,8 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
     }
 }
 
-/// <summary>A sketch's rectangle and scale with the revision of its lines or of its dots.</summary>
+/// <summary>A sketch's rectangle and scale with the revision of its lines.</summary>
 internal readonly record struct SketchShape(ScreenRect Rect, float PixelScale, int Revision);
+
+/// <summary>What a dot looks like wherever it is.</summary>
+internal readonly record struct DotLook(float Radius, float Ring, EngineColor Color, EngineColor RingColor, float PixelScale);

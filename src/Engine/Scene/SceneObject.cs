@@ -245,13 +245,31 @@ public sealed class SceneObject
         if (visible == IsShown) return;
         IsShown = visible;
         // Copies: a hook may add behaviours or children.
-        foreach (var b in _behaviours.ToArray())
+        var behaviours = World.BehaviourCopies;
+        var first = behaviours.Copy(_behaviours, out var end);
+        try
         {
-            if (visible) World.Lifecycle.Show(b);
-            else World.Lifecycle.Hide(b);
-            if (IsShown != visible) return; // a hook flipped us again; that nested call finished the job
+            for (var i = first; i < end; i++)
+            {
+                if (visible) World.Lifecycle.Show(behaviours[i]);
+                else World.Lifecycle.Hide(behaviours[i]);
+                if (IsShown != visible) return; // a hook flipped us again; that nested call finished the job
+            }
         }
-        foreach (var c in _children.ToArray()) c.RefreshVisibility();
+        finally
+        {
+            behaviours.Drop(first);
+        }
+        var children = World.ChildCopies;
+        first = children.Copy(_children, out end);
+        try
+        {
+            for (var i = first; i < end; i++) children[i].RefreshVisibility();
+        }
+        finally
+        {
+            children.Drop(first);
+        }
     }
 
     /// <summary>Ends the object's life: hidden hooks if it was visible, then destroyed hooks, depth first.</summary>

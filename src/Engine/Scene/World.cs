@@ -102,6 +102,11 @@ public sealed class World : IDisposable
 
     internal List<Routine> Routines { get; } = [];
     internal Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>Where showing and hiding copy an object's behaviours and children before walking them.</summary>
+    internal WalkCopies<Behaviour> BehaviourCopies { get; } = new();
+
+    internal WalkCopies<SceneObject> ChildCopies { get; } = new();
     internal bool IsBuilding => _buildDepth > 0;
 
     /// <summary>Queues work from any thread; it runs on the main thread at the start of the next frame.</summary>

@@ -10,8 +10,7 @@ namespace Chicane.Engine.Storage;
 public sealed class DataFiles(string? folder, Log log)
 {
     private readonly Dictionary<string, byte[]> _memory = [];
-    private readonly Lock _queueLock = new();
-    private Task _queued = Task.CompletedTask;
+    private readonly Dictionary<string, KeptFile> _kept = [];
 
     public static DataFiles InMemory(Log log) => new(null, log);
 
@@ -28,26 +27,35 @@ public sealed class DataFiles(string? folder, Log log)
         }
     }
 
-    /// <summary>Replaces the file off the calling thread, after every write queued before it, so a frame never waits for the disk.</summary>
-    public void WriteLater(string name, byte[] content)
+    /// <summary>
+    /// The named file, to be replaced off the calling thread with at most <paramref name="maxBytes"/>, so a frame
+    /// never waits for the disk; the same one for the same name, sized by its first keeper.
+    /// </summary>
+    public KeptFile Keep(string name, int maxBytes)
     {
-        lock (_queueLock) _queued = _queued.ContinueWith(_ => Write(name, content), TaskScheduler.Default);
+        lock (_kept)
+        {
+            if (!_kept.TryGetValue(name, out var kept)) _kept[name] = kept = new KeptFile(this, name, maxBytes);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, kept.MaxBytes);
+            return kept;
+        }
     }
 
-    /// <summary>Waits until every queued write is on disk; the session calls it before it exits.</summary>
+    /// <summary>Waits until everything given to the kept files is on disk; the session calls it before it exits.</summary>
     public void Flush()
     {
-        Task queued;
-        lock (_queueLock) queued = _queued;
-        queued.Wait();
+        lock (_kept)
+        {
+            foreach (var kept in _kept.Values) kept.Flush();
+        }
     }
 
     /// <summary>Replaces the file; a failure is logged, never thrown. Safe to call from any thread.</summary>
-    public void Write(string name, byte[] content)
+    public void Write(string name, ReadOnlySpan<byte> content)
     {
         if (folder is null)
         {
-            lock (_memory) _memory[name] = content;
+            lock (_memory) _memory[name] = content.ToArray();
             return;
         }
         try

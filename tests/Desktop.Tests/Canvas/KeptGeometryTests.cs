@@ -136,7 +136,7 @@ public class KeptGeometryTests
         { "the speed panel brightens", "SpeedPanel" },
         { "the speed moves down", "Speed" },
         { "the place badge shows another place", "Badge" },
-        { "the player's dot moves on the map", "Map" },
+        { "the player's dot loses the leader's ring", "Map" },
     };
 
     [Theory]
@@ -174,7 +174,7 @@ public class KeptGeometryTests
             "the speed panel brightens" => () => element.Get<Image>()!.Color = new Color(30, 40, 60, 200),
             "the speed moves down" => () => element.Get<UiRect>()!.Place(Vector2.Zero, new Vector2(200, 90), new Vector2(960, 970)),
             "the place badge shows another place" => () => element.Get<Image>()!.Picture = places[1],
-            "the player's dot moves on the map" => () => map!.Dots[0] = map.Dots[0] with { At = new Vector2(0.88f, 0.56f) },
+            "the player's dot loses the leader's ring" => () => map!.Dots[0] = map.Dots[0] with { Ring = 0 },
             _ => throw new ArgumentException(change),
         };
         apply();
@@ -182,7 +182,7 @@ public class KeptGeometryTests
 
         var uploaded = Assert.Single(fixture.Buffers.UploadedThisFrame);
         var bounds = element.Get<UiRect>()!.Screen;
-        // A glyph's quad and a dot's ring reach a little past the rectangle they are set in.
+        // A glyph's quad and a dot's ring reach a little past the rectangle they are set in; a dot lies where it is drawn.
         Assert.True(uploaded.Within(bounds, margin: 12), $"the one upload lies at {uploaded.Bounds}, outside {changed} at {bounds}");
         Assert.Equal(drawn, fixture.Buffers.Drawn);
     }
@@ -242,7 +242,7 @@ public class KeptGeometryTests
     }
 
     [Fact]
-    public void A_map_moving_its_dots_leaves_its_outline_on_the_gpu()
+    public void A_map_moving_its_dots_leaves_them_and_its_outline_on_the_gpu_and_draws_each_dot_at_its_place()
     {
         using var fixture = new Fixture();
         Sketch sketch = null!;
@@ -255,25 +255,46 @@ public class KeptGeometryTests
             map.Add<UiRect>().Place(Vector2.Zero, new Vector2(300, 300), new Vector2(1600, 400));
             sketch = map.Add<Sketch>();
             sketch.Lines.Add(outline);
-            sketch.Dots.Add(new SketchDot(new Vector2(0.9f, 0.5f), 6, Color.White, Ring: 2, RingColor: Color.Black));
+            for (var car = 0; car < 8; car++)
+                sketch.Dots.Add(new SketchDot(new Vector2(0.9f, 0.5f), car == 7 ? 12 : 7, new Color((byte)(30 * car), 200, 40), Ring: car == 0 ? 4 : 0, RingColor: Color.Black));
             return root;
         });
         fixture.DrawAll();
-        Assert.Equal(2, fixture.Buffers.Uploads);
+        Assert.Equal(1 + 8, fixture.Buffers.Uploads);
 
+        // The map's rectangle is 300 pixels square from (1450, 250).
         for (var frame = 1; frame <= 10; frame++)
         {
-            sketch.Dots[0] = sketch.Dots[0] with { At = new Vector2(0.9f, 0.5f + frame * 0.01f) };
+            for (var car = 0; car < 8; car++) sketch.Dots[car] = sketch.Dots[car] with { At = new Vector2(0.1f * car, 0.5f + frame * 0.01f) };
             fixture.DrawAll();
+            Assert.Empty(fixture.Buffers.UploadedThisFrame);
+            Assert.Equal(1 + 8, fixture.Buffers.Drawn);
+            Assert.Equal([.. Enumerable.Range(0, 8).Select(car => new Vector2(1450 + 300 * 0.1f * car, 250 + 300 * (0.5f + frame * 0.01f)))],
+                fixture.Buffers.DrawnAt, new PixelComparer());
         }
-        Assert.Equal(2 + 10, fixture.Buffers.Uploads);
+        sketch.Dots[3] = sketch.Dots[3] with { Shown = false };
+        fixture.DrawAll();
+        Assert.Equal((0, 8), (fixture.Buffers.UploadedThisFrame.Count, fixture.Buffers.Drawn));
+
+        // The lead changing hands changes two dots' looks: those two alone are built again.
+        sketch.Dots[0] = sketch.Dots[0] with { Ring = 0 };
+        sketch.Dots[5] = sketch.Dots[5] with { Ring = 4 };
+        fixture.DrawAll();
+        Assert.Equal(2, fixture.Buffers.UploadedThisFrame.Count);
 
         // A point changed in place is seen, though the line is the same object with the same count.
         outline.Points[3] += new Vector2(0.01f, 0);
         fixture.DrawAll();
-        Assert.Equal(2 + 10 + 1, fixture.Buffers.Uploads);
+        Assert.Single(fixture.Buffers.UploadedThisFrame);
         fixture.DrawAll();
-        Assert.Equal(2 + 10 + 1, fixture.Buffers.Uploads);
+        Assert.Empty(fixture.Buffers.UploadedThisFrame);
+    }
+
+    private sealed class PixelComparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     [Fact]
@@ -443,10 +464,14 @@ public class KeptGeometryTests
 
         public List<CountingBuffer> UploadedThisFrame { get; } = [];
 
+        /// <summary>Where the buffers drawn moved in the last frame went, in draw order.</summary>
+        public List<Vector2> DrawnAt { get; } = [];
+
         public void BeginFrame()
         {
             Drawn = 0;
             UploadedThisFrame.Clear();
+            DrawnAt.Clear();
         }
     }
 
@@ -455,8 +480,11 @@ public class KeptGeometryTests
     {
         private bool _loaded;
         private int _vertices;
+        private (Vector2 Min, Vector2 Max) _built;
+        private Vector2 _offset;
 
-        public (Vector2 Min, Vector2 Max) Bounds { get; private set; }
+        /// <summary>Where its triangles were last drawn.</summary>
+        public (Vector2 Min, Vector2 Max) Bounds => (_built.Min + _offset, _built.Max + _offset);
 
         public bool Within(ScreenRect rect, float margin) =>
             Bounds.Min.X >= rect.X - margin && Bounds.Min.Y >= rect.Y - margin
@@ -475,14 +503,23 @@ public class KeptGeometryTests
                 min = Vector2.Min(min, vertex.Position);
                 max = Vector2.Max(max, vertex.Position);
             }
-            Bounds = (min, max);
+            _built = (min, max);
             counts.Uploads++;
             counts.UploadedThisFrame.Add(this);
         }
 
         public void Draw()
         {
+            _offset = Vector2.Zero;
             if (_vertices > 0) counts.Drawn++;
+        }
+
+        public void DrawMoved(Vector2 offset)
+        {
+            _offset = offset;
+            if (_vertices == 0) return;
+            counts.Drawn++;
+            counts.DrawnAt.Add(offset);
         }
 
         public void Dispose()

@@ -59,6 +59,61 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Hiding_and_showing_a_tree_allocates_nothing_and_a_hook_that_grows_the_tree_meanwhile_leaves_every_hook_run_once()
+    {
+        var world = TestWorld.Create();
+        var car = new SceneObject(world, "Car");
+        var pieces = Enumerable.Range(0, 6).Select(i =>
+        {
+            var piece = new SceneObject(world, $"Piece{i}", car);
+            return (piece.Add<Counter>(), piece.Add<Counter>());
+        }).ToArray();
+        car.Hide();
+        car.Show();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            car.Hide();
+            car.Show();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The first piece's hook adds a piece and hides the last one while the car's children are walked.
+        var grower = pieces[0].Item1.Object.Add(new Grower { Last = pieces[^1].Item1.Object });
+        car.Hide();
+        car.Show();
+        // Shown at creation, in the warm-up, ten rounds and this one; the last piece misses this one's show.
+        var sprout = car.FindChild("Sprout")!.Get<Counter>()!;
+        Assert.Equal((1, 0), (sprout.Shown, sprout.Hidden));
+        Assert.All(pieces[..^1], p => Assert.Equal((13, 12, 13, 12), (p.Item1.Shown, p.Item1.Hidden, p.Item2.Shown, p.Item2.Hidden)));
+        Assert.Equal((12, 12), (pieces[^1].Item1.Shown, pieces[^1].Item1.Hidden));
+        Assert.Equal(2, grower.Shown);
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Shown;
+        public int Hidden;
+
+        protected override void OnShown() => Shown++;
+        protected override void OnHidden() => Hidden++;
+    }
+
+    private sealed class Grower : Behaviour
+    {
+        public SceneObject Last = null!;
+        public int Shown;
+
+        protected override void OnShown()
+        {
+            if (Shown++ == 0) return;
+            new SceneObject(World, "Sprout", Object.Parent).Add<Counter>();
+            Last.Hide();
+        }
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_with_hidden_then_destroyed()
     {
         var (world, journal, parent, child) = NestedPair(childShown: true);

@@ -8,17 +8,59 @@ public sealed class DataFilesTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Writes_queued_off_the_frame_land_in_the_order_queued_and_flush_waits_for_them(bool onDisk)
+    public void A_kept_file_given_content_after_content_ends_with_the_newest_and_flush_waits_for_it(bool onDisk)
     {
         using var temp = new TempFolder();
         var files = new DataFiles(onDisk ? temp.Path : null, Log.Silent);
+        var kept = files.Keep("lap.bin", 8192);
+        Assert.Same(kept, files.Keep("lap.bin", 4097));
 
-        for (var i = 0; i < 50; i++) files.WriteLater("lap.bin", [(byte)i, .. new byte[4096]]);
+        // One buffer reused for every write, as the game does: each is copied before Replace returns.
+        var content = new byte[4097];
+        for (var i = 0; i < 50; i++)
+        {
+            content[0] = (byte)i;
+            kept.Replace(content);
+        }
+        content[0] = 99;
         files.Flush();
 
         var read = files.Read("lap.bin", 1 << 20);
         Assert.Equal(DataFileReadOutcome.Read, read.Outcome);
         Assert.Equal(49, read.Bytes[0]);
         Assert.Equal(4097, read.Bytes.Length);
+        if (onDisk) Assert.Equal(["lap.bin"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Replacing_a_kept_file_allocates_nothing_on_the_calling_thread()
+    {
+        using var temp = new TempFolder();
+        var files = new DataFiles(temp.Path, Log.Silent);
+        var kept = files.Keep("ghost.bin", 1024);
+        var content = new byte[700];
+        kept.Replace(content);
+        files.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            content[0] = (byte)i;
+            kept.Replace(content);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        files.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(19, files.Read("ghost.bin", 1024).Bytes[0]);
+    }
+
+    [Fact]
+    public void A_kept_file_takes_no_more_than_its_first_keeper_asked_for()
+    {
+        var files = DataFiles.InMemory(Log.Silent);
+        var kept = files.Keep("lap.bin", 16);
+        Assert.Throws<ArgumentOutOfRangeException>(() => files.Keep("lap.bin", 17));
+        Assert.Throws<ArgumentOutOfRangeException>(() => kept.Replace(new byte[17]));
     }
 }

@@ -35,10 +35,20 @@ public static class GhostFile
         return lap;
     }
 
+    public static int SizeOf(GhostLap lap) => HeaderBytes + lap.Poses.Length * PoseBytes + lap.SensorTimes.Length * SensorBytes;
+
     public static byte[] Encode(GhostLap lap)
     {
-        var bytes = new byte[HeaderBytes + lap.Poses.Length * PoseBytes + lap.SensorTimes.Length * SensorBytes];
-        var span = bytes.AsSpan();
+        var bytes = new byte[SizeOf(lap)];
+        Encode(lap, bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the file's bytes into <paramref name="span"/>, which must hold <see cref="SizeOf"/>; returns their count.</summary>
+    public static int Encode(GhostLap lap, Span<byte> span)
+    {
+        var size = SizeOf(lap);
+        ArgumentOutOfRangeException.ThrowIfLessThan(span.Length, size);
         Magic.CopyTo(span);
         BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
         BinaryPrimitives.WriteUInt16LittleEndian(span[6..], (ushort)lap.Level);
@@ -60,7 +70,7 @@ public static class GhostFile
             BinaryPrimitives.WriteSingleLittleEndian(span[at..], time);
             at += SensorBytes;
         }
-        return bytes;
+        return size;
     }
 
     public static GhostLap? Decode(ReadOnlySpan<byte> bytes, int level, out string? problem)
@@ -81,18 +91,19 @@ public static class GhostFile
         if (bytes.Length != HeaderBytes + poses * PoseBytes + sensors * SensorBytes) return Fail("truncated or padded", out problem);
 
         var at = HeaderBytes;
-        var track = new GhostPose[poses];
+        var lap = GhostLap.WithRoom(poses, sensors);
+        lap.Begin(level, step, sensors);
         for (var i = 0; i < poses; i++, at += PoseBytes)
         {
             var position = new Vector3(BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]),
                 (float)BinaryPrimitives.ReadHalfLittleEndian(bytes[(at + 4)..]), BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 6)..]));
             if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
                 return Fail("damaged pose", out problem);
-            track[i] = new GhostPose(position, BinaryPrimitives.ReadInt16LittleEndian(bytes[(at + 10)..]) * MathF.PI / short.MaxValue);
+            lap.Add(new GhostPose(position, BinaryPrimitives.ReadInt16LittleEndian(bytes[(at + 10)..]) * MathF.PI / short.MaxValue));
         }
-        var times = new float[sensors];
-        for (var i = 0; i < sensors; i++, at += SensorBytes) times[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]);
-        return new GhostLap(level, lapTime, step, track, times);
+        for (var i = 0; i < sensors; i++, at += SensorBytes) lap.Reach(i, BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]));
+        lap.End(lapTime);
+        return lap;
     }
 
     private static float WrapYaw(float yaw) => MathF.IEEERemainder(yaw, MathF.Tau);

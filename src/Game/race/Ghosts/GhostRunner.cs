@@ -20,15 +20,18 @@ public sealed class GhostRunner : Behaviour
     public Color AheadColor = Color.White;
     public Color BehindColor = Color.White;
 
-    private readonly GhostPose[] _poses = new GhostPose[GhostFile.MaxPoses];
-    private readonly float[] _sensorTimes = new float[GhostFile.MaxSensors];
+    // Room for the longest lap a ghost file holds, 6000 poses or ten minutes: a longer lap stops recording and is not
+    // kept. The lap being recorded and the best swap places when the one beats the other, and the file is encoded
+    // into a kept buffer, so a lap's end allocates nothing.
+    private readonly byte[] _encoded = new byte[GhostFile.MaxBytes];
+    private GhostLap _recorded = GhostLap.WithRoom();
+    private GhostLap _best = GhostLap.WithRoom();
+    private KeptFile? _file;
     private SceneObject _ghostCar = null!;
     private SceneObject? _player;
     private Tally_Position? _tracker;
     private RaceRecorder? _recorder;
     private bool _shown;
-    private int _sensorCount;
-    private int _poseCount;
     private int _lapsSeen;
     private double _lapStart = double.NaN;
     private bool _recording;
@@ -69,7 +72,9 @@ public sealed class GhostRunner : Behaviour
             if (_recording) EndLap(lap);
         }
         if (lap.OnLap && lap.LapStart != _lapStart) BeginLap(lap.LapStart);
+        // Hidden only when no lap follows: hidden and shown again in one frame would cost its hooks for nothing.
         if (_recording) Record(player, _recorder.Now - _lapStart);
+        else _ghostCar.Hide();
     }
 
     private void Follow(SceneObject level, SceneObject player, RaceRecorder? recorder)
@@ -83,9 +88,24 @@ public sealed class GhostRunner : Behaviour
         _lapStart = double.NaN;
         _recording = false;
         _shown = GhostSetting.IsOn;
-        Ghost = recorder is null ? null : GhostFile.Load(Files, recorder.LevelIndex, World.Log);
+        Ghost = null;
+        if (recorder is not null) Prepare(recorder.LevelIndex);
         GapText.Object.Hide();
         LastGap = float.NaN;
+    }
+
+    // The level's ghost and its file while the race is built, and the first uses of the gap texts (all made at once)
+    // and of the lap end's encoding, not at the first gap or the first better lap.
+    private void Prepare(int level)
+    {
+        _file = Files.Keep(GhostFile.NameFor(level), GhostFile.MaxBytes);
+        if (GhostFile.Load(Files, level, World.Log) is { } loaded)
+        {
+            _best.CopyFrom(loaded);
+            Ghost = _best;
+        }
+        GhostFile.Encode(_best, _encoded);
+        GapTexts.Of(0);
     }
 
     private void BeginLap(double start)
@@ -93,23 +113,18 @@ public sealed class GhostRunner : Behaviour
         _lapStart = start;
         _recording = true;
         // The tracker finds its track's sensors on its first frame, so they are counted here, once a lap is on.
-        _sensorCount = Math.Min(_tracker!.storageScript?.allPositionSensors.Count ?? 0, GhostFile.MaxSensors);
-        _poseCount = 0;
-        Array.Fill(_sensorTimes, float.NaN, 0, _sensorCount);
+        _recorded.Begin(_recorder!.LevelIndex, Step, _tracker!.storageScript?.allPositionSensors.Count ?? 0);
     }
 
     private void Record(SceneObject player, double lapTime)
     {
-        while (_poseCount < _poses.Length && _poseCount * Step <= lapTime)
-            _poses[_poseCount++] = new GhostPose(player.Position, GhostPose.YawOf(player.Rotation));
-        if (_poseCount >= _poses.Length) _recording = false;
+        while (!_recorded.IsFull && _recorded.Poses.Length * Step <= lapTime)
+            _recorded.Add(new GhostPose(player.Position, GhostPose.YawOf(player.Rotation)));
+        if (_recorded.IsFull) _recording = false;
 
-        if (_tracker!.closestSensor is { } sensor && (int)sensor.thisPosition is var number && number >= 0 && number < _sensorCount &&
-            float.IsNaN(_sensorTimes[number]))
-        {
-            _sensorTimes[number] = (float)lapTime;
-            if (Ghost is not null && _shown) ShowGap(Ghost.GapAt(number, lapTime));
-        }
+        if (_tracker!.closestSensor is { } sensor && (int)sensor.thisPosition is var number && _recorded.Reach(number, (float)lapTime) &&
+            Ghost is not null && _shown)
+            ShowGap(Ghost.GapAt(number, lapTime));
         DriveGhost(lapTime);
     }
 
@@ -139,9 +154,10 @@ public sealed class GhostRunner : Behaviour
     private void EndLap(CarRecord lap)
     {
         _recording = false;
-        _ghostCar.Hide();
-        if (!lap.LastLapCounted || _poseCount < 2 || lap.LastLap >= (Ghost?.LapTime ?? float.PositiveInfinity)) return;
-        Ghost = new GhostLap(_recorder!.LevelIndex, (float)lap.LastLap, Step, _poses[.._poseCount], _sensorTimes[.._sensorCount]);
-        Files.WriteLater(GhostFile.NameFor(Ghost.Level), GhostFile.Encode(Ghost));
+        if (!lap.LastLapCounted || _recorded.Poses.Length < 2 || lap.LastLap >= (Ghost?.LapTime ?? float.PositiveInfinity)) return;
+        _recorded.End((float)lap.LastLap);
+        (_best, _recorded) = (_recorded, _best);
+        Ghost = _best;
+        _file!.Replace(_encoded.AsSpan(0, GhostFile.Encode(Ghost, _encoded)));
     }
 }

@@ -108,4 +108,48 @@ public class GhostRaceTests(ITestOutputHelper output)
         Assert.True(Runner.LastGap is var gap && float.IsFinite(gap));
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_lap_that_becomes_the_ghost_and_the_lap_that_beats_it_allocate_nothing_in_any_frame(int level)
+    {
+        var folder = Directory.CreateTempSubdirectory("chicane-ghost-laps-").FullName;
+        try
+        {
+            var files = new DataFiles(folder, Log.Silent);
+            using var race = new RaceWorld(seed: 3, autopilot: true, files: files);
+            race.World.Store.SetInt(GameConstants.LevelsUnlockedPrefs, level + 1);
+            race.Start(level).ToGreenLight();
+            race.Game.Frames(1);
+            var (runner, player) = (Runner, Recorder.Player!);
+            var allocations = new long[240 * 60];
+            var frames = 0;
+            var (firstLap, ghostAfterFirst) = (double.NaN, float.NaN);
+            // Stepped by hand: a condition's delegate or a failure message would allocate in the measured stretch.
+            for (var after = 0; frames < allocations.Length && after < 3; frames++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                race.World.Loop.Step(GameWorld.Frame);
+                allocations[frames] = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (player.CompletedLaps == 1 && double.IsNaN(firstLap)) (firstLap, ghostAfterFirst) = (player.LastLap, runner.Ghost?.LapTime ?? float.NaN);
+                if (player.CompletedLaps >= 2) after++;
+            }
+            files.Flush();
+
+            var secondLap = (float)player.LastLap;
+            var worst = Array.IndexOf(allocations, allocations.Max());
+            output.WriteLine($"level {level + 1}: laps {firstLap:F2} s and {secondLap:F2} s over {frames} frames; most in a frame {allocations[worst]} bytes, frame {worst}");
+            Assert.Equal(2, player.CompletedLaps);
+            Assert.Equal((float)firstLap, ghostAfterFirst);
+            Assert.True(secondLap < firstLap, "The second lap did not beat the first.");
+            Assert.Equal(secondLap, runner.Ghost!.LapTime);
+            Assert.Equal(secondLap, GhostFile.Load(files, level, Log.Silent)!.LapTime);
+            Assert.Equal(0, allocations[worst]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
