@@ -1,3 +1,4 @@
+using Chicane.Desktop.Rendering;
 using Raylib_cs;
 using EngineTexture = Chicane.Engine.Rendering.Texture;
 
@@ -9,7 +10,7 @@ internal sealed unsafe class TextureCache : IDisposable
     // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
     private readonly Dictionary<int, Entry> _entries = new(capacity: 256);
     private readonly AlphaBleed _bleed = new();
-    // The bled copy that is uploaded, kept for the next picture: the race swaps pictures (the position) while it runs.
+    // The bled copy that is uploaded, with its mipmaps, kept for the next picture: the race swaps pictures (the position) while it runs.
     private Engine.Rendering.Color[] _staging = [];
 
     /// <summary>The GPU texture for the picture, with mipmaps and trilinear filtering so it stays smooth when drawn small.</summary>
@@ -27,24 +28,25 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Texture2D Upload(EngineTexture picture)
     {
-        if (_staging.Length < picture.Pixels.Length) _staging = new Engine.Rendering.Color[picture.Pixels.Length];
+        var length = MipChain.Length(picture.Width, picture.Height);
+        if (_staging.Length < length) _staging = new Engine.Rendering.Color[length];
         var pixels = _staging.AsSpan(0, picture.Pixels.Length);
         picture.Pixels.CopyTo(pixels);
         _bleed.Apply(pixels, picture.Width, picture.Height);
+        MipChain.Fill(_staging, picture.Width, picture.Height);
         Texture2D gpu;
-        fixed (Engine.Rendering.Color* data = pixels)
+        fixed (Engine.Rendering.Color* data = _staging)
         {
             var image = new Image
             {
                 Data = data,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(picture.Width, picture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;

@@ -4,26 +4,27 @@ using EngineTexture = Chicane.Engine.Rendering.Texture;
 
 namespace Chicane.Desktop.Rendering;
 
-/// <summary>GPU copies of the engine's textures keyed on their id, uploaded again when their version changes.</summary>
+/// <summary>GPU copies of the engine's textures keyed on their id, with their mipmaps, uploaded again when their version changes.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = new(capacity: 256);
     private readonly List<int> _unused = [];
+    // The picture and its mipmaps as uploaded, kept for the next one.
+    private EngineColor[] _staging = [];
 
     public Texture2D Get(EngineTexture texture)
     {
         if (_uploaded.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.Version != texture.Version)
+            if (entry.Version == texture.Version)
             {
-                Refresh(entry.Texture, texture);
-                _uploaded[texture.Id] = (entry.Texture, texture.Version);
+                return entry.Texture;
             }
-            return entry.Texture;
+            Raylib.UnloadTexture(entry.Texture);
         }
         var uploaded = Upload(texture);
-        _uploaded.Add(texture.Id, (uploaded, texture.Version));
+        _uploaded[texture.Id] = (uploaded, texture.Version);
         return uploaded;
     }
 
@@ -54,34 +55,31 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         _uploaded.Clear();
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    private Texture2D Upload(EngineTexture texture)
     {
-        fixed (EngineColor* pixels = texture.Pixels)
+        var length = MipChain.Length(texture.Width, texture.Height);
+        if (_staging.Length < length)
+        {
+            _staging = new EngineColor[length];
+        }
+        texture.Pixels.CopyTo(_staging, 0);
+        MipChain.Fill(_staging, texture.Width, texture.Height);
+        fixed (EngineColor* pixels = _staging)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                // Ground and track textures repeat across large surfaces; mipmaps, blended between levels, keep them
+                // from shimmering in the distance.
+                Mipmaps = MipChain.Levels(texture.Width, texture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var uploaded = Raylib.LoadTextureFromImage(image);
-            // Ground and track textures repeat across large surfaces; mipmaps, blended between levels, keep them
-            // from shimmering in the distance.
-            Raylib.GenTextureMipmaps(ref uploaded);
             Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
             return uploaded;
         }
-    }
-
-    private static void Refresh(Texture2D uploaded, EngineTexture texture)
-    {
-        fixed (EngineColor* pixels = texture.Pixels)
-        {
-            Raylib.UpdateTexture(uploaded, pixels);
-        }
-        Raylib.GenTextureMipmaps(ref uploaded);
     }
 }
