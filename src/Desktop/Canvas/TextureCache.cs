@@ -10,8 +10,8 @@ internal sealed class TextureCache : IDisposable
     // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
     private readonly Dictionary<int, Entry> _entries = new(capacity: 256);
     private readonly AlphaBleed _bleed = new();
-    // The bled copy that is uploaded, kept for the next picture: the race swaps pictures (the position) while it runs.
-    private Engine.Rendering.Color[] _staging = [];
+    // The bled copy is staged in space kept for the next picture: the race swaps pictures (the position) while it runs.
+    private readonly MipmappedUpload _upload = new();
 
     /// <summary>The GPU texture for the picture, mipmapped so it stays smooth when drawn small.</summary>
     public Texture2D Get(EngineTexture picture)
@@ -28,11 +28,10 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Upload(EngineTexture picture)
     {
-        if (_staging.Length < picture.Pixels.Length) _staging = new Engine.Rendering.Color[picture.Pixels.Length];
-        var pixels = _staging.AsSpan(0, picture.Pixels.Length);
+        var pixels = _upload.Picture(picture.Width, picture.Height);
         picture.Pixels.CopyTo(pixels);
         _bleed.Apply(pixels, picture.Width, picture.Height);
-        return MipmappedTexture.Upload(pixels, picture.Width, picture.Height, TextureWrap.Clamp);
+        return _upload.Upload(picture.Width, picture.Height, TextureWrap.Clamp);
     }
 
     public void Dispose()

@@ -3,12 +3,13 @@ using EngineTexture = Chicane.Engine.Rendering.Texture;
 
 namespace Chicane.Desktop.Rendering;
 
-/// <summary>GPU copies of the engine's textures keyed on their id, uploaded again when their version changes.</summary>
+/// <summary>GPU copies of the engine's textures keyed on their id, with their mipmaps, uploaded again when their version changes.</summary>
 internal sealed class GpuTextureCache : IDisposable
 {
     // Sized from the start: the race shows some pictures (the places) first while it runs, and growing would allocate.
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = new(capacity: 256);
     private readonly List<int> _unused = [];
+    private readonly MipmappedUpload _upload = new();
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -20,8 +21,7 @@ internal sealed class GpuTextureCache : IDisposable
             }
             Raylib.UnloadTexture(entry.Texture);
         }
-        // Ground and track textures repeat across large surfaces; mipmaps keep them from shimmering in the distance.
-        var uploaded = MipmappedTexture.Upload(texture.Pixels, texture.Width, texture.Height, TextureWrap.Repeat);
+        var uploaded = Upload(texture);
         _uploaded[texture.Id] = (uploaded, texture.Version);
         return uploaded;
     }
@@ -51,5 +51,12 @@ internal sealed class GpuTextureCache : IDisposable
             Raylib.UnloadTexture(texture);
         }
         _uploaded.Clear();
+    }
+
+    private Texture2D Upload(EngineTexture texture)
+    {
+        texture.Pixels.CopyTo(_upload.Picture(texture.Width, texture.Height));
+        // Ground and track textures repeat across large surfaces; mipmaps keep them from shimmering in the distance.
+        return _upload.Upload(texture.Width, texture.Height, TextureWrap.Repeat);
     }
 }

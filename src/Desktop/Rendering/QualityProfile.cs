@@ -4,26 +4,35 @@ namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// What each quality level costs and shows: how far the view reaches, how rich the sky is, how many lamps may light
-/// one draw, whether the light is worked out per vertex or per pixel, and whether the surfaces show their detail
-/// textures and the sun casts shadows.
+/// one draw, whether the light is worked out per vertex or per pixel, how far off a mesh's lighter copy may be on
+/// screen before it is drawn, whether the tyres' effects and the cars' blob shadows show, and whether the surfaces
+/// show their detail textures and the sun casts shadows.
 /// </summary>
 public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, int PointLights, bool PerVertexLighting,
-    bool SurfaceDetail = false, bool SunShadows = false)
+    float DistantErrorPixels, bool Effects = true, bool BlobShadows = true, bool SurfaceDetail = false, bool SunShadows = false)
 {
+    // Too small to see at race speed: the default and above never show a lighter copy's difference.
+    private const float UnseenErrorPixels = 1.5f;
+
     // Lower levels save per-pixel work, not resolution: on software rendering an off-screen picture and its stretch
     // cost more than the pixels they save.
     private static readonly QualityProfile[] Levels =
     [
         // The sky's gradient is a third of the screen drawn once more: the lowest level leaves the cleared colour.
-        new(200f, SkyDetail.Plain, PointLights: 1, PerVertexLighting: true),
-        new(300f, SkyDetail.Simple, PointLights: 1, PerVertexLighting: true),
+        // Software rendering transforms every vertex on the calling thread: the low levels take the cars' lighter
+        // copies close by, where their coarser edges show.
+        new(200f, SkyDetail.Plain, PointLights: 1, PerVertexLighting: true, DistantErrorPixels: 8f,
+            Effects: false, BlobShadows: false),
+        // Each draw is a pass through the transparent pass's blending: smoke and sparks go first, the shadows that
+        // keep the cars on the road last.
+        new(300f, SkyDetail.Simple, PointLights: 1, PerVertexLighting: true, DistantErrorPixels: 5f, Effects: false),
         // Lamps worked out per vertex cost next to nothing: the step down from the default is the per-pixel work.
-        new(450f, SkyDetail.Full, PointLights: 2, PerVertexLighting: true),
+        new(450f, SkyDetail.Full, PointLights: 2, PerVertexLighting: true, DistantErrorPixels: 3f),
         // Per pixel, each lamp a draw lets in is paid on all of its pixels.
-        new(700f, SkyDetail.Full, PointLights: 2, PerVertexLighting: false),
+        new(700f, SkyDetail.Full, PointLights: 2, PerVertexLighting: false, UnseenErrorPixels),
         // Texture fetches over the whole ground are the dearest per-pixel work on software rendering: high levels only.
-        new(1000f, SkyDetail.Full, PointLights: 6, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
-        new(1500f, SkyDetail.Full, PointLights: 8, PerVertexLighting: false, SurfaceDetail: true, SunShadows: true),
+        new(1000f, SkyDetail.Full, PointLights: 6, PerVertexLighting: false, UnseenErrorPixels, SurfaceDetail: true, SunShadows: true),
+        new(1500f, SkyDetail.Full, PointLights: 8, PerVertexLighting: false, UnseenErrorPixels, SurfaceDetail: true, SunShadows: true),
     ];
 
     /// <summary>From this level on the window asks for 4x multisampling, which only exists from the start.</summary>
@@ -42,6 +51,13 @@ public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, 
         const float fadedAtFarEdge = 4f;
         return MathF.Max(skyFogDensity, fadedAtFarEdge / DrawDistanceFor(cameraFar));
     }
+
+    public bool Draws(RenderRole role) => role switch
+    {
+        RenderRole.Effect => Effects,
+        RenderRole.BlobShadow => BlobShadows,
+        _ => true,
+    };
 
     public float DrawDistanceFor(float cameraFar) => MathF.Max(1f, MathF.Min(cameraFar, DrawDistance));
 }

@@ -28,8 +28,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyDome _sky;
     private readonly SunShadows _sunShadows;
     private const float MinCasterHeight = 0.3f;
-    // A mesh's lighter copy is drawn once its vertices' error is under this on screen: too small to see at race speed.
-    private const float DistantErrorPixels = 1.5f;
     // Transparent pieces flatter and lower than these lie on the ground (blob shadows, skid marks): nothing transparent
     // can lie behind them, so they go first, then the rest; each layer back to front.
     private const float GroundDecalThickness = 0.01f;
@@ -122,7 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, near, far);
         _surfaceDetail = quality.SurfaceDetail;
         ChooseShaders(quality);
-        Collect(world, frustum, PixelsPerMetreAtOneMetre(camera.FieldOfView, height));
+        Collect(world, frustum, DistantCopyChoice.PixelsPerMetreAtOneMetre(camera.FieldOfView, height), quality);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginMode3D(default);
@@ -154,11 +152,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    /// <summary>How many pixels tall a metre looks one metre ahead of the camera; divide by the distance for further.</summary>
-    private static float PixelsPerMetreAtOneMetre(float verticalFovDegrees, int height) =>
-        height / (2 * MathF.Tan(verticalFovDegrees * MathF.PI / 360f));
-
-    private void Collect(World world, in ViewFrustum frustum, float pixelsPerMetre)
+    private void Collect(World world, in ViewFrustum frustum, float pixelsPerMetre, in QualityProfile quality)
     {
         var renderers = world.All<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
@@ -172,7 +166,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // allocate, in the frame it appears.
             var parts = _meshes.Get(mesh);
             var surface = SurfaceFor(material);
-            if (!renderer.Enabled || !renderer.Object.IsShown || !renderer.Object.IsAlive)
+            if (!renderer.Enabled || !renderer.Object.IsShown || !renderer.Object.IsAlive || !quality.Draws(renderer.Role))
             {
                 continue;
             }
@@ -180,7 +174,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var scale = LargestScale(toWorld);
             if (mesh.Distant is not null)
             {
-                parts = _meshes.Get(LightestFitting(mesh, toWorld, scale, frustum, pixelsPerMetre));
+                var nearestDepth = frustum.Depth(Vector3.Transform(mesh.Bounds.Center, toWorld)) - mesh.Bounds.Size.Length() * 0.5f * scale;
+                parts = _meshes.Get(DistantCopyChoice.LightestFitting(mesh, nearestDepth, scale, pixelsPerMetre, quality.DistantErrorPixels));
             }
             for (var p = 0; p < parts.Length; p++)
             {
@@ -206,18 +201,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
-    }
-
-    /// <summary>The lightest of the mesh's copies whose error, at the mesh's nearest point, is too small to see.</summary>
-    private static EngineMesh LightestFitting(EngineMesh mesh, in Matrix4x4 toWorld, float scale, in ViewFrustum frustum, float pixelsPerMetre)
-    {
-        var depth = frustum.Depth(Vector3.Transform(mesh.Bounds.Center, toWorld)) - mesh.Bounds.Size.Length() * 0.5f * scale;
-        var shown = mesh;
-        while (depth > 0 && shown.Distant is { } lighter && lighter.Error * scale * pixelsPerMetre < DistantErrorPixels * depth)
-        {
-            shown = lighter.Mesh;
-        }
-        return shown;
     }
 
     /// <summary>Before the items are gathered: whether our shader draws decides whether pictures show from their atlases.</summary>

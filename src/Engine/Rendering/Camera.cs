@@ -30,4 +30,20 @@ public sealed class MeshRenderer : Behaviour
 {
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
+
+    /// <summary>What it adds to the picture: the low quality levels leave out what the race reads well without.</summary>
+    public RenderRole Role { get; set; }
+}
+
+/// <summary>What a mesh renderer adds to the picture.</summary>
+public enum RenderRole
+{
+    /// <summary>The world itself: track, scenery, cars, markers.</summary>
+    Scene,
+
+    /// <summary>Tyre smoke, dust, sparks, skid marks.</summary>
+    Effect,
+
+    /// <summary>The soft dark patch that sits a car on the road.</summary>
+    BlobShadow,
 }

@@ -20,6 +20,18 @@ public sealed class QualityProfileTests
         Assert.True(lower.PerVertexLighting || !upper.PerVertexLighting);
         Assert.True(!lower.SurfaceDetail || upper.SurfaceDetail);
         Assert.True(!lower.SunShadows || upper.SunShadows);
+        Assert.True(lower.DistantErrorPixels >= upper.DistantErrorPixels);
+        Assert.All(Enum.GetValues<RenderRole>(), role => Assert.True(!lower.Draws(role) || upper.Draws(role), $"{role}"));
+    }
+
+    [Fact]
+    public void The_lowest_level_leaves_out_the_effects_and_blob_shadows_the_default_draws_and_every_level_draws_the_scene()
+    {
+        Assert.False(QualityProfile.For(RenderSettings.LowestQuality).Draws(RenderRole.Effect));
+        Assert.False(QualityProfile.For(RenderSettings.LowestQuality).Draws(RenderRole.BlobShadow));
+        Assert.All(Enum.GetValues<RenderRole>(), role => Assert.True(QualityProfile.For(new RenderSettings().QualityLevel).Draws(role)));
+        Assert.All(Enumerable.Range(RenderSettings.LowestQuality, RenderSettings.HighestQuality + 1),
+            level => Assert.True(QualityProfile.For(level).Draws(RenderRole.Scene)));
     }
 
     public static TheoryData<int> AllLevels => [.. Enumerable.Range(RenderSettings.LowestQuality, RenderSettings.HighestQuality + 1)];

@@ -20,6 +20,9 @@ public class CarShadowTests
             var shadow = car.FindChild("Shadow")!.Get<MeshRenderer>()!;
             Assert.True(shadow.Object.IsShown);
             Assert.True(shadow.Material!.Transparent && shadow.Material.Unlit);
+            // The lowest quality level leaves it out; nothing else of the car.
+            Assert.Equal(RenderRole.BlobShadow, shadow.Role);
+            Assert.All(RenderersUnder(car).Where(r => r != shadow), part => Assert.Equal(RenderRole.Scene, part.Role));
             var texture = shadow.Material.MainTexture!;
             // Dark in the middle, clear at the rim, so that no edge shows on the road.
             Assert.True(texture[texture.Width / 2, texture.Height / 2].A > 150);
@@ -29,4 +32,7 @@ public class CarShadowTests
             Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
         });
     }
+
+    private static IEnumerable<MeshRenderer> RenderersUnder(SceneObject root) =>
+        root.Children.SelectMany(RenderersUnder).Concat(root.Get<MeshRenderer>() is { } own ? [own] : []);
 }

@@ -35,6 +35,7 @@ public sealed class Puffs : Behaviour
             _materials[i] = new Material("Puff", Color.White) { Transparent = true, Unlit = true };
             renderer.Material = _materials[i];
             renderer.Enabled = false;
+            renderer.Role = RenderRole.Effect;
             _drawn[i] = renderer;
             _puffs[i] = puff;
         }

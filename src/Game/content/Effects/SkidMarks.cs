@@ -31,6 +31,7 @@ public sealed class SkidMarks : Behaviour
             renderer.Mesh = EffectMeshes.GroundQuad;
             renderer.Material = rubber;
             renderer.Enabled = false;
+            renderer.Role = RenderRole.Effect;
             _drawn[i] = renderer;
             _strips[i] = strip;
         }

@@ -29,6 +29,7 @@ public sealed class Sparks : Behaviour
             renderer.Mesh = EffectMeshes.Spark;
             renderer.Material = glow;
             renderer.Enabled = false;
+            renderer.Role = RenderRole.Effect;
             _drawn[i] = renderer;
             _sparks[i] = spark;
         }

@@ -7,8 +7,8 @@ using Chicane.Game.Content.Pictures;
 namespace Chicane.Game.Content.Race;
 
 /// <summary>
-/// A soft dark patch under a car that keeps it on the road at every quality level: one blended quad, a fraction
-/// of what a shadow map costs on software rendering.
+/// A soft dark patch under a car that keeps it on the road: one blended quad, a fraction of what a shadow map costs
+/// on software rendering. The lowest quality level leaves it out.
 /// </summary>
 public static class CarShadow
 {
@@ -34,5 +34,6 @@ public static class CarShadow
         var renderer = shadow.Add<MeshRenderer>();
         renderer.Mesh = Quad.Value;
         renderer.Material = Look.Value;
+        renderer.Role = RenderRole.BlobShadow;
     }
 }

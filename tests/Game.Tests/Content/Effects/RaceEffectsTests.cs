@@ -1,3 +1,4 @@
+using Chicane.Engine.Rendering;
 using Chicane.Game.Content.Effects;
 using Chicane.Game.Tests.Race;
 using Chicane.Vehicles.Cars;
@@ -45,6 +46,19 @@ public class RaceEffectsTests(ITestOutputHelper output)
         Assert.True(effects.Marks.Laid > 0, "no marks while measuring");
         Assert.True(smoke > 0, "no smoke while measuring");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Everything_the_pools_show_is_an_effect_which_the_low_quality_levels_leave_out()
+    {
+        using var race = new RaceWorld(autopilot: true).Start(level: 0).ToGreenLight();
+        race.Game.Seconds(5);
+        DriveWithHandbrakePulls(race, 300);
+        var root = Effects(race).Object;
+        var shown = race.World.All<MeshRenderer>().Where(r => r.Enabled && r.Object.Parent?.Parent == root).ToList();
+
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.Equal(RenderRole.Effect, r.Role));
     }
 
     [Fact]
