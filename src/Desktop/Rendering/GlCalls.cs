@@ -17,6 +17,7 @@ internal static unsafe class GlCalls
 
     private static readonly nint LibraryHandle = Load();
     private static readonly delegate* unmanaged<void> FinishCall = (delegate* unmanaged<void>)Export("glFinish");
+    private static readonly delegate* unmanaged<void> FlushCall = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly delegate* unmanaged<int, void> DepthFuncCall = (delegate* unmanaged<int, void>)Export("glDepthFunc");
     private static readonly delegate* unmanaged<int, uint, void> BindFramebufferCall = (delegate* unmanaged<int, uint, void>)Export("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebufferCall =
@@ -30,6 +31,16 @@ internal static unsafe class GlCalls
         if (FinishCall != null)
         {
             FinishCall();
+        }
+    }
+
+    /// <summary>Hands everything submitted so far to the GPU without waiting for it.</summary>
+    public static void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (FlushCall != null)
+        {
+            FlushCall();
         }
     }
 

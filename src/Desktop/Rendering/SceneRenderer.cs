@@ -35,6 +35,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const long GroundDecals = 0;
     private const long AboveGround = 1;
     private readonly PostShader? _postShader;
+    // Software GL rasterises only what has been flushed: handed the opaque scene in parts, its threads draw the
+    // first parts while this thread still transforms the rest (a tenth off a race frame on llvmpipe). Much smaller
+    // parts cost more in flushes than they gain.
+    private const int TrianglesPerFlush = 12_000;
+
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly DrawList _opaque = new();
@@ -135,6 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _sunShadows.Draw(_opaque, world.Render.Sky.SunDirection, eye, _profile);
         }
+        GlCalls.Flush();
         _profile.EndPass(RenderPass.Opaque);
         DrawSky(world, eye, far, quality);
         if (_transparent.Count > 0)
@@ -266,11 +272,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void DrawRuns(DrawList items, bool blended)
     {
+        var flushedAt = _profile.Triangles;
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Drawn)
             {
                 continue;
+            }
+            if (!blended && _profile.Triangles - flushedAt >= TrianglesPerFlush)
+            {
+                GlCalls.Flush();
+                flushedAt = _profile.Triangles;
             }
             DrawRun.Gather(items, i, blended, _run, _passed);
             if (_run.Count > 1 && _shaded && _shaders.Instancing)
