@@ -23,8 +23,8 @@ public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, 
         // copies close by, where their coarser edges show.
         new(200f, SkyDetail.Plain, PointLights: 1, PerVertexLighting: true, DistantErrorPixels: 8f,
             Effects: false, BlobShadows: false),
-        // Each draw is a pass through the transparent pass's blending: smoke and sparks go first, the shadows that
-        // keep the cars on the road last.
+        // Blended pixels are the dearest: the tyres' smoke, sparks and skid marks go first, the shadows that keep the
+        // cars on the road only at the lowest level.
         new(300f, SkyDetail.Simple, PointLights: 1, PerVertexLighting: true, DistantErrorPixels: 5f, Effects: false),
         // Lamps worked out per vertex cost next to nothing: the step down from the default is the per-pixel work.
         new(450f, SkyDetail.Full, PointLights: 2, PerVertexLighting: true, DistantErrorPixels: 3f),

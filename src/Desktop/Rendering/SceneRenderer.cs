@@ -34,12 +34,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float GroundDecalHeight = 0.5f;
     private const long GroundDecals = 0;
     private const long AboveGround = 1;
-    private readonly PostShader? _postShader;
     // Software GL rasterises only what has been flushed: handed the opaque scene in parts, its threads draw the
     // first parts while this thread still transforms the rest (a tenth off a race frame on llvmpipe). Much smaller
     // parts cost more in flushes than they gain.
     private const int TrianglesPerFlush = 12_000;
-
+    private readonly PostShader? _postShader;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly DrawList _opaque = new();
