@@ -4,9 +4,11 @@ namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// The small pictures post-processing works in. The view is drawn straight into the window; its colours are then
-/// copied down to half size, its bright parts gathered at quarter size, and one full-size pass blends that glow and
-/// the vignette over the window: no full-size picture is drawn into or read back, which on software rendering costs
-/// as much as the scene.
+/// copied down to half size, and one full-size pass blends the glow and the vignette over the window: no full-size
+/// picture is drawn into or read back, which on software rendering costs as much as the scene. The glow is gathered
+/// at quarter size from the copy the frame before made, at the start of the next frame: software rendering makes
+/// a draw that reads a picture wait until all drawing before it is done, and last frame's copy is done, so the frame
+/// waits once (for the view it copies) instead of after each step. A glow a frame late is not seen at 60 Hz.
 /// </summary>
 internal sealed class PostProcessTarget : IDisposable
 {
@@ -15,10 +17,38 @@ internal sealed class PostProcessTarget : IDisposable
     private readonly RenderPicture _half = new();
     private readonly RenderPicture _glow = new();
     private bool? _multisampled;
+    // The window size whose view the half-size copy holds from the frame before; null when that frame had no copy.
+    private (int Width, int Height)? _copied;
 
+    /// <summary>Call at the start of every frame that post-processes, before the view is drawn.</summary>
+    public void GatherGlow(int width, int height, PostShader post)
+    {
+        var half = HalfSize(width, height);
+        var glow = _glow.Sized(Math.Max(1, half.Width / 2), Math.Max(1, half.Height / 2));
+        Raylib.BeginTextureMode(glow);
+        if (_copied == (width, height))
+        {
+            post.SetSource(half.Width, half.Height);
+            Raylib.BeginShaderMode(post.Glow);
+            // Drawing into a picture turns it over once more, so the source is turned over too: the glow lies the
+            // same way up as the window.
+            Raylib.DrawTexturePro(_half.Texture, new Rectangle(0, 0, half.Width, -half.Height),
+                new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height), default, 0, Color.White);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            // Nothing to gather from yet (the first frame, a new size, or post-processing just turned on).
+            Raylib.ClearBackground(Color.Black);
+        }
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Call at the end of the view of every frame that post-processes.</summary>
     public void Apply(int width, int height, PostShader post)
     {
-        var half = _half.Sized(Math.Max(1, width / 2), Math.Max(1, height / 2));
+        var halfSize = HalfSize(width, height);
+        var half = _half.Sized(halfSize.Width, halfSize.Height);
         _multisampled ??= GlCalls.WindowMultisampled();
         if (_multisampled == true)
         {
@@ -31,24 +61,20 @@ internal sealed class PostProcessTarget : IDisposable
             // At exactly half size each bilinear sample averages four of the window's pixels.
             GlCalls.Blit(0, width, height, half.Id, half.Texture.Width, half.Texture.Height, smooth: true);
         }
-        var glow = _glow.Sized(Math.Max(1, half.Texture.Width / 2), Math.Max(1, half.Texture.Height / 2));
-        Raylib.BeginTextureMode(glow);
-        post.SetSource(half.Texture.Width, half.Texture.Height);
-        Raylib.BeginShaderMode(post.Glow);
-        // Drawing into a picture turns it over once more, so the source is turned over too: the glow lies the same
-        // way up as the window.
-        Raylib.DrawTexturePro(half.Texture, new Rectangle(0, 0, half.Texture.Width, -half.Texture.Height),
-            new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height), default, 0, Color.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        _copied = (width, height);
         // The glow and the window's darkening in one blend: window × vignette + glow × vignette.
         Rlgl.SetBlendFactors(PostShader.BlendOne, PostShader.BlendSourceAlpha, PostShader.BlendAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(post.Composite);
-        VignetteGrid.Draw(glow.Texture, width, height);
+        VignetteGrid.Draw(_glow.Texture, width, height);
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
     }
+
+    /// <summary>Call on frames without post-processing: the copy no longer shows the view the next frame follows.</summary>
+    public void Forget() => _copied = null;
+
+    private static (int Width, int Height) HalfSize(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));
 
     public void Dispose()
     {

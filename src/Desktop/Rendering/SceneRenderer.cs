@@ -84,18 +84,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         ReleaseUnusedUploads(world);
         var camera = EngineCamera.Active(world);
         var sky = world.Render.Sky;
-        if (camera is null)
+        var post = camera is not null && world.Render.PostProcessing ? _postShader : null;
+        if (post is null)
         {
-            Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
-            return;
+            _target?.Forget();
         }
-        var quality = QualityProfile.For(world.Render.QualityLevel);
-        Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
-        DrawScene(world, camera, width, height, quality);
-        if (world.Render.PostProcessing && _postShader is { } post)
+        else
         {
             _profile.BeginPass();
             _target ??= new PostProcessTarget();
+            _target.GatherGlow(width, height, post);
+            _profile.EndPass(RenderPass.Post);
+        }
+        Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
+        if (camera is null)
+        {
+            return;
+        }
+        DrawScene(world, camera, width, height, QualityProfile.For(world.Render.QualityLevel));
+        if (post is not null && _target is not null)
+        {
+            _profile.BeginPass();
             _target.Apply(width, height, post);
             _profile.Submitted(3, 6);
             _profile.EndPass(RenderPass.Post);
