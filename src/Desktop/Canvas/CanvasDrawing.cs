@@ -1,16 +1,54 @@
 using System.Numerics;
+using Chicane.Desktop.Rendering;
+using Chicane.Engine.Logging;
 using Raylib_cs;
 
 namespace Chicane.Desktop.Canvas;
 
 /// <summary>
-/// Draws kept vertex arrays with raylib's own 2D shader, as its batch would draw the same triangles, so the picture
-/// does not change; counts the draws, triangles and uploaded bytes of a frame.
+/// Draws kept vertex arrays as raylib's batch would draw the same triangles, so the picture does not change: pictures
+/// and text with raylib's own 2D shader, flat shapes with one that samples no picture and gives the same colours
+/// (on software rendering, sampling a white pixel on every pixel of the panels was a tenth of the HUD's cost at
+/// 1920×1080); counts the draws, triangles and uploaded bytes of a frame.
 /// </summary>
-internal sealed unsafe class CanvasDrawing
+internal sealed unsafe class CanvasDrawing : IDisposable
 {
+    // Raylib's own vertex shader's names, so both shaders take the same vertex arrays.
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Shader? _flat;
+    private readonly int _flatMatrixLocation;
     private Matrix4x4 _modelViewProjection;
+    private Matrix4x4 _moved;
     private int _matrixLocation;
+    private uint _shader;
+
+    public CanvasDrawing(Log log)
+    {
+        _flat = ShaderLoader.Load(log, "flat canvas", FlatVertex, FlatFragment);
+        if (_flat is { } flat) _flatMatrixLocation = Raylib.GetShaderLocation(flat, "mvp");
+    }
 
     public int Draws { get; private set; }
 
@@ -36,9 +74,11 @@ internal sealed unsafe class CanvasDrawing
         var shader = Rlgl.GetShaderIdDefault();
         var locations = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
+        _shader = shader;
         _matrixLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
         _modelViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(_matrixLocation, _modelViewProjection);
+        _moved = _modelViewProjection;
+        Rlgl.SetUniformMatrix(_matrixLocation, _moved);
         var white = Vector4.One;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         var slot = 0;
@@ -47,8 +87,13 @@ internal sealed unsafe class CanvasDrawing
     }
 
     /// <summary>Moves what is drawn next by <paramref name="offset"/> pixels, as raylib's own translation would; zero moves it back.</summary>
-    public void MoveBy(Vector2 offset) =>
-        Rlgl.SetUniformMatrix(_matrixLocation, Raymath.MatrixMultiply(Raymath.MatrixTranslate(offset.X, offset.Y, 0), _modelViewProjection));
+    public void MoveBy(Vector2 offset)
+    {
+        _moved = Raymath.MatrixMultiply(Raymath.MatrixTranslate(offset.X, offset.Y, 0), _modelViewProjection);
+        Rlgl.SetUniformMatrix(CurrentMatrixLocation, _moved);
+    }
+
+    private int CurrentMatrixLocation => _flat is { } flat && _shader == flat.Id ? _flatMatrixLocation : _matrixLocation;
 
     public void End()
     {
@@ -63,7 +108,15 @@ internal sealed unsafe class CanvasDrawing
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            Rlgl.EnableTexture(run.Texture == CanvasGeometry.Plain ? Rlgl.GetTextureIdDefault() : run.Texture);
+            if (run.Texture == CanvasGeometry.Plain && _flat is { } flat)
+            {
+                Use(flat.Id);
+            }
+            else
+            {
+                Use(Rlgl.GetShaderIdDefault());
+                Rlgl.EnableTexture(run.Texture == CanvasGeometry.Plain ? Rlgl.GetTextureIdDefault() : run.Texture);
+            }
             Rlgl.DrawVertexArray(run.First, run.Count);
         }
         Draws += runs.Count;
@@ -71,4 +124,17 @@ internal sealed unsafe class CanvasDrawing
     }
 
     public void Uploaded(int bytes) => UploadedBytes += bytes;
+
+    private void Use(uint shader)
+    {
+        if (shader == _shader) return;
+        _shader = shader;
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(CurrentMatrixLocation, _moved);
+    }
+
+    public void Dispose()
+    {
+        if (_flat is { } flat) Raylib.UnloadShader(flat);
+    }
 }

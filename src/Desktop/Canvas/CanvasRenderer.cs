@@ -18,7 +18,7 @@ public sealed class CanvasRenderer : IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures = new();
-    private readonly CanvasDrawing _drawing = new();
+    private readonly CanvasDrawing _drawing;
     private readonly ElementPainter _elements;
     private readonly FrameProfile _profile;
     private ScreenRect? _scissor;
@@ -27,6 +27,7 @@ public sealed class CanvasRenderer : IDisposable
     {
         _profile = profile;
         _fonts = new FontLibrary(log);
+        _drawing = new CanvasDrawing(log);
         _elements = new ElementPainter(_fonts, picture => _textures.Get(picture).Id, () => new GpuGeometry(_drawing));
     }
 
@@ -81,5 +82,6 @@ public sealed class CanvasRenderer : IDisposable
         _elements.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
+        _drawing.Dispose();
     }
 }
