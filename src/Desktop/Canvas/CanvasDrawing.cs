@@ -9,11 +9,15 @@ namespace Chicane.Desktop.Canvas;
 /// Draws kept vertex arrays as raylib's batch would draw the same triangles, so the picture does not change: pictures
 /// and text with raylib's own 2D shader, flat shapes with one that samples no picture and gives the same colours
 /// (on software rendering, sampling a white pixel on every pixel of the panels was a tenth of the HUD's cost at
-/// 1920×1080); counts the draws, triangles and uploaded bytes of a frame.
+/// 1920×1080), and shapes that move every frame with one that moves each vertex by the place it names, so that a
+/// map's dots are one draw that uploads nothing; counts the draws, triangles and uploaded bytes of a frame.
 /// </summary>
 internal sealed unsafe class CanvasDrawing : IDisposable
 {
-    // Raylib's own vertex shader's names, so both shaders take the same vertex arrays.
+    /// <summary>How many places one placed draw can move its vertices to.</summary>
+    public const int MaxPlaces = 64;
+
+    // Raylib's own vertex shader's names, so every shader takes the same vertex arrays.
     private const string FlatVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -24,6 +28,22 @@ internal sealed unsafe class CanvasDrawing : IDisposable
         {
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The place's number comes as the first texture coordinate: placed shapes sample no picture.
+    private static readonly string PlacedVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec2 places[{{MaxPlaces}}];
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition.xy + places[int(vertexTexCoord.x)], vertexPosition.z, 1.0);
         }
         """;
 
@@ -38,16 +58,16 @@ internal sealed unsafe class CanvasDrawing : IDisposable
         """;
 
     private readonly Shader? _flat;
-    private readonly int _flatMatrixLocation;
+    private readonly Shader? _placed;
+    private readonly int _placesLocation;
     private Matrix4x4 _modelViewProjection;
-    private Matrix4x4 _moved;
-    private int _matrixLocation;
     private uint _shader;
 
     public CanvasDrawing(Log log)
     {
         _flat = ShaderLoader.Load(log, "flat canvas", FlatVertex, FlatFragment);
-        if (_flat is { } flat) _flatMatrixLocation = Raylib.GetShaderLocation(flat, "mvp");
+        _placed = ShaderLoader.Load(log, "placed canvas", PlacedVertex, FlatFragment);
+        if (_placed is { } placed) _placesLocation = Raylib.GetShaderLocation(placed, "places");
     }
 
     public int Draws { get; private set; }
@@ -71,29 +91,16 @@ internal sealed unsafe class CanvasDrawing : IDisposable
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        var shader = Rlgl.GetShaderIdDefault();
-        var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        _shader = shader;
-        _matrixLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
         _modelViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _moved = _modelViewProjection;
-        Rlgl.SetUniformMatrix(_matrixLocation, _moved);
+        _shader = 0;
+        Use(Rlgl.GetShaderIdDefault());
+        var locations = Rlgl.GetShaderLocsDefault();
         var white = Vector4.One;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         var slot = 0;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
     }
-
-    /// <summary>Moves what is drawn next by <paramref name="offset"/> pixels, as raylib's own translation would; zero moves it back.</summary>
-    public void MoveBy(Vector2 offset)
-    {
-        _moved = Raymath.MatrixMultiply(Raymath.MatrixTranslate(offset.X, offset.Y, 0), _modelViewProjection);
-        Rlgl.SetUniformMatrix(CurrentMatrixLocation, _moved);
-    }
-
-    private int CurrentMatrixLocation => _flat is { } flat && _shader == flat.Id ? _flatMatrixLocation : _matrixLocation;
 
     public void End()
     {
@@ -123,6 +130,22 @@ internal sealed unsafe class CanvasDrawing : IDisposable
         Triangles += vertices / 3;
     }
 
+    /// <summary>
+    /// Draws flat triangles with each vertex moved by the entry of <paramref name="places"/> it names; without the
+    /// shader for it (logged when it failed) nothing is drawn.
+    /// </summary>
+    public void DrawPlaced(uint vertexArray, int vertices, ReadOnlySpan<Vector2> places)
+    {
+        if (_placed is not { } placed || places.IsEmpty) return;
+        Use(placed.Id);
+        fixed (Vector2* data = places)
+            Rlgl.SetUniform(_placesLocation, data, (int)ShaderUniformDataType.Vec2, Math.Min(places.Length, MaxPlaces));
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.DrawVertexArray(0, vertices);
+        Draws++;
+        Triangles += vertices / 3;
+    }
+
     public void Uploaded(int bytes) => UploadedBytes += bytes;
 
     private void Use(uint shader)
@@ -130,11 +153,17 @@ internal sealed unsafe class CanvasDrawing : IDisposable
         if (shader == _shader) return;
         _shader = shader;
         Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(CurrentMatrixLocation, _moved);
+        Rlgl.SetUniformMatrix(MatrixLocation(shader), _modelViewProjection);
     }
+
+    private int MatrixLocation(uint shader) =>
+        _flat is { } flat && shader == flat.Id ? flat.Locs[(int)ShaderLocationIndex.MatrixMvp]
+        : _placed is { } placed && shader == placed.Id ? placed.Locs[(int)ShaderLocationIndex.MatrixMvp]
+        : Rlgl.GetShaderLocsDefault()[(int)ShaderLocationIndex.MatrixMvp];
 
     public void Dispose()
     {
         if (_flat is { } flat) Raylib.UnloadShader(flat);
+        if (_placed is { } placed) Raylib.UnloadShader(placed);
     }
 }

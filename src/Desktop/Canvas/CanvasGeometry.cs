@@ -67,13 +67,17 @@ internal sealed class CanvasGeometry
         into[5] = topRight;
     }
 
-    /// <summary>One plain triangle in one colour.</summary>
-    public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    /// <summary>
+    /// One plain triangle in one colour; a placed draw moves it by its entry <paramref name="place"/> of the places
+    /// (which its texture coordinate carries, as plain triangles sample no picture).
+    /// </summary>
+    public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color, int place = 0)
     {
         var into = Extend(Plain, 3);
-        into[0] = new CanvasVertex(a, Vector2.Zero, color);
-        into[1] = new CanvasVertex(b, Vector2.Zero, color);
-        into[2] = new CanvasVertex(c, Vector2.Zero, color);
+        var placeCoordinate = new Vector2(place, 0);
+        into[0] = new CanvasVertex(a, placeCoordinate, color);
+        into[1] = new CanvasVertex(b, placeCoordinate, color);
+        into[2] = new CanvasVertex(c, placeCoordinate, color);
     }
 
     /// <summary>Room for <paramref name="count"/> more vertices with the texture, continuing the last run when it has the same one.</summary>

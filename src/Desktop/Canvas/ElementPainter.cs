@@ -14,7 +14,7 @@ internal sealed class ElementPainter : IDisposable
     private readonly GeometryCache<TextShape> _textBuffers;
     private readonly GeometryCache<ControlShape> _controlBuffers;
     private readonly GeometryCache<SketchShape> _sketchLineBuffers;
-    private readonly GeometryCache<DotLook> _sketchDotBuffers;
+    private readonly GeometryCache<DotsShape> _sketchDotBuffers;
     private readonly TextPainter _text;
     private readonly ImagePainter _images;
     private readonly SketchPainter _sketches;
@@ -27,7 +27,7 @@ internal sealed class ElementPainter : IDisposable
         _textBuffers = new GeometryCache<TextShape>(create);
         _controlBuffers = new GeometryCache<ControlShape>(create);
         _sketchLineBuffers = new GeometryCache<SketchShape>(create);
-        _sketchDotBuffers = new GeometryCache<DotLook>(create);
+        _sketchDotBuffers = new GeometryCache<DotsShape>(create);
         _text = new TextPainter(fonts, geometry, _textBuffers);
         _images = new ImagePainter(shapes, textureOf, geometry, _imageBuffers);
         Controls = new ControlPainter(shapes, _text, geometry, _controlBuffers, create);

@@ -43,12 +43,10 @@ internal sealed unsafe class GpuGeometry(CanvasDrawing drawing) : IGeometryBuffe
         drawing.Draw(_vertexArray, _runs, _count);
     }
 
-    public void DrawMoved(Vector2 offset)
+    public void DrawPlaced(ReadOnlySpan<Vector2> places)
     {
         if (_count == 0) return;
-        drawing.MoveBy(offset);
-        drawing.Draw(_vertexArray, _runs, _count);
-        drawing.MoveBy(Vector2.Zero);
+        drawing.DrawPlaced(_vertexArray, _count, places);
     }
 
     /// <summary>A new buffer of <paramref name="capacity"/> vertices holding the current ones; the array is set up anew for it.</summary>

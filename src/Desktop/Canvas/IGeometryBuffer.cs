@@ -9,6 +9,9 @@ internal interface IGeometryBuffer : IDisposable
 
     void Draw();
 
-    /// <summary>Draws the triangles moved by <paramref name="offset"/> pixels: a shape that only moves is not uploaded again.</summary>
-    void DrawMoved(Vector2 offset);
+    /// <summary>
+    /// Draws flat triangles with each vertex moved by the entry of <paramref name="places"/> it names (see
+    /// <see cref="CanvasGeometry.AddTriangle"/>): shapes that only move are not uploaded again.
+    /// </summary>
+    void DrawPlaced(ReadOnlySpan<Vector2> places);
 }

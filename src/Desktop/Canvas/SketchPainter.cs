@@ -8,10 +8,10 @@ namespace Chicane.Desktop.Canvas;
 
 /// <summary>
 /// Draws a sketch's lines and dots inside its rectangle, with the triangles raylib's line, polygon and circle drawing
-/// makes. Each dot is kept apart from the lines and the other dots, built round the origin and drawn moved to its
-/// place: a map's dots move every frame while they and its outline stay on the GPU.
+/// makes. The dots are kept apart from the lines, each built round the origin and all drawn in one draw that moves
+/// each to its place: a map's dots move every frame while they and its outline stay on the GPU.
 /// </summary>
-internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<SketchShape> lines, GeometryCache<DotLook> dots)
+internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<SketchShape> lines, GeometryCache<DotsShape> dots)
 {
     private const int JointSides = 8;
     private const int CircleSegments = 36;
@@ -19,6 +19,7 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
 
     // Managed copies only, no GPU buffers: they go with their sketch.
     private readonly ConditionalWeakTable<Sketch, SketchCopy> _copies = [];
+    private readonly Vector2[] _places = new Vector2[CanvasDrawing.MaxPlaces];
 
     public void Draw(Sketch sketch, UiRect ui)
     {
@@ -28,14 +29,15 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         if (stale) buffer.Upload(BuildLines(sketch, ui.Screen, ui.PixelScale));
         buffer.Draw();
         var all = sketch.Dots;
-        for (var i = 0; i < all.Count; i++)
+        var dotsShape = new DotsShape(ui.PixelScale, copy.DotsRevision(all));
+        // One draw reaches so many places: more dots take a draw more for each so many.
+        for (var first = 0; first < all.Count; first += CanvasDrawing.MaxPlaces)
         {
-            var dot = all[i];
-            if (!dot.Shown) continue;
-            var look = new DotLook(dot.Radius, dot.Ring, dot.Color, dot.RingColor, ui.PixelScale);
-            buffer = dots.For(sketch, i, look, out stale);
-            if (stale) buffer.Upload(BuildDot(look));
-            buffer.DrawMoved(At(ui.Screen, dot.At));
+            var count = Math.Min(CanvasDrawing.MaxPlaces, all.Count - first);
+            buffer = dots.For(sketch, first / CanvasDrawing.MaxPlaces, dotsShape, out stale);
+            if (stale) buffer.Upload(BuildDots(all, first, count, ui.PixelScale));
+            for (var i = 0; i < count; i++) _places[i] = At(ui.Screen, all[first + i].At);
+            buffer.DrawPlaced(_places.AsSpan(0, count));
         }
     }
 
@@ -47,11 +49,17 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         return geometry;
     }
 
-    private CanvasGeometry BuildDot(DotLook dot)
+    /// <summary>The shown dots of <paramref name="count"/> from <paramref name="first"/>, each round the origin and numbered by its place.</summary>
+    private CanvasGeometry BuildDots(List<SketchDot> all, int first, int count, float scale)
     {
         geometry.Clear();
-        if (dot.Ring > 0) AddCircle(Vector2.Zero, (dot.Radius + dot.Ring) * dot.PixelScale, Colour(dot.RingColor));
-        AddCircle(Vector2.Zero, MathF.Max(1f, dot.Radius * dot.PixelScale), Colour(dot.Color));
+        for (var place = 0; place < count; place++)
+        {
+            var dot = all[first + place];
+            if (!dot.Shown) continue;
+            if (dot.Ring > 0) AddCircle((dot.Radius + dot.Ring) * scale, Colour(dot.RingColor), place);
+            AddCircle(MathF.Max(1f, dot.Radius * scale), Colour(dot.Color), place);
+        }
         return geometry;
     }
 
@@ -108,19 +116,19 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         }
     }
 
-    /// <summary>A disc as a fan of slices, two per quad as raylib's circle makes them.</summary>
-    private void AddCircle(Vector2 centre, float radius, RlColor colour)
+    /// <summary>A disc round the origin as a fan of slices, two per quad as raylib's circle makes them.</summary>
+    private void AddCircle(float radius, RlColor colour, int place)
     {
         if (radius <= 0f) radius = 0.1f;
         const float step = 360f / CircleSegments;
         var angle = 0f;
         for (var i = 0; i < CircleSegments / 2; i++)
         {
-            var a = Around(centre, radius, angle);
-            var b = Around(centre, radius, angle + step);
-            var c = Around(centre, radius, angle + step * 2f);
-            geometry.AddTriangle(centre, c, b, colour);
-            geometry.AddTriangle(centre, b, a, colour);
+            var a = Around(Vector2.Zero, radius, angle);
+            var b = Around(Vector2.Zero, radius, angle + step);
+            var c = Around(Vector2.Zero, radius, angle + step * 2f);
+            geometry.AddTriangle(Vector2.Zero, c, b, colour, place);
+            geometry.AddTriangle(Vector2.Zero, b, a, colour, place);
             angle += step * 2f;
         }
     }
@@ -133,14 +141,32 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
     private static RlColor Colour(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>
-    /// What a sketch's lines were last time, to notice a change made in place: each comparison that finds one takes a
-    /// new copy and counts a new revision.
+    /// What a sketch's lines and its dots' looks were last time, to notice a change made in place: each comparison
+    /// that finds one takes a new copy and counts a new revision.
     /// </summary>
     private sealed class SketchCopy
     {
         private readonly List<LineLook> _lines = [];
         private Vector2[] _points = [];
         private int _linesRevision;
+        private readonly List<DotLook> _dots = [];
+        private int _dotsRevision;
+
+        public int DotsRevision(List<SketchDot> dots)
+        {
+            if (SameDots(dots)) return _dotsRevision;
+            _dots.Clear();
+            foreach (var dot in dots) _dots.Add(DotLook.Of(dot));
+            return ++_dotsRevision;
+        }
+
+        private bool SameDots(List<SketchDot> dots)
+        {
+            if (_dotsRevision == 0 || dots.Count != _dots.Count) return false;
+            for (var i = 0; i < dots.Count; i++)
+                if (_dots[i] != DotLook.Of(dots[i])) return false;
+            return true;
+        }
 
         public int LinesRevision(List<SketchLine> lines)
         {
@@ -174,11 +200,17 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         }
 
         private readonly record struct LineLook(int Count, EngineColor Color, float Width, bool Closed);
+
+        /// <summary>What a dot looks like wherever it is.</summary>
+        private readonly record struct DotLook(float Radius, float Ring, EngineColor Color, EngineColor RingColor, bool Shown)
+        {
+            public static DotLook Of(SketchDot dot) => new(dot.Radius, dot.Ring, dot.Color, dot.RingColor, dot.Shown);
+        }
     }
 }
 
 /// <summary>A sketch's rectangle and scale with the revision of its lines.</summary>
 internal readonly record struct SketchShape(ScreenRect Rect, float PixelScale, int Revision);
 
-/// <summary>What a dot looks like wherever it is.</summary>
-internal readonly record struct DotLook(float Radius, float Ring, EngineColor Color, EngineColor RingColor, float PixelScale);
+/// <summary>A sketch's scale with the revision of its dots' looks: where they are is not part of it.</summary>
+internal readonly record struct DotsShape(float PixelScale, int Revision);

@@ -242,7 +242,7 @@ public class KeptGeometryTests
     }
 
     [Fact]
-    public void A_map_moving_its_dots_leaves_them_and_its_outline_on_the_gpu_and_draws_each_dot_at_its_place()
+    public void A_map_moving_its_dots_leaves_them_and_its_outline_on_the_gpu_and_draws_every_dot_at_its_place_in_one_draw()
     {
         using var fixture = new Fixture();
         Sketch sketch = null!;
@@ -260,7 +260,8 @@ public class KeptGeometryTests
             return root;
         });
         fixture.DrawAll();
-        Assert.Equal(1 + 8, fixture.Buffers.Uploads);
+        Assert.Equal(1 + 1, fixture.Buffers.Uploads);
+        var dots = fixture.Buffers.UploadedThisFrame[1];
 
         // The map's rectangle is 300 pixels square from (1450, 250).
         for (var frame = 1; frame <= 10; frame++)
@@ -268,19 +269,25 @@ public class KeptGeometryTests
             for (var car = 0; car < 8; car++) sketch.Dots[car] = sketch.Dots[car] with { At = new Vector2(0.1f * car, 0.5f + frame * 0.01f) };
             fixture.DrawAll();
             Assert.Empty(fixture.Buffers.UploadedThisFrame);
-            Assert.Equal(1 + 8, fixture.Buffers.Drawn);
+            Assert.Equal(1 + 1, fixture.Buffers.Drawn);
             Assert.Equal([.. Enumerable.Range(0, 8).Select(car => new Vector2(1450 + 300 * 0.1f * car, 250 + 300 * (0.5f + frame * 0.01f)))],
                 fixture.Buffers.DrawnAt, new PixelComparer());
         }
+        // Each dot is drawn round its place: the lowest at the first car's, the highest reach the player's large dot.
+        var (min, max) = dots.Bounds;
+        Assert.Equal(1450 - 11f, min.X, 0.5f);
+        Assert.Equal(1450 + 300 * 0.7f + 12f, max.X, 0.5f);
+
+        // A car gone, or the lead changing hands (two dots' looks), builds the dots again, once.
         sketch.Dots[3] = sketch.Dots[3] with { Shown = false };
         fixture.DrawAll();
-        Assert.Equal((0, 8), (fixture.Buffers.UploadedThisFrame.Count, fixture.Buffers.Drawn));
-
-        // The lead changing hands changes two dots' looks: those two alone are built again.
+        Assert.Equal((1, 2), (fixture.Buffers.UploadedThisFrame.Count, fixture.Buffers.Drawn));
         sketch.Dots[0] = sketch.Dots[0] with { Ring = 0 };
         sketch.Dots[5] = sketch.Dots[5] with { Ring = 4 };
         fixture.DrawAll();
-        Assert.Equal(2, fixture.Buffers.UploadedThisFrame.Count);
+        Assert.Single(fixture.Buffers.UploadedThisFrame);
+        fixture.DrawAll();
+        Assert.Empty(fixture.Buffers.UploadedThisFrame);
 
         // A point changed in place is seen, though the line is the same object with the same count.
         outline.Points[3] += new Vector2(0.01f, 0);
@@ -479,12 +486,26 @@ public class KeptGeometryTests
     private sealed class CountingBuffer(BufferCounts counts) : IGeometryBuffer
     {
         private bool _loaded;
-        private int _vertices;
-        private (Vector2 Min, Vector2 Max) _built;
-        private Vector2 _offset;
+        private CanvasVertex[] _built = [];
+        private Vector2[] _places = [];
 
-        /// <summary>Where its triangles were last drawn.</summary>
-        public (Vector2 Min, Vector2 Max) Bounds => (_built.Min + _offset, _built.Max + _offset);
+        /// <summary>Where its triangles were last drawn, each vertex moved by its place in a placed draw.</summary>
+        public (Vector2 Min, Vector2 Max) Bounds
+        {
+            get
+            {
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                foreach (var vertex in _built)
+                {
+                    var place = (int)vertex.TexCoord.X;
+                    var at = vertex.Position + (place < _places.Length ? _places[place] : Vector2.Zero);
+                    min = Vector2.Min(min, at);
+                    max = Vector2.Max(max, at);
+                }
+                return (min, max);
+            }
+        }
 
         public bool Within(ScreenRect rect, float margin) =>
             Bounds.Min.X >= rect.X - margin && Bounds.Min.Y >= rect.Y - margin
@@ -495,38 +516,30 @@ public class KeptGeometryTests
             Assert.True(geometry.Count % 3 == 0);
             if (!_loaded) counts.Live++;
             _loaded = true;
-            _vertices = geometry.Count;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var vertex in geometry.Vertices)
-            {
-                min = Vector2.Min(min, vertex.Position);
-                max = Vector2.Max(max, vertex.Position);
-            }
-            _built = (min, max);
+            _built = geometry.Vertices.ToArray();
             counts.Uploads++;
             counts.UploadedThisFrame.Add(this);
         }
 
         public void Draw()
         {
-            _offset = Vector2.Zero;
-            if (_vertices > 0) counts.Drawn++;
+            _places = [];
+            if (_built.Length > 0) counts.Drawn++;
         }
 
-        public void DrawMoved(Vector2 offset)
+        public void DrawPlaced(ReadOnlySpan<Vector2> places)
         {
-            _offset = offset;
-            if (_vertices == 0) return;
+            _places = places.ToArray();
+            if (_built.Length == 0) return;
             counts.Drawn++;
-            counts.DrawnAt.Add(offset);
+            counts.DrawnAt.AddRange(_places);
         }
 
         public void Dispose()
         {
             if (_loaded) counts.Live--;
             _loaded = false;
-            _vertices = 0;
+            _built = [];
         }
     }
 
