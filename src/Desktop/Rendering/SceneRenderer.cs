@@ -28,12 +28,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyDome _sky;
     private readonly SunShadows _sunShadows;
     private const float MinCasterHeight = 0.3f;
-    // Transparent pieces flatter and lower than these lie on the ground (blob shadows, skid marks): nothing transparent
-    // can lie behind them, so they go first, then the rest; each layer back to front.
-    private const float GroundDecalThickness = 0.01f;
-    private const float GroundDecalHeight = 0.5f;
-    private const long GroundDecals = 0;
-    private const long AboveGround = 1;
     // Software GL rasterises only what has been flushed: handed the opaque scene in parts, its threads draw the
     // first parts while this thread still transforms the rest (a tenth off a race frame on llvmpipe). Much smaller
     // parts cost more in flushes than they gain.
@@ -202,9 +196,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
                 if (material.Transparent)
                 {
-                    var onGround = bounds.Size.Y * scale < GroundDecalThickness && center.Y < GroundDecalHeight;
                     ref var item = ref _transparent.Add(renderer, parts[p].Mesh, surface, toWorld, center, radius, castsShadow: false,
-                        onGround ? GroundDecals : AboveGround, -depth);
+                        SeeThroughLayer.Of(renderer.Role, bounds.Size.Y * scale, center.Y), -depth);
                     frustum.ScreenBounds(center, radius, out item.ScreenMin, out item.ScreenMax);
                 }
                 else

@@ -31,14 +31,14 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
-    /// <summary>What it adds to the picture: the low quality levels leave out what the race reads well without.</summary>
+    /// <summary>What it adds to the picture: the low quality levels leave out what the race reads well without, and markers draw last.</summary>
     public RenderRole Role { get; set; }
 }
 
 /// <summary>What a mesh renderer adds to the picture.</summary>
 public enum RenderRole
 {
-    /// <summary>The world itself: track, scenery, cars, markers.</summary>
+    /// <summary>The world itself: track, scenery, cars.</summary>
     Scene,
 
     /// <summary>Tyre smoke, dust, sparks, skid marks.</summary>
@@ -46,4 +46,7 @@ public enum RenderRole
 
     /// <summary>The soft dark patch that sits a car on the road.</summary>
     BlobShadow,
+
+    /// <summary>A sign floating in the world for the player to read, such as a car's place: drawn over the other see-through things.</summary>
+    Marker,
 }

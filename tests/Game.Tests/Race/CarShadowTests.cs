@@ -20,9 +20,10 @@ public class CarShadowTests
             var shadow = car.FindChild("Shadow")!.Get<MeshRenderer>()!;
             Assert.True(shadow.Object.IsShown);
             Assert.True(shadow.Material!.Transparent && shadow.Material.Unlit);
-            // The lowest quality level leaves it out; nothing else of the car.
+            // The lowest quality level leaves it out; nothing else of the car: the car itself and its place marker.
             Assert.Equal(RenderRole.BlobShadow, shadow.Role);
-            Assert.All(RenderersUnder(car).Where(r => r != shadow), part => Assert.Equal(RenderRole.Scene, part.Role));
+            Assert.All(RenderersUnder(car).Where(r => r != shadow),
+                part => Assert.Equal(part.Object.Name == "PositionMarker" ? RenderRole.Marker : RenderRole.Scene, part.Role));
             var texture = shadow.Material.MainTexture!;
             // Dark in the middle, clear at the rim, so that no edge shows on the road.
             Assert.True(texture[texture.Width / 2, texture.Height / 2].A > 150);

@@ -6,8 +6,8 @@ namespace Chicane.Game.Content.Pictures;
 
 /// <summary>
 /// Race position badges "1st" to "8th": medals in gold, silver and bronze for the podium and coloured discs for the
-/// rest, <see cref="Size"/> pixels square on transparency. A field larger than the levels' own gets more, in the
-/// last colour.
+/// rest, <see cref="Size"/> pixels square on transparency, side by side in one atlas. A field larger than the
+/// levels' own gets more, in the last colour.
 /// </summary>
 public static class PositionBadges
 {
@@ -23,25 +23,29 @@ public static class PositionBadges
     private static readonly Lazy<IReadOnlyList<Texture>> Badges = new(() =>
         InAtlas(Enumerable.Range(0, Count).Select(Draw).ToArray()));
 
-    private static readonly List<Texture> Extra = [];
+    private static readonly Dictionary<int, IReadOnlyList<Texture>> Fields = [];
 
     /// <summary>Indexed by race position, 0 for the leader.</summary>
     public static IReadOnlyList<Texture> All => Badges.Value;
 
-    /// <summary>The badges of a field of <paramref name="cars"/>: <see cref="All"/>, and beyond it the extra places, drawn once.</summary>
+    /// <summary>
+    /// The badges of a field of <paramref name="cars"/>: <see cref="All"/>, or for a larger field as many, drawn once
+    /// in an atlas of their own, so that all its markers still share one draw.
+    /// </summary>
     public static IReadOnlyList<Texture> For(int cars)
     {
         if (cars <= Count)
         {
             return All;
         }
-        lock (Extra)
+        lock (Fields)
         {
-            for (var place = Count + Extra.Count; place < cars; place++)
+            if (!Fields.TryGetValue(cars, out var field))
             {
-                Extra.Add(Draw(place));
+                field = InAtlas(Enumerable.Range(0, cars).Select(Draw).ToArray());
+                Fields.Add(cars, field);
             }
-            return [.. All, .. Extra.Take(cars - Count)];
+            return field;
         }
     }
 

@@ -139,6 +139,7 @@ public static class RaceCars
         var plane = marker.Add<MeshRenderer>();
         plane.Mesh = MarkerPlane.Value;
         plane.Material = new Material("Position Marker", Color.White) { Unlit = true, Transparent = true };
+        plane.Role = RenderRole.Marker;
         marker.Add<Tally_Lap2Demo_PositionTextureRendererFaceCamera>();
         marker.Add<NearMarkerShrink>();
         var place = car.Add<Tally_PositionTexture>();

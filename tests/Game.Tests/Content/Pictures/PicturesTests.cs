@@ -39,10 +39,14 @@ public class PicturesTests
         Assert.Equal(faces.Length, faces.Distinct().Count());
     }
 
-    [Fact]
-    public void Every_badge_lies_in_one_shared_atlas_where_its_own_cell_holds_its_own_pixels()
+    [Theory]
+    [InlineData(PositionBadges.Count)]
+    [InlineData(32)]
+    public void Every_badge_of_a_field_lies_in_one_shared_atlas_where_its_own_cell_holds_its_own_pixels(int cars)
     {
-        var badges = PositionBadges.All;
+        var badges = PositionBadges.For(cars);
+        Assert.Equal(cars, badges.Count);
+        Assert.Equal(PositionBadges.Ordinal(cars - 1), badges[^1].Name.Split(' ')[^1]);
         var atlas = badges[0].Atlas!.Atlas;
         for (var i = 0; i < badges.Count; i++)
         {
