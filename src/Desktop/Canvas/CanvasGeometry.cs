@@ -18,7 +18,7 @@ internal readonly record struct GeometryRun(uint Texture, int First, int Count);
 /// </summary>
 internal sealed class CanvasGeometry
 {
-    /// <summary>The texture of shapes without a picture; drawn with raylib's plain white texture.</summary>
+    /// <summary>The texture of shapes without a picture: drawn flat, or with raylib's plain white texture where the flat shader failed.</summary>
     public const uint Plain = 0;
 
     private CanvasVertex[] _vertices = new CanvasVertex[4096];

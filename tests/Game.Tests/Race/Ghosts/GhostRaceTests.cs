@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Chicane.Game.Tests.Race.Ghosts;
 
 /// <summary>Autopilot races on level 1 against a known ghost lap: sensor s reached at s × 0.2 s, slower than any real lap.</summary>
+[Collection(AllocationMeasurements.Name)]
 public class GhostRaceTests(ITestOutputHelper output)
 {
     private const float SensorPitch = 0.2f;
