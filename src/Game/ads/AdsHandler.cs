@@ -61,6 +61,9 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         {
             adsHandler = this;
             _isInitialized = null;
+            // A new game on this thread: a game that ended here may have left buttons listening (a tap still
+            // waiting), which must neither be paid by this game's rewards nor be kept alive by it.
+            OnRewardedAdShown = null;
             _clock = new FullScreenAdClock(World, Ads.Stage);
         }
         else

@@ -44,6 +44,26 @@ public sealed class SimpleRewardedVideoHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_game_that_ended_with_a_tap_waiting_leaves_nothing_listening_in_the_next_game_on_its_thread()
+    {
+        _ads.World.Platform.IsInternetReachable = false;
+        Button("UnlockLevel").ShowRewardedVideo("UnlockLevel");
+        WatchVideo();
+        _ads.Dispose();
+
+        using var next = new AdsWorld();
+        next.StartManager();
+        next.Stage.Autoplay = AdAutoplay.WatchToEnd;
+        var coins = new SceneObject(next.World, "CoinsButton").Add<SimpleRewardedVideoHandler>();
+        coins.CurrentRewardedVideoAction = "Coins";
+        coins.RewardedAction.Add(() => _paid.Add("Coins"));
+        coins.ShowRewardedVideo("Coins");
+        next.Seconds(16);
+
+        Assert.Equal(["Coins"], _paid);
+    }
+
+    [Fact]
     public void A_tap_that_brought_no_video_stays_pending_until_the_next_reward()
     {
         var unlock = Button("UnlockLevel");
