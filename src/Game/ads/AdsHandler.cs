@@ -61,9 +61,6 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         {
             adsHandler = this;
             _isInitialized = null;
-            // A new game on this thread: a game that ended here may have left buttons listening (a tap still
-            // waiting), which must neither be paid by this game's rewards nor be kept alive by it.
-            OnRewardedAdShown = null;
             _clock = new FullScreenAdClock(World, Ads.Stage);
         }
         else
@@ -83,6 +80,9 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         if (adsHandler != this) return;
         _clock?.Dispose();
         adsHandler = null;
+        // The game is over: buttons still listening (a tap waiting) must neither be paid by the next game's rewards
+        // on this thread nor keep this one alive.
+        OnRewardedAdShown = null;
     }
 
     /// <summary>
