@@ -29,15 +29,20 @@ public sealed class DrivingControls : Behaviour
 
     public PadDisplay Display { get; set; }
 
+    // Whether the pointer was used since the pads were shown: a click that started the race from the menus is not
+    // a player driving by pointer, so on a desktop the pads stay hidden until the pointer is used in the race.
+    private bool _pointerUsedHere;
+    private Vector2 _lastPointer;
+
     /// <summary>
-    /// On a desktop the pads only cover the race: they go once a key or the pad is used and come back with the
-    /// pointer (a mouse or a touch).
+    /// On a desktop the pads only cover the race once the pointer (a mouse or a touch) is used on it; they go when
+    /// a key or the pad is used and come back with the pointer.
     /// </summary>
-    public static bool PadsShown(PadDisplay display, InputDevice lastUsed) => display switch
+    private static bool PadsShown(PadDisplay display, bool pointerUsedHere) => display switch
     {
         PadDisplay.Always => true,
         PadDisplay.Never => false,
-        _ => lastUsed == InputDevice.Pointer,
+        _ => pointerUsedHere,
     };
 
     public bool SteerLeftHeld => SteerLeft?.IsHeld == true;
@@ -69,9 +74,20 @@ public sealed class DrivingControls : Behaviour
             return controls;
         });
 
+    protected override void OnShown()
+    {
+        _pointerUsedHere = false;
+        _lastPointer = World.Input.PointerPosition;
+    }
+
     protected override void OnFrame()
     {
-        var shown = PadsShown(Display, World.Input.LastUsed);
+        var input = World.Input;
+        var moved = input.PointerPosition != _lastPointer;
+        _lastPointer = input.PointerPosition;
+        if (input.LastUsed != InputDevice.Pointer) _pointerUsedHere = false;
+        else if (input.PointerPressed || moved) _pointerUsedHere = true;
+        var shown = PadsShown(Display, _pointerUsedHere);
         ShowPad(SteerLeft, shown);
         ShowPad(SteerRight, shown);
         ShowPad(Accelerate, shown);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.UI;
 using Chicane.Game.Content.Race;
+using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.Tests.Race;
 
@@ -18,6 +19,8 @@ public class MinimapTests
     {
         using var race = new RaceWorld(autopilot: true).Start().ToGreenLight();
         race.World.Ui.ScreenSize = new Vector2(width, height);
+        // The pads as a touch screen shows them, to keep the map clear of them too.
+        RaceWorld.Shared.PlayerControls.Get<DrivingControls>()!.Display = PadDisplay.Always;
         race.Game.Frames(2);
         var map = RectOf("Minimap");
         Assert.True(map.X >= 0 && map.Y >= 0 && map.X + map.Width <= width && map.Y + map.Height <= height, $"{map} outside {width}x{height}");

@@ -17,6 +17,7 @@ public class DrivingControlsTests
     {
         using var world = TestWorld.Create();
         var controls = DrivingControls.Create(world);
+        controls.Display = PadDisplay.Always;
         world.Frames(1);
 
         var pad = controls.Object.FindChild(name)!;
@@ -33,6 +34,7 @@ public class DrivingControlsTests
     {
         using var world = TestWorld.Create();
         var controls = DrivingControls.Create(world);
+        controls.Display = PadDisplay.Always;
         world.Frames(1);
 
         float X(Button? b) => b!.Object.Get<UiRect>()!.Screen.X;
@@ -61,6 +63,7 @@ public class DrivingControlsTests
     {
         using var world = TestWorld.Create();
         var controls = DrivingControls.Create(world);
+        controls.Display = PadDisplay.Always;
         world.Frames(1);
         var idle = controls.Accelerate!.Object.Get<Image>()!.Color.A;
         world.Frames(1);
@@ -88,7 +91,9 @@ public class DrivingControlsTests
     }
 
     [Theory]
-    [InlineData(PadDisplay.Auto, new[] { Use.Nothing }, true)]
+    [InlineData(PadDisplay.Auto, new[] { Use.Nothing }, false)]
+    [InlineData(PadDisplay.Auto, new[] { Use.PointerMove }, true)]
+    [InlineData(PadDisplay.Auto, new[] { Use.PointerPress }, true)]
     [InlineData(PadDisplay.Auto, new[] { Use.Key }, false)]
     [InlineData(PadDisplay.Auto, new[] { Use.PadButton }, false)]
     [InlineData(PadDisplay.Auto, new[] { Use.Stick }, false)]
@@ -98,7 +103,7 @@ public class DrivingControlsTests
     [InlineData(PadDisplay.Auto, new[] { Use.Key, Use.PointerParked }, false)]
     [InlineData(PadDisplay.Always, new[] { Use.Key, Use.Stick }, true)]
     [InlineData(PadDisplay.Never, new[] { Use.PointerPress }, false)]
-    public void The_pads_hide_once_keys_or_the_gamepad_are_used_and_return_with_the_pointer(PadDisplay display, Use[] uses, bool shown)
+    public void The_pads_show_once_the_pointer_is_used_hide_with_keys_or_the_gamepad_and_return_with_the_pointer(PadDisplay display, Use[] uses, bool shown)
     {
         using var world = TestWorld.Create();
         var controls = DrivingControls.Create(world);
@@ -111,5 +116,25 @@ public class DrivingControlsTests
         foreach (var pad in (Button?[])[controls.SteerLeft, controls.SteerRight, controls.Accelerate, controls.Brake])
             Assert.Equal(shown, pad!.Object.IsShown);
         Assert.True(controls.Object.IsShown);
+    }
+
+    [Fact]
+    public void A_pointer_used_before_the_pads_were_shown_does_not_bring_them()
+    {
+        using var world = TestWorld.Create();
+        var controls = DrivingControls.Create(world);
+        controls.Object.Hide();
+        world.Input.SetPointer(new Vector2(700, 400), true);
+        world.Loop.Step(1.0 / 60);
+        world.Input.SetPointer(new Vector2(700, 400), false);
+        world.Loop.Step(1.0 / 60);
+
+        controls.Object.Show();
+        world.Frames(30);
+        Assert.False(controls.Accelerate!.Object.IsShown);
+
+        world.Input.SetPointer(new Vector2(710, 400), false);
+        world.Frames(1);
+        Assert.True(controls.Accelerate.Object.IsShown);
     }
 }

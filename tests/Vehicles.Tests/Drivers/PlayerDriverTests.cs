@@ -115,6 +115,7 @@ public class PlayerDriverTests
     {
         var (world, car, controls) = Setup();
         using var _ = world;
+        controls.Display = PadDisplay.Always;
         world.Frames(1);
         var centre = controls.Object.FindChild(button)!.Get<UiRect>()!.Screen.Center;
 
