@@ -4,10 +4,12 @@ namespace Chicane.FrameCost;
 
 /// <summary>
 /// The bench's command line: [seconds per race] [--quality V,...] [--profile] [--levels 1,2,3,4] [--size WxH]
-/// [--grid 8,32]. Every level is raced once for each grid size named (none: the level's own field), its frames taking
+/// [--grid 8,32] [--reference-process]. Every level is raced once for each grid size named (none: the level's own field), its frames taking
 /// turns through the variants named (see <see cref="BenchVariant"/>); the window's multisampling follows the first of them.
+/// With --reference-process the bare reference is drawn by a second process in its own window, frame for frame.
 /// </summary>
-internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, bool Profile, int[] Levels, int Width, int Height, int?[] Grids)
+internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, bool Profile, int[] Levels, int Width, int Height, int?[] Grids,
+    bool ReferenceProcess)
 {
     public static BenchOptions Parse(string[] args, int defaultQuality, int defaultWidth, int defaultHeight)
     {
@@ -17,6 +19,7 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
         int[] levels = [1, 2, 3, 4];
         var (width, height) = (defaultWidth, defaultHeight);
         int?[] grids = [null];
+        var referenceProcess = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,6 +37,9 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
                     var size = args[++i].Split('x');
                     (width, height) = (Number(size[0]), Number(size[1]));
                     break;
+                case "--reference-process":
+                    referenceProcess = true;
+                    break;
                 case "--grid":
                     grids = [.. args[++i].Split(',').Select(n => (int?)Number(n))];
                     break;
@@ -42,7 +48,7 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
                     break;
             }
         }
-        return new BenchOptions(seconds, variants, profile, levels, width, height, grids);
+        return new BenchOptions(seconds, variants, profile, levels, width, height, grids, referenceProcess);
     }
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);

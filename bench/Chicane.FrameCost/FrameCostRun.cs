@@ -51,7 +51,8 @@ internal sealed class FrameCostRun
     public int ExitCode { get; private set; }
 
     /// <summary>The game, offline on autopilot, clicked into <paramref name="level"/> and measured once the race is under way.</summary>
-    public static FrameCostRun Measure(DesktopWindow window, Log log, string dataFolder, int level, int? grid, BenchOptions bench)
+    public static FrameCostRun Measure(DesktopWindow window, Func<int, IReference> reference, string dataFolder, int level, int? grid,
+        BenchOptions bench)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"""
             wait-until state MainMenu
@@ -72,7 +73,7 @@ internal sealed class FrameCostRun
         using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null);
-        var variants = bench.Variants.Select(v => new VariantCost(v, new ReferenceFrame(log))).ToArray();
+        var variants = bench.Variants.Select((v, i) => new VariantCost(v, reference(i))).ToArray();
         var measured = new FrameCostRun(session.World, level, variants);
         window.Profile.WaitForGpu = bench.Profile;
         measured.Apply(variants[0].Variant);

@@ -5,10 +5,15 @@ using Chicane.Engine.Logging;
 using Chicane.Engine.Rendering;
 using Chicane.FrameCost;
 using Chicane.Game.Content.Pictures;
+using Raylib_cs;
 
 // What a race frame costs next to a bare window drawing as many triangles in as many draws, frame for frame in one
 // window of one process, so that both see the same machine, driver and load; the variants of a race take turns
 // within it for the same reason. Fails when a race frame allocates.
+if (args.Length > 0 && args[0] == ReferenceProcess.ChildArgument)
+{
+    return ReferenceProcess.Serve(args);
+}
 var bench = BenchOptions.Parse(args, new RenderSettings().QualityLevel, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
 var log = new Log(new ConsoleLogSink());
 var data = Directory.CreateTempSubdirectory("chicane-frame-cost");
@@ -18,11 +23,18 @@ try
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
     using var window = DesktopWindow.Open(log, bench.Variants[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false, bench.Width, bench.Height);
+    using var child = bench.ReferenceProcess ? ReferenceProcess.Start(bench.Width, bench.Height, bench.Variants[0].Level) : null;
+    if (child is not null)
+    {
+        // Side by side on the screen, so that neither window hides part of the other.
+        Raylib.SetWindowPosition(0, 0);
+    }
+    Func<int, IReference> reference = child is null ? _ => new InWindowReference() : child.Slot;
     // Grid sizes one after another within each level, so that their ratio sees the same load.
-    var runs = bench.Levels.SelectMany(level => bench.Grids.Select(grid => FrameCostRun.Measure(window, log, data.FullName, level, grid, bench))).ToList();
+    var runs = bench.Levels.SelectMany(level => bench.Grids.Select(grid => FrameCostRun.Measure(window, reference, data.FullName, level, grid, bench))).ToList();
     Console.WriteLine();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}, load average {loadBefore} -> {LoadAverage()}"));
+        $"{window.Size.X}x{window.Size.Y}{(bench.Profile ? ", GPU wait after each pass" : "")}{(child is null ? "" : ", reference in its own process")}, load average {loadBefore} -> {LoadAverage()}"));
     Console.WriteLine("| quality | level | cars | frames | race p50 ms | race p99 ms | reference p50 ms | ratio | x first | draws | triangles | uploaded bytes/frame | allocated bytes/frame |");
     Console.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
     foreach (var run in runs)

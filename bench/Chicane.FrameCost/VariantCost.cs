@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Chicane.Desktop.Rendering;
 using Chicane.Hosting;
 
@@ -8,7 +7,7 @@ namespace Chicane.FrameCost;
 /// What one variant's race frames cost, and the bare reference drawn after each of them with that variant's mean
 /// draws and triangles. Each variant keeps its own reference meshes, so that taking turns does not rebuild them.
 /// </summary>
-internal sealed class VariantCost(BenchVariant variant, ReferenceFrame reference) : IDisposable
+internal sealed class VariantCost(BenchVariant variant, IReference reference) : IDisposable
 {
     private readonly double[] _passes = new double[FrameProfile.PassCount];
     private long _draws;
@@ -64,9 +63,7 @@ internal sealed class VariantCost(BenchVariant variant, ReferenceFrame reference
             _passes[i] += profile.PassMilliseconds((RenderPass)i);
         }
         FollowRaceLoad();
-        var start = Stopwatch.GetTimestamp();
-        reference.Present(_referenceDraws, _referenceTriangles);
-        Reference.Record(0, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        Reference.Record(0, reference.Draw(_referenceDraws, _referenceTriangles));
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class FrameStats
     private long _baselineBytes;
     private long _lastBytes;
     private double _maxMilliseconds;
+    // The scene's load as the window drew it: an outside check builds a bare frame of the same size from these.
+    private readonly CountHistogram _draws = new(bucket: 1, buckets: 4096);
+    private readonly CountHistogram _triangles = new(bucket: 100, buckets: 20_000);
 
     public FrameStats(double warmUpSeconds = 1, Func<long>? allocatedBytes = null)
     {
@@ -51,10 +54,20 @@ public sealed class FrameStats
         _lastBytes = _allocatedBytes();
     }
 
+    /// <summary>Records what the window drew for the frame just recorded; headless runs draw nothing and record none.</summary>
+    public void RecordScene(int draws, int triangles)
+    {
+        if (!_measuring || Frames == 0) return;
+        _draws.Add(draws);
+        _triangles.Add(triangles);
+    }
+
     /// <summary>Starts the statistics afresh: the next recorded frame is the first counted.</summary>
     public void Reset()
     {
         Array.Clear(_buckets);
+        _draws.Clear();
+        _triangles.Clear();
         Frames = 0;
         _maxMilliseconds = 0;
         _measuring = true;
@@ -86,5 +99,43 @@ public sealed class FrameStats
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame-ms p50={Percentile(0.5):0.00} p99={Percentile(0.99):0.00} max={MaxMilliseconds:0.00} frames={Frames}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc-bytes-per-frame {AllocatedBytesPerFrame}"));
+        if (_draws.Count > 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"scene draws-p50={_draws.Median()} triangles-p50={_triangles.Median()}"));
+        }
+    }
+
+    /// <summary>Counts of a frame's things in fixed buckets, for a median without keeping every frame's value.</summary>
+    private sealed class CountHistogram(int bucket, int buckets)
+    {
+        private readonly int[] _counts = new int[buckets + 1];
+
+        public int Count { get; private set; }
+
+        public void Add(int value)
+        {
+            _counts[Math.Clamp(value / bucket, 0, buckets)]++;
+            Count++;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_counts);
+            Count = 0;
+        }
+
+        /// <summary>The middle value, to the bucket's width (the bucket's centre).</summary>
+        public int Median()
+        {
+            var rank = (Count + 1) / 2;
+            var seen = 0;
+            for (var i = 0; i < _counts.Length; i++)
+            {
+                seen += _counts[i];
+                if (seen >= rank) return i * bucket + bucket / 2;
+            }
+            return buckets * bucket;
+        }
     }
 }

@@ -53,6 +53,7 @@ public static class WindowHost
         while (healthy && !run.Finished && !window.CloseRequested)
         {
             healthy = FrameGuard.Run(world, run, frame);
+            run.Stats?.RecordScene(window.Profile.Draws, window.Profile.Triangles);
             betweenFrames?.Invoke();
         }
         if (healthy && window.HasPendingScreenshots && !window.CloseRequested)

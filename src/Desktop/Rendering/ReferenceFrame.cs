@@ -1,108 +1,91 @@
 using System.Numerics;
-using Chicane.Engine.Logging;
 using Raylib_cs;
 
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
-/// The bare frame a game frame is measured against: a given number of triangles in a given number of plain draws
-/// with a flat shader, covering the window once, as a window with no game in it would cost at the same load.
+/// The bare frame a game frame is measured against: what the plainest Raylib window costs when it draws as many
+/// triangles in as many draws, with nothing of the game's own drawing in it.
 /// </summary>
-public sealed unsafe class ReferenceFrame : IDisposable
+/// <remarks>
+/// The geometry is what such a window would draw for a driving view: one ground plane in perspective, seen from a
+/// driver's height, holding nearly all the triangles in one draw, and a unit cube for each further draw, standing
+/// on the plane ahead. All of it goes through raylib's default material and shader with depth testing on, in the
+/// same window, so the reference pays for the same window size, driver and load as the game, and no more: the
+/// plane covers the lower part of the view once (as a road and ground do) instead of layers of see-through bands.
+/// </remarks>
+public sealed class ReferenceFrame : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        void main()
-        {
-            gl_Position = vec4(vertexPosition.xy, 0.5, 1.0);
-        }
-        """;
+    // A cube as raylib builds it: 6 faces of 2 triangles.
+    private const int CubeTriangles = 12;
+    private const float PlaneSize = 400;
+    private static readonly Color Sky = new(150, 190, 230, 255);
+    private static readonly Color Ground = new(110, 120, 110, 255);
+    private static readonly Color Block = new(200, 80, 60, 255);
 
-    private const string FragmentSource = """
-        #version 330
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(0.45, 0.5, 0.55, 1.0);
-        }
-        """;
-
-    private readonly Shader? _shader;
-    private Material _material;
-    private Raylib_cs.Mesh[] _bands = [];
+    private readonly Material _material = Raylib.LoadMaterialDefault();
+    private readonly Raylib_cs.Mesh _cube = Raylib.GenMeshCube(1, 1, 1);
+    private Raylib_cs.Mesh _plane;
+    private bool _hasPlane;
+    // From just behind the eye to far ahead, as a road and its ground are.
+    private readonly Matrix4x4 _planePlace = ViewMatrices.ForRaylib(Matrix4x4.CreateTranslation(0, 0, PlaneSize / 2 - 20));
+    private Matrix4x4[] _cubes = [];
     private int _triangles;
 
-    public ReferenceFrame(Log log)
+    private Camera3D _camera = new()
     {
-        _shader = ShaderLoader.Load(log, "reference", VertexSource, FragmentSource);
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader is { } shader)
-        {
-            _material.Shader = shader;
-        }
-    }
+        Position = new Vector3(0, 1.6f, 0),
+        Target = new Vector3(0, 1.2f, 40),
+        Up = Vector3.UnitY,
+        FovY = 60,
+        Projection = CameraProjection.Perspective,
+    };
 
     /// <summary>Draws and shows one frame of <paramref name="triangles"/> in <paramref name="draws"/> draws.</summary>
-    public void Present(int draws, int triangles)
+    public unsafe void Present(int draws, int triangles)
     {
         draws = Math.Max(1, draws);
-        triangles = Math.Max(2 * draws, triangles);
-        if (draws != _bands.Length || triangles != _triangles)
+        var planeTriangles = Math.Max(2, triangles - CubeTriangles * (draws - 1));
+        if (!_hasPlane || draws - 1 != _cubes.Length || planeTriangles != _triangles)
         {
-            Build(draws, triangles);
+            Build(draws - 1, planeTriangles);
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        for (var i = 0; i < _bands.Length; i++)
+        Raylib.ClearBackground(Sky);
+        Raylib.BeginMode3D(_camera);
+        _material.Maps[0].Color = Ground;
+        Raylib.DrawMesh(_plane, _material, _planePlace);
+        _material.Maps[0].Color = Block;
+        foreach (var cube in _cubes)
         {
-            Raylib.DrawMesh(_bands[i], _material, Matrix4x4.Identity);
+            Raylib.DrawMesh(_cube, _material, cube);
         }
+        Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
 
-    /// <summary>One horizontal band of the screen per draw, cut into thin quads so that it holds its share of triangles.</summary>
-    private void Build(int draws, int triangles)
+    /// <summary>A square plane of as many quads as hold its share of triangles, and the cubes spread over the view ahead.</summary>
+    private void Build(int cubes, int planeTriangles)
     {
-        Unload();
-        _triangles = triangles;
-        _bands = new Raylib_cs.Mesh[draws];
-        var quads = Math.Max(1, triangles / draws / 2);
-        for (var band = 0; band < draws; band++)
+        if (_hasPlane) Raylib.UnloadMesh(_plane);
+        var side = Math.Max(1, (int)MathF.Round(MathF.Sqrt(planeTriangles / 2f)));
+        _plane = Raylib.GenMeshPlane(PlaneSize, PlaneSize, side, side);
+        _hasPlane = true;
+        _triangles = planeTriangles;
+        _cubes = new Matrix4x4[cubes];
+        for (var i = 0; i < cubes; i++)
         {
-            var bottom = -1f + 2f * band / draws;
-            var top = -1f + 2f * (band + 1) / draws;
-            var mesh = new Raylib_cs.Mesh { VertexCount = quads * 6, TriangleCount = quads * 2 };
-            mesh.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
-            var v = new Span<float>(mesh.Vertices, mesh.VertexCount * 3);
-            for (var q = 0; q < quads; q++)
-            {
-                var left = -1f + 2f * q / quads;
-                var right = -1f + 2f * (q + 1) / quads;
-                ReadOnlySpan<float> corners = [left, bottom, 0, right, bottom, 0, right, top, 0, left, bottom, 0, right, top, 0, left, top, 0];
-                corners.CopyTo(v[(q * 18)..]);
-            }
-            Raylib.UploadMesh(ref mesh, false);
-            _bands[band] = mesh;
+            // Rows of cubes either side of the middle, from near to far, each in full view.
+            var along = 8f + 140f * (i + 0.5f) / cubes;
+            var across = (i % 2 == 0 ? -1 : 1) * (3f + i % 5);
+            _cubes[i] = ViewMatrices.ForRaylib(Matrix4x4.CreateTranslation(across, 0.5f, along));
         }
-    }
-
-    private void Unload()
-    {
-        foreach (var band in _bands)
-        {
-            Raylib.UnloadMesh(band);
-        }
-        _bands = [];
     }
 
     public void Dispose()
     {
-        Unload();
-        if (_shader is { } shader)
-        {
-            Raylib.UnloadShader(shader);
-        }
-        Raylib.MemFree(_material.Maps);
+        if (_hasPlane) Raylib.UnloadMesh(_plane);
+        Raylib.UnloadMesh(_cube);
+        Raylib.UnloadMaterial(_material);
     }
 }
