@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Chicane.Desktop.Rendering;
 using Chicane.Desktop.Window;
 using Chicane.Engine.Logging;
@@ -22,7 +23,8 @@ try
 {
     // Every level open, as after winning them all.
     File.WriteAllText(Path.Combine(data.FullName, "settings.json"), """{ "version": 1, "ints": { "UnlockedLevel": 4 }, "floats": {} }""");
-    using var window = DesktopWindow.Open(log, bench.Variants[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false, bench.Width, bench.Height);
+    using var window = DesktopWindow.Open(log, bench.Variants[0].Level, Emblem.Draw(Emblem.WindowIconSize), paced: false,
+        new Vector2(bench.Width, bench.Height));
     using var child = bench.ReferenceProcess ? ReferenceProcess.Start(bench.Width, bench.Height, bench.Variants[0].Level) : null;
     if (child is not null)
     {

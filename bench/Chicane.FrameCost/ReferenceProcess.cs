@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Chicane.Desktop.Rendering;
 using Chicane.Desktop.Window;
 using Chicane.Engine.Logging;
@@ -74,7 +75,7 @@ internal sealed class ReferenceProcess : IDisposable
     {
         var (width, height, level) = (Number(args[1]), Number(args[2]), Number(args[3]));
         var log = new Log(new ConsoleLogSink());
-        using var window = DesktopWindow.Open(log, level, Emblem.Draw(Emblem.WindowIconSize), paced: false, width, height);
+        using var window = DesktopWindow.Open(log, level, Emblem.Draw(Emblem.WindowIconSize), paced: false, new Vector2(width, height));
         Raylib.SetWindowPosition(width, 0);
         var frames = new Dictionary<int, ReferenceFrame>();
         Console.Out.WriteLine(Ready);

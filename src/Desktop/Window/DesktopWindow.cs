@@ -52,12 +52,13 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     /// <summary>
     /// Opens the window with <paramref name="icon"/> as its icon. Multisampling can only be chosen now, so it follows
     /// the quality level at start. <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where
-    /// offered); unpaced frames run as fast as they can, for measuring what a frame costs. A bench may ask for another
-    /// <paramref name="width"/> × <paramref name="height"/> than the default.
+    /// offered); unpaced frames run as fast as they can, for measuring what a frame costs. Without a
+    /// <paramref name="size"/> the window takes the default size, made smaller where the monitor is too small for it,
+    /// and is centred; a bench asks for an exact size.
     /// </summary>
-    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, int width = DefaultWidth,
-        int height = DefaultHeight)
+    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, Vector2? size = null)
     {
+        var (width, height) = ((int)(size?.X ?? DefaultWidth), (int)(size?.Y ?? DefaultHeight));
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -75,11 +76,22 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         {
             throw new InvalidOperationException("The window could not be opened (no display?).");
         }
+        if (size is null) FitToMonitor();
         SetIcon(icon);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paced ? FramesPerSecond : 0);
         return new DesktopWindow(log);
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (size, position) = WindowFit.On(new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+            new Vector2(DefaultWidth, DefaultHeight));
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        Raylib.SetWindowPosition((int)(origin.X + position.X), (int)(origin.Y + position.Y));
     }
 
     /// <summary>Draws <paramref name="layer"/> over everything drawn so far, each frame, until the window closes; it then disposes it.</summary>

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Chicane.Desktop.Window;
+
+namespace Chicane.Desktop.Tests.Window;
+
+public class WindowFitTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720, 320, 180)]
+    [InlineData(2560, 1440, 1280, 720, 640, 360)]
+    // Screens too small for it: the window shrinks to 90 % of the tighter side, keeping its shape, and stays centred.
+    [InlineData(1024, 768, 921, 518, 51, 125)]
+    [InlineData(1366, 768, 1280, 720, 43, 24)]
+    // A screen of exactly the window's size (a virtual one, as automation uses) takes it whole.
+    [InlineData(1280, 720, 1280, 720, 0, 0)]
+    [InlineData(1279, 720, 1151, 647, 64, 36)]
+    [InlineData(800, 600, 720, 405, 40, 97)]
+    // A monitor that reports no size keeps the usual window.
+    [InlineData(0, 0, 1280, 720, 0, 0)]
+    public void The_first_window_fits_inside_the_monitor_and_is_centred(int monitorWidth, int monitorHeight, int width, int height, int x, int y)
+    {
+        var (size, position) = WindowFit.On(new Vector2(monitorWidth, monitorHeight), new Vector2(1280, 720));
+
+        Assert.Equal(new Vector2(width, height), size);
+        Assert.Equal(new Vector2(x, y), position);
+        if (monitorWidth > 0)
+        {
+            Assert.True(position.X + size.X <= monitorWidth && position.Y + size.Y <= monitorHeight, "past an edge");
+        }
+    }
+}
