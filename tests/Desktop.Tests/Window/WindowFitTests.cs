@@ -9,11 +9,11 @@ public class WindowFitTests
     [InlineData(1920, 1080, 1280, 720, 320, 180)]
     [InlineData(2560, 1440, 1280, 720, 640, 360)]
     [InlineData(1366, 768, 1280, 720, 43, 24)]
-    // Screens too small for it: the window shrinks to 90 % of the tighter side, keeping its shape, and stays centred.
-    [InlineData(1024, 768, 921, 518, 51, 125)]
     // A screen of exactly the window's size (a virtual one, as automation uses) takes it whole.
     [InlineData(1280, 720, 1280, 720, 0, 0)]
+    // Screens too small for it: the window shrinks to 90 % of the tighter side, keeping its shape, and stays centred.
     [InlineData(1279, 720, 1151, 647, 64, 36)]
+    [InlineData(1024, 768, 921, 518, 51, 125)]
     [InlineData(800, 600, 720, 405, 40, 97)]
     // A monitor that reports no size keeps the usual window.
     [InlineData(0, 0, 1280, 720, 0, 0)]
