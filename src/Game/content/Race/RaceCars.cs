@@ -56,10 +56,11 @@ public static class RaceCars
         return car with { TopSpeed = car.TopSpeed * pace, Acceleration = car.Acceleration * pace };
     }
 
+    // Each far enough from every garage paint that the player's car is never mistaken for a rival's.
     public static readonly Color[] RivalPaints =
     [
-        Color.Hex("ff7a00"), Color.Hex("00a3a3"), Color.Hex("8e44ad"), Color.Hex("c0c7d0"),
-        Color.Hex("9bc53d"), Color.Hex("e84a8a"), Color.Hex("204060"),
+        Color.Hex("ffa552"), Color.Hex("007f7f"), Color.Hex("8e44ad"), Color.Hex("8a939c"),
+        Color.Hex("9bc53d"), Color.Hex("ff8fc7"), Color.Hex("204060"),
     ];
 
     /// <summary>The rivals' names on the results, in grid order of <see cref="RivalPaints"/>.</summary>
