@@ -8,10 +8,8 @@ using Chicane.Game.core;
 namespace Chicane.Game;
 
 /// <summary>How the executable starts the game; <paramref name="ProjectPage"/> is what the menu's links open (none: no links).</summary>
-public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPage = GameLaunchOptions.DefaultProjectPage)
+public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPage = "")
 {
-    public const string DefaultProjectPage = "https://github.com/chicane-game/chicane";
-
     /// <summary>Cars on every race's grid: the levels' own size unless a measurement asks for a larger field.</summary>
     public int GridSize { get; init; } = Content.Race.RaceCourses.GridSize;
 }

@@ -29,7 +29,7 @@ public sealed class LayerReferencesTests
     [Fact]
     public void Only_the_desktop_backend_references_raylib()
     {
-        var layers = AllowedReferences.Select(row => (string)row[0]);
+        var layers = AllowedReferences.Select(row => row.Data.Item1);
 
         Assert.Equal(["Chicane.Desktop"], layers.Where(name => ProjectReferencesOf(name).Contains(Raylib)));
     }

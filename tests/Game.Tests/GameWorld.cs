@@ -11,13 +11,16 @@ internal sealed class GameWorld : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
+    /// <summary>The page a test game's menu links to, as a release's would.</summary>
+    public const string ProjectPage = "https://chicane.test/";
+
     public GameWorld(int seed = 1, IKeyValueStore? store = null, bool autopilot = false)
     {
         Logs = new MemoryLogSink();
         World = new World(new ManualClock(), seed, new Log(Logs));
         World.Store = store ?? KeyValueStore.InMemory(World.Log);
         Ads = new AdRuntime(NetworkSettings.Instant(5) with { ConsentRequired = false }) { DeliverBeforeFrame = true };
-        ChicaneGame.Install(World, new GameLaunchOptions(autopilot), Ads);
+        ChicaneGame.Install(World, new GameLaunchOptions(autopilot, ProjectPage), Ads);
     }
 
     public World World { get; }

@@ -64,6 +64,33 @@ public class PictureFilesTests
     public void An_icon_picture_is_square_and_at_most_256_wide(int width, int height) =>
         Assert.Throws<ArgumentException>(() => IcoFile.Encode([new Texture("bad", width, height)]));
 
+    [Fact]
+    public void A_macos_icon_file_holds_each_size_as_a_png_under_its_type_in_blocks_that_add_up()
+    {
+        (int Width, string Type)[] expected = [(32, "ic11"), (64, "ic12"), (128, "ic07"), (256, "ic08"), (512, "ic09"), (1024, "ic10")];
+        var pictures = expected.Select(e => new Texture($"{e.Width}", e.Width, e.Width)).ToList();
+
+        var file = IcnsFile.Encode(pictures);
+
+        Assert.Equal("icns", Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal(file.Length, (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(4)));
+        var at = 8;
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i].Type, Encoding.ASCII.GetString(file, at, 4));
+            var length = (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 4));
+            Assert.Equal(PngFile.Encode(pictures[i]), file.AsSpan(at + 8, length - 8).ToArray());
+            at += length;
+        }
+        Assert.Equal(file.Length, at);
+    }
+
+    [Theory]
+    [InlineData(64, 32)]
+    [InlineData(48, 48)]
+    public void A_macos_icon_picture_is_square_and_of_a_size_macos_reads(int width, int height) =>
+        Assert.Throws<ArgumentException>(() => IcnsFile.Encode([new Texture("bad", width, height)]));
+
     private sealed record Chunk(string Kind, byte[] Body, uint Crc);
 
     private static List<Chunk> Chunks(byte[] png)

@@ -1,7 +1,6 @@
 using Chicane.Engine.Input;
 using Chicane.Game.core;
 using Chicane.Game.menus;
-using Xunit.Abstractions;
 using static Chicane.Game.Tests.Menus.MenuDriver;
 
 namespace Chicane.Game.Tests.Menus;

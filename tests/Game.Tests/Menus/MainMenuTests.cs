@@ -97,7 +97,7 @@ public class MainMenuTests
         game.Press(link);
         Assert.Equal(clicks + 1, Clicks);
         var page = Assert.Single(opened);
-        Assert.Equal(GameLaunchOptions.DefaultProjectPage, page.ToString());
+        Assert.Equal(GameWorld.ProjectPage, page.ToString());
         Assert.Equal(Uri.UriSchemeHttps, page.Scheme);
         Assert.Equal(GameState.MainMenu, State);
         Assert.True(Screen(MenuScreens.MainMenu).IsShown);

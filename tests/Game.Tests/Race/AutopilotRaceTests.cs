@@ -1,5 +1,4 @@
 using Chicane.Game.race;
-using Xunit.Abstractions;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.Tests.Race;

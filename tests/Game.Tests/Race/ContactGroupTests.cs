@@ -1,6 +1,5 @@
 using Chicane.Game.Content.Race;
 using Chicane.Vehicles.Cars;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Race;
 

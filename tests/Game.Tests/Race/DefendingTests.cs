@@ -5,7 +5,6 @@ using Chicane.Game.Content.Race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
 using Chicane.Vehicles.Tracks;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Race;
 

@@ -1,5 +1,4 @@
 using Chicane.Game.Content.Race;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Race;
 

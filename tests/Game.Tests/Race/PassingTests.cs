@@ -1,7 +1,6 @@
 using Chicane.Game.Content.Race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Tracks;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Race;
 

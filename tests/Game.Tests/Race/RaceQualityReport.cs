@@ -3,7 +3,6 @@ using Chicane.Game.Content.Race;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Tracks;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Race;
 

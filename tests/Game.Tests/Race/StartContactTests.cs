@@ -1,6 +1,5 @@
 using Chicane.Engine.Input;
 using Chicane.Vehicles.Cars;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Race;
 

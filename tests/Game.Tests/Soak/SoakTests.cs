@@ -2,7 +2,6 @@ using Chicane.Engine.Logging;
 using Chicane.Game.ads;
 using Chicane.Game.core;
 using Chicane.Game.Tests.Menus;
-using Xunit.Abstractions;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.Tests.Soak;

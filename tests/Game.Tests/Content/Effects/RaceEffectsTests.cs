@@ -2,7 +2,6 @@ using Chicane.Engine.Rendering;
 using Chicane.Game.Content.Effects;
 using Chicane.Game.Tests.Race;
 using Chicane.Vehicles.Cars;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Content.Effects;
 

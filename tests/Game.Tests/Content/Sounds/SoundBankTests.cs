@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Chicane.Engine.Audio;
 using Chicane.Game.Content.Sounds;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Content.Sounds;
 

@@ -4,7 +4,6 @@ using Chicane.Engine.UI;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
-using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Race.Ghosts;
 
