@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
+using Chicane.Engine.Tweens;
 using Chicane.Engine.UI;
 
 namespace Chicane.Engine.Tests.Scene;
@@ -78,6 +79,29 @@ public class FrameRulesTests
 
         world.Frames(1);
         Assert.Equal(begun + 1, host.ResumedInFrame);
+    }
+
+    private sealed class Follower : Behaviour
+    {
+        public SceneObject? Target { get; set; }
+        public List<float> Seen { get; } = [];
+        protected override void OnLateFrame() => Seen.Add(Target!.LocalScale.X);
+    }
+
+    [Fact]
+    public void Late_hooks_see_the_tweens_of_their_own_frame()
+    {
+        // A chase camera is a late hook: a step behind the tweens, it would trail what it follows by a frame.
+        var world = TestWorld.Create();
+        var panel = new SceneObject(world, "Panel") { LocalScale = Vector3.Zero };
+        var follower = new SceneObject(world, "Camera").Add<Follower>();
+        follower.Target = panel;
+        world.Frames(1);
+        panel.ScaleTo(Vector3.One, 2 * (float)TestWorld.Frame, Ease.Linear);
+
+        world.Frames(2);
+
+        Assert.Equal([0f, 0.5f, 1f], follower.Seen, (a, b) => Math.Abs(a - b) < 1e-4f);
     }
 
     public static TheoryData<string> Raisers => new() { "listener list", "change listeners", "action list" };
