@@ -146,7 +146,7 @@ public class FrameRulesTests
     [Theory]
     [InlineData(960, 540, 1)]
     [InlineData(100, 100, 0)]
-    public void A_press_on_a_button_clicks_only_when_released_over_it(float releaseX, float releaseY, int clicks)
+    public void A_press_on_a_button_shows_held_and_clicks_only_while_the_pointer_stays_over_it(float releaseX, float releaseY, int clicks)
     {
         var world = TestWorld.Create();
         world.Ui.ScreenSize = new Vector2(1920, 1080);
@@ -166,8 +166,11 @@ public class FrameRulesTests
 
         world.Input.SetPointer(new Vector2(960, 540), held: true);
         world.Frames(1);
+        Assert.True(button.IsHeld);
+        // Dragged off, a driving pad lets go as a button looks released.
         world.Input.SetPointer(new Vector2(releaseX, releaseY), held: true);
         world.Frames(1);
+        Assert.Equal(clicks == 1, button.IsHeld);
         world.Input.SetPointer(new Vector2(releaseX, releaseY), held: false);
         world.Frames(1);
 
