@@ -14,6 +14,8 @@ public class TweenTests
     [InlineData(Ease.InOutCubic, 0.5f, 0.5f)]
     [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
     [InlineData(Ease.InOutCubic, 0.45f, 0.3645f)]
+    [InlineData(Ease.InOutCubic, 0.49f, 0.470596f)]
+    [InlineData(Ease.InOutCubic, 0.51f, 0.529404f)]
     [InlineData(Ease.InOutCubic, 0.55f, 0.6355f)]
     [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
     [InlineData(Ease.OutQuart, 2f, 1f)]
