@@ -65,9 +65,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instancedMaterial = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Meshes currently held on the GPU.</summary>
-    public int UploadedMeshCount => _meshes.Count;
-
     /// <summary>Draws the 3D view over the whole <paramref name="width"/> × <paramref name="height"/> window; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, int width, int height)
     {
