@@ -15,7 +15,11 @@ internal sealed class MaterialLooks : IDisposable
     // Raylib's own 1×1 white texture, the one its default material draws with.
     private readonly Texture2D _white = new()
     {
-        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
     private bool _atlases;
