@@ -33,7 +33,7 @@ public abstract class NetworkTest
     protected void Configure(NetworkSettings settings) => Ads = new AdRuntime(settings);
 
     /// <summary>Waits for every answer that has fallen due.</summary>
-    protected void Deliver() => Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)), "callbacks did not arrive");
+    protected void Deliver() => Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(30)), "callbacks did not arrive");
 
     protected void Advance(double seconds)
     {

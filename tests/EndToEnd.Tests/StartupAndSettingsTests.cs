@@ -20,15 +20,16 @@ public class StartupAndSettingsTests
     }
 
     [Fact]
-    public void A_headless_run_of_five_seconds_exits_cleanly_in_far_less_wall_time()
+    public void A_headless_run_of_five_seconds_runs_its_fixed_frames_and_exits_cleanly()
     {
+        // Counted frames, not wall time: a loaded machine may take any time over it, and only a hang fails it.
         using var game = new GameProcess();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var run = game.Run(["--headless", "--seconds", "5", "--data-dir", game.DataDir, "--frame-stats"]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
-        Assert.Contains(run.Lines, l => l.StartsWith("frame-ms p50=", StringComparison.Ordinal));
+        var stats = Assert.Single(run.Lines, l => l.StartsWith("frame-ms p50=", StringComparison.Ordinal));
+        // The statistics leave out the first second, a warm-up: four seconds of 1/60 s frames remain.
+        Assert.EndsWith(" frames=240", stats);
         Assert.Contains(run.Lines, l => l.StartsWith("alloc-bytes-per-frame ", StringComparison.Ordinal));
     }
 

@@ -10,9 +10,9 @@ namespace Chicane.Desktop.Canvas;
 /// <summary>
 /// Draws the world's canvases over the 3D view: images, text, sketches and controls in the UI's draw order, scroll view
 /// content clipped to its view, and an open drop-down list above everything. Call between BeginDrawing and EndDrawing
-/// after the 3D scene; it lays the UI out itself, at the world's current <see cref="UiSystem.ScreenSize"/>.
+/// after the 3D scene; it draws the layout the world made at the end of its frame and lays out nothing itself.
 /// Every element keeps its triangles in a vertex buffer of its own, rebuilt only when it changes, so a frame mostly
-/// draws what is already on the GPU; buffers of destroyed elements are freed at the end of the frame.
+/// draws what is already on the GPU; buffers of destroyed elements are freed once the canvases are drawn.
 /// </summary>
 public sealed class CanvasRenderer : IDisposable
 {

@@ -16,8 +16,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly Dictionary<int, GpuMeshPart[]> _uploaded = new(capacity: 512);
     private readonly List<int> _unused = [];
 
-    public int Count => _uploaded.Count;
-
     /// <summary>The mesh's parts, uploaded at its first sight together with its lighter copies, so that a switch to one never uploads mid-race.</summary>
     public GpuMeshPart[] Get(EngineMesh mesh)
     {

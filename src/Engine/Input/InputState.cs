@@ -29,14 +29,12 @@ public sealed class InputState
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
-    private readonly bool[] _released = new bool[KeyCount];
     private readonly float[] _axes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly bool[] _padHeld = new bool[ButtonCount];
     private readonly bool[] _padPressed = new bool[ButtonCount];
 
     public bool IsHeld(Key key) => _held[(int)key];
     public bool WasPressed(Key key) => _pressed[(int)key];
-    public bool WasReleased(Key key) => _released[(int)key];
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -63,7 +61,6 @@ public sealed class InputState
             _pressed[i] = true;
             LastUsed = InputDevice.Keyboard;
         }
-        if (!held && _held[i]) _released[i] = true;
         _held[i] = held;
     }
 
@@ -103,7 +100,6 @@ public sealed class InputState
     public void ClearFrameEvents()
     {
         Array.Clear(_pressed);
-        Array.Clear(_released);
         Array.Clear(_padPressed);
         PointerPressed = false;
         PointerReleased = false;

@@ -63,7 +63,4 @@ public sealed class UiRect : Behaviour
         OffsetMin = new Vector2(inset);
         OffsetMax = new Vector2(-inset);
     }
-
-    /// <summary>Size in reference pixels as laid out last (before ancestor scaling).</summary>
-    public Vector2 ReferenceSize => PixelScale <= 0 ? Vector2.Zero : new Vector2(Screen.Width, Screen.Height) / PixelScale;
 }

@@ -131,16 +131,6 @@ public sealed class TrackPath
         return _curvature[i] + (_curvature[WrapIndex(i + 1)] - _curvature[i]) * t;
     }
 
-    /// <summary>The largest unsigned curvature over the next <paramref name="range"/> metres.</summary>
-    public float MaxCurvatureAhead(float distance, float range)
-    {
-        var start = SampleIndexAt(distance);
-        var steps = Math.Max(1, (int)MathF.Ceiling(range / Spacing));
-        var max = 0f;
-        for (var k = 0; k <= steps; k++) max = MathF.Max(max, MathF.Abs(_curvature[WrapIndex(start + k)]));
-        return max;
-    }
-
     /// <summary>The nearest centre-line point to a ground position.</summary>
     public TrackLocation Locate(Vector2 position)
     {

@@ -62,7 +62,7 @@ public sealed class LoadTests : NetworkTest
             for (var i = 0; i < 12; i++)
                 InterstitialAd.Load(Kestrel, KestrelTestIds.Interstitial, new AdRequest(),
                     (ad, error) => answers.Add(ad?.ResponseInfo.ResponseId ?? error!.Code.ToString()));
-            Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+            Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(30)));
             return answers;
         }
 

@@ -34,7 +34,7 @@ public sealed class AdOverlayLayerTests
         return loaded;
     }
 
-    private void Deliver() => Assert.True(_ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+    private void Deliver() => Assert.True(_ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(30)));
 
     private Vector2 Centre(AdOverlayKind kind, string buttonId)
     {

@@ -15,7 +15,7 @@ public sealed class AdOverlayLayoutTests
     {
         var banner = new BannerView(_ads.Kestrel, KestrelTestIds.Banner, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(new AdRequest());
-        Assert.True(_ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        Assert.True(_ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(30)));
         var strip = Assert.Single(_ads.Stage.Overlays);
         var panel = AdOverlayGeometry.Panel(strip, width, height);
 

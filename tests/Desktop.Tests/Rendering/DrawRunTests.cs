@@ -169,18 +169,20 @@ public sealed class DrawRunTests
     private static int Stretches<T>(List<T> order) => order.Where((o, i) => i == 0 || !Equals(o, order[i - 1])).Count();
 
 
-    [Fact]
-    public void A_search_looks_past_a_bounded_number_of_items()
+    [Theory]
+    [InlineData(16, true)]
+    [InlineData(17, false)]
+    public void A_search_looks_past_sixteen_items_and_no_more(int between, bool joins)
     {
         var items = new List<(SurfaceValues, float)> { (Smoke, -0.9f) };
-        items.AddRange(Enumerable.Repeat((Badge, 0.5f), DrawRun.MaxPassed + 1));
+        items.AddRange(Enumerable.Repeat((Badge, 0.5f), between));
         items.Add((Smoke, -0.5f));
         var list = List(items);
 
         List<int> run = [];
         DrawRun.Gather(list, 0, blended: true, run, []);
 
-        Assert.Equal([0], run);
+        Assert.Equal(joins ? [0, between + 1] : [0], run);
     }
 
     private static DrawList List(IEnumerable<(SurfaceValues Surface, float Left)> items)

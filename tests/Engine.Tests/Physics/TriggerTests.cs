@@ -43,6 +43,34 @@ public class TriggerTests
         Assert.Equal(gate.Journal.Select(e => e.Replace("Car", "Gate")), car.Journal);
     }
 
+    [Theory]
+    [InlineData("hidden", "exit Car")]
+    [InlineData("destroyed", null)]
+    public void A_body_that_leaves_a_trigger_by_going_away_is_heard_leaving_only_while_it_lives(string how, string? heard)
+    {
+        // A destroyed body's partner would be handed a collider whose object is gone.
+        var world = TestWorld.Create();
+        var (gate, car) = world.Build(() =>
+        {
+            var g = new SceneObject(world, "Gate");
+            var trigger = g.Add<Collider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(10, 2, 1);
+            var c = new SceneObject(world, "Car");
+            c.Add<Collider>().Size = new Vector3(2, 1, 4);
+            return (g.Add<Contacts>(), c.Add<Contacts>());
+        });
+        world.Loop.Step(World.FixedDeltaTime);
+        Assert.Equal(["enter Car"], gate.Journal);
+
+        if (how == "hidden") car.Object.Hide();
+        else car.Object.Destroy();
+        world.Loop.Step(World.FixedDeltaTime);
+        world.Loop.Step(World.FixedDeltaTime);
+
+        Assert.Equal(heard, gate.Journal.SingleOrDefault(e => e.StartsWith("exit")));
+    }
+
     [Fact]
     public void Two_solid_bodies_never_trigger_each_other()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
+using Chicane.Engine.Tweens;
 using Chicane.Engine.UI;
 
 namespace Chicane.Engine.Tests.Scene;
@@ -80,6 +81,29 @@ public class FrameRulesTests
         Assert.Equal(begun + 1, host.ResumedInFrame);
     }
 
+    private sealed class Follower : Behaviour
+    {
+        public SceneObject? Target { get; set; }
+        public List<float> Seen { get; } = [];
+        protected override void OnLateFrame() => Seen.Add(Target!.LocalScale.X);
+    }
+
+    [Fact]
+    public void Late_hooks_see_the_tweens_of_their_own_frame()
+    {
+        // A chase camera is a late hook: a step behind the tweens, it would trail what it follows by a frame.
+        var world = TestWorld.Create();
+        var panel = new SceneObject(world, "Panel") { LocalScale = Vector3.Zero };
+        var follower = new SceneObject(world, "Camera").Add<Follower>();
+        follower.Target = panel;
+        world.Frames(1);
+        panel.ScaleTo(Vector3.One, 2 * (float)TestWorld.Frame, Ease.Linear);
+
+        world.Frames(2);
+
+        Assert.Equal([0f, 0.5f, 1f], follower.Seen, (a, b) => Math.Abs(a - b) < 1e-4f);
+    }
+
     public static TheoryData<string> Raisers => new() { "listener list", "change listeners", "action list" };
 
     [Theory]
@@ -122,7 +146,7 @@ public class FrameRulesTests
     [Theory]
     [InlineData(960, 540, 1)]
     [InlineData(100, 100, 0)]
-    public void A_press_on_a_button_clicks_only_when_released_over_it(float releaseX, float releaseY, int clicks)
+    public void A_press_on_a_button_shows_held_and_clicks_only_while_the_pointer_stays_over_it(float releaseX, float releaseY, int clicks)
     {
         var world = TestWorld.Create();
         world.Ui.ScreenSize = new Vector2(1920, 1080);
@@ -142,8 +166,11 @@ public class FrameRulesTests
 
         world.Input.SetPointer(new Vector2(960, 540), held: true);
         world.Frames(1);
+        Assert.True(button.IsHeld);
+        // Dragged off, a driving pad lets go as a button looks released.
         world.Input.SetPointer(new Vector2(releaseX, releaseY), held: true);
         world.Frames(1);
+        Assert.Equal(clicks == 1, button.IsHeld);
         world.Input.SetPointer(new Vector2(releaseX, releaseY), held: false);
         world.Frames(1);
 

@@ -33,6 +33,24 @@ public class PostedWorkTests
     }
 
     [Fact]
+    public void Work_that_posted_work_posts_waits_for_the_next_frame()
+    {
+        // Else a reply that posts its own follow-up (an ad reloading after a show) could hold a frame for ever.
+        var world = TestWorld.Create();
+        var ranInFrame = new List<long>();
+        void PostAgain() => world.Post(() =>
+        {
+            ranInFrame.Add(world.FrameCount);
+            if (ranInFrame.Count < 3) PostAgain();
+        });
+        PostAgain();
+
+        world.Frames(3);
+
+        Assert.Equal([0, 1, 2], ranInFrame);
+    }
+
+    [Fact]
     public void Posted_work_still_runs_while_the_clock_is_suspended_but_logic_does_not()
     {
         var world = TestWorld.Create();

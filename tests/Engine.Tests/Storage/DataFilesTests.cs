@@ -33,6 +33,19 @@ public sealed class DataFilesTests
     }
 
     [Fact]
+    public void A_replace_that_fails_throws_and_leaves_no_temporary_file_behind()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("lap.bin");
+        // A folder with something in it cannot be renamed over: the content is written, the last step fails.
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+
+        Assert.ThrowsAny<IOException>(() => DataFile.Replace(path, new byte[64]));
+
+        Assert.Empty(Directory.GetFiles(temp.Path));
+    }
+
+    [Fact]
     public void Replacing_a_kept_file_allocates_nothing_on_the_calling_thread()
     {
         using var temp = new TempFolder();

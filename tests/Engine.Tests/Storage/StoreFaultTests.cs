@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Storage;
@@ -54,7 +53,7 @@ public sealed class StoreFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles))]
-    public void A_special_file_in_place_of_the_settings_is_never_opened_never_moved_and_never_saved_over(string kind)
+    public async Task A_special_file_in_place_of_the_settings_is_never_opened_never_moved_and_never_saved_over(string kind)
     {
         switch (kind)
         {
@@ -69,12 +68,15 @@ public sealed class StoreFaultTests : IDisposable
                 break;
         }
 
-        var clock = Stopwatch.StartNew();
-        var store = KeyValueStore.Open(Data, _log);
-        store.SetInt("TotalCoinsEarned", 5);
-        store.Flush();
+        // Opening a fifo would block for ever: only a hang fails this (with a timeout), however loaded the machine.
+        var store = await Task.Run(() =>
+        {
+            var opened = KeyValueStore.Open(Data, _log);
+            opened.SetInt("TotalCoinsEarned", 5);
+            opened.Flush();
+            return opened;
+        }).WaitAsync(TimeSpan.FromSeconds(60));
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"the start took {clock.Elapsed}");
         var error = Assert.Single(_sink.Entries);
         Assert.Contains("not a regular file", error.Message);
         Assert.Contains("left as it is", error.Message);
@@ -268,11 +270,11 @@ public sealed class StoreFaultTests : IDisposable
         var store = KeyValueStore.Open(Data, _log, files: files);
         store.SetInt("TotalCoinsEarned", 10);
 
-        var clock = Stopwatch.StartNew();
         store.Save();
         store.SetInt("TotalCoinsEarned", 20);
         store.Save();
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"save took {clock.Elapsed}");
+        // Back while the disk still holds the first write: a save that waited for it would find the file written.
+        Assert.False(File.Exists(Settings));
 
         files.Slow.Set();
         store.Flush();

@@ -12,6 +12,12 @@ public class TweenTests
     [InlineData(Ease.OutQuart, 1f, 1f)]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]
     [InlineData(Ease.InOutCubic, 0.5f, 0.5f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InOutCubic, 0.45f, 0.3645f)]
+    [InlineData(Ease.InOutCubic, 0.49f, 0.470596f)]
+    [InlineData(Ease.InOutCubic, 0.51f, 0.529404f)]
+    [InlineData(Ease.InOutCubic, 0.55f, 0.6355f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
     [InlineData(Ease.OutQuart, 2f, 1f)]
     public void Ease_curves(Ease ease, float p, float expected) =>
         Assert.Equal(expected, EaseCurves.Apply(ease, p), 5);

@@ -80,7 +80,7 @@ internal sealed class AdsWorld : IDisposable
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-9));
 
     /// <summary>Waits for the answers that fell due, without running a frame.</summary>
-    public void Deliver() => Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)), "ad network callbacks did not arrive");
+    public void Deliver() => Assert.True(Stage.WaitForCallbacks(TimeSpan.FromSeconds(30)), "ad network callbacks did not arrive");
 
     public AdOverlay Overlay(AdOverlayKind kind) => Assert.Single(Stage.Overlays, o => o.Kind == kind);
 

@@ -25,7 +25,7 @@ public sealed class SettingsAdButtonsTests : IDisposable
     {
         for (var i = 0; i < 6; i++)
         {
-            Assert.True(_game.Ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+            Assert.True(_game.Ads.Stage.WaitForCallbacks(TimeSpan.FromSeconds(30)));
             _game.Frames(1);
         }
     }

@@ -53,6 +53,34 @@ public class FocusOrderTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("SettingsBtn")]
+    public void Shift_tab_walks_the_same_round_backwards(string? button)
+    {
+        using var game = OpenScreen(button);
+        var forwards = TabRound(game);
+        var backwards = new List<string> { FocusedName! };
+        game.World.Input.SetKey(Key.LeftShift, true);
+        for (var i = 1; i < forwards.Count; i++)
+        {
+            game.PressKey(Key.Tab);
+            backwards.Add(FocusedName!);
+        }
+        Assert.Equal([forwards[0], .. forwards.Skip(1).Reverse()], backwards);
+    }
+
+    [Fact]
+    public void In_the_garage_an_arrow_browses_the_cars_and_leaves_the_focus_where_it_was()
+    {
+        // The arrow is the browse button's shortcut: it must not also move the ring off the focused car card.
+        using var game = OpenScreen("CharacterSelectionBtn");
+        while (FocusedName != "Car1") game.PressKey(Key.Tab);
+        game.PressKey(Key.Right);
+        Assert.Equal(1, Handler<CharacterSelectionUIHandler>(MenuScreens.CharacterSelection).GetCurrentSelectedCharacter());
+        Assert.Equal("Car1", FocusedName);
+    }
+
+    [Theory]
     [InlineData(Key.Down, "CharacterSelectionBtn")]
     [InlineData(Key.Up, "PlayBtn")]
     [InlineData(Key.Right, "PlayBtn")]

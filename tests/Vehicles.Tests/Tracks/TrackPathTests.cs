@@ -56,7 +56,6 @@ public class TrackPathTests
         Assert.InRange(Vector2.Distance(Circle.TangentAt(distance), expectedTangent), 0, 0.01f);
         Assert.InRange(Vector2.Dot(Circle.RightAt(distance), -outward), 0.999f, 1.001f);
         Assert.Equal(1f / Radius, Circle.CurvatureAt(distance), 1e-3f);
-        Assert.Equal(1f / Radius, Circle.MaxCurvatureAhead(distance, 40f), 1e-3f);
     }
 
     [Fact]
@@ -66,8 +65,6 @@ public class TrackPathTests
 
         Assert.Equal(0f, stadium.CurvatureAt(20f), 1e-3f);
         Assert.Equal(-1f / 45f, stadium.CurvatureAt(150f + MathF.PI * 45f / 2f), 2e-3f);
-        Assert.Equal(0f, stadium.MaxCurvatureAhead(20f, 60f), 1e-3f);
-        Assert.InRange(stadium.MaxCurvatureAhead(100f, 80f), 1f / 45f, 1.2f / 45f);
     }
 
     [Theory]

@@ -15,7 +15,6 @@ public class SceneryMeshesTests
         { "StartGantry", true, 6.5f, 8f, SceneryMeshes.GantrySpan, SceneryMeshes.GantrySpan + 1.5f, 400 },
         { "LampPole", true, 8.5f, 10f, 0.3f, 1f, 200 },
         { "TyreWall", true, 0.8f, 1.1f, SceneryMeshes.TyreWallLength, SceneryMeshes.TyreWallLength, 250 },
-        { "GroundTile", false, 0f, 0f, SceneryMeshes.GroundTileSize, SceneryMeshes.GroundTileSize, 2 },
         { "Hill", true, 6f, 10f, 40f, 75f, 200 },
         { "Cone", true, 0.45f, 0.55f, 0.3f, 0.4f, 100 },
     };
@@ -27,7 +26,6 @@ public class SceneryMeshesTests
         "StartGantry" => SceneryMeshes.StartGantry(),
         "LampPole" => SceneryMeshes.LampPole(),
         "TyreWall" => SceneryMeshes.TyreWall(),
-        "GroundTile" => SceneryMeshes.GroundTile(),
         "Hill" => SceneryMeshes.Hill(),
         _ => SceneryMeshes.Cone(),
     };
@@ -58,14 +56,13 @@ public class SceneryMeshesTests
     }
 
     [Fact]
-    public void The_crowd_and_the_ground_look_the_way_they_should()
+    public void The_crowd_faces_the_track()
     {
-        // The open pieces are single-sided: spectators face the track (+Z), the ground faces the sky.
+        // The stand is single-sided: spectators face the track (+Z).
         var stand = SceneryMeshes.Grandstand();
         var forward = 0;
         for (var v = 0; v < stand.VertexCount; v++)
             if (stand.Normals[v].Z > 0.99f) forward++;
         Assert.True(forward > 400, $"only {forward} vertices face the track");
-        Assert.All(SceneryMeshes.GroundTile().Normals, n => Assert.Equal(1f, n.Y, 0.001f));
     }
 }

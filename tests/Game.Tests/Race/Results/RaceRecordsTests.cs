@@ -1,10 +1,13 @@
 using Chicane.Engine.Logging;
+using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Game.race.Results;
 using Chicane.Game.Tests.Menus;
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Tests.Race.Results;
 
@@ -96,6 +99,29 @@ public sealed class RaceRecordsTests : IDisposable
         race.Game.Frames(1);
         Assert.False(Recorder.Player!.LastLapCounted);
         Assert.False(Recorder.Player!.CurrentLapVoid);
+    }
+
+    [Fact]
+    public void A_track_limits_penalty_makes_its_lap_one_that_does_not_count()
+    {
+        using var race = Run();
+        race.Start(level: 0).ToGreenLight();
+        Tracker.currentLapNumber = 1;
+        race.Game.Frames(1);
+        var car = RaceWorld.Level.spawnedPlayer!.Get<Car>()!;
+        var track = car.CurrentTrack!;
+        var from = car.Physics.Location.Distance;
+        // Across the grass past 60 m of road, driving 0.8 m for each metre of it: seconds gained, so a penalty.
+        for (var d = 0; d <= 60; d++)
+            car.Limits.Step(track, new TrackLocation(track.Wrap(from + d), track.HalfWidth + 3, 0), 40, World.FixedDeltaTime);
+        car.Limits.Step(track, new TrackLocation(track.Wrap(from + 61), 0, 0), 40, World.FixedDeltaTime);
+        Assert.True(car.Limits.Penalised);
+
+        race.Game.Frames(1);
+        Assert.True(Recorder.Player!.CurrentLapVoid);
+        Tracker.currentLapNumber = 2;
+        race.Game.Frames(1);
+        Assert.False(Recorder.Player!.LastLapCounted);
     }
 
     private static (double Lap, double Race) Stored()

@@ -10,20 +10,6 @@ internal static class GroundBuilder
     private const int HillSegments = 14;
     private const int HillRings = 5;
 
-    public static Mesh BuildTile()
-    {
-        var h = SceneryMeshes.GroundTileSize / 2;
-        var mesh = new MeshBuilder();
-        // Wound so the face looks up; uv 0..1 over the tile (the material repeats its texture).
-        var a = mesh.Vertex(new Vector3(-h, 0, -h), Vector3.UnitY, new Vector2(0, 1), Color.White);
-        var b = mesh.Vertex(new Vector3(-h, 0, h), Vector3.UnitY, new Vector2(0, 0), Color.White);
-        var c = mesh.Vertex(new Vector3(h, 0, h), Vector3.UnitY, new Vector2(1, 0), Color.White);
-        var d = mesh.Vertex(new Vector3(h, 0, -h), Vector3.UnitY, new Vector2(1, 1), Color.White);
-        mesh.Triangle(a, b, c);
-        mesh.Triangle(a, c, d);
-        return mesh.Build("Ground Tile");
-    }
-
     /// <summary>A low dome with an uneven outline, greener and darker near its foot.</summary>
     public static Mesh BuildHill()
     {

@@ -13,7 +13,6 @@ public static class SceneryMeshes
     public const float GrandstandLength = 24f;
     public const float GantrySpan = 16f;
     public const float TyreWallLength = 5f;
-    public const float GroundTileSize = 50f;
 
     private static readonly Lazy<Mesh> TreeMesh = new(TreeBuilder.Build);
     private static readonly Lazy<Mesh> GrandstandMesh = new(GrandstandBuilder.Build);
@@ -21,7 +20,6 @@ public static class SceneryMeshes
     private static readonly Lazy<Mesh> LampPoleMesh = new(LampPostBuilder.BuildPole);
     private static readonly Lazy<Mesh> LampHeadMesh = new(LampPostBuilder.BuildHead);
     private static readonly Lazy<Mesh> TyreWallMesh = new(TyreWallBuilder.Build);
-    private static readonly Lazy<Mesh> GroundTileMesh = new(GroundBuilder.BuildTile);
     private static readonly Lazy<Mesh> HillMesh = new(GroundBuilder.BuildHill);
     private static readonly Lazy<Mesh> ConeMesh = new(ConeBuilder.Build);
     private static readonly Lazy<Mesh> BroadleafTreeMesh = new(RoadsideBuilder.BroadleafTree);
@@ -59,9 +57,6 @@ public static class SceneryMeshes
 
     /// <summary>A run of stacked tyres behind a red and white belt, <see cref="TyreWallLength"/> m along X.</summary>
     public static Mesh TyreWall() => TyreWallMesh.Value;
-
-    /// <summary>A flat square <see cref="GroundTileSize"/> m wide with texture coordinates 0..1 (for grass).</summary>
-    public static Mesh GroundTile() => GroundTileMesh.Value;
 
     /// <summary>A grassy mound about 60 m across and 9 m high for the skyline around a circuit.</summary>
     public static Mesh Hill() => HillMesh.Value;
