@@ -29,7 +29,7 @@ public sealed class WorldScriptTarget : IScriptTarget
     }
 
     public string CurrentStateName =>
-        GameManager.gameManager is { Object.IsAlive: true } manager && manager.World == _world
+        _world.Services.Get<GameRun>()?.GameManager is { Object.IsAlive: true } manager
             ? manager.CurrentState.ToString()
             : "none (no game manager)";
 
