@@ -34,11 +34,18 @@ public sealed class GameRun
 
     public rewardedAdShown? RewardedAdShown;
 
+    /// <summary>The rewarded-video tap still waiting for its video, if any; a new tap takes the place of the last.</summary>
+    public RewardedTap? RewardedTap;
+
     /// <summary>The run of the world running on this thread.</summary>
     public static GameRun Current =>
         (World.Current ?? throw new InvalidOperationException("No world runs on this thread, so there is no game run to read."))
         .Services.Get<GameRun>()
         ?? throw new InvalidOperationException("The world running on this thread has no game installed.");
+
+    /// <summary>The run of <paramref name="world"/>, which has the game installed.</summary>
+    public static GameRun Of(World world) =>
+        world.Services.Get<GameRun>() ?? throw new InvalidOperationException("This world has no game installed.");
 
     /// <summary>Starts the game's run in <paramref name="world"/>, over its store read through the game's value ranges.</summary>
     public static GameRun Start(World world)
