@@ -186,5 +186,4 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
 
     /// <summary>Network callbacks come on the libraries' threads; game state is only touched on the main thread.</summary>
     private void OnMainThread(Action work) => World.Post(work);
-
 }

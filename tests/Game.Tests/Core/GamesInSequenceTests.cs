@@ -62,6 +62,10 @@ public class GamesInSequenceTests
         var secondPaid = 0;
         AdsHandler.OnRewardedAdShown += () => secondPaid++;
         var manager = second.StartManager();
+        // Shown between frames while the later game is the thread's newest: its hooks still run in its own game.
+        new SceneObject(first.World, "LateButton").Add<SimpleRewardedVideoHandler>();
+        Assert.Equal(2, GameRun.Of(first.World).RewardedAdShown!.GetInvocationList().Length);
+        Assert.Single(GameRun.Of(second.World).RewardedAdShown!.GetInvocationList());
         second.Stage.Autoplay = AdAutoplay.WatchToEnd;
         manager.ShowRewardedAd();
         second.Seconds(16);
