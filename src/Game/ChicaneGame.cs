@@ -17,10 +17,10 @@ public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPag
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>
 public static class ChicaneGame
 {
-    /// <summary>Call once per run, after the world's store is set; <paramref name="ads"/> are this session's.</summary>
+    /// <summary>Call once per run, after the world's store is set (the game reads it through its value ranges from then on); <paramref name="ads"/> are this session's.</summary>
     public static void Install(World world, GameLaunchOptions options, AdRuntime ads)
     {
-        GameConstants.StartRun(world.Store, world.Log);
+        GameRun.Start(world);
         StoredSettings.Apply(world);
         world.Services.Set(options);
         AdsInstaller.Install(world, ads);

@@ -61,6 +61,36 @@ public class GarageAndRewardsTests
         Assert.Equal(2, game.Settings().Ints["UnlockedLevel"]);
     }
 
+    // With this seed (and videos watched to their end) the fallback video is not ready the second time one is asked for.
+    private static readonly string[] SecondVideoNotReady = ["--seed", "6"];
+
+    private static string[] Video(params string[] to) => [.. to.SelectMany(button => new[] { $"click {button}", "wait 2" }), "click RewardedBtn", "wait 20"];
+
+    [Fact]
+    public void A_shop_video_that_was_not_ready_is_not_paid_by_the_level_screens_video_later()
+    {
+        using var game = new GameProcess();
+        var run = game.RunScript(SecondVideoNotReady, [.. ToMainMenu, .. Video("ShopBtn"), .. Video(), .. Video("BackBtn", "PlayBtn"),
+            "quit"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var ints = game.Settings().Ints;
+        Assert.Equal((100 + VideoReward, 2), (ints["TotalCoinsEarned"], ints["UnlockedLevel"]));
+    }
+
+    [Fact]
+    public void An_unlock_video_that_was_not_ready_is_not_paid_by_a_shop_video_later()
+    {
+        using var game = new GameProcess();
+        var run = game.RunScript(SecondVideoNotReady, [.. ToMainMenu, .. Video("ShopBtn"), .. Video("BackBtn", "PlayBtn"),
+            .. Video("BackBtn", "ShopBtn"), "quit"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var ints = game.Settings().Ints;
+        Assert.Equal(100 + 2 * VideoReward, ints["TotalCoinsEarned"]);
+        Assert.False(ints.ContainsKey("UnlockedLevel"), "level 2 opened without a win");
+    }
+
     [Fact]
     public void Offline_a_rewarded_video_pays_nothing_and_the_game_carries_on()
     {

@@ -16,20 +16,21 @@ namespace Chicane.Hosting;
 /// </summary>
 public sealed class WorldScriptTarget : IScriptTarget
 {
+    private const float ValueTolerance = 1e-5f;
+
     private readonly World _world;
     private readonly IRunControl _run;
-    private QueuedClick? _click;
-    private Button? _clickFor;
-    private string? _clickMiss;
+    private readonly ScriptPointer _pointer;
 
     public WorldScriptTarget(World world, IRunControl run)
     {
         _world = world;
         _run = run;
+        _pointer = new ScriptPointer(world);
     }
 
     public string CurrentStateName =>
-        GameManager.gameManager is { Object.IsAlive: true } manager && manager.World == _world
+        _world.Services.Get<GameRun>()?.GameManager is { Object.IsAlive: true } manager
             ? manager.CurrentState.ToString()
             : "none (no game manager)";
 
@@ -41,22 +42,9 @@ public sealed class WorldScriptTarget : IScriptTarget
     /// </summary>
     public ActionResult ClickButton(string name)
     {
-        if (_click is { } pending)
-        {
-            if (!pending.Handled)
-            {
-                return ActionResult.Failed(_clickMiss ?? $"the click on '{name}' was never handled");
-            }
-            _click = null;
-            if (pending.Clicked is not null && pending.Clicked == _clickFor)
-            {
-                _clickMiss = null;
-                return ActionResult.Done;
-            }
-            _clickMiss = Miss(pending, name);
-        }
-        var button = TopmostButton(_world.Ui, name, out var rect);
-        if (button is null)
+        if (!_pointer.Settle(name, out var reached)) return ActionResult.Failed(_pointer.Problem(name));
+        if (reached) return ActionResult.Done;
+        if (TopmostControl(name, out var rect) is not { } control)
         {
             return ActionResult.Failed(rect is null
                 ? $"no visible button named '{name}'"
@@ -66,69 +54,77 @@ public sealed class WorldScriptTarget : IScriptTarget
         {
             return ActionResult.Failed($"the button '{name}' has no size on the screen");
         }
-        _click = _world.Loop.Script.Click(rect.Value.Center);
-        _clickFor = button;
-        return ActionResult.Failed(_clickMiss ?? $"the click on '{name}' was never handled");
+        _pointer.Click(control, rect.Value.Center);
+        return ActionResult.Failed(_pointer.Problem(name));
     }
 
-    private string Miss(QueuedClick click, string name)
-    {
-        var at = Describe(click.Point);
-        if (click.TakenByLayer)
-        {
-            return $"an overlay took the click at {at} instead of '{name}'";
-        }
-        if (click.Clicked is { } other)
-        {
-            return $"'{other.Object.Name}' took the click at {at} instead of '{name}'";
-        }
-        var target = _world.Ui.TopmostAt(click.Point);
-        return target == _clickFor
-            ? $"the button '{name}' did not take the click at {at}"
-            : $"'{target?.Object.Name ?? "nothing"}' lies over the button '{name}' at {at}";
-    }
-
+    /// <summary>
+    /// Works the control with the pointer as a player would, one click a frame, until it shows the value: a slider is
+    /// pressed where the value lies along it, a toggle clicked when it shows the other state, a drop-down opened and
+    /// then its option row clicked.
+    /// </summary>
     public ActionResult SetControl(string name, string value)
     {
-        var obj = _world.Find(name);
-        switch (obj?.Get<Selectable>())
+        if (!_pointer.Settle(name, out var reached)) return ActionResult.Failed(_pointer.Problem(name));
+        if (TopmostControl(name, out var rect, buttonsOnly: false) is not { } control)
         {
-            case null:
-                return ActionResult.Failed($"no visible slider, toggle or drop-down named '{name}'");
-            // A player's pointer reaches a control only after its screen's first frame, where the screen binds its
-            // listeners; a change before that would show on the control and be lost to the game.
-            case var _ when !ScreenReady(obj):
-                return ActionResult.Failed($"the screen of '{name}' has not had its first frame yet");
-            case { Interactable: false }:
-                return ActionResult.Failed($"the control '{name}' is not interactable");
-            case Slider slider when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-                                    && float.IsFinite(number):
-                slider.Set(number, byPlayer: true);
-                return ActionResult.Done;
-            case Toggle toggle when value is "on" or "off":
-                toggle.Set(value == "on", byPlayer: true);
-                return ActionResult.Done;
-            case Dropdown dropdown when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-                                        && index < dropdown.Options.Count:
-                dropdown.Set(index, byPlayer: true);
-                return ActionResult.Done;
-            case Slider:
-                return ActionResult.Failed($"the slider '{name}' takes a number, not '{value}'");
-            case Toggle:
-                return ActionResult.Failed($"the toggle '{name}' takes on or off, not '{value}'");
-            case Dropdown dropdown:
-                return ActionResult.Failed($"the drop-down '{name}' takes an option index from 0 to {dropdown.Options.Count - 1}, not '{value}'");
-            default:
-                return ActionResult.Failed($"'{name}' is not a slider, toggle or drop-down");
+            return ActionResult.Failed(rect is null
+                ? $"no visible slider, toggle or drop-down named '{name}'"
+                : $"the control '{name}' is not interactable");
         }
+        var screen = rect!.Value;
+        var (point, problem) = control switch
+        {
+            Slider slider => SliderPoint(slider, screen, name, value),
+            Toggle toggle when value is "on" or "off" => (toggle.IsOn == (value == "on") ? null : screen.Center, null),
+            Toggle => (null, $"the toggle '{name}' takes on or off, not '{value}'"),
+            Dropdown dropdown => DropdownPoint(dropdown, screen, name, value),
+            _ => (null, $"'{name}' is not a slider, toggle or drop-down"),
+        };
+        if (problem is not null) return ActionResult.Failed(problem);
+        if (point is not { } at)
+        {
+            _pointer.Done();
+            return ActionResult.Done;
+        }
+        if (screen.Width <= 0 || screen.Height <= 0)
+        {
+            return ActionResult.Failed($"the control '{name}' has no size on the screen");
+        }
+        // An opened list is the drop-down's first step; any other control that took the click should show the value.
+        if (reached && control is not Dropdown { IsExpanded: true })
+        {
+            _pointer.Refused($"{ScriptPointer.Describe(control, name)} took the click but does not show {value}");
+        }
+        _pointer.Click(control, at);
+        return ActionResult.Failed(_pointer.Problem(name));
     }
 
-    private static bool ScreenReady(SceneObject? control)
+    private static (Vector2?, string?) SliderPoint(Slider slider, ScreenRect screen, string name, string value)
     {
-        for (var obj = control; obj is not null; obj = obj.Parent)
-            foreach (var behaviour in obj.Behaviours)
-                if (behaviour.Stage < BehaviourStage.Running) return false;
-        return true;
+        var (low, high) = (Math.Min(slider.Min, slider.Max), Math.Max(slider.Min, slider.Max));
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number))
+        {
+            return (null, $"the slider '{name}' takes a number, not '{value}'");
+        }
+        if (number < low || number > high)
+        {
+            return (null, string.Create(CultureInfo.InvariantCulture, $"the slider '{name}' goes from {low} to {high}, not {value}"));
+        }
+        // The pointer's place along the slider gives the value back to within float rounding.
+        if (Math.Abs(slider.Value - number) <= ValueTolerance * Math.Max(1, high - low)) return (null, null);
+        var along = slider.Max == slider.Min ? 0 : (number - slider.Min) / (slider.Max - slider.Min);
+        return (new Vector2(screen.X + along * screen.Width, screen.Y + screen.Height / 2), null);
+    }
+
+    private static (Vector2?, string?) DropdownPoint(Dropdown dropdown, ScreenRect screen, string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= dropdown.Options.Count)
+        {
+            return (null, $"the drop-down '{name}' takes an option index from 0 to {dropdown.Options.Count - 1}, not '{value}'");
+        }
+        if (!dropdown.IsExpanded) return (dropdown.Value == index ? null : screen.Center, null);
+        return (dropdown.OptionRect(screen, index).Center, null);
     }
 
     public void PressKey(Key key) => _world.Loop.Script.Tap(key);
@@ -166,27 +162,29 @@ public sealed class WorldScriptTarget : IScriptTarget
 
     public void Quit() => _run.Quit();
 
-    private static Button? TopmostButton(UiSystem ui, string name, out ScreenRect? rect)
+    /// <summary>
+    /// The topmost interactable control of that name as drawn last frame (a button, unless <paramref name="buttonsOnly"/>
+    /// is false), with its visible rectangle; the rectangle alone when only an inert one is drawn.
+    /// </summary>
+    private Selectable? TopmostControl(string name, out ScreenRect? rect, bool buttonsOnly = true)
     {
         rect = null;
-        var list = ui.DrawList;
+        var list = _world.Ui.DrawList;
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var element = list[i];
-            if (element.Object.Name != name || element.Object.Get<Button>() is not { } button)
+            if (element.Object.Name != name || element.Object.Get<Selectable>() is not { } control || (buttonsOnly && control is not Button))
             {
                 continue;
             }
             rect = element.Clip is { } clip ? element.Screen.Intersect(clip) : element.Screen;
-            if (button.Interactable)
+            if (control.Interactable)
             {
-                return button;
+                return control;
             }
         }
         return null;
     }
-
-    private static string Describe(Vector2 point) => string.Create(CultureInfo.InvariantCulture, $"({point.X:0}, {point.Y:0})");
 }
 
 /// <summary>What the script can ask of the host that runs it.</summary>

@@ -48,6 +48,7 @@ public sealed class GameLoop
     /// <summary>Runs one frame with the time elapsed on the world's clock since the last one.</summary>
     public void RunFrame()
     {
+        using var bound = _world.Bind();
         var start = Stopwatch.GetTimestamp();
         var now = _world.Clock.Now;
         var seconds = Math.Max(0, now - _lastClock);

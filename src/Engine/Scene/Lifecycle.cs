@@ -1,6 +1,9 @@
 namespace Chicane.Engine.Scene;
 
-/// <summary>Runs the lifecycle hooks of behaviours and keeps the list of those awaiting their first frame.</summary>
+/// <summary>
+/// Runs the lifecycle hooks of behaviours and keeps the list of those awaiting their first frame. A hook runs with
+/// its own world current, also when a test or a host shows, hides or destroys an object between frames.
+/// </summary>
 internal sealed class Lifecycle
 {
     private readonly HashSet<Behaviour> _shown = [];
@@ -10,6 +13,7 @@ internal sealed class Lifecycle
     public void Show(Behaviour b)
     {
         if (b.Stage == BehaviourStage.Destroyed || _shown.Contains(b)) return;
+        using var bound = b.World.Bind();
         if (b.Stage == BehaviourStage.Attached)
         {
             b.Stage = BehaviourStage.Created;
@@ -24,6 +28,7 @@ internal sealed class Lifecycle
     public void Hide(Behaviour b)
     {
         if (!_shown.Remove(b)) return;
+        using var bound = b.World.Bind();
         b.StopRoutines();
         b.OnHidden();
     }
@@ -32,6 +37,7 @@ internal sealed class Lifecycle
     {
         if (b.Stage == BehaviourStage.Destroyed) return;
         b.Stage = BehaviourStage.Destroyed;
+        using var bound = b.World.Bind();
         b.StopRoutines();
         b.OnDestroyed();
     }

@@ -38,7 +38,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<SceneObject> _staged = [];
     private readonly ConcurrentQueue<Action> _posted = new();
-    private int _mainThreadId;
+    private readonly int _mainThreadId;
     private double _fixedAccumulator;
     private int _buildDepth;
     private int _nextObjectId;
@@ -56,6 +56,37 @@ public sealed class World : IDisposable
         Ui = new UiSystem(this);
         Focus = new FocusNavigator(this);
         Loop = new GameLoop(this);
+        _current = this;
+    }
+
+    // Bound for each frame, each pass of posted work and each build; between them, the newest world made on the
+    // thread. Code with no world at hand (the game's static names) reads its world's services through it.
+    [ThreadStatic]
+    private static World? _current;
+
+    /// <summary>The world running on this thread: the one whose frame runs now, else the newest live one made here.</summary>
+    public static World? Current => _current;
+
+    /// <summary>Makes this the thread's current world until the binding is disposed; throws off the world's own thread.</summary>
+    public Binding Bind()
+    {
+        if (Environment.CurrentManagedThreadId != _mainThreadId)
+            throw new InvalidOperationException(
+                $"This world runs on thread {_mainThreadId}, the thread that built it, and was used on thread "
+                + $"{Environment.CurrentManagedThreadId}. Post work to it from other threads instead.");
+        var previous = _current;
+        _current = this;
+        return new Binding(previous);
+    }
+
+    /// <summary>Puts back the thread's world from before a <see cref="Bind"/>.</summary>
+    public readonly struct Binding : IDisposable
+    {
+        private readonly World? _previous;
+
+        internal Binding(World? previous) => _previous = previous;
+
+        public void Dispose() => _current = _previous;
     }
 
     /// <summary>Where the frame's time comes from; the loop reads it once per frame.</summary>
@@ -123,7 +154,6 @@ public sealed class World : IDisposable
     /// <summary>Runs the world's part of a frame that advanced time by <paramref name="seconds"/>; only the loop calls it.</summary>
     internal void RunFrame(double seconds)
     {
-        _mainThreadId = Environment.CurrentManagedThreadId;
         var elapsed = Math.Clamp(seconds, 0, MaxFrameSeconds);
 
         RunPostedWork();
@@ -167,6 +197,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void RunPostedWork()
     {
+        using var bound = Bind();
         for (var count = _posted.Count; count > 0 && _posted.TryDequeue(out var work); count--) work();
     }
 
@@ -316,6 +347,7 @@ public sealed class World : IDisposable
     /// <summary>Builds objects without running their hooks, then brings the new trees to life at once.</summary>
     public T Build<T>(Func<T> build)
     {
+        using var bound = Bind();
         _buildDepth++;
         T result;
         try
@@ -342,7 +374,11 @@ public sealed class World : IDisposable
     /// <summary>Destroys every object at once, kept ones included, so that references report not alive.</summary>
     public void Dispose()
     {
-        foreach (var root in _roots.ToArray()) root.Destroy();
-        FinishDestroys();
+        using (Bind())
+        {
+            foreach (var root in _roots.ToArray()) root.Destroy();
+            FinishDestroys();
+        }
+        if (_current == this) _current = null;
     }
 }

@@ -3,8 +3,8 @@ using Chicane.AdNetworks.Vela;
 namespace Chicane.Game.ads;
 
 /// <summary>
-/// The Vela notices. They change nothing of the manager's and only leave debug lines, except that a rewarded
-/// video watched to its end pays the reward as a Kestrel one does.
+/// The Vela notices. They change nothing of the manager's and only leave debug lines; a rewarded video's own show
+/// pays its reward (see <see cref="ShowRewardedAd"/>).
 /// </summary>
 public sealed partial class AdsHandler
 {
@@ -22,11 +22,7 @@ public sealed partial class AdsHandler
 
     public void OnShowClicked(string placementId) => Trace($"Vela {placementId} was clicked.");
 
-    public void OnShowCompleted(string placementId, VelaShowCompletionState state) => OnMainThread(() =>
-    {
-        Log.Debug($"Vela {placementId} ended: {state}.");
-        if (placementId == VelaRewardedVideoAd && state == VelaShowCompletionState.Completed) RaiseRewardedAdShown(World);
-    });
+    public void OnShowCompleted(string placementId, VelaShowCompletionState state) => Trace($"Vela {placementId} ended: {state}.");
 
     private void Trace(string message) => OnMainThread(() => Log.Debug(message));
 }

@@ -4,6 +4,7 @@ using Chicane.AdNetworks.Vela;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
+using Chicane.Game.core;
 
 namespace Chicane.Game.ads;
 
@@ -17,18 +18,16 @@ public delegate void rewardedAdShown();
 /// </summary>
 public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener, IVelaLoadListener, IVelaShowListener
 {
-    // The event, the instance and its start-up state are per game thread: a world on another thread has its own.
+    // The event and the instance belong to the run of the world on this thread.
 
     /// <summary>Raised on the main thread when the player has earned a rewarded ad's reward.</summary>
-    [field: ThreadStatic]
-    public static event rewardedAdShown? OnRewardedAdShown;
+    public static event rewardedAdShown? OnRewardedAdShown
+    {
+        add => GameRun.Current.RewardedAdShown += value;
+        remove => GameRun.Current.RewardedAdShown -= value;
+    }
 
-    [ThreadStatic]
-    public static AdsHandler? adsHandler;
-
-    // No value: not started (or failed); false: under way; true: done.
-    [ThreadStatic]
-    private static bool? _isInitialized;
+    public static AdsHandler? adsHandler { get => GameRun.Current.AdsHandler; set => GameRun.Current.AdsHandler = value; }
 
     public string KestrelBannerId = "";
     public string KestrelInterstitalId = "";
@@ -44,6 +43,8 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
     public bool isLoadedVelaSimpleVideoAd;
     public bool isLoadedVelaRewardedVideoAd;
 
+    // No value: not started (or failed); false: under way; true: done.
+    private bool? _isInitialized;
     private FullScreenAdClock? _clock;
     private bool _consentGathered;
     private AdRuntime? _ads;
@@ -60,7 +61,6 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         if (adsHandler is not { Object.IsAlive: true })
         {
             adsHandler = this;
-            _isInitialized = null;
             _clock = new FullScreenAdClock(World, Ads.Stage);
         }
         else
@@ -80,9 +80,6 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
         if (adsHandler != this) return;
         _clock?.Dispose();
         adsHandler = null;
-        // The game is over: buttons still listening (a tap waiting) must neither be paid by the next game's rewards
-        // on this thread nor keep this one alive.
-        OnRewardedAdShown = null;
     }
 
     /// <summary>
@@ -189,10 +186,4 @@ public sealed partial class AdsHandler : Behaviour, IVelaInitializationListener,
 
     /// <summary>Network callbacks come on the libraries' threads; game state is only touched on the main thread.</summary>
     private void OnMainThread(Action work) => World.Post(work);
-
-    private static void RaiseRewardedAdShown(World world)
-    {
-        world.AssertMainThread();
-        OnRewardedAdShown?.Invoke();
-    }
 }

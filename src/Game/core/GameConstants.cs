@@ -1,4 +1,3 @@
-using Chicane.Engine.Logging;
 using Chicane.Engine.Storage;
 
 namespace Chicane.Game.core;
@@ -26,38 +25,31 @@ public static class GameConstants
     public const int TotalLevelsInGame = 4;
     public const int FirstTimeEntryCoins = 100;
 
-    // The run's values are per game thread, so a world on another thread keeps its own. Thread statics start
-    // empty on every thread, so values that start elsewhere read through a default.
-    [ThreadStatic] public static int CurrentLevel;
-    [ThreadStatic] private static int? s_totalLevelsUnlocked;
-    [ThreadStatic] public static int CurrentSelectedCharacter;
-    [ThreadStatic] public static bool PostProcessingStatus;
-    [ThreadStatic] public static bool isInGameplay;
-    [ThreadStatic] private static IKeyValueStore? s_prefs;
+    // The run's values belong to the run of the world on this thread.
+    public static int CurrentLevel { get => GameRun.Current.CurrentLevel; set => GameRun.Current.CurrentLevel = value; }
 
     public static int TotalLevelsUnlocked
     {
-        get => s_totalLevelsUnlocked ?? 1;
-        set => s_totalLevelsUnlocked = value;
+        get => GameRun.Current.TotalLevelsUnlocked;
+        set => GameRun.Current.TotalLevelsUnlocked = value;
     }
 
-    /// <summary>The persistent store of this run.</summary>
-    public static IKeyValueStore Prefs
+    public static int CurrentSelectedCharacter
     {
-        get => s_prefs ??= KeyValueStore.InMemory(Log.Silent);
-        private set => s_prefs = value;
+        get => GameRun.Current.CurrentSelectedCharacter;
+        set => GameRun.Current.CurrentSelectedCharacter = value;
     }
 
-    /// <summary>Puts every shared value back to its start value, over the given store read through the game's value ranges.</summary>
-    public static void StartRun(IKeyValueStore prefs, Log log)
+    public static bool PostProcessingStatus
     {
-        Prefs = new StoredValueRules(prefs, log);
-        CurrentLevel = 0;
-        TotalLevelsUnlocked = 1;
-        CurrentSelectedCharacter = 0;
-        PostProcessingStatus = false;
-        isInGameplay = false;
+        get => GameRun.Current.PostProcessingStatus;
+        set => GameRun.Current.PostProcessingStatus = value;
     }
+
+    public static bool isInGameplay { get => GameRun.Current.IsInGameplay; set => GameRun.Current.IsInGameplay = value; }
+
+    /// <summary>The persistent store of this run; there is none without a run.</summary>
+    public static IKeyValueStore Prefs => GameRun.Current.Prefs;
 
     /// <summary>Whether the game reads this stored key; the store keeps only a few keys that it does not.</summary>
     public static bool IsStoredKey(string key) =>

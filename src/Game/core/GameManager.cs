@@ -22,9 +22,7 @@ public sealed class GameManager : Behaviour
         LevelFailed = 10,
     }
 
-    // One per game thread: a world on another thread has its own.
-    [ThreadStatic]
-    public static GameManager? gameManager;
+    public static GameManager? gameManager { get => GameRun.Current.GameManager; set => GameRun.Current.GameManager = value; }
 
     public GameState CurrentState = GameState.Initialization_VideoSplash;
     public GameState PreviousState = GameState.Initialization_VideoSplash;

@@ -10,9 +10,7 @@ public sealed class MenuHandler : Behaviour
 {
     public const string LoadingScreenResource = "Loading-Screen";
 
-    // One per game thread: a world on another thread has its own.
-    [ThreadStatic]
-    public static MenuHandler? menuHandler;
+    public static MenuHandler? menuHandler { get => GameRun.Current.MenuHandler; set => GameRun.Current.MenuHandler = value; }
 
     public Template MainMenuCanvas = null!;
     public SceneObject? SpawnedMainMenu;

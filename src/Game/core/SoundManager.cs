@@ -6,9 +6,7 @@ namespace Chicane.Game.core;
 /// <summary>The game's four sound players: music, click, level complete and level failed.</summary>
 public sealed class SoundManager : Behaviour
 {
-    // One per game thread: a world on another thread has its own.
-    [ThreadStatic]
-    public static SoundManager? soundManager;
+    public static SoundManager? soundManager { get => GameRun.Current.SoundManager; set => GameRun.Current.SoundManager = value; }
 
     public AudioClip? ButtonSoundAudioClip;
     public AudioClip? LevelCompleteClip;

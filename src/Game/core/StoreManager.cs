@@ -5,9 +5,7 @@ namespace Chicane.Game.core;
 /// <summary>The coin wallet and the table of rewards and prices.</summary>
 public sealed class StoreManager : Behaviour
 {
-    // One per game thread: a world on another thread has its own.
-    [ThreadStatic]
-    public static StoreManager? storeManager;
+    public static StoreManager? storeManager { get => GameRun.Current.StoreManager; set => GameRun.Current.StoreManager = value; }
 
     public int TotalCoinsEarned;
     public int[] RewardPerLevel = [];

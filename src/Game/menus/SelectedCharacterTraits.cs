@@ -22,9 +22,11 @@ public sealed class SelectedCharacterTraits : Behaviour
         public SceneObject CharacterObjectReference = null!;
     }
 
-    // One per game thread: a world on another thread has its own.
-    [ThreadStatic]
-    public static SelectedCharacterTraits? CharacterTraits;
+    public static SelectedCharacterTraits? CharacterTraits
+    {
+        get => GameRun.Current.CharacterTraits;
+        set => GameRun.Current.CharacterTraits = value;
+    }
 
     public CharacterAttributes[] _CharacterAttributes = [];
     public SceneObject SelectionCamera = null!;

@@ -245,6 +245,82 @@ public sealed class ScriptRunnerTests
         Assert.Contains($"the slider 'Volume' takes a number, not '{bad}'", status.Message);
     }
 
+    public static TheoryData<string, string> ControlsAndValues => new()
+    {
+        { "slider", "0.25" },
+        { "toggle", "on" },
+        { "drop-down", "2" },
+    };
+
+    /// <summary>A control of that kind named "Control", and a record of each change it reports: its value and whether the pointer was at work.</summary>
+    private (Selectable Control, List<string> Changes) AddControl(string kind)
+    {
+        var element = AddUi("Control", sortOrder: 0);
+        var changes = new List<string>();
+        string Change(object value, bool byPlayer) =>
+            $"{value} by player {byPlayer}, pointer {_world.Input.PointerPressed || _world.Input.PointerReleased}";
+        switch (kind)
+        {
+            case "slider":
+                var slider = element.Add<Slider>();
+                slider.OnValueChanged.AddListener(c => changes.Add(Change(c.New, c.ByPlayer)));
+                return (slider, changes);
+            case "toggle":
+                var toggle = element.Add<Toggle>();
+                toggle.OnValueChanged.AddListener(c => changes.Add(Change(c.New, c.ByPlayer)));
+                return (toggle, changes);
+            default:
+                var dropdown = element.Add<Dropdown>();
+                dropdown.Options.AddRange(["Easy", "Normal", "Hard"]);
+                dropdown.OnValueChanged.AddListener(c => changes.Add(Change(c.New, c.ByPlayer)));
+                return (dropdown, changes);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ControlsAndValues))]
+    public void SetWorksTheControlWithThePointerInAFrameOnceAndTheNextCommandSeesIt(string kind, string value)
+    {
+        var (control, changes) = AddControl(kind);
+        var label = new SceneObject(_world, "Shown").Add<Label>();
+        new SceneObject(_world, "Mirror").Add(new Mirror(control, label));
+
+        var status = RunScript($"set Control {value}\nexpect text Shown {value}\nset Control {value}\nquit");
+
+        Assert.Equal(ScriptState.Finished, status.State);
+        var shown = kind == "toggle" ? "True" : value;
+        Assert.Equal([$"{shown} by player True, pointer True"], changes);
+        Assert.False(control is Dropdown { IsExpanded: true });
+    }
+
+    [Theory]
+    [MemberData(nameof(ControlsAndValues))]
+    public void WhatCoversAControlTakesTheSetAndTheScriptNamesIt(string kind, string value)
+    {
+        var (_, changes) = AddControl(kind);
+        AddCurtain(sortOrder: 1);
+
+        var status = RunScript($"set Control {value}");
+
+        Assert.Equal(ScriptState.Failed, status.State);
+        Assert.Contains($"after 5 s: 'Curtain' lies over the {kind} 'Control' at (", status.Message);
+        Assert.Empty(changes);
+    }
+
+    [Theory]
+    [InlineData("-0.1")]
+    [InlineData("1.5")]
+    public void ASliderValueOutsideItsRangeIsRefused(string value)
+    {
+        var (control, changes) = AddControl("slider");
+
+        var status = RunScript($"set Control {value}");
+
+        Assert.Contains($"the slider 'Control' goes from 0 to 1, not {value}", status.Message);
+        Assert.Empty(changes);
+        Assert.Equal(0f, ((Slider)control).Value);
+    }
+
     private ScriptStatus RunScript(string text)
     {
         var script = Assert.IsType<ScriptParseResult.Parsed>(ScriptParser.Parse("test.txt", text)).Script;
@@ -305,6 +381,18 @@ public sealed class ScriptRunnerTests
         public bool TakesPointer(Vector2 position, bool held) => true;
 
         public bool TakesBack() => false;
+    }
+
+    /// <summary>Shows a control's value in a label each frame, as a script's expectation reads it: on/off for a toggle.</summary>
+    private sealed class Mirror(Selectable control, Label label) : Behaviour
+    {
+        protected override void OnFrame() => label.Text = control switch
+        {
+            Slider slider => slider.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Toggle toggle => toggle.IsOn ? "on" : "off",
+            Dropdown dropdown => dropdown.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => "",
+        };
     }
 
     private sealed class HideAfter(double seconds) : Behaviour

@@ -8,6 +8,7 @@ using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 using Chicane.Game.ads;
+using Chicane.Game.core;
 
 namespace Chicane.Game.Tests.Ads;
 
@@ -26,6 +27,7 @@ internal sealed class AdsWorld : IDisposable
         Ads = new AdRuntime(kestrel ?? Instant, vela ?? Instant) { DeliverBeforeFrame = true };
         World = new World(new ManualClock(), 1, new Log(_sink) { DebugEnabled = true });
         World.Platform.IsInternetReachable = online;
+        GameRun.Start(World);
         AdsInstaller.Install(World, Ads);
         Consent = new ConsentController(Ads.Kestrel);
     }

@@ -1,6 +1,7 @@
 using Chicane.AdNetworks.Stage;
 using Chicane.Engine.Scene;
 using Chicane.Game.ads;
+using Chicane.Game.core;
 
 namespace Chicane.Game.Tests.Ads;
 
@@ -16,9 +17,11 @@ public sealed class SimpleRewardedVideoHandlerTests : IDisposable
         _ads.Stage.Autoplay = AdAutoplay.WatchToEnd;
     }
 
-    private SimpleRewardedVideoHandler Button(string action)
+    private SimpleRewardedVideoHandler Button(string action) => Button(_ads, action);
+
+    private SimpleRewardedVideoHandler Button(AdsWorld ads, string action)
     {
-        var button = new SceneObject(_ads.World, action + "Button").Add<SimpleRewardedVideoHandler>();
+        var button = new SceneObject(ads.World, action + "Button").Add<SimpleRewardedVideoHandler>();
         button.CurrentRewardedVideoAction = action;
         button.RewardedAction.Add(() => _paid.Add(action));
         return button;
@@ -63,21 +66,63 @@ public sealed class SimpleRewardedVideoHandlerTests : IDisposable
         Assert.Equal(["Coins"], _paid);
     }
 
+    [Theory]
+    [InlineData("offline")]
+    [InlineData("closed early")]
+    [InlineData("not ready")]
+    [InlineData("show failed")]
+    public void A_tap_whose_video_brought_no_reward_ends_and_the_next_video_pays_only_what_asked_for_it(string why)
+    {
+        _ads.Dispose();
+        using var ads = why switch
+        {
+            "show failed" => new AdsWorld(kestrel: AdsWorld.Instant with { ShowFailureRate = 1 }),
+            "not ready" => new AdsWorld(vela: AdsWorld.Instant with { FillRate = 0 }),
+            _ => new AdsWorld(),
+        };
+        var manager = ads.StartManager();
+        ads.Stage.Autoplay = why == "closed early" ? AdAutoplay.Skip : AdAutoplay.WatchToEnd;
+        ads.World.Platform.IsInternetReachable = why != "offline";
+        var unlock = Button(ads, "UnlockLevel");
+        var coins = Button(ads, "Coins");
+        // Not ready: the primary video goes to an earlier tap and the fallback network has nothing to show.
+        if (why == "not ready")
+        {
+            coins.ShowRewardedVideo("Coins");
+            ads.Seconds(16);
+        }
+
+        unlock.ShowRewardedVideo("UnlockLevel");
+        ads.Seconds(16);
+        Assert.Null(GameRun.Current.RewardedTap);
+
+        ads.World.Platform.IsInternetReachable = true;
+        ads.Stage.Autoplay = AdAutoplay.WatchToEnd;
+        // A failed primary ad leaves the fallback video to the next tap; otherwise a fresh primary ad is loaded.
+        if (why != "show failed")
+        {
+            manager.LoadKestrelRewardAd();
+            ads.Frames(2);
+        }
+        coins.ShowRewardedVideo("Coins");
+        ads.Seconds(16);
+
+        string[] paid = why == "not ready" ? ["Coins", "Coins"] : ["Coins"];
+        Assert.Equal(paid, _paid);
+    }
+
     [Fact]
-    public void A_tap_that_brought_no_video_stays_pending_until_the_next_reward()
+    public void A_new_tap_takes_the_place_of_an_older_one_so_one_video_pays_only_the_newest()
     {
         var unlock = Button("UnlockLevel");
         var coins = Button("Coins");
-        _ads.World.Platform.IsInternetReachable = false;
-        unlock.ShowRewardedVideo("UnlockLevel");
-        WatchVideo();
-        Assert.Empty(_paid);
 
-        _ads.World.Platform.IsInternetReachable = true;
+        unlock.ShowRewardedVideo("UnlockLevel");
         coins.ShowRewardedVideo("Coins");
         WatchVideo();
+        WatchVideo();
 
-        Assert.Equal(["UnlockLevel", "Coins"], _paid);
+        Assert.Equal(["Coins"], _paid);
     }
 
     [Theory]
@@ -85,7 +130,7 @@ public sealed class SimpleRewardedVideoHandlerTests : IDisposable
     [InlineData("hidden", 1)]
     [InlineData("destroyed", 0)]
     [InlineData("destroyed", 1)]
-    public void A_reward_arriving_after_the_tapped_button_has_gone_is_still_paid_once(string gone, int framesAfterTap)
+    public void A_reward_arriving_after_the_tapped_button_was_hidden_is_paid_once_and_after_it_was_destroyed_never(string gone, int framesAfterTap)
     {
         var unlock = Button("UnlockLevel");
         var other = Button("Other");
@@ -95,11 +140,12 @@ public sealed class SimpleRewardedVideoHandlerTests : IDisposable
         if (gone == "hidden") unlock.Object.Hide();
         else unlock.Object.Destroy();
         WatchVideo();
-        Assert.Equal(["UnlockLevel"], _paid);
+        string[] paid = gone == "hidden" ? ["UnlockLevel"] : [];
+        Assert.Equal(paid, _paid);
 
         Button("Coins").ShowRewardedVideo("Coins");
         WatchVideo();
-        Assert.Equal(["UnlockLevel", "Coins"], _paid);
+        Assert.Equal([.. paid, "Coins"], _paid);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ namespace Chicane.Game.Tests.Menus;
 public class CarSelectionTests
 {
     private static CharacterSelectionUIHandler Garage => Handler<CharacterSelectionUIHandler>(MenuScreens.CharacterSelection);
-    private static SelectedCharacterTraits Roster => SelectedCharacterTraits.CharacterTraits!;
+    // Through the menu: the roster registers only once the garage has been shown.
+    private static SelectedCharacterTraits Roster => MenuHandler.menuHandler!.CharacterSelection.Get<SelectedCharacterTraits>()!;
     private static int Viewed => Garage.GetCurrentSelectedCharacter();
     private static int CarCount => Roster._CharacterAttributes.Length;
 

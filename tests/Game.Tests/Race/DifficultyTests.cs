@@ -1,4 +1,5 @@
 using Chicane.Engine.Logging;
+using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Game.Content.Race;
 using Chicane.Game.core;
@@ -58,7 +59,8 @@ public class DifficultyTests
         var logs = new MemoryLogSink();
         var store = KeyValueStore.InMemory(Log.Silent);
         store.SetInt(Difficulty.Prefs, stored);
-        GameConstants.StartRun(store, new Log(logs));
+        using var world = new World(log: new Log(logs)) { Store = store };
+        GameRun.Start(world);
         Assert.Equal((read, read), (Difficulty.Current, Difficulty.Current));
         Assert.Contains(Difficulty.Prefs, Assert.Single(logs.Entries).Message);
     }

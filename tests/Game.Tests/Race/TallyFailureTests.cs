@@ -1,6 +1,7 @@
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
+using Chicane.Game.core;
 using Chicane.Game.race;
 
 namespace Chicane.Game.Tests.Race;
@@ -12,6 +13,7 @@ public class TallyFailureTests
     {
         var logs = new MemoryLogSink();
         using var world = new World(new ManualClock(), 1, new Log(logs));
+        GameRun.Start(world);
         var car = new SceneObject(world, "Car");
         var tracker = car.Add<Tally_Position>();
         car.Add<Tally_Lap>();

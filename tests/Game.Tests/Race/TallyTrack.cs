@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
+using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Vehicles.Tracks;
 
@@ -20,6 +21,7 @@ internal sealed class TallyTrack : IDisposable
     {
         Logs = new MemoryLogSink();
         World = new World(new ManualClock(), 1, new Log(Logs));
+        GameRun.Start(World);
         SensorCount = sensorCount;
         var storeObject = new SceneObject(World, Tally_Position.StorageName);
         Store = storeObject.Add<Tally_Storage>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 using Chicane.Game.Content.Race;
+using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Vehicles.Tracks;
 
@@ -48,6 +49,7 @@ public class RaceContentTests
         foreach (var lateral in new[] { -(path.BarrierOffset - 1), 0, path.BarrierOffset - 1 })
         {
             using var world = new World(new ManualClock(), 1);
+            GameRun.Start(world);
             var store = RaceTrackBuilder.BuildStore(world, Tally_Position.StorageName, path);
             store.Object.Show();
             var car = new SceneObject(world, "Car");
