@@ -58,6 +58,48 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.True(third.ExitCode == 0, third.Output + third.Errors);
     }
 
+    public static TheoryData<string> UnlockableLockFiles() =>
+        // Root opens a file whatever its mode, so a locked-out lock file is a case for other users.
+        OperatingSystem.IsWindows() || DiskFaults.IsRoot ? ["a folder"] : ["a folder", "a file without permissions"];
+
+    [Theory]
+    [MemberData(nameof(UnlockableLockFiles))]
+    public void A_lock_that_cannot_be_taken_in_a_writable_folder_refuses_like_a_second_copy(string kind)
+    {
+        var data = DataWith(Progress);
+        var lockFile = Path.Combine(data, FolderLock.FileName);
+        if (kind == "a folder")
+        {
+            Directory.CreateDirectory(lockFile);
+        }
+        else if (!OperatingSystem.IsWindows())
+        {
+            File.WriteAllText(lockFile, "");
+            File.SetUnixFileMode(lockFile, UnixFileMode.None);
+        }
+        var before = DiskFaults.Snapshot(data);
+
+        var run = Play(data, [], [.. ToMainMenu, "quit"]);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains($"cannot lock its data folder {data}", Assert.Single(NonEmpty(run.Errors)));
+        Assert.Equal(before, DiskFaults.Snapshot(data));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_plays_from_defaults_with_the_menu_notice()
+    {
+        var inTheWay = _disk.Combine("a-file");
+        File.WriteAllText(inTheWay, "not a folder");
+
+        var run = Play(Path.Combine(inTheWay, "Chicane"), [], [.. ToMainMenu, "wait-until shown SaveNotice 5",
+            $"expect text SaveNotice \"{SaveNotice}\"", "quit"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Contains("cannot be used", Assert.Single(run.UnexpectedErrorLines));
+        Assert.Equal("not a folder", File.ReadAllText(inTheWay));
+    }
+
     public static TheoryData<string> SpecialSettingsFiles() => OperatingSystem.IsWindows() ? [] : ["fifo", "link to /dev/zero"];
 
     [Theory]

@@ -55,7 +55,7 @@ public sealed class GameSession : IDisposable
         else
         {
             log.Error($"Data folder {folder} cannot be used ({folderProblem}); this run starts from default settings and keeps none.");
-            store = KeyValueStore.InMemory(log);
+            store = KeyValueStore.WithoutFolder(log);
         }
 
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();

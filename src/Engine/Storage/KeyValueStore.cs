@@ -75,6 +75,10 @@ public sealed class KeyValueStore : IKeyValueStore
     public static KeyValueStore InMemory(Log log) =>
         new(string.Empty, log, DiskStoreFiles.Instance, new LoadedSettings(new SettingsContents(), false, null, null));
 
+    /// <summary>A store for a run with no data folder it can use: in memory, and saying so to the player.</summary>
+    public static KeyValueStore WithoutFolder(Log log) =>
+        new(string.Empty, log, DiskStoreFiles.Instance, new LoadedSettings(new SettingsContents(), false, null, SettingsFileLoader.FolderNotWritable));
+
     public int GetInt(string key, int defaultValue)
     {
         lock (_lock)
