@@ -51,6 +51,8 @@ public sealed class GameSession : IDisposable
         if (folderProblem is null)
         {
             store = KeyValueStore.Open(folder, log, GameConstants.IsStoredKey);
+            // Every file the game writes (settings, ghosts, the consent answer) may have left a temporary file in a kill.
+            DataFile.RemoveLeftoverTemporariesIn(folder);
         }
         else
         {

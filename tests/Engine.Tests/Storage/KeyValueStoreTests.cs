@@ -302,14 +302,49 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(json, File.ReadAllText(aside));
         Assert.True(File.Exists(SettingsPath));
 
-        // The next save replaces the file with the clean values, so the next start has nothing to complain about.
-        Assert.True(store.HasPendingWrites);
-        store.Flush();
+        // Opening replaced the file with the clean values, so the next start has nothing to complain about.
+        Assert.False(store.HasPendingWrites);
         _sink.Clear();
         var reloaded = Open();
         Assert.Empty(_sink.Entries);
         Assert.Equal(3, reloaded.GetInt("UnlockedLevel", 1));
         Assert.Equal(0.5f, reloaded.GetFloat("SoundLevel", 1f));
+    }
+
+    [Fact]
+    public void A_file_with_a_bad_entry_is_set_aside_once_even_when_the_run_is_killed_before_any_save()
+    {
+        const string json = """{ "ints": { "UnlockedLevel": 3, "AsText": "2" } }""";
+        File.WriteAllText(SettingsPath, json);
+
+        Open();
+        // Killed here: no save and no flush. The next start finds nothing to set aside again.
+        var next = Open();
+
+        Assert.Equal(json, File.ReadAllText(Assert.Single(AsideFiles())));
+        Assert.Contains("\"AsText\"", Assert.Single(_sink.Messages(LogLevel.Error)));
+        Assert.Equal(3, next.GetInt("UnlockedLevel", 1));
+    }
+
+    [Fact]
+    public void A_read_only_file_with_a_bad_entry_is_used_as_it_is_and_never_copied_aside()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const string json = """{ "ints": { "UnlockedLevel": 3, "AsText": "2" } }""";
+        File.WriteAllText(SettingsPath, json);
+        File.SetUnixFileMode(SettingsPath, UnixFileMode.UserRead);
+
+        Open();
+        var next = Open();
+
+        Assert.Empty(AsideFiles());
+        Assert.Equal(2, _sink.Messages(LogLevel.Error).Count(line => line.Contains("\"AsText\"", StringComparison.Ordinal)));
+        Assert.Equal(3, next.GetInt("UnlockedLevel", 1));
+        Assert.Equal(json, File.ReadAllText(SettingsPath));
     }
 
     [Theory]
