@@ -171,7 +171,7 @@ public sealed class DataFolderFaultTests : IDisposable
     /// <summary>strace's lines as whole calls in the order they returned: a call another thread cut in two is joined again.</summary>
     private static List<SystemCall> SystemCalls(string[] lines)
     {
-        const string Unfinished = " <unfinished ...>";
+        const string unfinished = " <unfinished ...>";
         var started = new Dictionary<string, string>();
         var calls = new List<SystemCall>();
         foreach (var line in lines)
@@ -179,9 +179,9 @@ public sealed class DataFolderFaultTests : IDisposable
             var space = line.IndexOf(' ', StringComparison.Ordinal);
             if (space < 0) continue;
             var (thread, text) = (line[..space], line[(space + 1)..].TrimStart());
-            if (text.EndsWith(Unfinished, StringComparison.Ordinal))
+            if (text.EndsWith(unfinished, StringComparison.Ordinal))
             {
-                started[thread] = text[..^Unfinished.Length];
+                started[thread] = text[..^unfinished.Length];
                 continue;
             }
             if (text.StartsWith("<... ", StringComparison.Ordinal) && started.Remove(thread, out var start))
