@@ -312,6 +312,33 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Every_save_reaches_the_file_through_the_saver_thread_with_nothing_flushed_also_after_the_first()
+    {
+        var store = Open();
+        for (var change = 1; change <= 5; change++)
+        {
+            store.SetInt("UnlockedLevel", change);
+            store.Save();
+            // Read as a file: a second store on the folder would clear the saver's temporary files as it opens.
+            WaitUntil(() => File.Exists(SettingsPath) && JsonDocument.Parse(File.ReadAllBytes(SettingsPath)).RootElement
+                .GetProperty("ints").GetProperty("UnlockedLevel").GetInt32() == change, $"save {change}");
+        }
+        Assert.False(store.HasPendingWrites);
+        Assert.Empty(_sink.Entries);
+    }
+
+    /// <summary>Only a saver that never writes runs into the limit; a loaded machine takes milliseconds.</summary>
+    internal static void WaitUntil(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"{what} never reached the file");
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
     public void A_file_with_a_bad_entry_is_set_aside_once_even_when_the_run_is_killed_before_any_save()
     {
         const string json = """{ "ints": { "UnlockedLevel": 3, "AsText": "2" } }""";
