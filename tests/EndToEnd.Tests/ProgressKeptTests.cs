@@ -1,5 +1,5 @@
-using Chicane.Game.race.Ghosts;
 using System.Globalization;
+using Chicane.Game.race.Ghosts;
 
 namespace Chicane.EndToEnd.Tests;
 
