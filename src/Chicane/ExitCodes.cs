@@ -11,6 +11,6 @@ public static class ExitCodes
     /// <summary>Bad options or a bad script.</summary>
     public const int Usage = 2;
 
-    /// <summary>Another copy of the game is running on the same data folder; this one changed nothing.</summary>
+    /// <summary>Another copy of the game is running on the same data folder, or its lock cannot be taken; this one changed nothing.</summary>
     public const int DataFolderInUse = 3;
 }

@@ -51,10 +51,10 @@ public static class Program
         var (folderLock, refusal) = DataFolder.Claim(folder);
         if (refusal is not null)
         {
-            errors.WriteLine(refusal);
+            errors.WriteLine(refusal.Line);
             if (!options.Headless)
             {
-                DataFolder.ShowRefusal(folder);
+                DataFolder.ShowRefusal(refusal);
             }
             return ExitCodes.DataFolderInUse;
         }

@@ -58,6 +58,143 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.True(third.ExitCode == 0, third.Output + third.Errors);
     }
 
+    public static TheoryData<string> UnlockableLockFiles() =>
+        // Root opens a file whatever its mode, so a locked-out lock file is a case for other users.
+        OperatingSystem.IsWindows() || DiskFaults.IsRoot ? ["a folder"] : ["a folder", "a file without permissions"];
+
+    [Theory]
+    [MemberData(nameof(UnlockableLockFiles))]
+    public void A_lock_that_cannot_be_taken_in_a_writable_folder_refuses_like_a_second_copy(string kind)
+    {
+        var data = DataWith(Progress);
+        var lockFile = Path.Combine(data, FolderLock.FileName);
+        if (kind == "a folder")
+        {
+            Directory.CreateDirectory(lockFile);
+        }
+        else if (!OperatingSystem.IsWindows())
+        {
+            File.WriteAllText(lockFile, "");
+            File.SetUnixFileMode(lockFile, UnixFileMode.None);
+        }
+        var before = DiskFaults.Snapshot(data);
+
+        var run = Play(data, [], [.. ToMainMenu, "quit"]);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains($"cannot lock its data folder {data}", Assert.Single(NonEmpty(run.Errors)));
+        Assert.Equal(before, DiskFaults.Snapshot(data));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_plays_from_defaults_with_the_menu_notice()
+    {
+        var inTheWay = _disk.Combine("a-file");
+        File.WriteAllText(inTheWay, "not a folder");
+
+        var run = Play(Path.Combine(inTheWay, "Chicane"), [], [.. ToMainMenu, "wait-until shown SaveNotice 5",
+            $"expect text SaveNotice \"{SaveNotice}\"", "quit"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Contains("cannot be used", Assert.Single(run.UnexpectedErrorLines));
+        Assert.Equal("not a folder", File.ReadAllText(inTheWay));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_killed_writes_of_every_file_the_game_writes_are_removed_at_start_and_the_player_s_own_stay()
+    {
+        var data = DataWith(Progress);
+        var id = Guid.NewGuid().ToString("N");
+        string[] leftovers = [$"{KeyValueStore.FileName}.{id}.tmp", $"ghost-level1.bin.{id}.tmp", $"ghost-level4.bin.{id}.tmp",
+            $"ad-consent.{id}.tmp", $".write-check.{id}.tmp"];
+        string[] players = ["notes.tmp", "ghost-level1.bin.backup.tmp"];
+        foreach (var name in leftovers.Concat(players))
+        {
+            File.WriteAllText(Path.Combine(data, name), "half a write");
+        }
+
+        var run = Play(data, [], [.. ToMainMenu, "quit"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Empty(run.UnexpectedErrorLines);
+        Assert.Equal(players.Order(), Directory.GetFiles(data, "*.tmp").Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Every_rename_of_a_saved_file_is_followed_by_a_flush_of_its_folder_so_a_power_cut_keeps_the_save()
+    {
+        // Windows has no folder handle to flush; elsewhere the system calls show it, where strace is installed.
+        if (OperatingSystem.IsWindows() || !Installed("strace"))
+        {
+            return;
+        }
+
+        var data = _disk.Combine("data");
+        Directory.CreateDirectory(data);
+        var trace = _disk.Combine("trace.txt");
+
+        // The first start saves its coins.
+        var run = _game.RunUnder(["strace", "-f", "-s", "4096", "-o", trace, "-e", "trace=rename,renameat,renameat2,openat,fsync"],
+            ["--headless", "--offline", "--data-dir", data, "--frames", "30"]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var calls = SystemCalls(File.ReadAllLines(trace));
+        var renames = calls.Select((call, index) => (call, index))
+            .Where(c => c.call.Name.StartsWith("rename", StringComparison.Ordinal) && c.call.Text.Contains($"\"{data}/{KeyValueStore.FileName}\"", StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(renames);
+        foreach (var (rename, index) in renames)
+        {
+            var after = calls.Skip(index + 1).Where(c => c.Thread == rename.Thread).Take(2).ToList();
+            Assert.True(after.Count == 2, rename.Text);
+            Assert.StartsWith($"openat(AT_FDCWD, \"{data}\", O_RDONLY", after[0].Text);
+            Assert.Equal(($"fsync({after[0].Result})", "0"), (after[1].Text[..after[1].Text.IndexOf(')', StringComparison.Ordinal)] + ")", after[1].Result));
+        }
+    }
+
+    private static bool Installed(string tool)
+    {
+        try
+        {
+            using var probe = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, ["-V"]) { RedirectStandardOutput = true, UseShellExecute = false })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private sealed record SystemCall(string Thread, string Name, string Text, string Result);
+
+    /// <summary>strace's lines as whole calls in the order they returned: a call another thread cut in two is joined again.</summary>
+    private static List<SystemCall> SystemCalls(string[] lines)
+    {
+        const string unfinished = " <unfinished ...>";
+        var started = new Dictionary<string, string>();
+        var calls = new List<SystemCall>();
+        foreach (var line in lines)
+        {
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            if (space < 0) continue;
+            var (thread, text) = (line[..space], line[(space + 1)..].TrimStart());
+            if (text.EndsWith(unfinished, StringComparison.Ordinal))
+            {
+                started[thread] = text[..^unfinished.Length];
+                continue;
+            }
+            if (text.StartsWith("<... ", StringComparison.Ordinal) && started.Remove(thread, out var start))
+            {
+                text = start + text[(text.IndexOf("resumed>", StringComparison.Ordinal) + "resumed>".Length)..];
+            }
+            var parenthesis = text.IndexOf('(', StringComparison.Ordinal);
+            if (parenthesis < 0) continue;
+            calls.Add(new SystemCall(thread, text[..parenthesis], text, text[(text.LastIndexOf("= ", StringComparison.Ordinal) + 2)..].Split(' ')[0]));
+        }
+        return calls;
+    }
+
     public static TheoryData<string> SpecialSettingsFiles() => OperatingSystem.IsWindows() ? [] : ["fifo", "link to /dev/zero"];
 
     [Theory]

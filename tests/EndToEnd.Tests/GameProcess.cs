@@ -49,9 +49,14 @@ internal sealed class GameProcess : IDisposable
         return ["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options];
     }
 
-    public RunResult Run(string[] arguments, TimeSpan? timeout = null)
+    public RunResult Run(string[] arguments, TimeSpan? timeout = null) => Run(Start(arguments), arguments, timeout);
+
+    /// <summary>Runs the game under a tool that starts it (strace), given the tool's own arguments.</summary>
+    public RunResult RunUnder(string[] tool, string[] arguments) => Run(Start(arguments, tool), arguments, null);
+
+    private static RunResult Run(Process started, string[] arguments, TimeSpan? timeout)
     {
-        using var process = Start(arguments);
+        using var process = started;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(5)))
@@ -92,15 +97,19 @@ internal sealed class GameProcess : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
-    public Process Start(string[] arguments)
+    public Process Start(string[] arguments) => Start(arguments, []);
+
+    private static Process Start(string[] arguments, string[] tool)
     {
-        var start = new ProcessStartInfo(Release ?? "dotnet")
+        var start = new ProcessStartInfo(tool.Length > 0 ? tool[0] : Release ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             StandardOutputEncoding = Encoding.UTF8,
         };
+        foreach (var argument in tool.Skip(1)) start.ArgumentList.Add(argument);
+        if (tool.Length > 0) start.ArgumentList.Add(Release ?? "dotnet");
         if (Release is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Chicane.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return Process.Start(start)!;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chicane.Game.race.Ghosts;
 
 namespace Chicane.EndToEnd.Tests;
 
@@ -78,5 +79,34 @@ public class ProgressKeptTests
 
         var next = game.RunScript([.. ToMainMenu, .. kept, "quit"]);
         Assert.True(next.ExitCode == 0, $"after {change}: {next.Output}{next.Errors}");
+    }
+
+    [Fact]
+    public void A_kill_right_after_a_finished_race_keeps_its_ghost_and_lap_record_and_the_two_agree()
+    {
+        using var game = new GameProcess();
+        var ghost = Path.Combine(game.DataDir, GhostFile.NameFor(0));
+        string[] toLevel1 = ["wait-until state MainMenu 20", "wait 4", "click PlayBtn", "wait 1", "click Level1", "wait-until state Gameplay"];
+        using (var process = game.StartScript(["--autopilot", "--offline", "--seed", "1"],
+            [.. toLevel1, "wait-until state LevelComplete|LevelFailed 400", "expect stored FirstTimeEntry 1", "wait 100000"]))
+        {
+            GameProcess.WaitForLine(process, "expect ok: expect stored FirstTimeEntry 1", Patience);
+            // Both go to the disk off the frame, each on its own writer: then the kill, with no exit to flush them.
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (!File.Exists(ghost) || !game.Settings().Floats.ContainsKey("BestLap1Normal"))
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the ghost file and the lap record never both reached the disk");
+                Thread.Sleep(20);
+            }
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        var lap = GhostFile.Decode(File.ReadAllBytes(ghost), 0, out var problem);
+        Assert.True(lap is not null, problem);
+        Assert.Equal(game.Settings().Floats["BestLap1Normal"], lap.LapTime);
+        var next = game.RunScript(["--autopilot", "--offline", "--seed", "1"], [.. toLevel1, "wait 20", "expect shown GhostCar", "quit"]);
+        Assert.True(next.ExitCode == 0, next.Output + next.Errors);
+        Assert.DoesNotContain(next.Lines, line => line.Contains("Ghost file", StringComparison.Ordinal));
     }
 }

@@ -108,7 +108,7 @@ public sealed class DiskFaults : IDisposable
         {
             return Convert.ToBase64String(File.ReadAllBytes(path));
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             var info = new FileInfo(path);
             return $"{info.Length} bytes, written {info.LastWriteTimeUtc:O}";

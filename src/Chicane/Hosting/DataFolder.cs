@@ -17,24 +17,28 @@ public static class DataFolder
     /// <summary>The folder the options name, or the player's own.</summary>
     public static string Resolve(string? dataDir) => Path.GetFullPath(dataDir ?? Default);
 
-    /// <summary>Takes the folder for this copy of the game; null when another copy has it, with the line that says so.</summary>
-    public static (FolderLock? Lock, string? Refusal) Claim(string folder) =>
+    /// <summary>Takes the folder for this copy of the game; null with the refusal when this copy must not run on it.</summary>
+    public static (FolderLock? Lock, DataFolderRefusal? Refusal) Claim(string folder) =>
         FolderLock.Take(folder) switch
         {
             FolderLockResult.Taken taken => (taken.Lock, null),
-            FolderLockResult.InUse =>
-                (null, $"Chicane is already running on the data folder {folder}; this copy exits and changes nothing there."),
-            // A folder where no lock can be made cannot be changed by this copy either: it runs without one.
+            FolderLockResult.InUse => (null, new DataFolderRefusal(
+                $"Chicane is already running on the data folder {folder}; this copy exits and changes nothing there.",
+                ["Chicane is already running.", "Its data folder is in use by the other copy:", folder, "This copy closes and changes nothing."])),
+            // Unguarded, two copies would overwrite each other's saves; only a folder this copy cannot change is safe.
+            FolderLockResult.Unavailable unavailable when DataFile.WhyFolderIsNotWritable(folder) is null => (null, new DataFolderRefusal(
+                $"Chicane cannot lock its data folder {folder}: {Path.Combine(folder, FolderLock.FileName)} cannot be opened "
+                + $"({unavailable.Reason.TrimEnd('.')}); this copy exits and changes nothing there.",
+                ["Chicane cannot lock its data folder:", Path.Combine(folder, FolderLock.FileName), "cannot be opened.", "This copy closes and changes nothing."])),
             _ => (null, null),
         };
 
     /// <summary>The player started the game from the desktop, not a terminal: the refusal is said in a window too.</summary>
-    public static void ShowRefusal(string folder)
+    public static void ShowRefusal(DataFolderRefusal refusal)
     {
         try
         {
-            MessageWindow.Show(["Chicane is already running.", "Its data folder is in use by the other copy:", folder,
-                "This copy closes and changes nothing."], TimeSpan.FromSeconds(8));
+            MessageWindow.Show(refusal.WindowLines, TimeSpan.FromSeconds(8));
         }
         catch (DllNotFoundException)
         {
@@ -56,3 +60,6 @@ public static class DataFolder
         }
     }
 }
+
+/// <summary>Why this copy does not run on the data folder: one line for standard error, a few for the window.</summary>
+public sealed record DataFolderRefusal(string Line, string[] WindowLines);

@@ -51,11 +51,13 @@ public sealed class GameSession : IDisposable
         if (folderProblem is null)
         {
             store = KeyValueStore.Open(folder, log, GameConstants.IsStoredKey);
+            // Every file the game writes (settings, ghosts, the consent answer) may have left a temporary file in a kill.
+            DataFile.RemoveLeftoverTemporariesIn(folder);
         }
         else
         {
             log.Error($"Data folder {folder} cannot be used ({folderProblem}); this run starts from default settings and keeps none.");
-            store = KeyValueStore.InMemory(log);
+            store = KeyValueStore.WithoutFolder(log);
         }
 
         IClock clock = options.Headless ? new ManualClock() : new StopwatchClock();

@@ -1,6 +1,6 @@
 namespace Chicane.Engine.Storage;
 
-/// <summary>Keeps a bad settings file for inspection under <c>&lt;name&gt;.damaged-yyyyMMdd-HHmmss</c>.</summary>
+/// <summary>Keeps a bad data file for inspection under <c>&lt;name&gt;.damaged-yyyyMMdd-HHmmss</c>.</summary>
 internal static class DamagedFile
 {
     /// <summary>Renames the file aside and returns its new path.</summary>

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Chicane.Engine.Storage;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Chicane.Engine.Storage;
 /// bounded and take regular files only, writes go through a fresh, exclusively created temporary file that is renamed
 /// over the target, so a planted link is replaced, never followed, and a crash leaves the old or the new content.
 /// </summary>
-public static class DataFile
+public static partial class DataFile
 {
     public const string TemporarySuffix = ".tmp";
 
@@ -55,11 +57,8 @@ public static class DataFile
     /// <summary>Replaces the file with <paramref name="content"/>, creating its folder if needed; throws on failure.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> content)
     {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
 
         var temporaryPath = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
@@ -71,6 +70,7 @@ public static class DataFile
             }
 
             File.Move(temporaryPath, path, overwrite: true);
+            FolderSync.Flush(folder);
         }
         catch
         {
@@ -80,20 +80,28 @@ public static class DataFile
     }
 
     /// <summary>Removes temporary files of <paramref name="path"/> left by a crash; a link among them goes, its target stays.</summary>
-    public static void RemoveLeftoverTemporaries(string path)
+    public static void RemoveLeftoverTemporaries(string path) =>
+        RemoveTemporaries(Path.GetDirectoryName(path), Path.GetFileName(path) + "*" + TemporarySuffix, _ => true);
+
+    /// <summary>
+    /// Removes the temporary files these rules made in the folder (<c>&lt;file&gt;.&lt;32 hex digits&gt;.tmp</c>), whichever file
+    /// a killed write made them for; a player's own files stay. Only for the copy that holds the folder's lock.
+    /// </summary>
+    public static void RemoveLeftoverTemporariesIn(string folder) =>
+        RemoveTemporaries(folder, "*" + TemporarySuffix, name => TemporaryName().IsMatch(name));
+
+    private static void RemoveTemporaries(string? folder, string pattern, Func<string, bool> isTemporary)
     {
-        var folder = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
         {
             return;
         }
 
-        var name = Path.GetFileName(path);
         try
         {
-            foreach (var leftover in Directory.EnumerateFileSystemEntries(folder, name + "*" + TemporarySuffix))
+            foreach (var leftover in Directory.EnumerateFileSystemEntries(folder, pattern))
             {
-                if (FileKinds.Of(leftover) is FileKind.Regular or FileKind.Link)
+                if (isTemporary(Path.GetFileName(leftover)) && FileKinds.Of(leftover) is FileKind.Regular or FileKind.Link)
                 {
                     TryDelete(leftover);
                 }
@@ -108,7 +116,7 @@ public static class DataFile
     /// <summary>Whether a new file can be created in the folder, tried with a uniquely named file that is removed again.</summary>
     public static string? WhyFolderIsNotWritable(string folder)
     {
-        var probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}{TemporarySuffix}");
+        var probe = Path.Combine(folder, $".write-check.{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
             using (new FileStream(probe, PrivateOptions(FileMode.CreateNew, FileAccess.Write)))
@@ -136,6 +144,9 @@ public static class DataFile
 
         return options;
     }
+
+    [GeneratedRegex(@"\.[0-9a-f]{32}\.tmp\z", RegexOptions.CultureInvariant)]
+    private static partial Regex TemporaryName();
 
     private static DataFileRead TooLarge(long length, int maxBytes) =>
         DataFileRead.Failed(DataFileReadOutcome.TooLarge, $"it holds {length} bytes or more, over the limit of {maxBytes}");

@@ -28,6 +28,27 @@ public sealed class DataFiles(string? folder, Log log)
     }
 
     /// <summary>
+    /// Moves a damaged file aside as <c>&lt;name&gt;.damaged-*</c>, so that it is reported once, not at every start;
+    /// where it went, or null when it could not be moved (a read-only folder), so it is left as it is.
+    /// </summary>
+    public string? SetAside(string name)
+    {
+        if (folder is null)
+        {
+            lock (_memory) _memory.Remove(name);
+            return name + ".damaged";
+        }
+        try
+        {
+            return DamagedFile.MoveAside(PathOf(name));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// The named file, to be replaced off the calling thread with at most <paramref name="maxBytes"/>, so a frame
     /// never waits for the disk; the same one for the same name, sized by its first keeper.
     /// </summary>

@@ -22,10 +22,14 @@ public sealed class FolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            if (FileKinds.Of(path) is FileKind.Link or FileKind.Special)
+            switch (FileKinds.Of(path))
             {
-                // Not ours to open: removing the name leaves whatever it points to untouched.
-                File.Delete(path);
+                case FileKind.Link or FileKind.Special:
+                    // Not ours to open: removing the name leaves whatever it points to untouched.
+                    File.Delete(path);
+                    break;
+                case FileKind.Folder:
+                    return new FolderLockResult.Unavailable("it is a folder");
             }
 
             return new FolderLockResult.Taken(new FolderLock(Open(path)));
@@ -81,6 +85,6 @@ public abstract record FolderLockResult
     /// <summary>Another copy of the game holds the folder.</summary>
     public sealed record InUse : FolderLockResult;
 
-    /// <summary>No lock could be made, e.g. in a read-only folder, where this copy cannot change anything anyway.</summary>
+    /// <summary>No lock could be made: in a read-only folder, or where the lock's name is taken by a folder or an unopenable file.</summary>
     public sealed record Unavailable(string Reason) : FolderLockResult;
 }

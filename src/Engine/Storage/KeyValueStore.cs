@@ -68,12 +68,20 @@ public sealed class KeyValueStore : IKeyValueStore
         var filePath = Path.GetFullPath(Path.Combine(folder, FileName));
         files ??= DiskStoreFiles.Instance;
         var loaded = SettingsFileLoader.Load(filePath, files, isKnownKey ?? (_ => true), log);
-        return new KeyValueStore(filePath, log, files, loaded);
+        var store = new KeyValueStore(filePath, log, files, loaded);
+        // The mended file replaces the one set aside before the game goes on: a kill must not bring the bad entry back
+        // to be set aside again at the next start.
+        store.WritePending();
+        return store;
     }
 
     /// <summary>A store that never touches the disk: its save only marks the values as saved.</summary>
     public static KeyValueStore InMemory(Log log) =>
         new(string.Empty, log, DiskStoreFiles.Instance, new LoadedSettings(new SettingsContents(), false, null, null));
+
+    /// <summary>A store for a run with no data folder it can use: in memory, and saying so to the player.</summary>
+    public static KeyValueStore WithoutFolder(Log log) =>
+        new(string.Empty, log, DiskStoreFiles.Instance, new LoadedSettings(new SettingsContents(), false, null, SettingsFileLoader.FolderNotWritable));
 
     public int GetInt(string key, int defaultValue)
     {

@@ -44,9 +44,11 @@ internal static class SettingsFileLoader
         }
 
         var rewrite = false;
+        var readOnly = IsReadOnlyFile(filePath);
         if (contents.BadEntries.Count > 0)
         {
-            ReportBadEntries(filePath, contents, log);
+            // A read-only file stays as it is, so it needs no copy: one would be made again at every start.
+            ReportBadEntries(filePath, contents, copyAside: !readOnly, log);
             rewrite = true;
         }
 
@@ -57,7 +59,7 @@ internal static class SettingsFileLoader
             rewrite = true;
         }
 
-        if (IsReadOnlyFile(filePath))
+        if (readOnly)
         {
             // Renaming over it would work in a writable folder, but the player made it read-only for a reason.
             log.Error($"Settings file {filePath} is read-only; its settings are used and changes are not saved this run.");
@@ -102,9 +104,15 @@ internal static class SettingsFileLoader
         }
     }
 
-    private static void ReportBadEntries(string filePath, SettingsContents contents, Log log)
+    private static void ReportBadEntries(string filePath, SettingsContents contents, bool copyAside, Log log)
     {
         var dropped = string.Join(", ", contents.BadEntries);
+        if (!copyAside)
+        {
+            log.Error($"Settings file {filePath} holds unreadable entries, dropped for this run: {dropped}.");
+            return;
+        }
+
         try
         {
             var copy = DamagedFile.CopyAside(filePath);

@@ -46,6 +46,19 @@ public sealed class DataFilesTests
     }
 
     [Fact]
+    public void Every_content_given_to_a_kept_file_reaches_the_disk_with_nothing_flushed_also_after_the_first()
+    {
+        using var temp = new TempFolder();
+        var files = new DataFiles(temp.Path, Log.Silent);
+        var kept = files.Keep("lap.bin", 16);
+        for (byte change = 1; change <= 5; change++)
+        {
+            kept.Replace([change, change]);
+            KeyValueStoreTests.WaitUntil(() => files.Read("lap.bin", 16).Bytes is [var first, _] && first == change, $"content {change}");
+        }
+    }
+
+    [Fact]
     public void Replacing_a_kept_file_allocates_nothing_on_the_calling_thread()
     {
         using var temp = new TempFolder();

@@ -302,14 +302,76 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(json, File.ReadAllText(aside));
         Assert.True(File.Exists(SettingsPath));
 
-        // The next save replaces the file with the clean values, so the next start has nothing to complain about.
-        Assert.True(store.HasPendingWrites);
-        store.Flush();
+        // Opening replaced the file with the clean values, so the next start has nothing to complain about.
+        Assert.False(store.HasPendingWrites);
         _sink.Clear();
         var reloaded = Open();
         Assert.Empty(_sink.Entries);
         Assert.Equal(3, reloaded.GetInt("UnlockedLevel", 1));
         Assert.Equal(0.5f, reloaded.GetFloat("SoundLevel", 1f));
+    }
+
+    [Fact]
+    public void Every_save_reaches_the_file_through_the_saver_thread_with_nothing_flushed_also_after_the_first()
+    {
+        var store = Open();
+        for (var change = 1; change <= 5; change++)
+        {
+            store.SetInt("UnlockedLevel", change);
+            store.Save();
+            // Read as a file: a second store on the folder would clear the saver's temporary files as it opens.
+            WaitUntil(() => File.Exists(SettingsPath) && JsonDocument.Parse(File.ReadAllBytes(SettingsPath)).RootElement
+                .GetProperty("ints").GetProperty("UnlockedLevel").GetInt32() == change, $"save {change}");
+        }
+        Assert.False(store.HasPendingWrites);
+        Assert.Empty(_sink.Entries);
+    }
+
+    /// <summary>Only a saver that never writes runs into the limit; a loaded machine takes milliseconds.</summary>
+    internal static void WaitUntil(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"{what} never reached the file");
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void A_file_with_a_bad_entry_is_set_aside_once_even_when_the_run_is_killed_before_any_save()
+    {
+        const string json = """{ "ints": { "UnlockedLevel": 3, "AsText": "2" } }""";
+        File.WriteAllText(SettingsPath, json);
+
+        Open();
+        // Killed here: no save and no flush. The next start finds nothing to set aside again.
+        var next = Open();
+
+        Assert.Equal(json, File.ReadAllText(Assert.Single(AsideFiles())));
+        Assert.Contains("\"AsText\"", Assert.Single(_sink.Messages(LogLevel.Error)));
+        Assert.Equal(3, next.GetInt("UnlockedLevel", 1));
+    }
+
+    [Fact]
+    public void A_read_only_file_with_a_bad_entry_is_used_as_it_is_and_never_copied_aside()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const string json = """{ "ints": { "UnlockedLevel": 3, "AsText": "2" } }""";
+        File.WriteAllText(SettingsPath, json);
+        File.SetUnixFileMode(SettingsPath, UnixFileMode.UserRead);
+
+        Open();
+        var next = Open();
+
+        Assert.Empty(AsideFiles());
+        Assert.Equal(2, _sink.Messages(LogLevel.Error).Count(line => line.Contains("\"AsText\"", StringComparison.Ordinal)));
+        Assert.Equal(3, next.GetInt("UnlockedLevel", 1));
+        Assert.Equal(json, File.ReadAllText(SettingsPath));
     }
 
     [Theory]

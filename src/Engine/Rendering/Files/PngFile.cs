@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Chicane.Engine.Storage;
 
 namespace Chicane.Engine.Rendering.Files;
 
@@ -8,7 +9,6 @@ namespace Chicane.Engine.Rendering.Files;
 public static class PngFile
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a];
-    private static readonly uint[] CrcTable = MakeCrcTable();
 
     public static byte[] Encode(Texture picture)
     {
@@ -53,25 +53,7 @@ public static class PngFile
         var kindBytes = Encoding.ASCII.GetBytes(kind);
         file.Write(kindBytes);
         file.Write(body);
-        BinaryPrimitives.WriteUInt32BigEndian(number, Crc(Crc(0xffffffff, kindBytes), body) ^ 0xffffffff);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32.Finish(Crc32.Append(Crc32.Append(Crc32.Start, kindBytes), body)));
         file.Write(number);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (var b in bytes) crc = CrcTable[(crc ^ b) & 0xff] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xedb88320 ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

@@ -7,35 +7,59 @@ using Chicane.Engine.Storage;
 namespace Chicane.Game.race.Ghosts;
 
 /// <summary>
-/// A level's ghost lap in the data folder: "ghost-level{n}.bin", a versioned little-endian file of a few KB. A file
-/// that is missing, damaged, of another version or level, or too large is ignored with one log line.
+/// A level's ghost lap in the data folder: "ghost-level{n}.bin", a versioned little-endian file of a few KB that ends
+/// in a CRC-32 of the rest. A file that is damaged (its checksum, or a lap that does not fit its own poses), of another
+/// version or level, or too large is set aside with one log line, so the next counted lap replaces it.
 /// </summary>
 public static class GhostFile
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
     public const int HeaderBytes = 20;
+    public const int ChecksumBytes = 4;
     public const int PoseBytes = 12;
     public const int SensorBytes = 4;
     public const int MaxPoses = 6000;
     public const int MaxSensors = 4096;
-    public const int MaxBytes = HeaderBytes + MaxPoses * PoseBytes + MaxSensors * SensorBytes;
+    public const int MaxBytes = HeaderBytes + MaxPoses * PoseBytes + MaxSensors * SensorBytes + ChecksumBytes;
+
+    // Poses are taken every step from the lap's start until its last frame before the line: a frame may be long.
+    private const float LongestFrameSeconds = 1f;
     private static ReadOnlySpan<byte> Magic => "CGHO"u8;
 
     public static string NameFor(int level) => "ghost-level" + (level + 1).ToString(CultureInfo.InvariantCulture) + ".bin";
 
-    /// <summary>The level's ghost, or null; a file that exists but cannot be used is logged once.</summary>
+    /// <summary>The level's ghost, or null; a file that exists but cannot be used is logged, and set aside when it was read.</summary>
     public static GhostLap? Load(DataFiles files, int level, Log log)
     {
         var name = NameFor(level);
         var read = files.Read(name, MaxBytes);
-        if (read.Outcome == DataFileReadOutcome.Missing) return null;
-        string? problem = read.Problem;
-        var lap = read.Outcome == DataFileReadOutcome.Read ? Decode(read.Bytes, level, out problem) : null;
-        if (lap is null) log.Info($"Ghost file {files.PathOf(name)} ignored: {problem}.");
+        switch (read.Outcome)
+        {
+            case DataFileReadOutcome.Missing:
+                return null;
+            case DataFileReadOutcome.NotRegular or DataFileReadOutcome.Unreadable:
+                // Not ours to move: a link or a folder is replaced, never followed, by the next ghost.
+                log.Info($"Ghost file {files.PathOf(name)} ignored: {read.Problem}.");
+                return null;
+            case DataFileReadOutcome.TooLarge:
+                SetAside(files, level, read.Problem, log);
+                return null;
+        }
+        var lap = Decode(read.Bytes, level, out var problem);
+        if (lap is null) SetAside(files, level, problem!, log);
         return lap;
     }
 
-    public static int SizeOf(GhostLap lap) => HeaderBytes + lap.Poses.Length * PoseBytes + lap.SensorTimes.Length * SensorBytes;
+    /// <summary>Moves the level's ghost file aside with one line saying why, so the next counted lap takes its place.</summary>
+    public static void SetAside(DataFiles files, int level, string problem, Log log)
+    {
+        var name = NameFor(level);
+        log.Info(files.SetAside(name) is { } aside
+            ? $"Ghost file {files.PathOf(name)} set aside as {aside}: {problem}."
+            : $"Ghost file {files.PathOf(name)} ignored: {problem}; it could not be set aside.");
+    }
+
+    public static int SizeOf(GhostLap lap) => HeaderBytes + lap.Poses.Length * PoseBytes + lap.SensorTimes.Length * SensorBytes + ChecksumBytes;
 
     public static byte[] Encode(GhostLap lap)
     {
@@ -70,6 +94,7 @@ public static class GhostFile
             BinaryPrimitives.WriteSingleLittleEndian(span[at..], time);
             at += SensorBytes;
         }
+        BinaryPrimitives.WriteUInt32LittleEndian(span[at..], Crc32.Of(span[..at]));
         return size;
     }
 
@@ -79,6 +104,9 @@ public static class GhostFile
         if (bytes.Length < HeaderBytes || !bytes[..4].SequenceEqual(Magic)) return Fail("not a ghost file", out problem);
         var version = BinaryPrimitives.ReadUInt16LittleEndian(bytes[4..]);
         if (version != Version) return Fail($"version {version}, not {Version}", out problem);
+        if (bytes.Length < HeaderBytes + ChecksumBytes ||
+            Crc32.Of(bytes[..^ChecksumBytes]) != BinaryPrimitives.ReadUInt32LittleEndian(bytes[^ChecksumBytes..]))
+            return Fail("damaged (its checksum does not match)", out problem);
         var fileLevel = BinaryPrimitives.ReadUInt16LittleEndian(bytes[6..]);
         if (fileLevel != level) return Fail($"a lap of level {fileLevel + 1}", out problem);
         var lapTime = BinaryPrimitives.ReadSingleLittleEndian(bytes[8..]);
@@ -88,7 +116,10 @@ public static class GhostFile
         if (!(lapTime > 0 && float.IsFinite(lapTime) && step > 0 && float.IsFinite(step)) || poses < 2 || poses > MaxPoses ||
             sensors > MaxSensors)
             return Fail("damaged header", out problem);
-        if (bytes.Length != HeaderBytes + poses * PoseBytes + sensors * SensorBytes) return Fail("truncated or padded", out problem);
+        if (bytes.Length != HeaderBytes + poses * PoseBytes + sensors * SensorBytes + ChecksumBytes) return Fail("truncated or padded", out problem);
+        var recorded = (poses - 1) * step;
+        if (recorded > lapTime + step / 2 || recorded < lapTime - LongestFrameSeconds)
+            return Fail(string.Create(CultureInfo.InvariantCulture, $"a lap time of {lapTime:0.00} s that does not fit its {poses} poses"), out problem);
 
         var at = HeaderBytes;
         var lap = GhostLap.WithRoom(poses, sensors);
@@ -101,7 +132,12 @@ public static class GhostFile
                 return Fail("damaged pose", out problem);
             lap.Add(new GhostPose(position, BinaryPrimitives.ReadInt16LittleEndian(bytes[(at + 10)..]) * MathF.PI / short.MaxValue));
         }
-        for (var i = 0; i < sensors; i++, at += SensorBytes) lap.Reach(i, BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]));
+        for (var i = 0; i < sensors; i++, at += SensorBytes)
+        {
+            var time = BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]);
+            if (time < 0 || float.IsInfinity(time)) return Fail("damaged sensor time", out problem);
+            lap.Reach(i, time);
+        }
         lap.End(lapTime);
         return lap;
     }

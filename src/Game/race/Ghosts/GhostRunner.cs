@@ -1,14 +1,17 @@
+using System.Globalization;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.race.Results;
 
 namespace Chicane.Game.race.Ghosts;
 
 /// <summary>
 /// Records every lap of the player's and keeps the best counted one as the level's ghost file; in a race it drives the
-/// ghost car through that lap on every lap and shows the player's gap to it at each sensor.
+/// ghost car through that lap on every lap and shows the player's gap to it at each sensor. The file is written when
+/// the race is finished, as the lap records are, so that the ghost is never faster than the level's best lap record.
 /// </summary>
 public sealed class GhostRunner : Behaviour
 {
@@ -35,6 +38,7 @@ public sealed class GhostRunner : Behaviour
     private int _lapsSeen;
     private double _lapStart = double.NaN;
     private bool _recording;
+    private bool _unsaved;
 
     /// <summary>The lap the ghost drives in this race, or null.</summary>
     public GhostLap? Ghost { get; private set; }
@@ -71,6 +75,7 @@ public sealed class GhostRunner : Behaviour
             _lapsSeen = lap.CompletedLaps;
             if (_recording) EndLap(lap);
         }
+        if (_unsaved && lap.Finished) Save();
         if (lap.OnLap && lap.LapStart != _lapStart) BeginLap(lap.LapStart);
         // Hidden only when no lap follows: hidden and shown again in one frame would cost its hooks for nothing.
         if (_recording) Record(player, _recorder.Now - _lapStart);
@@ -87,6 +92,7 @@ public sealed class GhostRunner : Behaviour
         _lapsSeen = 0;
         _lapStart = double.NaN;
         _recording = false;
+        _unsaved = false;
         _shown = GhostSetting.IsOn;
         Ghost = null;
         if (recorder is not null) Prepare(recorder.LevelIndex);
@@ -99,7 +105,7 @@ public sealed class GhostRunner : Behaviour
     private void Prepare(int level)
     {
         _file = Files.Keep(GhostFile.NameFor(level), GhostFile.MaxBytes);
-        if (GhostFile.Load(Files, level, World.Log) is { } loaded)
+        if (GhostFile.Load(Files, level, World.Log) is { } loaded && AgreesWithRecords(loaded))
         {
             _best.CopyFrom(loaded);
             Ghost = _best;
@@ -150,7 +156,18 @@ public sealed class GhostRunner : Behaviour
         _ghostCar.Show();
     }
 
-    // A counted lap faster than the ghost becomes the ghost, now and in the file; writing leaves the frame.
+    // A ghost faster than every lap record of its level was never driven to the finish: set aside, the next lap replaces it.
+    private bool AgreesWithRecords(GhostLap ghost)
+    {
+        var record = new LapRecords(GameConstants.Prefs).BestLapOfLevel(ghost.Level);
+        if (ghost.LapTime >= record) return true;
+        GhostFile.SetAside(Files, ghost.Level, double.IsFinite(record)
+            ? string.Create(CultureInfo.InvariantCulture, $"its lap of {ghost.LapTime:0.00} s is faster than the level's best lap, {record:0.00} s")
+            : "the level has no lap record", World.Log);
+        return false;
+    }
+
+    // A counted lap faster than the ghost becomes the ghost at once; the file takes it once the race is finished.
     private void EndLap(CarRecord lap)
     {
         _recording = false;
@@ -158,6 +175,13 @@ public sealed class GhostRunner : Behaviour
         _recorded.End((float)lap.LastLap);
         (_best, _recorded) = (_recorded, _best);
         Ghost = _best;
-        _file!.Replace(_encoded.AsSpan(0, GhostFile.Encode(Ghost, _encoded)));
+        _unsaved = true;
+    }
+
+    // Writing leaves the frame.
+    private void Save()
+    {
+        _unsaved = false;
+        _file!.Replace(_encoded.AsSpan(0, GhostFile.Encode(Ghost!, _encoded)));
     }
 }

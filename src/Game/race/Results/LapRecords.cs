@@ -12,6 +12,9 @@ public sealed class LapRecords(IKeyValueStore prefs)
     public double BestLap(int level, DifficultyLevel difficulty) => Read(BestLapKey(level, difficulty));
     public double BestRace(int level, DifficultyLevel difficulty) => Read(BestRaceKey(level, difficulty));
 
+    /// <summary>The level's best lap over every difficulty: the lap its ghost drives; infinity when there is none.</summary>
+    public double BestLapOfLevel(int level) => Enum.GetValues<DifficultyLevel>().Min(difficulty => BestLap(level, difficulty));
+
     /// <summary>Keeps what a finished race beat; infinity stands for a time that does not count.</summary>
     public (bool NewBestLap, bool NewBestRace) Finished(int level, DifficultyLevel difficulty, double bestLap, double raceTime)
     {

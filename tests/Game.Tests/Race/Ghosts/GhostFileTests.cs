@@ -92,6 +92,73 @@ public sealed class GhostFileTests : IDisposable
         Assert.Single(_logs.Entries);
     }
 
+    /// <summary>Every bit of the header and the checksum, and every 7th bit of the poses and sensor times.</summary>
+    private static List<int> FlippedBits()
+    {
+        var size = GhostFile.Encode(KnownLap()).Length;
+        var bits = Enumerable.Range(0, GhostFile.HeaderBytes * 8)
+            .Concat(Enumerable.Range(GhostFile.HeaderBytes * 8, (size - GhostFile.HeaderBytes - GhostFile.ChecksumBytes) * 8).Where(bit => bit % 7 == 0))
+            .Concat(Enumerable.Range((size - GhostFile.ChecksumBytes) * 8, GhostFile.ChecksumBytes * 8));
+        return [.. bits];
+    }
+
+    [Fact]
+    public void Any_flipped_bit_is_found_the_file_set_aside_once_with_one_line_and_the_next_lap_replaces_it()
+    {
+        var memoryLogs = new MemoryLogSink();
+        var files = DataFiles.InMemory(new Log(memoryLogs));
+        var good = GhostFile.Encode(KnownLap());
+        var bits = FlippedBits();
+        var loaded = new List<int>();
+        foreach (var bit in bits)
+        {
+            var flipped = good.ToArray();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            files.Write(GhostFile.NameFor(Level), flipped);
+            if (GhostFile.Load(files, Level, new Log(memoryLogs)) is not null) loaded.Add(bit);
+        }
+        Assert.Empty(loaded);
+        Assert.Equal(bits.Count, memoryLogs.Entries.Count);
+
+        // On disk: set aside under its own name, so the next start neither reads it nor says it again.
+        var flippedOnDisk = good.ToArray();
+        flippedOnDisk[GhostFile.HeaderBytes + 3] ^= 0x10;
+        File.WriteAllBytes(PathOf(Level), flippedOnDisk);
+        Assert.Null(GhostFile.Load(_files, Level, new Log(_logs)));
+        Assert.Null(GhostFile.Load(_files, Level, new Log(_logs)));
+        Assert.Contains("set aside as", Assert.Single(_logs.Entries).Message);
+        Assert.Equal(flippedOnDisk, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder, GhostFile.NameFor(Level) + ".damaged-*"))));
+
+        _files.Write(GhostFile.NameFor(Level), GhostFile.Encode(KnownLap(lapTime: 59f)));
+        Assert.Equal(59f, GhostFile.Load(_files, Level, new Log(_logs))!.LapTime);
+    }
+
+    [Theory]
+    [InlineData(3.7f)]
+    [InlineData(122.6f)]
+    public void A_lap_time_that_does_not_fit_the_poses_is_refused_even_with_a_right_checksum(float lapTime)
+    {
+        var minute = KnownLap();
+        _files.Write(GhostFile.NameFor(Level), GhostFile.Encode(new GhostLap(Level, lapTime, minute.Step, minute.Poses, minute.SensorTimes)));
+
+        Assert.Null(GhostFile.Load(_files, Level, new Log(_logs)));
+        Assert.Contains("does not fit", Assert.Single(_logs.Entries).Message);
+        Assert.False(File.Exists(PathOf(Level)));
+    }
+
+    [Fact]
+    public void A_ghost_file_of_the_first_version_is_refused_once()
+    {
+        // The first version had no checksum and said 1 where the version goes.
+        var first = GhostFile.Encode(KnownLap())[..^GhostFile.ChecksumBytes];
+        first[4] = 1;
+        File.WriteAllBytes(PathOf(Level), first);
+
+        Assert.Null(GhostFile.Load(_files, Level, new Log(_logs)));
+        Assert.Null(GhostFile.Load(_files, Level, new Log(_logs)));
+        Assert.Contains($"version 1, not {GhostFile.Version}", Assert.Single(_logs.Entries).Message);
+    }
+
     [Fact]
     public void A_missing_file_is_no_ghost_and_no_log_line()
     {

@@ -4,6 +4,7 @@ using Chicane.Engine.UI;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
+using Chicane.Game.race.Results;
 
 namespace Chicane.Game.Tests.Race.Ghosts;
 
@@ -23,6 +24,8 @@ public class GhostRaceTests(ITestOutputHelper output)
         var files = DataFiles.InMemory(Log.Silent);
         var race = new RaceWorld(seed: 3, autopilot: true, files: files);
         GhostSetting.Store(ghostOn);
+        // A ghost is the lap of a lap record: the known lap is the level's.
+        race.World.Store.SetFloat(LapRecords.BestLapKey(0, DifficultyLevel.Hard), KnownLapTime);
         var sensors = RaceWorld.Shared.PositionStorageTrack1.allPositionSensors.Count;
         var known = GhostFileTests.KnownLap(level: 0, lapTime: KnownLapTime);
         files.Write(GhostFile.NameFor(0),
@@ -76,6 +79,32 @@ public class GhostRaceTests(ITestOutputHelper output)
         Assert.Equal(lap, saved.LapTime);
         Assert.InRange(saved.Poses.Length, (int)(lap / GhostRunner.Step), (int)(lap / GhostRunner.Step) + 2);
         output.WriteLine($"lap {lap:F2} s, {saved.Poses.Length} poses, {GhostFile.Encode(saved).Length} bytes");
+    }
+
+    [Fact]
+    public void A_ghost_faster_than_the_lap_record_is_set_aside_and_the_file_takes_a_lap_only_when_its_race_is_finished()
+    {
+        var files = DataFiles.InMemory(Log.Silent);
+        using var race = new RaceWorld(seed: 3, autopilot: true, files: files);
+        race.World.Store.SetFloat(LapRecords.BestLapKey(0, DifficultyLevel.Normal), 1000f);
+        files.Write(GhostFile.NameFor(0), GhostFile.Encode(GhostFileTests.KnownLap(level: 0, lapTime: 40f)));
+        race.Start(level: 0).ToGreenLight();
+        Assert.Null(Runner.Ghost);
+        Assert.Single(race.Game.Logs.Entries, e => e.Message.Contains("is faster than the level's best lap, 1000.00 s", StringComparison.Ordinal));
+        Assert.Equal(DataFileReadOutcome.Missing, files.Read(GhostFile.NameFor(0), GhostFile.MaxBytes).Outcome);
+
+        race.Game.RunUntil(() => Recorder.Player!.CompletedLaps == 1, 120, "the end of lap 1");
+        race.Game.Frames(2);
+        Assert.Equal((float)Recorder.Player!.LastLap, Runner.Ghost!.LapTime);
+        files.Flush();
+        Assert.Equal(DataFileReadOutcome.Missing, files.Read(GhostFile.NameFor(0), GhostFile.MaxBytes).Outcome);
+
+        race.Game.RunUntil(() => Recorder.Player!.Finished, 240, "the finish");
+        race.Game.Frames(2);
+        files.Flush();
+        var record = new LapRecords(race.World.Store).BestLapOfLevel(0);
+        Assert.Equal((float)record, GhostFile.Load(files, 0, Log.Silent)!.LapTime);
+        Assert.Equal((float)record, Runner.Ghost!.LapTime);
     }
 
     [Theory]
@@ -135,16 +164,20 @@ public class GhostRaceTests(ITestOutputHelper output)
                 if (player.CompletedLaps == 1 && double.IsNaN(firstLap)) (firstLap, ghostAfterFirst) = (player.LastLap, runner.Ghost?.LapTime ?? float.NaN);
                 if (player.CompletedLaps >= 2) after++;
             }
+            var (measuredLaps, secondLap, ghostAfterSecond) = (player.CompletedLaps, (float)player.LastLap, runner.Ghost!.LapTime);
+            // The file takes the ghost when the race is finished, as the lap records are.
+            race.Game.RunUntil(() => player.Finished, 180, "the finish");
+            race.Game.Frames(2);
             files.Flush();
 
-            var secondLap = (float)player.LastLap;
             var worst = Array.IndexOf(allocations, allocations.Max());
             output.WriteLine($"level {level + 1}: laps {firstLap:F2} s and {secondLap:F2} s over {frames} frames; most in a frame {allocations[worst]} bytes, frame {worst}");
-            Assert.Equal(2, player.CompletedLaps);
+            Assert.Equal(2, measuredLaps);
             Assert.Equal((float)firstLap, ghostAfterFirst);
             Assert.True(secondLap < firstLap, "The second lap did not beat the first.");
-            Assert.Equal(secondLap, runner.Ghost!.LapTime);
-            Assert.Equal(secondLap, GhostFile.Load(files, level, Log.Silent)!.LapTime);
+            Assert.Equal(secondLap, ghostAfterSecond);
+            Assert.Equal((float)player.BestLap, runner.Ghost!.LapTime);
+            Assert.Equal((float)player.BestLap, GhostFile.Load(files, level, Log.Silent)!.LapTime);
             Assert.Equal(0, allocations[worst]);
         }
         finally
