@@ -92,7 +92,8 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     }
 
     /// <summary>
-    /// Feeds the keyboard, mouse and gamepad into the frame's input and the window's size into the world's UI.
+    /// Feeds the keyboard, mouse and gamepad, and whether the window is in front of the player, into the frame's
+    /// input, and the window's size into the world's UI.
     /// F11 toggles full screen.
     /// </summary>
     public void ReadInput(World world, InputRouter input)
@@ -104,6 +105,8 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         UpdateSize();
         world.Ui.ScreenSize = _size;
         WindowInput.Read(input);
+        input.Window(Raylib.IsWindowMinimized() ? WindowPresence.Minimised
+            : Raylib.IsWindowFocused() ? WindowPresence.Focused : WindowPresence.Unfocused);
     }
 
     public bool HasPendingScreenshots => _pendingScreenshots.Count > 0;

@@ -41,6 +41,8 @@ public sealed class InputRouter
 
     public void GamepadConnected(bool connected) => _input.GamepadConnected = connected;
 
+    public void Window(WindowPresence presence) => _input.Window = presence;
+
     /// <summary>The pointer now at <paramref name="position"/>, its button held or not; several events may come in a frame.</summary>
     public void Pointer(Vector2 position, bool held)
     {

@@ -1,4 +1,6 @@
 using Chicane.Engine.UI;
+using Chicane.Game.core;
+using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.race;
 
@@ -10,11 +12,14 @@ public sealed class PauseMenuUIHandler : InRaceScreen
     public Button HomeBtn = null!;
     private bool isRestart;
     private bool isHome;
+    private State stateBeforePause;
 
     protected override void OnShown()
     {
         // The race stands still while the screen is up; the screen's own animations and the music go on.
         World.SimulationPaused = true;
+        var manager = GameManager.gameManager!;
+        stateBeforePause = manager.CurrentState == State.LevelPaused ? manager.PreviousState : manager.CurrentState;
         StartPopIn();
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);
@@ -22,7 +27,8 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         HomeBtn.OnClick.AddListener(Home);
     }
 
-    private void Resume()
+    /// <summary>The resume button's handler; the back key on this screen runs it too, once a showing like the button.</summary>
+    public void Resume()
     {
         if (!TakeChoice()) return;
         PlayClick();
@@ -57,6 +63,8 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         {
             isRestart = false;
             HideResultScreens();
+            // A race from scratch is no longer paused.
+            GameManager.gameManager!.ChangeGameStateWithoutAd(State.Gameplay);
             RestartLevel();
         }
         else if (isHome)
@@ -64,6 +72,11 @@ public sealed class PauseMenuUIHandler : InRaceScreen
             isHome = false;
             HideResultScreens();
             GoHome();
+        }
+        else if (GameManager.gameManager!.CurrentState == State.LevelPaused)
+        {
+            // The race runs on, so the state says so; a resume is no break and offers no ad.
+            GameManager.gameManager.ChangeGameStateWithoutAd(stateBeforePause);
         }
     }
 }
