@@ -14,6 +14,8 @@ internal static class WindowInput
     private const int Gamepad = 0;
 
     private static readonly KeyboardKey[] Keys = BuildKeyTable();
+    private static readonly KeyTaps Taps = new(Keys);
+    private static readonly Func<int> NextPress = Raylib.GetKeyPressed;
 
     private static readonly (EngineButton Engine, RaylibButton Raylib)[] Buttons =
     [
@@ -40,14 +42,15 @@ internal static class WindowInput
     ];
 
     /// <summary>
-    /// Reads the devices. A key counts as held when it is down or was tapped since the last frame, so a tap shorter
-    /// than a frame still reaches the game; a click shorter than a frame reaches it as a press and a release.
+    /// Reads the devices. A key counts as held when it is down or was pressed since the last frame, so a tap shorter
+    /// than a frame still reaches the game as one press.
     /// </summary>
     public static void Read(InputRouter input)
     {
+        Taps.Collect(NextPress);
         for (var i = 0; i < Keys.Length; i++)
         {
-            input.Key((Key)i, Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i]));
+            input.Key((Key)i, Raylib.IsKeyDown(Keys[i]) || Taps.WasTapped((Key)i));
         }
         var pointer = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
