@@ -10,6 +10,7 @@ public sealed class PauseMenuUIHandler : InRaceScreen
     public Button ResumeBtn = null!;
     public Button RestartBtn = null!;
     public Button HomeBtn = null!;
+    private bool isResume;
     private bool isRestart;
     private bool isHome;
     private State stateBeforePause;
@@ -32,6 +33,7 @@ public sealed class PauseMenuUIHandler : InRaceScreen
     {
         if (!TakeChoice()) return;
         PlayClick();
+        isResume = true;
         StartPopOut();
     }
 
@@ -73,10 +75,11 @@ public sealed class PauseMenuUIHandler : InRaceScreen
             HideResultScreens();
             GoHome();
         }
-        else if (GameManager.gameManager!.CurrentState == State.LevelPaused)
+        else if (isResume)
         {
+            isResume = false;
             // The race runs on, so the state says so; a resume is no break and offers no ad.
-            GameManager.gameManager.ChangeGameStateWithoutAd(stateBeforePause);
+            GameManager.gameManager!.ChangeGameStateWithoutAd(stateBeforePause);
         }
     }
 }
