@@ -11,7 +11,7 @@ namespace Chicane.Desktop.AdOverlays;
 /// <summary>
 /// Draws a session's ad overlays above everything else: banners as strips, full-screen ads over the whole window,
 /// consent forms and the ad inspector as panels over a dimmed game. As a window layer it belongs on top, added last;
-/// the pointer reaches the overlays through <see cref="AdOverlayLayer"/>, not through drawing.
+/// the pointer and the keys reach the overlays through the ad layer's own input layer, not through drawing.
 /// </summary>
 public sealed class AdOverlayRenderer : IFrameLayer
 {
