@@ -28,6 +28,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
     private readonly AudioOutput _audio;
+    private readonly WindowInput _input = new(X11Clicks.Open());
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
@@ -104,7 +105,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         }
         UpdateSize();
         world.Ui.ScreenSize = _size;
-        WindowInput.Read(input);
+        _input.Read(input, _size);
         input.Window(Raylib.IsWindowMinimized() ? WindowPresence.Minimised
             : Raylib.IsWindowFocused() ? WindowPresence.Focused : WindowPresence.Unfocused);
     }
@@ -151,6 +152,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         _canvases.Dispose();
         _scene.Dispose();
         _audio.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
     }
 
