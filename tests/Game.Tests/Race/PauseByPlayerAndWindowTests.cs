@@ -114,6 +114,24 @@ public sealed class PauseByPlayerAndWindowTests : IDisposable
         Assert.True(RaceRuns());
     }
 
+    [Fact]
+    public void Escape_over_the_pause_screens_ad_before_it_may_close_leaves_the_race_paused()
+    {
+        StartRace();
+        ToGreenLight();
+        TapEscape();
+        Assert.True(_game.Ads.Stage.IsFullScreenAdUp);
+
+        TapEscape();
+        Seconds(PopSeconds + 0.2);
+
+        Assert.True(_game.Ads.Stage.IsFullScreenAdUp);
+        Assert.True(PauseMenu.IsShown);
+        Assert.Equal((State.LevelPaused, 1), (Manager.CurrentState, AdsShown));
+        CloseTheAd();
+        Assert.True(PauseMenu.IsShown);
+    }
+
     [Theory]
     [InlineData(0.0)]
     [InlineData(0.5)]
