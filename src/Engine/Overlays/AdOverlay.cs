@@ -31,7 +31,7 @@ public enum AdOverlayLayout
 /// <summary>A button of an overlay, known to the ad layer by its id; <paramref name="Focused"/> when the keys or the pad would choose it.</summary>
 public sealed record AdButton(string Id, string Label, bool Enabled, bool Focused = false);
 
-/// <summary>Ids of the buttons that overlays carry.</summary>
+/// <summary>Ids of the buttons whose place and look the window gives them; a dialog's answers have ids of their network's.</summary>
 public static class AdButtonIds
 {
     /// <summary>Closes the overlay (enabled only when it can be closed now).</summary>
@@ -39,12 +39,6 @@ public static class AdButtonIds
 
     /// <summary>Opens the advertiser's page; on a banner the whole strip is this button.</summary>
     public const string Visit = "visit";
-
-    /// <summary>Gives consent to personalised ads.</summary>
-    public const string Consent = "consent";
-
-    /// <summary>Refuses personalised ads; non-personalised ads may still be shown.</summary>
-    public const string Decline = "decline";
 }
 
 /// <summary>

@@ -64,7 +64,7 @@ public sealed class SettingsAdButtonsTests : IDisposable
         _game.Press("PrivacyBtn");
         var focusBehind = _game.World.Focus.Focused;
         Assert.False(Chicane.Game.ads.AdsHandler.adsHandler!._consentController.PersonalisedAds);
-        Assert.Equal(AdButtonIds.Consent, FocusedOnTheForm());
+        Assert.Equal(ConsentAnswers.Consent, FocusedOnTheForm());
 
         var moves = new List<string>();
         foreach (var key in new[] { Key.Tab, Key.Right, Key.Right, Key.Left, Key.Up, Key.Down, Key.Down })
@@ -77,8 +77,8 @@ public sealed class SettingsAdButtonsTests : IDisposable
         _game.World.Loop.Script.Hold(Key.LeftShift, false);
         moves.Add(FocusedOnTheForm());
 
-        Assert.Equal([AdButtonIds.Decline, AdButtonIds.Close, AdButtonIds.Consent, AdButtonIds.Close, AdButtonIds.Decline,
-            AdButtonIds.Close, AdButtonIds.Consent, AdButtonIds.Close], moves);
+        Assert.Equal([ConsentAnswers.Decline, AdButtonIds.Close, ConsentAnswers.Consent, AdButtonIds.Close, ConsentAnswers.Decline,
+            AdButtonIds.Close, ConsentAnswers.Consent, AdButtonIds.Close], moves);
         Tap(Key.Down);
         Tap(Key.Enter);
         Settle();
