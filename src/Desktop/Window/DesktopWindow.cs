@@ -61,7 +61,9 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     {
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Minimised, the window would otherwise stop the loop until it is restored: the game could neither pause
+        // the race nor silence its sound, and the first frame back would carry the whole time away.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (paced)
         {
             flags |= ConfigFlags.VSyncHint;
