@@ -91,8 +91,8 @@ public sealed class ConsentController(KestrelMobileAds network)
     private DialogPresentation Form(AdStage stage, string title, string text, Action<string?> onComplete) =>
         new(AdOverlayKind.ConsentForm, title, text,
         [
-            (AdButtonIds.Consent, "Consent"),
-            (AdButtonIds.Decline, "Do not consent"),
+            (ConsentAnswers.Consent, "Consent"),
+            (ConsentAnswers.Decline, "Do not consent"),
             (AdButtonIds.Close, "Close"),
         ], answer =>
         {
@@ -102,7 +102,7 @@ public sealed class ConsentController(KestrelMobileAds network)
                 _formUp = false;
                 _answered = true;
                 // Closing keeps the choice made before; on the first form that means no personalised ads.
-                if (answer != AdButtonIds.Close) _personalisedAds = answer == AdButtonIds.Consent;
+                if (answer != AdButtonIds.Close) _personalisedAds = answer == ConsentAnswers.Consent;
                 personalised = _personalisedAds;
             }
             ConsentRecord.Write(network.Settings.ConsentFile, personalised);

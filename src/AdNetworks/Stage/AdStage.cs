@@ -1,3 +1,4 @@
+using Chicane.Engine.Input;
 using Chicane.Engine.Overlays;
 
 namespace Chicane.AdNetworks.Stage;
@@ -106,6 +107,29 @@ public sealed class AdStage : IAdOverlaySource
         }
         Announce(effects, fullScreenNow);
         return handled;
+    }
+
+    /// <summary>Whether a dialog (consent form, ad inspector) is up; it holds the keyboard and the pad meanwhile.</summary>
+    public bool IsDialogUp
+    {
+        get
+        {
+            lock (_lock) return _presentations.Exists(static p => p.Layout == AdOverlayLayout.Dialog);
+        }
+    }
+
+    /// <summary>A key or pad press on the topmost dialog: moves its focus between its buttons or chooses the focused one.</summary>
+    public void Navigate(Navigation navigation)
+    {
+        Action[] effects;
+        bool? fullScreenNow;
+        lock (_lock)
+        {
+            var dialog = _presentations.FindLast(static p => p.Layout == AdOverlayLayout.Dialog);
+            if (dialog is not null && dialog.Navigate(navigation, _effects)) _snapshotStale = true;
+            effects = Settle(out fullScreenNow);
+        }
+        Announce(effects, fullScreenNow);
     }
 
     /// <summary>Blocks until every network answer that has fallen due has been delivered; false on timeout.</summary>

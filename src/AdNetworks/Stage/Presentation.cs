@@ -1,3 +1,4 @@
+using Chicane.Engine.Input;
 using Chicane.Engine.Overlays;
 namespace Chicane.AdNetworks.Stage;
 
@@ -32,6 +33,9 @@ internal abstract class Presentation(AdOverlayKind kind, AdOverlayLayout layout,
 
     /// <summary>Handles a click on one of its buttons; false when it has no such button or it is disabled.</summary>
     public abstract bool Press(string buttonId, List<Action> effects);
+
+    /// <summary>A key or pad press while it is the top dialog; true when its snapshot changed.</summary>
+    public virtual bool Navigate(Navigation navigation, List<Action> effects) => false;
 
     /// <summary>Closes it if it can be closed now, as the back key would.</summary>
     public bool TryClose(List<Action> effects) => Press(AdButtonIds.Close, effects);

@@ -117,14 +117,14 @@ public sealed class WorldScriptTarget : IScriptTarget
         return (new Vector2(screen.X + along * screen.Width, screen.Y + screen.Height / 2), null);
     }
 
-    private static (Vector2?, string?) DropdownPoint(Dropdown dropdown, ScreenRect screen, string name, string value)
+    private (Vector2?, string?) DropdownPoint(Dropdown dropdown, ScreenRect screen, string name, string value)
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= dropdown.Options.Count)
         {
             return (null, $"the drop-down '{name}' takes an option index from 0 to {dropdown.Options.Count - 1}, not '{value}'");
         }
         if (!dropdown.IsExpanded) return (dropdown.Value == index ? null : screen.Center, null);
-        return (dropdown.OptionRect(screen, index).Center, null);
+        return (dropdown.OptionRect(screen, index, _world.Ui.ScreenSize.Y).Center, null);
     }
 
     public void PressKey(Key key) => _world.Loop.Script.Tap(key);

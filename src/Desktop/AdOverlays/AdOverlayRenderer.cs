@@ -11,7 +11,7 @@ namespace Chicane.Desktop.AdOverlays;
 /// <summary>
 /// Draws a session's ad overlays above everything else: banners as strips, full-screen ads over the whole window,
 /// consent forms and the ad inspector as panels over a dimmed game. As a window layer it belongs on top, added last;
-/// the pointer reaches the overlays through <see cref="AdOverlayLayer"/>, not through drawing.
+/// the pointer and the keys reach the overlays through the ad layer's own input layer, not through drawing.
 /// </summary>
 public sealed class AdOverlayRenderer : IFrameLayer
 {
@@ -196,6 +196,7 @@ public sealed class AdOverlayRenderer : IFrameLayer
             var rect = ToRectangle(AdOverlayGeometry.Button(overlay, b, ToScreenRect(panel), _screenHeight));
             if (b == 0) DrawButton(overlay.Buttons[b].Label, rect, Accent, Color.White);
             else DrawButton(overlay.Buttons[b].Label, rect, new Color(226, 230, 238, 255), Ink);
+            if (overlay.Buttons[b].Focused) DrawFocusRing(rect, margin);
         }
     }
 
@@ -220,6 +221,14 @@ public sealed class AdOverlayRenderer : IFrameLayer
         Raylib.DrawRectangleRounded(rect, 0.3f, 4, Badge);
         DrawText(text, x + size * 0.4f, y + size * 0.15f, size, Ink);
         return rect;
+    }
+
+    /// <summary>The ring round the button that Enter or the pad's A would choose.</summary>
+    private static void DrawFocusRing(Rectangle button, float margin)
+    {
+        var gap = MathF.Max(3, margin * 0.3f);
+        var ring = new Rectangle(button.X - gap, button.Y - gap, button.Width + gap * 2, button.Height + gap * 2);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.35f, 6, MathF.Max(2, gap * 0.8f), Badge);
     }
 
     private void DrawButton(string label, Rectangle rect, Color fill, Color ink)

@@ -32,7 +32,7 @@ public sealed class AudioOutput : IDisposable
     {
         if (!_ready) return;
         _updates++;
-        var master = world.Audio.MasterVolume;
+        var master = world.Audio.OutputVolume(world.Input.Window);
         var players = world.All<AudioPlayer>();
         for (var i = 0; i < players.Count; i++)
         {

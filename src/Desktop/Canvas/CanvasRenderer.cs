@@ -53,7 +53,7 @@ public sealed class CanvasRenderer : IDisposable
         if (world.Focus is { ShowsRing: true, Focused: { Object.IsShown: true } focused } && focused.Object.Get<UiRect>() is { } focusedRect)
             _elements.Controls.DrawFocusRing(focusedRect, focused.Object.Get<Image>()?.CornerRadius ?? 0, world.Time);
         if (world.Ui.ExpandedDropdown is { Object.IsShown: true } open && open.Object.Get<UiRect>() is { } openRect)
-            _elements.Controls.DrawOptionList(open, openRect, world.Input.PointerPosition);
+            _elements.Controls.DrawOptionList(open, openRect, world.Input.PointerPosition, world.Ui.ScreenSize.Y);
         _drawing.End();
         Rlgl.EnableBackfaceCulling();
         _profile.Submitted(_drawing.Draws, _drawing.Triangles);

@@ -127,13 +127,13 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         return geometry;
     }
 
-    /// <summary>The open list of options under the drop-down, drawn above everything else.</summary>
-    public void DrawOptionList(Dropdown dropdown, UiRect ui, Vector2 pointer)
+    /// <summary>The open list of options beside the drop-down, drawn above everything else.</summary>
+    public void DrawOptionList(Dropdown dropdown, UiRect ui, Vector2 pointer, float screenHeight)
     {
         var control = ui.Screen;
         var count = dropdown.Options.Count;
         if (count == 0) return;
-        var first = dropdown.OptionRect(control, 0);
+        var first = dropdown.OptionRect(control, 0, screenHeight);
         var list = new ScreenRect(first.X, first.Y, first.Width, first.Height * count);
         var radius = control.Height * 0.18f;
         var inset = MathF.Max(2f, control.Height * 0.08f);
@@ -146,7 +146,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         shapes.StrokeRoundedRect(PictureFit.Snap(list), radius, 1f);
         for (var i = 0; i < count; i++)
         {
-            var row = dropdown.OptionRect(control, i);
+            var row = dropdown.OptionRect(control, i, screenHeight);
             var highlight = new ScreenRect(row.X + inset, row.Y + inset / 2, row.Width - 2 * inset, row.Height - inset);
             if (i == dropdown.Value)
             {
@@ -161,7 +161,7 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         }
         Shapes();
         for (var i = 0; i < count; i++)
-            if (OptionText(dropdown.Options[i], dropdown.OptionRect(control, i), ui.PixelScale, ControlLook.Text) is { } option)
+            if (OptionText(dropdown.Options[i], dropdown.OptionRect(control, i, screenHeight), ui.PixelScale, ControlLook.Text) is { } option)
                 text.AddLine(option);
         _optionList.Upload(geometry);
         _optionList.Draw();

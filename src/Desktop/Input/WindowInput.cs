@@ -9,11 +9,13 @@ using RaylibButton = Raylib_cs.GamepadButton;
 namespace Chicane.Desktop.Input;
 
 /// <summary>Hands the keyboard, mouse and first gamepad to the frame's input, once before each frame.</summary>
-internal static class WindowInput
+internal sealed class WindowInput(X11Clicks? serverClicks) : IDisposable
 {
     private const int Gamepad = 0;
 
     private static readonly KeyboardKey[] Keys = BuildKeyTable();
+    private static readonly KeyTaps Taps = new(Keys);
+    private static readonly Func<int> NextPress = Raylib.GetKeyPressed;
 
     private static readonly (EngineButton Engine, RaylibButton Raylib)[] Buttons =
     [
@@ -39,23 +41,40 @@ internal static class WindowInput
         (EngineAxis.RightY, RaylibAxis.RightY),
     ];
 
+    private bool _wasDown;
+
     /// <summary>
-    /// Reads the devices. A key counts as held when it is down or was tapped since the last frame, so a tap shorter
-    /// than a frame still reaches the game; a click shorter than a frame reaches it as a press and a release.
+    /// Reads the devices. A key counts as held when it is down or was pressed since the last frame, and a click
+    /// whose press and release both came since the last frame reaches the game as a press and a release, so a tap
+    /// shorter than a frame still counts once. <paramref name="size"/> is the window's, for telling a click in it.
     /// </summary>
-    public static void Read(InputRouter input)
+    public void Read(InputRouter input, Vector2 size)
     {
+        Taps.Collect(NextPress);
         for (var i = 0; i < Keys.Length; i++)
         {
-            input.Key((Key)i, Raylib.IsKeyDown(Keys[i]) || Raylib.IsKeyPressed(Keys[i]));
+            input.Key((Key)i, Raylib.IsKeyDown(Keys[i]) || Taps.WasTapped((Key)i));
         }
         var pointer = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Pointer(pointer, true);
+        var pressedOnServer = serverClicks?.LeftPressedSinceLastRead() == true && Raylib.IsWindowFocused() &&
+            pointer.X >= 0 && pointer.Y >= 0 && pointer.X < size.X && pointer.Y < size.Y;
+        if (ClickedBetweenPolls(down, _wasDown, Raylib.IsMouseButtonPressed(MouseButton.Left), pressedOnServer))
+            input.Pointer(pointer, true);
         input.Pointer(pointer, down);
+        _wasDown = down;
         input.Scroll(Raylib.GetMouseWheelMove());
         ReadGamepad(input);
     }
+
+    /// <summary>
+    /// Whether a click came and went since the last frame: the button is up now and was up at the last frame, yet
+    /// the window library or the server saw it pressed. A press the library saw held is no such click.
+    /// </summary>
+    public static bool ClickedBetweenPolls(bool down, bool wasDown, bool pressedByLibrary, bool pressedOnServer) =>
+        !down && (pressedByLibrary || (pressedOnServer && !wasDown));
+
+    public void Dispose() => serverClicks?.Dispose();
 
     private static void ReadGamepad(InputRouter input)
     {

@@ -28,6 +28,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
     private readonly AudioOutput _audio;
+    private readonly WindowInput _input = new(X11Clicks.Open());
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
@@ -61,7 +62,9 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         var (width, height) = ((int)(size?.X ?? DefaultWidth), (int)(size?.Y ?? DefaultHeight));
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Minimised, the window would otherwise stop the loop until it is restored: the game could neither pause
+        // the race nor silence its sound, and the first frame back would carry the whole time away.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (paced)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -104,7 +107,8 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     }
 
     /// <summary>
-    /// Feeds the keyboard, mouse and gamepad into the frame's input and the window's size into the world's UI.
+    /// Feeds the keyboard, mouse and gamepad, and whether the window is in front of the player, into the frame's
+    /// input, and the window's size into the world's UI.
     /// F11 toggles full screen.
     /// </summary>
     public void ReadInput(World world, InputRouter input)
@@ -115,7 +119,9 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         }
         UpdateSize();
         world.Ui.ScreenSize = _size;
-        WindowInput.Read(input);
+        _input.Read(input, _size);
+        input.Window(Raylib.IsWindowMinimized() ? WindowPresence.Minimised
+            : Raylib.IsWindowFocused() ? WindowPresence.Focused : WindowPresence.Unfocused);
     }
 
     public bool HasPendingScreenshots => _pendingScreenshots.Count > 0;
@@ -160,6 +166,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         _canvases.Dispose();
         _scene.Dispose();
         _audio.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
     }
 

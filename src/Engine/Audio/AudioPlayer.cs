@@ -1,3 +1,4 @@
+using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 
 namespace Chicane.Engine.Audio;
@@ -13,6 +14,9 @@ public sealed class AudioSettings
         get => _masterVolume;
         set { if (float.IsFinite(value)) _masterVolume = Math.Clamp(value, 0f, 1f); }
     }
+
+    /// <summary>The level the speakers play at: the master volume, silent while the window is minimised.</summary>
+    public float OutputVolume(WindowPresence window) => window == WindowPresence.Minimised ? 0f : MasterVolume;
 }
 
 /// <summary>A sound player on an object. The audio device follows its state; headless runs just keep time.</summary>

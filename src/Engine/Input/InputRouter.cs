@@ -5,7 +5,9 @@ namespace Chicane.Engine.Input;
 /// <summary>
 /// Where the devices and a script hand in one frame's input. Keys and buttons from every source are merged (held
 /// when any source holds them); the pointer is offered to the layers over the game first. A back press that closes
-/// something of a layer's is kept from the game until it is released, so one press never does two things.
+/// something of a layer's is kept from the game until it is released, so one press never does two things. While a
+/// layer holds the keys (a dialog of its own is up), their fresh presses go to it and the game sees them released,
+/// until each is let go.
 /// </summary>
 public sealed class InputRouter
 {
@@ -16,9 +18,11 @@ public sealed class InputRouter
     private readonly InputState _input;
     private readonly List<IInputLayer> _layers = [];
     private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly bool[] _keptKeys = new bool[KeyCount];
     private readonly bool[] _routedKeys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _buttonsDown = new bool[ButtonCount];
     private readonly bool[] _keptButtons = new bool[ButtonCount];
     private readonly bool[] _routedButtons = new bool[ButtonCount];
     private bool _pointerTaken;
@@ -41,6 +45,8 @@ public sealed class InputRouter
 
     public void GamepadConnected(bool connected) => _input.GamepadConnected = connected;
 
+    public void Window(WindowPresence presence) => _input.Window = presence;
+
     /// <summary>The pointer now at <paramref name="position"/>, its button held or not; several events may come in a frame.</summary>
     public void Pointer(Vector2 position, bool held)
     {
@@ -58,42 +64,80 @@ public sealed class InputRouter
     /// <summary>Hands the merged keys and buttons to the game's input; the loop calls it once all sources have spoken.</summary>
     internal void Commit()
     {
+        var holder = KeyHolder();
+        var shift = _keys[(int)Input.Key.LeftShift];
         // Keys no source holds now or held last frame are left alone: a test may feed the input state directly.
         for (var i = 0; i < KeyCount; i++)
         {
             var key = (Key)i;
-            if (!_keys[i] && !_routedKeys[i] && !_keptKeys[i]) continue;
-            _routedKeys[i] = Pass(_keys, _keptKeys, i, key == Input.Key.Escape && !_input.IsHeld(key));
+            if (!_keys[i] && !_routedKeys[i] && !_keptKeys[i] && !_keysDown[i]) continue;
+            _routedKeys[i] = Pass(_keys, _keysDown, _keptKeys, i, key == Input.Key.Escape, holder, NavigationOf(key, shift));
             _input.SetKey(key, _routedKeys[i]);
         }
         for (var i = 0; i < ButtonCount; i++)
         {
-            if (!_buttons[i] && !_routedButtons[i] && !_keptButtons[i]) continue;
+            if (!_buttons[i] && !_routedButtons[i] && !_keptButtons[i] && !_buttonsDown[i]) continue;
             var button = (GamepadButton)i;
             var back = button is Input.GamepadButton.East or Input.GamepadButton.Start;
-            _routedButtons[i] = Pass(_buttons, _keptButtons, i, back && !_input.IsGamepadHeld(button));
+            _routedButtons[i] = Pass(_buttons, _buttonsDown, _keptButtons, i, back, holder, NavigationOf(button));
             _input.SetGamepadButton(button, _routedButtons[i]);
         }
         _pointerTaken = false;
     }
 
-    /// <summary>Whether the game sees the key held; a fresh back press that a layer takes is kept until released.</summary>
-    private bool Pass(bool[] wanted, bool[] kept, int i, bool freshBack)
+    /// <summary>
+    /// Whether the game sees the key held. A fresh back press that a layer takes is kept until released; while a
+    /// layer holds the keys every key is kept from the game and a fresh press is the layer's.
+    /// </summary>
+    private bool Pass(bool[] wanted, bool[] down, bool[] kept, int i, bool back, IInputLayer? holder, Navigation? navigation)
     {
         var held = wanted[i];
+        var fresh = held && !down[i];
         wanted[i] = false;
+        down[i] = held;
         if (kept[i])
         {
             kept[i] = held;
             return false;
         }
-        if (held && freshBack && LayerTakesBack())
+        if (fresh && back && LayerTakesBack())
         {
             kept[i] = true;
             return false;
         }
-        return held;
+        if (holder is null) return held;
+        if (fresh && navigation is { } move) holder.Navigate(move);
+        kept[i] = held;
+        return false;
     }
+
+    private IInputLayer? KeyHolder()
+    {
+        for (var i = _layers.Count - 1; i >= 0; i--)
+            if (_layers[i].HoldsKeys) return _layers[i];
+        return null;
+    }
+
+    private static Navigation? NavigationOf(Key key, bool shift) => key switch
+    {
+        Input.Key.Up => Navigation.Up,
+        Input.Key.Down => Navigation.Down,
+        Input.Key.Left => Navigation.Left,
+        Input.Key.Right => Navigation.Right,
+        Input.Key.Tab => shift ? Navigation.Previous : Navigation.Next,
+        Input.Key.Enter or Input.Key.Space => Navigation.Choose,
+        _ => null,
+    };
+
+    private static Navigation? NavigationOf(GamepadButton button) => button switch
+    {
+        Input.GamepadButton.DpadUp => Navigation.Up,
+        Input.GamepadButton.DpadDown => Navigation.Down,
+        Input.GamepadButton.DpadLeft => Navigation.Left,
+        Input.GamepadButton.DpadRight => Navigation.Right,
+        Input.GamepadButton.South => Navigation.Choose,
+        _ => null,
+    };
 
     private bool LayerTakesPointer(Vector2 position, bool held)
     {

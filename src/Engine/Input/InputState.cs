@@ -49,6 +49,9 @@ public sealed class InputState
     public InputDevice LastUsed { get; private set; }
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Whether the player has the window in front of them; the backend keeps it current.</summary>
+    public WindowPresence Window { get; set; }
     public float GamepadAxisValue(GamepadAxis axis) => _axes[(int)axis];
     public bool IsGamepadHeld(GamepadButton button) => _padHeld[(int)button];
     public bool WasGamepadPressed(GamepadButton button) => _padPressed[(int)button];

@@ -25,7 +25,7 @@ public sealed class GameLoop
     /// <summary>Devices and screen; the null backend until a host sets its own.</summary>
     public IFrameBackend Backend { get; set; } = NullBackend.Instance;
 
-    /// <summary>What moves on beside the world before each frame's input, if anything.</summary>
+    /// <summary>What moves on beside the world before each frame's input, if anything; it stands still while the window is minimised.</summary>
     public IFrameStage? Stage { get; set; }
 
     public IFrameObserver? Observer { get; set; }
@@ -55,7 +55,8 @@ public sealed class GameLoop
         _lastClock = now;
 
         Observer?.FrameStarted(seconds);
-        Stage?.Advance(seconds);
+        // An ad nobody can see does not play on: a minimised window holds the stage, as a phone holds an app's.
+        if (_world.Input.Window != WindowPresence.Minimised) Stage?.Advance(seconds);
         Backend.ReadInput(_world, Input);
         Script.FeedInto(Input);
         Input.Commit();

@@ -28,10 +28,10 @@ public enum AdOverlayLayout
     BottomStrip,
 }
 
-/// <summary>A button of an overlay; clicking it goes to <see cref="IAdOverlaySource.Click"/> with its id.</summary>
-public sealed record AdButton(string Id, string Label, bool Enabled);
+/// <summary>A button of an overlay, known to the ad layer by its id; <paramref name="Focused"/> when the keys or the pad would choose it.</summary>
+public sealed record AdButton(string Id, string Label, bool Enabled, bool Focused = false);
 
-/// <summary>Ids of the buttons that overlays carry.</summary>
+/// <summary>Ids of the buttons whose place and look the window gives them; a dialog's answers have ids of their network's.</summary>
 public static class AdButtonIds
 {
     /// <summary>Closes the overlay (enabled only when it can be closed now).</summary>
@@ -39,18 +39,12 @@ public static class AdButtonIds
 
     /// <summary>Opens the advertiser's page; on a banner the whole strip is this button.</summary>
     public const string Visit = "visit";
-
-    /// <summary>Gives consent to personalised ads.</summary>
-    public const string Consent = "consent";
-
-    /// <summary>Refuses personalised ads; non-personalised ads may still be shown.</summary>
-    public const string Decline = "decline";
 }
 
 /// <summary>
 /// One overlay as plain data, taken at a moment: what to draw and which buttons it offers.
 /// </summary>
-/// <param name="Id">Stable for the overlay's life; pass it to <see cref="IAdOverlaySource.Click"/>.</param>
+/// <param name="Id">Stable for the overlay's life; the ad layer's clicks name it.</param>
 /// <param name="Kind">What the overlay is.</param>
 /// <param name="Layout">Where it sits.</param>
 /// <param name="Title">Heading, e.g. the network and whether it is a test ad.</param>
@@ -70,15 +64,12 @@ public sealed record AdOverlay(
     bool CanClose,
     IReadOnlyList<AdButton> Buttons);
 
-/// <summary>Where the ad overlays of a session come from, and where clicks and the back key on them go.</summary>
+/// <summary>
+/// Where the ad overlays of a session come from, for the window to draw. Clicks, keys and the back key on them go
+/// to the ad layer's own side (its input layer), which the window never sees.
+/// </summary>
 public interface IAdOverlaySource
 {
     /// <summary>The overlays up now, bottom to top, as a snapshot.</summary>
     IReadOnlyList<AdOverlay> Overlays { get; }
-
-    /// <summary>A click on a button of an overlay; false when there is no such overlay or button, or it is disabled.</summary>
-    bool Click(int overlayId, string buttonId);
-
-    /// <summary>Closes the topmost full-screen ad or dialog if it can be closed now, as the back key does; banners stay.</summary>
-    bool Close();
 }

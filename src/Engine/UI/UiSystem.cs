@@ -181,7 +181,7 @@ public sealed class UiSystem
         dropdown.IsExpanded = false;
         var control = dropdown.Object.Get<UiRect>()?.Screen ?? default;
         for (var i = 0; i < dropdown.Options.Count; i++)
-            if (dropdown.OptionRect(control, i).Contains(point))
+            if (dropdown.OptionRect(control, i, ScreenSize.Y).Contains(point))
             {
                 dropdown.Set(i, byPlayer: true);
                 LastClicked = dropdown;

@@ -170,9 +170,19 @@ public sealed class Dropdown : Selectable
         OnValueChanged.Invoke(new ValueChange<int>(old, index, byPlayer));
     }
 
-    /// <summary>The rectangle of option row <paramref name="index"/> while the list is open: rows hang below the control.</summary>
-    public ScreenRect OptionRect(ScreenRect control, int index) =>
-        new(control.X, control.Y + control.Height * (index + 1), control.Width, control.Height);
+    /// <summary>
+    /// The rectangle of option row <paramref name="index"/> while the list is open: the rows hang below the control,
+    /// or stand above it when they would run off the bottom of a window <paramref name="screenHeight"/> pixels high
+    /// and there is more room above, so that every option can be reached.
+    /// </summary>
+    public ScreenRect OptionRect(ScreenRect control, int index, float screenHeight)
+    {
+        var rows = Options.Count;
+        var roomBelow = screenHeight - control.Y - control.Height;
+        var below = control.Height * rows <= roomBelow || roomBelow >= control.Y;
+        var y = below ? control.Y + control.Height * (index + 1) : control.Y - control.Height * (rows - index);
+        return new ScreenRect(control.X, y, control.Width, control.Height);
+    }
 }
 
 /// <summary>A vertically scrolling view: its <see cref="Content"/> child is taller than the view and is clipped to it.</summary>

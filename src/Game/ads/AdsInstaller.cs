@@ -1,5 +1,5 @@
 using Chicane.AdNetworks;
-using Chicane.Engine.Overlays;
+using Chicane.AdNetworks.Stage;
 using Chicane.Engine.Scene;
 
 namespace Chicane.Game.ads;

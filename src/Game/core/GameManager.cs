@@ -41,13 +41,22 @@ public sealed class GameManager : Behaviour
 
     public void ChangeGameState(GameState state)
     {
+        ChangeGameStateWithoutAd(state);
+        // Pausing, winning and losing are the race's natural breaks, so each entry offers an interstitial.
+        if (!ShowNoAds && state is GameState.LevelPaused or GameState.LevelComplete or GameState.LevelFailed)
+            AdsHandler.adsHandler?.ShowAd();
+    }
+
+    /// <summary>
+    /// Changes the state as <see cref="ChangeGameState"/> does, offering no interstitial: for a resume, and for a
+    /// pause the player did not ask for (the window lost the focus), which are no breaks the player chose.
+    /// </summary>
+    public void ChangeGameStateWithoutAd(GameState state)
+    {
         var old = CurrentState;
         CurrentState = state;
         PreviousState = old;
         World.Log.Debug($"Game state {old} -> {state}");
-        // Pausing, winning and losing are the race's natural breaks, so each entry offers an interstitial.
-        if (!ShowNoAds && state is GameState.LevelPaused or GameState.LevelComplete or GameState.LevelFailed)
-            AdsHandler.adsHandler?.ShowAd();
     }
 
     /// <summary>Opens a modal message popup; its texts are in place before it is first drawn.</summary>

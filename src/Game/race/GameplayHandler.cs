@@ -50,13 +50,32 @@ public sealed class GameplayHandler : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.WasPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) PauseGame();
+        if (input.WasPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) Back();
+        else if (input.Window != WindowPresence.Focused && RaceRunsUnpaused()) PauseUnseen();
     }
+
+    /// <summary>The back key: nothing while the loading screen hides the race, resume on the pause screen, else pause.</summary>
+    private void Back()
+    {
+        if (GameManager.gameManager!.isLoading) return;
+        if (PauseMenu.IsShown) PauseMenu.Get<PauseMenuUIHandler>()!.Resume();
+        else PauseGame();
+    }
+
+    private bool RaceRunsUnpaused() =>
+        GameManager.gameManager is { isLoading: false, CurrentState: State.Gameplay } && !PauseMenu.IsShown;
 
     private void PauseGame()
     {
         SoundManager.soundManager!.PlayButtonSound();
         GameManager.gameManager!.ChangeGameState(State.LevelPaused);
+        PauseMenu.Show();
+    }
+
+    /// <summary>The window lost the focus: the race stops behind the pause screen, with no click and no ad, as nobody may be looking.</summary>
+    private void PauseUnseen()
+    {
+        GameManager.gameManager!.ChangeGameStateWithoutAd(State.LevelPaused);
         PauseMenu.Show();
     }
 

@@ -1,4 +1,6 @@
 using Chicane.Engine.UI;
+using Chicane.Game.core;
+using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.race;
 
@@ -8,13 +10,17 @@ public sealed class PauseMenuUIHandler : InRaceScreen
     public Button ResumeBtn = null!;
     public Button RestartBtn = null!;
     public Button HomeBtn = null!;
+    private bool isResume;
     private bool isRestart;
     private bool isHome;
+    private State stateBeforePause;
 
     protected override void OnShown()
     {
         // The race stands still while the screen is up; the screen's own animations and the music go on.
         World.SimulationPaused = true;
+        var manager = GameManager.gameManager!;
+        stateBeforePause = manager.CurrentState == State.LevelPaused ? manager.PreviousState : manager.CurrentState;
         StartPopIn();
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);
@@ -22,10 +28,12 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         HomeBtn.OnClick.AddListener(Home);
     }
 
-    private void Resume()
+    /// <summary>The resume button's handler; the back key on this screen runs it too, once a showing like the button.</summary>
+    public void Resume()
     {
         if (!TakeChoice()) return;
         PlayClick();
+        isResume = true;
         StartPopOut();
     }
 
@@ -57,6 +65,8 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         {
             isRestart = false;
             HideResultScreens();
+            // A race from scratch is no longer paused.
+            GameManager.gameManager!.ChangeGameStateWithoutAd(State.Gameplay);
             RestartLevel();
         }
         else if (isHome)
@@ -64,6 +74,12 @@ public sealed class PauseMenuUIHandler : InRaceScreen
             isHome = false;
             HideResultScreens();
             GoHome();
+        }
+        else if (isResume)
+        {
+            isResume = false;
+            // The race runs on, so the state says so; a resume is no break and offers no ad.
+            GameManager.gameManager!.ChangeGameStateWithoutAd(stateBeforePause);
         }
     }
 }

@@ -18,8 +18,8 @@ public sealed class ConsentControllerTests : NetworkTest
     }
 
     [Theory]
-    [InlineData(AdButtonIds.Consent, true)]
-    [InlineData(AdButtonIds.Decline, false)]
+    [InlineData(ConsentAnswers.Consent, true)]
+    [InlineData(ConsentAnswers.Decline, false)]
     [InlineData(AdButtonIds.Close, false)]
     public void Any_answer_to_the_consent_form_allows_ads(string answer, bool personalised)
     {
@@ -40,7 +40,7 @@ public sealed class ConsentControllerTests : NetworkTest
     public void Gathering_again_after_an_answer_asks_nothing()
     {
         Gather();
-        Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
+        Click(AdOverlayKind.ConsentForm, ConsentAnswers.Consent);
 
         Gather();
 
@@ -49,8 +49,8 @@ public sealed class ConsentControllerTests : NetworkTest
     }
 
     [Theory]
-    [InlineData(AdButtonIds.Consent, true)]
-    [InlineData(AdButtonIds.Decline, false)]
+    [InlineData(ConsentAnswers.Consent, true)]
+    [InlineData(ConsentAnswers.Decline, false)]
     public void An_answer_is_kept_for_the_next_run_which_asks_no_more(string answer, bool personalised)
     {
         Configure(NetworkSettings.Instant(3) with { ConsentFile = new KeptText(null) });
@@ -97,7 +97,7 @@ public sealed class ConsentControllerTests : NetworkTest
 
         Kestrel.Reset(NetworkSettings.Instant(3));
         Gather();
-        Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
+        Click(AdOverlayKind.ConsentForm, ConsentAnswers.Consent);
         Kestrel.Reset(NetworkSettings.Instant(3) with { ConsentUpdateFails = true });
         Gather();
 
@@ -110,11 +110,11 @@ public sealed class ConsentControllerTests : NetworkTest
     {
         Consent.ShowPrivacyOptionsForm(e => Journal.Note($"too early {e is not null}"));
         Gather();
-        Click(AdOverlayKind.ConsentForm, AdButtonIds.Consent);
+        Click(AdOverlayKind.ConsentForm, ConsentAnswers.Consent);
 
         Consent.ShowPrivacyOptionsForm(e => Journal.Note($"options {e}"));
         Assert.Equal("Privacy options", Overlay(AdOverlayKind.ConsentForm).Title);
-        Click(AdOverlayKind.ConsentForm, AdButtonIds.Decline);
+        Click(AdOverlayKind.ConsentForm, ConsentAnswers.Decline);
 
         Assert.Equal(["too early True", "gathered ", "options "], Journal.Entries);
         Assert.False(Consent.PersonalisedAds);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.AdNetworks;
 using Chicane.AdNetworks.Kestrel;
+using Chicane.AdNetworks.Stage;
 using Chicane.Engine.Input;
 using Chicane.Engine.Overlays;
 using Chicane.Engine.Routines;
@@ -381,6 +382,12 @@ public sealed class ScriptRunnerTests
         public bool TakesPointer(Vector2 position, bool held) => true;
 
         public bool TakesBack() => false;
+
+        public bool HoldsKeys => false;
+
+        public void Navigate(Navigation navigation)
+        {
+        }
     }
 
     /// <summary>Shows a control's value in a label each frame, as a script's expectation reads it: on/off for a toggle.</summary>

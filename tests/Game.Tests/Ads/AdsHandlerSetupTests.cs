@@ -97,7 +97,7 @@ public sealed class AdsHandlerSetupTests
         ads.Frames(10);
         Assert.Equal(["Kestrel Mobile Ads gathering consent."], ads.Lines);
 
-        Assert.True(ads.Stage.Click(ads.Overlay(AdOverlayKind.ConsentForm).Id, AdButtonIds.Decline));
+        Assert.True(ads.Stage.Click(ads.Overlay(AdOverlayKind.ConsentForm).Id, ConsentAnswers.Decline));
         ads.Frames(10);
 
         Assert.Equal(["Kestrel Mobile Ads gathering consent.", "Kestrel Mobile Ads consent updated.", "Kestrel Mobile Ads Initializing."],
@@ -195,7 +195,7 @@ public sealed class AdsHandlerSetupTests
         ads.Deliver();
         var lines = ads.Lines.Count;
         manager.OpenPrivacyOptions();
-        Assert.True(ads.Stage.Click(ads.Overlay(AdOverlayKind.ConsentForm).Id, AdButtonIds.Consent));
+        Assert.True(ads.Stage.Click(ads.Overlay(AdOverlayKind.ConsentForm).Id, ConsentAnswers.Consent));
         ads.Frames(3);
 
         Assert.Equal(lines, ads.Lines.Count);

@@ -208,7 +208,7 @@ public class SettingsTests
         var control = game.RectOf("GraphicsSettingsDropDown");
         game.ClickAt(control.Center);
         Assert.True(dropdown.IsExpanded);
-        game.ClickAt(dropdown.OptionRect(control, 2).Center);
+        game.ClickAt(dropdown.OptionRect(control, 2, game.World.Ui.ScreenSize.Y).Center);
         Assert.Equal(0, game.World.Render.QualityLevel);
 
         MenuHandler.menuHandler!.StartGameplay();
@@ -217,6 +217,33 @@ public class SettingsTests
         game.Seconds(4);
         game.Press("SettingsBtn");
         Assert.Equal(2, Settings.GraphicsSettingsDropDown.Value);
+    }
+
+    [Theory]
+    [InlineData("TouchPadsDropDown", 1280, 720)]
+    [InlineData("TouchPadsDropDown", 1920, 1080)]
+    [InlineData("TouchPadsDropDown", 800, 450)]
+    [InlineData("GraphicsSettingsDropDown", 1280, 720)]
+    public void Every_option_of_an_open_list_lies_in_the_window_and_the_last_can_be_clicked(string name, int width, int height)
+    {
+        using var game = MenuDriver.Launch();
+        game.World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.Frames(1);
+        game.Press("SettingsBtn");
+        var control = game.RectOf(name);
+        var dropdown = game.Visible(name).Get<Dropdown>()!;
+        game.ClickAt(control.Center);
+        Assert.True(dropdown.IsExpanded);
+
+        var last = dropdown.Options.Count - 1;
+        for (var i = 0; i <= last; i++)
+        {
+            var row = dropdown.OptionRect(control, i, height);
+            Assert.InRange(row.Y, 0, height - row.Height);
+            Assert.False(row.Overlaps(control), $"Option {i} covers the control.");
+        }
+        game.ClickAt(dropdown.OptionRect(control, last, height).Center);
+        Assert.Equal(last, dropdown.Value);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class RaceFlowTests
     [InlineData("escape")]
     [InlineData("pause button")]
     [InlineData("gamepad start")]
-    public void Pausing_sets_the_state_shows_the_screen_and_pausing_again_does_it_once_more(string how)
+    public void Pausing_sets_the_state_shows_the_screen_and_escape_on_it_resumes(string how)
     {
         using var race = new RaceWorld().Start().ToGreenLight();
         var clicks = Clicks;
@@ -40,13 +40,14 @@ public class RaceFlowTests
         Assert.Equal(clicks + 1, Clicks);
 
         race.Press(Key.Escape);
-        Assert.Equal((State.LevelPaused, State.LevelPaused), (RaceWorld.Manager.CurrentState, RaceWorld.Manager.PreviousState));
-        Assert.True(RaceWorld.Gameplay.PauseMenu.IsShown);
         Assert.Equal(clicks + 2, Clicks);
+        race.Game.Seconds(PopSeconds);
+        Assert.Equal((State.Gameplay, State.LevelPaused), (RaceWorld.Manager.CurrentState, RaceWorld.Manager.PreviousState));
+        Assert.False(RaceWorld.Gameplay.PauseMenu.IsShown);
     }
 
     [Fact]
-    public void Escape_over_a_result_screen_opens_the_pause_screen_over_it()
+    public void Escape_over_a_result_screen_opens_the_pause_screen_over_it_and_resume_returns_to_it()
     {
         using var race = new RaceWorld().Start().ToGreenLight();
         RaceWorld.Gameplay.ShowLevelFailed();
@@ -54,6 +55,13 @@ public class RaceFlowTests
         Assert.True(RaceWorld.Gameplay.LevelFailMenu.IsShown);
         Assert.True(RaceWorld.Gameplay.PauseMenu.IsShown);
         Assert.Equal((State.LevelPaused, State.LevelFailed), (RaceWorld.Manager.CurrentState, RaceWorld.Manager.PreviousState));
+
+        race.Game.Seconds(PopSeconds);
+        race.Press(Key.Escape);
+        race.Game.Seconds(PopSeconds);
+        Assert.True(RaceWorld.Gameplay.LevelFailMenu.IsShown);
+        Assert.False(RaceWorld.Gameplay.PauseMenu.IsShown);
+        Assert.Equal(State.LevelFailed, RaceWorld.Manager.CurrentState);
     }
 
     [Fact]
@@ -68,7 +76,7 @@ public class RaceFlowTests
         Button("PauseMenu", "ResumeBtn").Click();
         race.Game.Seconds(PopSeconds + 1.5);
         Assert.False(RaceWorld.Gameplay.PauseMenu.IsShown);
-        Assert.Equal(State.LevelPaused, RaceWorld.Manager.CurrentState);
+        Assert.Equal(State.Gameplay, RaceWorld.Manager.CurrentState);
         Assert.True(rival.IsAlive);
         Assert.True(System.Numerics.Vector3.Distance(before, rival.Position) > 5);
         Assert.Equal(1, LiveLevels(race));
@@ -97,7 +105,7 @@ public class RaceFlowTests
         Assert.NotSame(level, RaceWorld.Level);
         Assert.Equal("Level 2", RaceWorld.Level.Object.Name);
         Assert.NotEmpty(race.World.All<LoadingHandler>());
-        Assert.Equal(State.LevelPaused, RaceWorld.Manager.CurrentState);
+        Assert.Equal(State.Gameplay, RaceWorld.Manager.CurrentState);
 
         race.AwaitCars();
         Assert.Equal("3", RaceWorld.Gameplay.ReadySetGoTextMesh.Get<Label>()!.Text);

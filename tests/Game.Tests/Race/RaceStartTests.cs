@@ -86,19 +86,18 @@ public class RaceStartTests
 public class RaceStartBehindLoadingTests
 {
     [Fact]
-    public void A_pause_behind_the_first_loading_screen_does_not_keep_the_race_from_starting()
+    public void A_back_press_behind_the_first_loading_screen_neither_pauses_nor_keeps_the_race_from_starting()
     {
         using var race = new RaceWorld();
         Chicane.Game.core.GameConstants.CurrentLevel = 0;
         RaceWorld.Shared.StartGameplay();
         race.Game.Frames(10);
         race.Press(Engine.Input.Key.Escape);
-        Assert.Equal(Chicane.Game.core.GameManager.GameState.LevelPaused, RaceWorld.Manager.CurrentState);
+        Assert.Equal(Chicane.Game.core.GameManager.GameState.Gameplay, RaceWorld.Manager.CurrentState);
+        Assert.False(RaceWorld.Gameplay.PauseMenu.IsShown);
         race.AwaitCars();
-        Assert.False(Chicane.Game.core.GameConstants.isInGameplay);
-        // The countdown stands still behind the pause screen, and goes on once the player resumes.
-        RaceWorld.Gameplay.PauseMenu.FindDescendant("ResumeBtn")!.Get<Engine.UI.Button>()!.Click();
         race.ToGreenLight();
+        Assert.True(Chicane.Game.core.GameConstants.isInGameplay);
         Assert.True(RaceWorld.DriversOn);
     }
 }

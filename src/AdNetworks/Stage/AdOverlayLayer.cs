@@ -1,15 +1,18 @@
 using System.Numerics;
 using Chicane.Engine.Input;
+using Chicane.Engine.Overlays;
 using Chicane.Engine.UI;
 
-namespace Chicane.Engine.Overlays;
+namespace Chicane.AdNetworks.Stage;
 
 /// <summary>
 /// The ad overlays as a layer over the game's input, in the window and headless alike. The topmost overlay under
 /// the pointer takes it, and a button is clicked when a press that began on it ends on it, so a held button clicks
 /// once and a press that slides off clicks nothing. A back press closes the top ad or dialog when it may close.
+/// A dialog (consent form, ad inspector) holds the keyboard and the pad, as the game's own popup does: they move
+/// its focus and choose, and the screen behind sees nothing of them.
 /// </summary>
-public sealed class AdOverlayLayer(IAdOverlaySource source, UiSystem ui) : IInputLayer
+public sealed class AdOverlayLayer(AdStage source, UiSystem ui) : IInputLayer
 {
     private (int Overlay, string Button)? _pressTarget;
     private bool _wasHeld;
@@ -30,6 +33,10 @@ public sealed class AdOverlayLayer(IAdOverlaySource source, UiSystem ui) : IInpu
     }
 
     public bool TakesBack() => source.Close();
+
+    public bool HoldsKeys => source.IsDialogUp;
+
+    public void Navigate(Navigation navigation) => source.Navigate(navigation);
 
     private static bool Hit(IReadOnlyList<AdOverlay> overlays, Vector2 position, int screenWidth, int screenHeight,
         out (int Overlay, string Button)? target)
