@@ -3,11 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Storage;
+using Chicane.Game.race.Results;
 
 namespace Chicane.Game.race.Ghosts;
 
 /// <summary>
-/// A level's ghost lap in the data folder: "ghost-level{n}.bin", a versioned little-endian file of a few KB. A file
+/// A level's ghost lap in the data folder: "ghost-level{n}.bin" (a course's: "ghost-{circuit}-{direction}.bin"), a versioned little-endian file of a few KB. A file
 /// that is missing, damaged, of another version or level, or too large is ignored with one log line.
 /// </summary>
 public static class GhostFile
@@ -21,16 +22,16 @@ public static class GhostFile
     public const int MaxBytes = HeaderBytes + MaxPoses * PoseBytes + MaxSensors * SensorBytes;
     private static ReadOnlySpan<byte> Magic => "CGHO"u8;
 
-    public static string NameFor(int level) => "ghost-level" + (level + 1).ToString(CultureInfo.InvariantCulture) + ".bin";
+    public static string NameFor(RecordSlot level) => level.GhostFileName;
 
     /// <summary>The level's ghost, or null; a file that exists but cannot be used is logged once.</summary>
-    public static GhostLap? Load(DataFiles files, int level, Log log)
+    public static GhostLap? Load(DataFiles files, RecordSlot level, Log log)
     {
         var name = NameFor(level);
         var read = files.Read(name, MaxBytes);
         if (read.Outcome == DataFileReadOutcome.Missing) return null;
         string? problem = read.Problem;
-        var lap = read.Outcome == DataFileReadOutcome.Read ? Decode(read.Bytes, level, out problem) : null;
+        var lap = read.Outcome == DataFileReadOutcome.Read ? Decode(read.Bytes, level.GhostId, out problem) : null;
         if (lap is null) log.Info($"Ghost file {files.PathOf(name)} ignored: {problem}.");
         return lap;
     }
