@@ -11,13 +11,13 @@ internal sealed class GameWorld : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    public GameWorld(int seed = 1, IKeyValueStore? store = null, bool autopilot = false)
+    public GameWorld(int seed = 1, IKeyValueStore? store = null, bool autopilot = false, RaceRequest? race = null)
     {
         Logs = new MemoryLogSink();
         World = new World(new ManualClock(), seed, new Log(Logs));
         World.Store = store ?? KeyValueStore.InMemory(World.Log);
         Ads = new AdRuntime(NetworkSettings.Instant(5) with { ConsentRequired = false }) { DeliverBeforeFrame = true };
-        ChicaneGame.Install(World, new GameLaunchOptions(autopilot), Ads);
+        ChicaneGame.Install(World, new GameLaunchOptions(autopilot) { Race = race }, Ads);
     }
 
     public World World { get; }

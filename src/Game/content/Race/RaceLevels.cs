@@ -61,8 +61,9 @@ public static class RaceLevels
     /// <summary>The levels' races; with a race asked for, it takes level 1's place, which the game starts on.</summary>
     public static Template[] TemplatesFor(World world)
     {
-        if (world.Services.Get<GameLaunchOptions>()?.Race is not { } race || world.Services.Get<CircuitCatalog>()?.Find(race.Circuit) is not { } circuit)
-            return Templates;
+        if (world.Services.Get<GameLaunchOptions>()?.Race is not { } race) return Templates;
+        var circuits = world.Services.Get<CircuitCatalog>()?.All ?? BuiltInCircuits.All;
+        if (circuits.FirstOrDefault(c => c.Name == race.Circuit) is not { } circuit) return Templates;
         var plan = Direct(circuit, race.Reverse);
         return [new Template(plan.Name, w => Build(w, plan)), .. Templates[1..]];
     }
