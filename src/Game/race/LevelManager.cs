@@ -52,6 +52,7 @@ public sealed class LevelManager : Behaviour
         if (OtherTrack is not null)
         {
             PositionStorage = OtherStorage;
+            MenuHandler.HideOtherTracks(World);
             shared.Track1.Hide();
             shared.Track2.Hide();
             OtherTrack.Show();
