@@ -52,6 +52,7 @@ public sealed class TrackPath
         Length = length;
         Spacing = length / n;
         _curvature = SmoothedCurvature();
+        IsFlat = _elevations.All(e => e == 0) && _banking.All(b => b == 0);
         BoundsMin = new Vector2(float.MaxValue);
         BoundsMax = new Vector2(float.MinValue);
         foreach (var p in _points)
@@ -130,6 +131,37 @@ public sealed class TrackPath
     {
         var (i, t) = Split(distance);
         return _banking[i] + (_banking[WrapIndex(i + 1)] - _banking[i]) * t;
+    }
+
+    /// <summary>True when the whole lap lies level at height 0, unbanked: the ground is then the plane Y = 0.</summary>
+    public bool IsFlat { get; }
+
+    /// <summary>
+    /// Height of the ground beside the centre line: the road and its curbs tilt with the banking, the run-off beyond
+    /// stays level with their outer edge.
+    /// </summary>
+    public float HeightAt(float distance, float lateral)
+    {
+        var edge = HalfWidth + CurbWidth;
+        return ElevationAt(distance) + MathF.Tan(BankingAt(distance)) * Math.Clamp(lateral, -edge, edge);
+    }
+
+    /// <summary>The point of the ground at a distance along the lap and a lateral offset (positive to the right).</summary>
+    public Vector3 SurfacePoint(float distance, float lateral)
+    {
+        var ground = PointAt(distance) + RightAt(distance) * lateral;
+        return new Vector3(ground.X, HeightAt(distance, lateral), ground.Y);
+    }
+
+    /// <summary>Unit normal of the ground there: tipped forwards or back by the slope, sideways by the banking.</summary>
+    public Vector3 NormalAt(float distance, float lateral)
+    {
+        if (IsFlat) return Vector3.UnitY;
+        var tangent = TangentAt(distance);
+        var slope = (ElevationAt(distance + Spacing) - ElevationAt(distance - Spacing)) / (2 * Spacing);
+        var across = MathF.Abs(lateral) <= HalfWidth + CurbWidth ? MathF.Tan(BankingAt(distance)) : 0;
+        var right = RightOf(tangent);
+        return Vector3.Normalize(Vector3.Cross(new Vector3(tangent.X, slope, tangent.Y), new Vector3(right.X, across, right.Y)));
     }
 
     /// <summary>Highest minus lowest point of the centre line, metres.</summary>

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Vehicles.Tests.Tracks;
+
+/// <summary>The ground of a circuit with hills and banking: the road's mesh and every placement sit on it.</summary>
+public class GroundTests
+{
+    private const float Banking = 10f * MathF.PI / 180f;
+
+    /// <summary>A 300 by 120 m loop that climbs 12 m along its back straight and banks its far turn by 10°.</summary>
+    private static CircuitDefinition Hill() => new()
+    {
+        Name = "hill",
+        DisplayName = "Hill",
+        Source = "test",
+        RoadWidth = 12,
+        SensorSpacing = 8,
+        LampSpacing = 45,
+        Scenery = new CircuitScenery(1, 20, 0),
+        ControlPoints =
+        [
+            new(new Vector2(0, 0)), new(new Vector2(150, 0), 4), new(new Vector2(220, 20), 8, Banking), new(new Vector2(240, 60), 10, Banking),
+            new(new Vector2(220, 100), 12, Banking), new(new Vector2(150, 120), 12), new(new Vector2(0, 120), 6), new(new Vector2(-70, 100), 2),
+            new(new Vector2(-90, 60)), new(new Vector2(-70, 20)),
+        ],
+    };
+
+    [Fact]
+    public void The_centre_line_passes_every_control_points_height()
+    {
+        var circuit = Hill();
+        var path = circuit.CreatePath();
+        Assert.False(path.IsFlat);
+        foreach (var point in circuit.ControlPoints)
+        {
+            var at = path.Locate(point.Ground);
+            Assert.True(MathF.Abs(at.Lateral) < 0.05f);
+            Assert.Equal(point.Elevation, path.ElevationAt(at.Distance), 0.05f);
+            Assert.Equal(point.Banking, path.BankingAt(at.Distance), 0.01f);
+        }
+        Assert.Equal(12f, path.ElevationSpan, 1f);
+        Assert.Equal(Banking, path.LargestBanking, 0.001f);
+    }
+
+    [Fact]
+    public void Every_road_curb_and_line_vertex_lies_on_the_ground_a_car_finds_there()
+    {
+        var path = Hill().CreatePath();
+        var meshes = TrackMeshes.Build(path);
+        foreach (var mesh in (Engine.Rendering.Mesh[])[meshes.Road, meshes.Curbs, meshes.StartLine])
+            for (var v = 0; v < mesh.VertexCount; v++)
+            {
+                var p = mesh.Positions[v];
+                var at = path.Locate(p);
+                var height = path.HeightAt(at.Distance, at.Lateral);
+                Assert.True(p.Y - height is > 0 and < 0.1f, $"{mesh.Name} vertex {v} at {p}, ground {height:F2}");
+                // The curb's outer edge is the last of the banked ground.
+                var edge = path.HalfWidth + TrackPath.CurbWidth - 0.01f;
+                var normal = path.NormalAt(at.Distance, Math.Clamp(at.Lateral, -edge, edge));
+                Assert.True(Vector3.Dot(mesh.Normals[v], normal) > 0.999f, $"{mesh.Name} vertex {v}: normal {mesh.Normals[v]}, ground's {normal}");
+            }
+    }
+
+    [Fact]
+    public void A_banked_turn_raises_its_outside_edge_and_the_run_off_stays_level_with_it()
+    {
+        var path = Hill().CreatePath();
+        var turn = path.Locate(new Vector2(240, 60)).Distance;
+        var rise = path.HeightAt(turn, path.HalfWidth) - path.HeightAt(turn, -path.HalfWidth);
+        Assert.Equal(path.RoadWidth * MathF.Tan(Banking), rise, 0.01f);
+        Assert.Equal(path.HeightAt(turn, path.HalfWidth + TrackPath.CurbWidth), path.HeightAt(turn, path.BarrierOffset));
+        var normal = path.NormalAt(turn, 0);
+        Assert.Equal(Banking, MathF.Acos(Vector3.Dot(normal, Vector3.UnitY)), 0.02f);
+    }
+
+    [Fact]
+    public void Reversed_the_ground_is_the_same_ground()
+    {
+        var circuit = Hill();
+        var forward = circuit.CreatePath();
+        var reverse = circuit.CreatePath(reverse: true);
+        for (var d = 0f; d < forward.Length; d += 25f)
+            foreach (var lateral in (ReadOnlySpan<float>)[-8f, 0f, 5f, 15f])
+            {
+                var point = forward.SurfacePoint(d, lateral);
+                var there = reverse.Locate(point);
+                Assert.Equal(point.Y, reverse.HeightAt(there.Distance, there.Lateral), 0.05f);
+            }
+    }
+
+    [Fact]
+    public void Grid_slots_and_sensors_stand_on_the_slope_at_its_height()
+    {
+        var path = Hill().CreatePath();
+        foreach (var pose in path.StartGrid(8).Concat(path.SensorPoses(8)))
+        {
+            var at = path.Locate(pose.Position);
+            Assert.Equal(path.HeightAt(at.Distance, at.Lateral), pose.Position.Y, 0.02f);
+        }
+        Assert.Contains(path.SensorPoses(8), pose => pose.Position.Y > 10);
+    }
+}
