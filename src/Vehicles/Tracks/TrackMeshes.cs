@@ -148,34 +148,7 @@ public static class TrackMeshes
     private static void Patch(MeshBuilder b, TrackPath path, float from, float to, float left, float right, Color color) =>
         Quad(b, path, from, to, left, right, LineY, color);
 
-    private static Mesh Grass(TrackPath path)
-    {
-        var b = new MeshBuilder();
-        var min = path.BoundsMin - new Vector2(GrassMargin);
-        var size = path.BoundsMax - path.BoundsMin + new Vector2(2 * GrassMargin);
-        for (var j = 0; j <= GrassCells; j++)
-            for (var i = 0; i <= GrassCells; i++)
-            {
-                var p = min + size * new Vector2(i, j) / GrassCells;
-                b.Vertex(new Vector3(p.X, GroundHeight(path, p) + GrassY, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
-            }
-        var row = GrassCells + 1;
-        for (var j = 0; j < GrassCells; j++)
-            for (var i = 0; i < GrassCells; i++)
-            {
-                // Rows run along +Z, columns along +X: the pair (i, i+1) is a left-right pair.
-                Strip(b, j * row + i, (j + 1) * row + i);
-            }
-        return b.Build("Grass");
-    }
-
-    // The ground away from the road lies level with the nearest stretch of the circuit.
-    private static float GroundHeight(TrackPath path, Vector2 p)
-    {
-        if (path.IsFlat) return 0;
-        var at = path.Locate(p);
-        return path.HeightAt(at.Distance, at.Lateral);
-    }
+    private static Mesh Grass(TrackPath path) => GroundMesh.Build(path, GrassCells, GrassMargin, GrassTile, GrassY);
 
     private static Mesh Barriers(TrackPath path)
     {

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Timing;
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Drivers;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Vehicles.Tests.Tracks;
@@ -63,6 +67,37 @@ public class GroundTests
     }
 
     [Fact]
+    public void The_grass_never_shows_through_the_road_or_the_curbs()
+    {
+        var path = Hill().CreatePath();
+        var meshes = TrackMeshes.Build(path);
+        var grass = meshes.Grass;
+        foreach (var mesh in (Engine.Rendering.Mesh[])[meshes.Road, meshes.Curbs])
+            for (var v = 0; v < mesh.VertexCount; v += 3)
+            {
+                var p = mesh.Positions[v];
+                for (var t = 0; t < grass.Indices.Length; t += 3)
+                {
+                    var (a, b, c) = (grass.Positions[grass.Indices[t]], grass.Positions[grass.Indices[t + 1]], grass.Positions[grass.Indices[t + 2]]);
+                    if (HeightOver(a, b, c, new Vector2(p.X, p.Z)) is { } height)
+                        Assert.True(height < p.Y, $"grass at {height:F2} m over {mesh.Name} vertex {v} at {p}");
+                }
+            }
+    }
+
+    /// <summary>The triangle's height over a ground point inside it, or null.</summary>
+    private static float? HeightOver(Vector3 a, Vector3 b, Vector3 c, Vector2 p)
+    {
+        var (ab, ac, ap) = (new Vector2(b.X - a.X, b.Z - a.Z), new Vector2(c.X - a.X, c.Z - a.Z), new Vector2(p.X - a.X, p.Y - a.Z));
+        var det = ab.X * ac.Y - ab.Y * ac.X;
+        if (MathF.Abs(det) < 1e-9f) return null;
+        var u = (ap.X * ac.Y - ap.Y * ac.X) / det;
+        var w = (ab.X * ap.Y - ab.Y * ap.X) / det;
+        if (u < -1e-4f || w < -1e-4f || u + w > 1 + 1e-4f) return null;
+        return a.Y + (b.Y - a.Y) * u + (c.Y - a.Y) * w;
+    }
+
+    [Fact]
     public void A_banked_turn_raises_its_outside_edge_and_the_run_off_stays_level_with_it()
     {
         var path = Hill().CreatePath();
@@ -87,6 +122,34 @@ public class GroundTests
                 var there = reverse.Locate(point);
                 Assert.Equal(point.Y, reverse.HeightAt(there.Distance, there.Lateral), 0.05f);
             }
+    }
+
+    [Fact]
+    public void A_car_driving_the_hill_keeps_its_wheels_on_the_ground_up_the_slope_and_round_the_banked_turn()
+    {
+        var path = Hill().CreatePath();
+        using var world = new World(new ManualClock(), 3);
+        new SceneObject(world, "Track").Add(new Circuit { Path = path });
+        var pole = path.StartGrid(1)[0];
+        var car = Car.AddTo(new SceneObject(world, "Car") { Position = pole.Position, Rotation = pole.Rotation }, CarSpec.Standard);
+        car.Object.Add(new ComputerDriver { Skill = 1 }).Enabled = true;
+
+        var highest = 0f;
+        var mostTilted = 1f;
+        for (var frame = 0; frame < 60 * 40; frame++)
+        {
+            world.Loop.Step(1 / 60.0);
+            var at = path.Locate(car.Object.Position);
+            var normal = path.NormalAt(at.Distance, at.Lateral);
+            var up = Vector3.Transform(Vector3.UnitY, car.Object.Rotation);
+            Assert.Equal(path.HeightAt(at.Distance, at.Lateral), car.Object.Position.Y, 0.01f);
+            Assert.True(Vector3.Dot(up, normal) > 0.9999f, $"frame {frame}: up {up}, ground {normal}");
+            Assert.Equal(0, MathF.IEEERemainder(car.Physics.Heading - MathF.Atan2(car.Object.Forward.X, car.Object.Forward.Z), MathF.Tau), 0.05f);
+            highest = MathF.Max(highest, car.Object.Position.Y);
+            mostTilted = MathF.Min(mostTilted, up.Y);
+        }
+        Assert.True(highest > 11, $"highest {highest:F1} m");
+        Assert.True(mostTilted < MathF.Cos(Banking * 0.8f), $"most tilted up {mostTilted:F3}");
     }
 
     [Fact]
