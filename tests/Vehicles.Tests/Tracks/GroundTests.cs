@@ -153,6 +153,28 @@ public class GroundTests
     }
 
     [Fact]
+    public void Gravity_holds_a_car_back_up_the_slope_and_speeds_it_down()
+    {
+        var path = Hill().CreatePath();
+        var steepest = Enumerable.Range(0, path.SampleCount).Select(i => i * path.Spacing)
+            .MaxBy(d => path.ElevationAt(d + 1) - path.ElevationAt(d - 1));
+        var slope = (path.ElevationAt(steepest + 1) - path.ElevationAt(steepest - 1)) / 2;
+        var tangent = path.TangentAt(steepest);
+        float SpeedAfterTwoSeconds(float heading)
+        {
+            var car = new CarPhysics(CarSpec.Standard);
+            car.Place(path.PointAt(steepest), heading, path);
+            for (var step = 0; step < 120; step++) car.Step(new CarInput(0, 1, 0), 1 / 60f, path);
+            return car.ForwardSpeed;
+        }
+        var up = SpeedAfterTwoSeconds(MathF.Atan2(tangent.X, tangent.Y));
+        var down = SpeedAfterTwoSeconds(MathF.Atan2(-tangent.X, -tangent.Y));
+        Assert.True(slope > 0.03f, $"slope {slope:P1}");
+        // Two seconds of g times the slope, each way.
+        Assert.Equal(2 * 2 * CarPhysics.Gravity * slope, down - up, 2 * CarPhysics.Gravity * slope);
+    }
+
+    [Fact]
     public void Grid_slots_and_sensors_stand_on_the_slope_at_its_height()
     {
         var path = Hill().CreatePath();
