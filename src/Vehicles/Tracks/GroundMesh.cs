@@ -17,12 +17,14 @@ internal static class GroundMesh
     /// <summary>How far the plane keeps below the lowest ground near it.</summary>
     private const float Clearance = 0.3f;
 
-    public static Mesh Build(TrackPath path, int cells, float margin, float tile, float lift)
+    /// <summary>The grass mesh, and the height of the grass it draws at any ground point.</summary>
+    public static (Mesh Mesh, Func<Vector2, float> HeightAt) Build(TrackPath path, int cells, float margin, float tile, float lift)
     {
         var b = new MeshBuilder();
         var min = path.BoundsMin - new Vector2(margin);
         var size = path.BoundsMax - path.BoundsMin + new Vector2(2 * margin);
         var heights = PlaneHeights(path, cells, min, size);
+        float Plane(Vector2 p) => PlaneHeight(heights, cells, min, size, p);
         for (var j = 0; j <= cells; j++)
             for (var i = 0; i <= cells; i++)
             {
@@ -36,8 +38,21 @@ internal static class GroundMesh
                 // Rows run along +Z, columns along +X: the pair (i, i+1) is a left-right pair.
                 Strip(b, j * row + i, (j + 1) * row + i);
             }
-        if (!path.IsFlat) Verges(b, path, p => PlaneHeight(heights, cells, min, size, p), tile, lift);
-        return b.Build("Grass");
+        if (!path.IsFlat) Verges(b, path, Plane, tile, lift);
+        return (b.Build("Grass"), path.IsFlat ? _ => 0 : p => Height(path, Plane, p));
+    }
+
+    // Level with the road out to the verge's level part, then down its slope onto the plane.
+    private static float Height(TrackPath path, Func<Vector2, float> plane, Vector2 p)
+    {
+        var at = path.Locate(p);
+        var level = path.BarrierOffset + VergeLevel;
+        var off = MathF.Abs(at.Lateral);
+        if (off <= level) return path.HeightAt(at.Distance, at.Lateral);
+        if (off >= level + VergeSlope) return plane(p);
+        var far = path.SurfacePoint(at.Distance, MathF.CopySign(level + VergeSlope, at.Lateral));
+        var t = (off - level) / VergeSlope;
+        return path.HeightAt(at.Distance, at.Lateral) + (plane(new Vector2(far.X, far.Z)) - path.HeightAt(at.Distance, at.Lateral)) * t;
     }
 
     private static void Strip(MeshBuilder b, int a, int next)

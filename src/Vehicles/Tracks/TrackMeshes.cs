@@ -9,7 +9,8 @@ namespace Chicane.Vehicles.Tracks;
 /// <param name="StartLine">Chequered stripe across the road at the start line and the grid slot marks behind it (vertex colours).</param>
 /// <param name="Grass">Ground around the circuit; UVs in units of <see cref="TrackMeshes.GrassTile"/> metres.</param>
 /// <param name="Barriers">Walls along both sides, facing the road (vertex colours).</param>
-public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers)
+/// <param name="GroundAt">Height of the drawn ground (the grass) at a ground point, where the roadside stands.</param>
+public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers, Func<Vector2, float> GroundAt)
 {
     public IEnumerable<Mesh> All => [Grass, Road, Curbs, StartLine, Barriers];
     public int TriangleCount => All.Sum(m => m.TriangleCount);
@@ -42,8 +43,11 @@ public static class TrackMeshes
     private static readonly Color WallTop = new(150, 150, 155);
 
     /// <param name="gridSlots">How many grid slots to paint behind the line.</param>
-    public static TrackMeshSet Build(TrackPath path, int gridSlots = 8) =>
-        new(Road(path), Curbs(path), StartLine(path, gridSlots), Grass(path), Barriers(path));
+    public static TrackMeshSet Build(TrackPath path, int gridSlots = 8)
+    {
+        var (grass, groundAt) = GroundMesh.Build(path, GrassCells, GrassMargin, GrassTile, GrassY);
+        return new(Road(path), Curbs(path), StartLine(path, gridSlots), grass, Barriers(path), groundAt);
+    }
 
     private static int SliceCount(TrackPath path) => Math.Max(8, (int)MathF.Round(path.Length / SliceLength));
 
@@ -147,8 +151,6 @@ public static class TrackMeshes
     /// <summary>A painted patch on the road between two distances and two lateral offsets.</summary>
     private static void Patch(MeshBuilder b, TrackPath path, float from, float to, float left, float right, Color color) =>
         Quad(b, path, from, to, left, right, LineY, color);
-
-    private static Mesh Grass(TrackPath path) => GroundMesh.Build(path, GrassCells, GrassMargin, GrassTile, GrassY);
 
     private static Mesh Barriers(TrackPath path)
     {

@@ -85,6 +85,26 @@ public class GroundTests
             }
     }
 
+    [Fact]
+    public void What_stands_beside_the_road_stands_on_the_grass_that_is_drawn_there()
+    {
+        var path = Hill().CreatePath();
+        var meshes = TrackMeshes.Build(path);
+        var grass = meshes.Grass;
+        for (var d = 0f; d < path.Length; d += 40f)
+            foreach (var lateral in (ReadOnlySpan<float>)[-60f, -path.BarrierOffset - 5, path.BarrierOffset + 1.5f, path.BarrierOffset + 8, 30f])
+            {
+                var point = path.SurfacePoint(d, lateral);
+                var ground = new Vector2(point.X, point.Z);
+                if (MathF.Abs(path.Locate(ground).Lateral) < path.BarrierOffset) continue;
+                var drawn = float.NegativeInfinity;
+                for (var t = 0; t < grass.Indices.Length; t += 3)
+                    if (HeightOver(grass.Positions[grass.Indices[t]], grass.Positions[grass.Indices[t + 1]], grass.Positions[grass.Indices[t + 2]], ground) is { } h)
+                        drawn = MathF.Max(drawn, h);
+                Assert.True(MathF.Abs(drawn - meshes.GroundAt(ground)) < 0.15f, $"at {d:F0} m, {lateral:F1} m: drawn {drawn:F2}, ground {meshes.GroundAt(ground):F2}, height {point.Y:F2}");
+            }
+    }
+
     /// <summary>The triangle's height over a ground point inside it, or null.</summary>
     private static float? HeightOver(Vector3 a, Vector3 b, Vector3 c, Vector2 p)
     {

@@ -46,9 +46,20 @@ public static class RaceTrackBuilder
         Corners(scenery, path, painted);
         AdBoards(scenery, path, painted);
         Horizon(scenery, path, random);
+        StandOnTheGround(scenery, meshes.GroundAt);
         Clouds(scenery, path, random);
         track.Hide();
         return track;
+    }
+
+    // Placed beside the road, the roadside stands on the grass the ground mesh draws there, uphill or down.
+    private static void StandOnTheGround(SceneObject scenery, Func<Vector2, float> groundAt)
+    {
+        foreach (var piece in scenery.Children)
+        {
+            var at = piece.LocalPosition;
+            piece.LocalPosition = at with { Y = groundAt(new Vector2(at.X, at.Z)) };
+        }
     }
 
     private static Material Surface(string name, Color color, Texture detail) =>
