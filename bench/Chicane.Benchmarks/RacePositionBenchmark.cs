@@ -33,7 +33,7 @@ public class RacePositionBenchmark
     {
         _world = new World(new ManualClock(), 1);
         var path = RaceCourses.Track1;
-        var store = RaceTrackBuilder.BuildStore(_world, Tally_Position.StorageName, path);
+        var store = RaceTrackBuilder.BuildStore(_world, Tally_Position.StorageName, path, RaceCourses.SensorSpacing);
         store.Object.Show();
         _lap = [.. Enumerable.Range(0, (int)(path.Length / Step)).Select(i => path.PoseAt(i * Step, 0).Position)];
         _cars = new SceneObject[Cars];

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Chicane.Engine.Logging;
+using Chicane.Game.Content.Tracks;
 using Chicane.Hosting;
 using Chicane.Options;
 using Chicane.Scripting;
@@ -23,9 +25,10 @@ public static class Program
                 output.WriteLine(GameVersion.Text);
                 return ExitCodes.Ok;
             case OptionsParseResult.Usage usage:
-                errors.WriteLine(usage.Error);
-                errors.WriteLine("Try --help.");
-                return ExitCodes.Usage;
+                return UsageError(usage.Error, errors);
+            case OptionsParseResult.ListCircuits list:
+                CircuitList.Print(DataFolder.Resolve(list.DataDir), output, errors);
+                return ExitCodes.Ok;
             case OptionsParseResult.Run run:
                 options = run.Options;
                 break;
@@ -48,6 +51,10 @@ public static class Program
         }
 
         var folder = DataFolder.Resolve(options.DataDir);
+        if (options.Race is { } race && CircuitCatalog.Load(folder, Log.Silent).Find(race.Circuit) is null)
+        {
+            return UsageError($"--race: there is no circuit '{race.Circuit}'; --list-circuits shows them", errors);
+        }
         var (folderLock, refusal) = DataFolder.Claim(folder);
         if (refusal is not null)
         {
@@ -79,5 +86,12 @@ public static class Program
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-ms {controller.StartupMilliseconds ?? 0:0}"));
         }
         return controller.ExitCode;
+    }
+
+    private static int UsageError(string error, TextWriter errors)
+    {
+        errors.WriteLine(error);
+        errors.WriteLine("Try --help.");
+        return ExitCodes.Usage;
     }
 }

@@ -12,6 +12,9 @@ public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPag
 {
     /// <summary>Cars on every race's grid: the levels' own size unless a measurement asks for a larger field.</summary>
     public int GridSize { get; init; } = Content.Race.RaceCourses.GridSize;
+
+    /// <summary>A race to start at once instead of showing the menu; none: the menu.</summary>
+    public RaceRequest? Race { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>

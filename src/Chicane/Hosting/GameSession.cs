@@ -5,6 +5,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.Timing;
 using Chicane.Game;
+using Chicane.Game.Content.Tracks;
 using Chicane.Game.core;
 using Chicane.Options;
 
@@ -64,6 +65,7 @@ public sealed class GameSession : IDisposable
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(clock, seed, log) { Store = store };
         world.Services.Set(new DataFiles(folderProblem is null ? folder : null, log));
+        world.Services.Set(CircuitCatalog.Load(folderProblem is null ? folder : null, log));
         world.Platform.ApplicationVersion = GameVersion.Text;
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
         // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Headless frames
@@ -83,7 +85,7 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
-        var launch = new GameLaunchOptions(options.Autopilot, GameVersion.ProjectPage);
+        var launch = new GameLaunchOptions(options.Autopilot, GameVersion.ProjectPage) { Race = options.Race };
         ChicaneGame.Install(world, options.Grid is { } grid ? launch with { GridSize = grid } : launch, ads);
         world.Scenes.LoadAtOnce(0);
         return session;

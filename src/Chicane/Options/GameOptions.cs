@@ -1,4 +1,5 @@
 using Chicane.AdNetworks.Stage;
+using Chicane.Game;
 
 namespace Chicane.Options;
 
@@ -20,6 +21,9 @@ public sealed record GameOptions
 
     /// <summary>Cars on every race's grid; none: the levels' own.</summary>
     public int? Grid { get; init; }
+
+    /// <summary>The race to start at once instead of the menu; none: the menu.</summary>
+    public RaceRequest? Race { get; init; }
 
     /// <summary>How ads answer themselves in a run without a player; off unless asked for.</summary>
     public AdAutoplay AdAutoplay { get; init; }

@@ -15,4 +15,7 @@ public abstract record OptionsParseResult
     public sealed record ShowVersion : OptionsParseResult;
 
     public sealed record Usage(string Error) : OptionsParseResult;
+
+    /// <summary>Print the circuits of the data folder (none: the player's) and exit.</summary>
+    public sealed record ListCircuits(string? DataDir) : OptionsParseResult;
 }

@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 
 using Chicane.AdNetworks.Stage;
+using Chicane.Game;
 using Chicane.Game.Content.Race;
 using Chicane.Vehicles.Tracks;
 
@@ -61,6 +62,19 @@ public static class OptionsParser
             }
         });
 
+        var listCircuits = new Option<bool>("--list-circuits")
+        {
+            Description = "Print one line per circuit, tab-separated: name, lap length (m), elevation span (m), largest banking "
+                + "(degrees), source file; then exit.",
+        };
+        var race = new Option<RaceRequest?>("--race")
+        {
+            Description = "Start a race on the circuit NAME (see --list-circuits) at once, driven the other way round with :reverse: "
+                + "level 1's laps and field.",
+            HelpName = "NAME[:reverse]",
+            CustomParser = ParseRace,
+        };
+
         var adAutoplay = new Option<string?>("--ad-autoplay")
         {
             Description = "For runs without a player: full-screen ads close as soon as they may (skip) or play to their end "
@@ -81,7 +95,8 @@ public static class OptionsParser
             3 another copy of the game is running on the data folder.
             """)
         {
-            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, adAutoplay,
+            headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, listCircuits,
+            race, adAutoplay,
         };
         // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -109,6 +124,10 @@ public static class OptionsParser
         {
             return new OptionsParseResult.ShowVersion();
         }
+        if (parsed.GetValue(listCircuits))
+        {
+            return new OptionsParseResult.ListCircuits(parsed.GetValue(dataDir));
+        }
         return new OptionsParseResult.Run(new GameOptions
         {
             Headless = parsed.GetValue(headless),
@@ -124,6 +143,7 @@ public static class OptionsParser
             ScriptFile = parsed.GetValue(script),
             FrameStats = parsed.GetValue(frameStats),
             Grid = parsed.GetValue(grid),
+            Race = parsed.GetValue(race),
             AdAutoplay = parsed.GetValue(adAutoplay) switch
             {
                 "skip" => AdAutoplay.Skip,
@@ -174,6 +194,19 @@ public static class OptionsParser
             return value;
         }
         result.AddError($"--seed needs a whole number, got '{text}'");
+        return null;
+    }
+
+    private static RaceRequest? ParseRace(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        var reverse = text.EndsWith(RaceRequest.ReverseSuffix, StringComparison.Ordinal);
+        var name = reverse ? text[..^RaceRequest.ReverseSuffix.Length] : text;
+        if (name.Length > 0 && !name.AsSpan().ContainsAnyExcept("abcdefghijklmnopqrstuvwxyz0123456789-"))
+        {
+            return new RaceRequest(name, reverse);
+        }
+        result.AddError($"--race needs NAME or NAME:reverse with NAME a circuit's one-word name, got '{text}'");
         return null;
     }
 

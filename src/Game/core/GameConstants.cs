@@ -63,8 +63,17 @@ public static class GameConstants
     public static string RecordKey(string what, int level, DifficultyLevel difficulty) =>
         what + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + difficulty;
 
+    /// <summary>The key of a course's record: what it is, the circuit, the direction and the difficulty: "BestLap.track2.reverse.Hard".</summary>
+    public static string CourseRecordKey(string what, RaceRequest course, DifficultyLevel difficulty) =>
+        $"{what}.{course.Circuit}.{(course.Reverse ? "reverse" : "forward")}.{difficulty}";
+
     private static bool IsRecordKey(string key)
     {
+        var parts = key.Split('.');
+        if (parts is [BestLapPrefs or BestRacePrefs, { Length: > 0 } circuit, "forward" or "reverse", var named]
+            && !circuit.AsSpan().ContainsAnyExcept("abcdefghijklmnopqrstuvwxyz0123456789-")
+            && Enum.GetNames<DifficultyLevel>().Contains(named))
+            return true;
         for (var level = 0; level < TotalLevelsInGame; level++)
             foreach (var difficulty in Enum.GetValues<DifficultyLevel>())
                 if (key == RecordKey(BestLapPrefs, level, difficulty) || key == RecordKey(BestRacePrefs, level, difficulty)) return true;

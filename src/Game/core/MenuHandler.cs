@@ -2,6 +2,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.race;
+using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.core;
 
@@ -60,7 +61,20 @@ public sealed class MenuHandler : Behaviour
     {
         Track1.Hide();
         Track2.Hide();
+        HideOtherTracks(World);
         World.Render.Sky = _menuSky;
+    }
+
+    /// <summary>Hides the tracks built for races on other courses than the levels' two.</summary>
+    public static void HideOtherTracks(World world)
+    {
+        var shared = menuHandler;
+        var circuits = world.All<Circuit>();
+        for (var i = 0; i < circuits.Count; i++)
+        {
+            var track = circuits[i].Object;
+            if (track != shared?.Track1 && track != shared?.Track2) track.Hide();
+        }
     }
 
     public void StartGameplay()

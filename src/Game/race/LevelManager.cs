@@ -32,6 +32,10 @@ public sealed class LevelManager : Behaviour
     public bool isTrack1;
     public bool isTrack2;
     public Tally_Storage? PositionStorage;
+
+    /// <summary>A race on another course than the levels' two tracks: its track and store, raced instead of theirs.</summary>
+    public SceneObject? OtherTrack;
+    public Tally_Storage? OtherStorage;
     public int totalLaps;
     public bool Day;
     public bool Night;
@@ -45,17 +49,27 @@ public sealed class LevelManager : Behaviour
         if (Day) World.Render.Sky = shared.SkyboxMaterial[0];
         else if (Night) World.Render.Sky = shared.SkyboxMaterial[1];
 
-        if (isTrack1)
+        if (OtherTrack is not null)
+        {
+            PositionStorage = OtherStorage;
+            MenuHandler.HideOtherTracks(World);
+            shared.Track1.Hide();
+            shared.Track2.Hide();
+            OtherTrack.Show();
+        }
+        else if (isTrack1)
         {
             PositionStorage = shared.PositionStorageTrack1;
             shared.Track1.Show();
             shared.Track2.Hide();
+            MenuHandler.HideOtherTracks(World);
         }
         else if (isTrack2)
         {
             PositionStorage = shared.PositionStorageTrack2;
             shared.Track1.Hide();
             shared.Track2.Show();
+            MenuHandler.HideOtherTracks(World);
         }
         PositionStorage?.Object.Show();
 

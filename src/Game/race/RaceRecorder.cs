@@ -18,6 +18,9 @@ public sealed class RaceRecorder : Behaviour
     public string[] RivalNames = [];
     public string PlayerName = "YOU";
     public int LevelIndex;
+
+    /// <summary>The course of a race asked for by name, whose records it keeps instead of a level's; none in a level.</summary>
+    public RaceRequest? Course;
     public DifficultyLevel Difficulty = DifficultyLevel.Normal;
 
     private readonly List<CarRecord> _cars = [];
@@ -40,6 +43,9 @@ public sealed class RaceRecorder : Behaviour
     public int PlaceCount { get; private set; }
 
     public int TotalLaps => _level?.totalLaps ?? 0;
+
+    /// <summary>Where this race's records and ghost are kept.</summary>
+    public RecordSlot Slot => new(LevelIndex, Course);
 
     /// <summary>The winner's finish time, once someone has finished.</summary>
     public double? WinnerTime { get; private set; }
@@ -98,7 +104,7 @@ public sealed class RaceRecorder : Behaviour
         _recordsKept = true;
         var player = Player!;
         var raceTime = player.AnyLapVoid ? double.PositiveInfinity : player.FinishTime;
-        (NewBestLap, NewBestRace) = new LapRecords(GameConstants.Prefs).Finished(LevelIndex, Difficulty, player.BestLap, raceTime);
+        (NewBestLap, NewBestRace) = new LapRecords(GameConstants.Prefs).Finished(Slot, Difficulty, player.BestLap, raceTime);
     }
 
     /// <summary>

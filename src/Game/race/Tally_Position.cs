@@ -87,6 +87,7 @@ public sealed class Tally_Position : Behaviour
     {
         var shared = MenuHandler.menuHandler;
         if (shared is not { Object.IsAlive: true } || shared.gameplayHandler?.CurrentSpawnedLevel() is not { } level) return null;
+        if (level.OtherStorage is { } other) return other;
         Tally_Storage? store = null;
         if (level.isTrack1) store = shared.PositionStorageTrack1;
         if (level.isTrack2) store = shared.PositionStorageTrack2;

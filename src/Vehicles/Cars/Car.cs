@@ -137,9 +137,26 @@ public sealed class Car : Behaviour
         Place(Object.Position, MathF.Atan2(forward.X, forward.Z));
     }
 
+    // The car sits on the ground where it is, its wheels on the slope and the banking.
     private void WritePose(Vector2 ground, float heading)
     {
-        Object.Position = new Vector3(ground.X, 0, ground.Y);
-        Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        if (CurrentTrack is not { IsFlat: false } track)
+        {
+            Object.Position = new Vector3(ground.X, 0, ground.Y);
+            Object.Rotation = yaw;
+            return;
+        }
+        var at = track.Locate(ground);
+        Object.Position = new Vector3(ground.X, track.HeightAt(at.Distance, at.Lateral), ground.Y);
+        Object.Rotation = Quaternion.Concatenate(yaw, Tilt(track.NormalAt(at.Distance, at.Lateral)));
+    }
+
+    /// <summary>The turn that stands straight up onto <paramref name="normal"/>.</summary>
+    private static Quaternion Tilt(Vector3 normal)
+    {
+        var axis = Vector3.Cross(Vector3.UnitY, normal);
+        var sine = axis.Length();
+        return sine < 1e-6f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis / sine, MathF.Atan2(sine, normal.Y));
     }
 }

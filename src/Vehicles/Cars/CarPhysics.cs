@@ -4,7 +4,7 @@ using Chicane.Vehicles.Tracks;
 namespace Chicane.Vehicles.Cars;
 
 /// <summary>
-/// Arcade handling of one car on the ground plane, advanced one fixed step at a time. The steering sets the turn
+/// Arcade handling of one car on the ground, seen from above (gravity pulls it along slopes and banking), advanced one fixed step at a time. The steering sets the turn
 /// the front wheels ask for; the tyres then pull the car's velocity round to its heading, but no harder than its
 /// grip allows, so a car that turns in too fast slides and scrubs speed. Ground positions are X = world X, Y = world Z.
 /// </summary>
@@ -49,6 +49,8 @@ public sealed class CarPhysics(CarSpec spec)
 
     /// <summary>A glancing car is left pointing this far (radians) away from the barrier, so it runs clear of it.</summary>
     public const float GlanceAway = 0.03f;
+
+    public const float Gravity = 9.81f;
 
     private const float WorldLimit = 5000f;
 
@@ -109,6 +111,8 @@ public sealed class CarPhysics(CarSpec spec)
         YawRate += (forwardSpeed * curvature - YawRate) * (1 - MathF.Exp(-YawResponse * dt));
         Heading = WrapAngle(Heading + YawRate * dt);
 
+        // Gravity pulls along the ground, down the slope and into a banked turn; the tyres hold what is sideways.
+        Velocity += Downhill(track) * dt;
         // The velocity keeps its direction while the body turns; the tyres then claw the sideways part back.
         var along = Vector2.Dot(Velocity, Forward) + speedChange;
         var slip = Vector2.Dot(Velocity, Right);
@@ -118,6 +122,14 @@ public sealed class CarPhysics(CarSpec spec)
         Position += Velocity * dt;
         KeepInside(track);
         if (AgainstBarrier) Scrape(dt);
+    }
+
+    /// <summary>The pull of gravity along the ground where the car is, metres per second squared, seen from above.</summary>
+    private Vector2 Downhill(TrackPath? track)
+    {
+        if (track is not { IsFlat: false }) return Vector2.Zero;
+        var normal = track.NormalAt(Location.Distance, Location.Lateral);
+        return new Vector2(normal.X, normal.Z) * (Gravity * normal.Y);
     }
 
     /// <summary>Keeps the car within the barriers and the world, killing the speed that carried it out.</summary>

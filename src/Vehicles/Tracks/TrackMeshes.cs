@@ -9,7 +9,8 @@ namespace Chicane.Vehicles.Tracks;
 /// <param name="StartLine">Chequered stripe across the road at the start line and the grid slot marks behind it (vertex colours).</param>
 /// <param name="Grass">Ground around the circuit; UVs in units of <see cref="TrackMeshes.GrassTile"/> metres.</param>
 /// <param name="Barriers">Walls along both sides, facing the road (vertex colours).</param>
-public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers)
+/// <param name="GroundAt">Height of the drawn ground (the grass) at a ground point, where the roadside stands.</param>
+public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers, Func<Vector2, float> GroundAt)
 {
     public IEnumerable<Mesh> All => [Grass, Road, Curbs, StartLine, Barriers];
     public int TriangleCount => All.Sum(m => m.TriangleCount);
@@ -42,16 +43,19 @@ public static class TrackMeshes
     private static readonly Color WallTop = new(150, 150, 155);
 
     /// <param name="gridSlots">How many grid slots to paint behind the line.</param>
-    public static TrackMeshSet Build(TrackPath path, int gridSlots = 8) =>
-        new(Road(path), Curbs(path), StartLine(path, gridSlots), Grass(path), Barriers(path));
+    public static TrackMeshSet Build(TrackPath path, int gridSlots = 8)
+    {
+        var (grass, groundAt) = GroundMesh.Build(path, GrassCells, GrassMargin, GrassTile, GrassY);
+        return new(Road(path), Curbs(path), StartLine(path, gridSlots), grass, Barriers(path), groundAt);
+    }
 
     private static int SliceCount(TrackPath path) => Math.Max(8, (int)MathF.Round(path.Length / SliceLength));
 
-    private static (Vector3 Centre, Vector3 Right) Slice(TrackPath path, float distance)
+    /// <summary>A point of the ground, lifted along its normal by <paramref name="lift"/>, and that normal.</summary>
+    private static (Vector3 Position, Vector3 Normal) On(TrackPath path, float distance, float lateral, float lift)
     {
-        var c = path.PointAt(distance);
-        var r = TrackPath.RightOf(path.TangentAt(distance));
-        return (new Vector3(c.X, 0, c.Y), new Vector3(r.X, 0, r.Y));
+        var normal = path.NormalAt(distance, lateral);
+        return (path.SurfacePoint(distance, lateral) + normal * lift, normal);
     }
 
     private static Mesh Road(TrackPath path)
@@ -61,10 +65,11 @@ public static class TrackMeshes
         var step = path.Length / n;
         for (var i = 0; i <= n; i++)
         {
-            var (c, r) = Slice(path, i * step);
             var v = i * step / path.RoadWidth;
-            b.Vertex(c - r * path.HalfWidth + Vector3.UnitY * RoadY, Vector3.UnitY, new Vector2(0, v), Color.White);
-            b.Vertex(c + r * path.HalfWidth + Vector3.UnitY * RoadY, Vector3.UnitY, new Vector2(1, v), Color.White);
+            var (left, leftNormal) = On(path, i * step, -path.HalfWidth, RoadY);
+            var (right, rightNormal) = On(path, i * step, path.HalfWidth, RoadY);
+            b.Vertex(left, leftNormal, new Vector2(0, v), Color.White);
+            b.Vertex(right, rightNormal, new Vector2(1, v), Color.White);
             if (i > 0) Strip(b, 2 * (i - 1), 2 * i);
         }
         return b.Build("Road");
@@ -91,19 +96,26 @@ public static class TrackMeshes
         return b.Build("Curbs");
     }
 
-    /// <summary>A flat band on one side between two lateral distances, over a stretch of road.</summary>
+    /// <summary>A band on the ground on one side between two lateral distances, over a stretch of road.</summary>
     private static void Band(MeshBuilder b, TrackPath path, float from, float to, float side, float inner, float outer, float y, Color color)
     {
-        var (c0, r0) = Slice(path, from);
-        var (c1, r1) = Slice(path, to);
-        var lift = Vector3.UnitY * y;
         // "Left" of the pair is always the lower lateral value so the quad faces up on both sides.
         var lo = side < 0 ? -outer : inner;
         var hi = side < 0 ? -inner : outer;
-        var a = b.Vertex(c0 + r0 * lo + lift, Vector3.UnitY, new Vector2(0, 0), color);
-        b.Vertex(c0 + r0 * hi + lift, Vector3.UnitY, new Vector2(1, 0), color);
-        var next = b.Vertex(c1 + r1 * lo + lift, Vector3.UnitY, new Vector2(0, 1), color);
-        b.Vertex(c1 + r1 * hi + lift, Vector3.UnitY, new Vector2(1, 1), color);
+        Quad(b, path, from, to, lo, hi, y, color);
+    }
+
+    // Two triangles over the ground between two distances and two lateral offsets, facing up.
+    private static void Quad(MeshBuilder b, TrackPath path, float from, float to, float left, float right, float lift, Color color)
+    {
+        var (p00, n00) = On(path, from, left, lift);
+        var (p01, n01) = On(path, from, right, lift);
+        var (p10, n10) = On(path, to, left, lift);
+        var (p11, n11) = On(path, to, right, lift);
+        var a = b.Vertex(p00, n00, new Vector2(0, 0), color);
+        b.Vertex(p01, n01, new Vector2(1, 0), color);
+        var next = b.Vertex(p10, n10, new Vector2(0, 1), color);
+        b.Vertex(p11, n11, new Vector2(1, 1), color);
         Strip(b, a, next);
     }
 
@@ -136,39 +148,9 @@ public static class TrackMeshes
         Patch(b, path, front - 1.8f, front - 0.3f, at.Lateral + half - 0.2f, at.Lateral + half, Color.White);
     }
 
-    /// <summary>A flat painted patch on the road between two distances and two lateral offsets.</summary>
-    private static void Patch(MeshBuilder b, TrackPath path, float from, float to, float left, float right, Color color)
-    {
-        var (c0, r0) = Slice(path, from);
-        var (c1, r1) = Slice(path, to);
-        var lift = Vector3.UnitY * LineY;
-        var a = b.Vertex(c0 + r0 * left + lift, Vector3.UnitY, Vector2.Zero, color);
-        b.Vertex(c0 + r0 * right + lift, Vector3.UnitY, Vector2.UnitX, color);
-        var next = b.Vertex(c1 + r1 * left + lift, Vector3.UnitY, Vector2.UnitY, color);
-        b.Vertex(c1 + r1 * right + lift, Vector3.UnitY, Vector2.One, color);
-        Strip(b, a, next);
-    }
-
-    private static Mesh Grass(TrackPath path)
-    {
-        var b = new MeshBuilder();
-        var min = path.BoundsMin - new Vector2(GrassMargin);
-        var size = path.BoundsMax - path.BoundsMin + new Vector2(2 * GrassMargin);
-        for (var j = 0; j <= GrassCells; j++)
-            for (var i = 0; i <= GrassCells; i++)
-            {
-                var p = min + size * new Vector2(i, j) / GrassCells;
-                b.Vertex(new Vector3(p.X, GrassY, p.Y), Vector3.UnitY, p / GrassTile, Color.White);
-            }
-        var row = GrassCells + 1;
-        for (var j = 0; j < GrassCells; j++)
-            for (var i = 0; i < GrassCells; i++)
-            {
-                // Rows run along +Z, columns along +X: the pair (i, i+1) is a left-right pair.
-                Strip(b, j * row + i, (j + 1) * row + i);
-            }
-        return b.Build("Grass");
-    }
+    /// <summary>A painted patch on the road between two distances and two lateral offsets.</summary>
+    private static void Patch(MeshBuilder b, TrackPath path, float from, float to, float left, float right, Color color) =>
+        Quad(b, path, from, to, left, right, LineY, color);
 
     private static Mesh Barriers(TrackPath path)
     {
@@ -186,13 +168,11 @@ public static class TrackMeshes
 
     private static void Wall(MeshBuilder b, TrackPath path, float from, float to, float side, Color panel)
     {
-        var (c0, r0) = Slice(path, from);
-        var (c1, r1) = Slice(path, to);
         var up = Vector3.UnitY * BarrierHeight;
-        var inner0 = c0 + r0 * side * path.BarrierOffset;
-        var inner1 = c1 + r1 * side * path.BarrierOffset;
-        var outer0 = c0 + r0 * side * (path.BarrierOffset + BarrierThickness);
-        var outer1 = c1 + r1 * side * (path.BarrierOffset + BarrierThickness);
+        var inner0 = path.SurfacePoint(from, side * path.BarrierOffset);
+        var inner1 = path.SurfacePoint(to, side * path.BarrierOffset);
+        var outer0 = path.SurfacePoint(from, side * (path.BarrierOffset + BarrierThickness));
+        var outer1 = path.SurfacePoint(to, side * (path.BarrierOffset + BarrierThickness));
         // Quads wind so their normals point towards the road, up, and away from the road.
         if (side < 0)
         {

@@ -12,25 +12,34 @@ public sealed class TrackPath
     /// <summary>Width of the red and white curb on each edge of the road.</summary>
     public const float CurbWidth = 1.2f;
 
-    /// <summary>Width of the grass between the curb and the barrier.</summary>
-    public const float RunOffWidth = 7f;
+    /// <summary>Width of the grass between the curb and the barrier unless a circuit says otherwise.</summary>
+    public const float DefaultRunOff = 7f;
 
     private const float CurvatureSmoothing = 3;
     private readonly Vector2[] _points;
+    private readonly float[] _elevations;
+    private readonly float[] _banking;
     private readonly Vector2[] _directions;
     private readonly float[] _curvature;
     private readonly SegmentGrid _grid;
     private RacingLine? _racingLine;
 
+    /// <summary>A flat loop through ground points.</summary>
+    public TrackPath(IReadOnlyList<Vector2> controlPoints, float roadWidth, float spacing = 2f)
+        : this([.. controlPoints.Select(p => new ControlPoint(p))], roadWidth, DefaultRunOff, spacing) { }
+
     /// <param name="controlPoints">The loop in driving order; the first point is on the start line.</param>
     /// <param name="roadWidth">Asphalt width in metres, curb excluded.</param>
+    /// <param name="runOff">Grass between the curb and the barrier, metres.</param>
     /// <param name="spacing">Approximate distance between resampled points.</param>
-    public TrackPath(IReadOnlyList<Vector2> controlPoints, float roadWidth, float spacing = 2f)
+    public TrackPath(IReadOnlyList<ControlPoint> controlPoints, float roadWidth, float runOff, float spacing = 2f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(roadWidth);
+        ArgumentOutOfRangeException.ThrowIfNegative(runOff);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(spacing);
         RoadWidth = roadWidth;
-        _points = CentreLine.Resample(controlPoints, spacing);
+        RunOff = runOff;
+        (_points, _elevations, _banking) = CentreLine.Resample(controlPoints, spacing);
         var n = _points.Length;
         _directions = new Vector2[n];
         var length = 0f;
@@ -43,6 +52,7 @@ public sealed class TrackPath
         Length = length;
         Spacing = length / n;
         _curvature = SmoothedCurvature();
+        IsFlat = _elevations.All(e => e == 0) && _banking.All(b => b == 0);
         BoundsMin = new Vector2(float.MaxValue);
         BoundsMax = new Vector2(float.MinValue);
         foreach (var p in _points)
@@ -56,8 +66,11 @@ public sealed class TrackPath
     public float RoadWidth { get; }
     public float HalfWidth => RoadWidth * 0.5f;
 
+    /// <summary>Width of the grass between the curb and the barrier.</summary>
+    public float RunOff { get; }
+
     /// <summary>Lateral distance of the inner face of each barrier from the centre line.</summary>
-    public float BarrierOffset => HalfWidth + CurbWidth + RunOffWidth;
+    public float BarrierOffset => HalfWidth + CurbWidth + RunOff;
 
     /// <summary>Lap length along the centre line, metres.</summary>
     public float Length { get; }
@@ -105,6 +118,57 @@ public sealed class TrackPath
     }
 
     public int SampleIndexAt(float distance) => Math.Min((int)(Wrap(distance) / Spacing), _points.Length - 1);
+
+    /// <summary>Height of the centre line at a distance, metres.</summary>
+    public float ElevationAt(float distance)
+    {
+        var (i, t) = Split(distance);
+        return _elevations[i] + (_elevations[WrapIndex(i + 1)] - _elevations[i]) * t;
+    }
+
+    /// <summary>Tilt of the road across at a distance, radians, positive with the right edge raised.</summary>
+    public float BankingAt(float distance)
+    {
+        var (i, t) = Split(distance);
+        return _banking[i] + (_banking[WrapIndex(i + 1)] - _banking[i]) * t;
+    }
+
+    /// <summary>True when the whole lap lies level at height 0, unbanked: the ground is then the plane Y = 0.</summary>
+    public bool IsFlat { get; }
+
+    /// <summary>
+    /// Height of the ground beside the centre line: the road and its curbs tilt with the banking, the run-off beyond
+    /// stays level with their outer edge.
+    /// </summary>
+    public float HeightAt(float distance, float lateral)
+    {
+        var edge = HalfWidth + CurbWidth;
+        return ElevationAt(distance) + MathF.Tan(BankingAt(distance)) * Math.Clamp(lateral, -edge, edge);
+    }
+
+    /// <summary>The point of the ground at a distance along the lap and a lateral offset (positive to the right).</summary>
+    public Vector3 SurfacePoint(float distance, float lateral)
+    {
+        var ground = PointAt(distance) + RightAt(distance) * lateral;
+        return new Vector3(ground.X, HeightAt(distance, lateral), ground.Y);
+    }
+
+    /// <summary>Unit normal of the ground there: tipped forwards or back by the slope, sideways by the banking.</summary>
+    public Vector3 NormalAt(float distance, float lateral)
+    {
+        if (IsFlat) return Vector3.UnitY;
+        var tangent = TangentAt(distance);
+        var slope = (ElevationAt(distance + Spacing) - ElevationAt(distance - Spacing)) / (2 * Spacing);
+        var across = MathF.Abs(lateral) <= HalfWidth + CurbWidth ? MathF.Tan(BankingAt(distance)) : 0;
+        var right = RightOf(tangent);
+        return Vector3.Normalize(Vector3.Cross(new Vector3(tangent.X, slope, tangent.Y), new Vector3(right.X, across, right.Y)));
+    }
+
+    /// <summary>Highest minus lowest point of the centre line, metres.</summary>
+    public float ElevationSpan => _elevations.Max() - _elevations.Min();
+
+    /// <summary>The steepest tilt across the road anywhere on the lap, radians.</summary>
+    public float LargestBanking => _banking.Max(MathF.Abs);
 
     public Vector2 PointAt(float distance)
     {

@@ -53,7 +53,6 @@ public static class TrackPlacements
     /// <summary>A pose at a distance along the lap and a lateral offset (positive to the right).</summary>
     public static TrackPose PoseAt(this TrackPath path, float distance, float lateral)
     {
-        var tangent = path.TangentAt(distance);
-        return TrackPose.On(path.PointAt(distance) + TrackPath.RightOf(tangent) * lateral, tangent);
+        return TrackPose.On(path.SurfacePoint(distance, lateral), path.TangentAt(distance));
     }
 }

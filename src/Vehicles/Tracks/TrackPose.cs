@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Chicane.Vehicles.Tracks;
 
-/// <summary>A place on the ground facing along the track: where to put a car, a sensor or a marker.</summary>
+/// <summary>A place on the ground (at its height) facing along the track: where to put a car, a sensor or a marker.</summary>
 public readonly record struct TrackPose(Vector3 Position, Quaternion Rotation)
 {
     /// <summary>Yaw in radians; 0 faces +Z, positive turns towards +X.</summary>
@@ -10,6 +10,6 @@ public readonly record struct TrackPose(Vector3 Position, Quaternion Rotation)
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    internal static TrackPose On(Vector2 ground, Vector2 direction) =>
-        new(new Vector3(ground.X, 0, ground.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Y)));
+    internal static TrackPose On(Vector3 position, Vector2 direction) =>
+        new(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Y)));
 }

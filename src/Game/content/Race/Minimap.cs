@@ -66,7 +66,7 @@ public sealed class Minimap : Behaviour
     private void Follow(LevelManager level, SceneObject player)
     {
         _player = player;
-        var path = RaceCourses.For(level.isTrack1);
+        var path = level.PositionStorage?.centreLine ?? RaceCourses.For(level.isTrack1);
         Fit(path);
         _outline.Count = 0;
         for (var i = 0; i < OutlinePoints; i++) _outline.Add(MapPoint(path.PointAt(path.Length * i / OutlinePoints)));

@@ -1,6 +1,7 @@
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Effects;
+using Chicane.Game.Content.Tracks;
 using Chicane.Game.core;
 using Chicane.Game.menus;
 using Chicane.Vehicles.Cameras;
@@ -14,10 +15,10 @@ public static class RaceSceneObjects
 {
     public static void Build(World world, MenuHandler switcher)
     {
-        switcher.Track1 = RaceTrackBuilder.BuildTrack(world, "Track1", RaceCourses.Track1, seed: 1);
-        switcher.Track2 = RaceTrackBuilder.BuildTrack(world, "Track2", RaceCourses.Track2, seed: 2);
-        switcher.PositionStorageTrack1 = RaceTrackBuilder.BuildStore(world, "PositionStorageTrack1", RaceCourses.Track1);
-        switcher.PositionStorageTrack2 = RaceTrackBuilder.BuildStore(world, "PositionStorageTrack2", RaceCourses.Track2);
+        switcher.Track1 = RaceTrackBuilder.BuildTrack(world, "Track1", BuiltInCircuits.Track1, RaceCourses.Track1);
+        switcher.Track2 = RaceTrackBuilder.BuildTrack(world, "Track2", BuiltInCircuits.Track2, RaceCourses.Track2);
+        switcher.PositionStorageTrack1 = RaceTrackBuilder.BuildStore(world, "PositionStorageTrack1", RaceCourses.Track1, BuiltInCircuits.Track1.SensorSpacing);
+        switcher.PositionStorageTrack2 = RaceTrackBuilder.BuildStore(world, "PositionStorageTrack2", RaceCourses.Track2, BuiltInCircuits.Track2.SensorSpacing);
 
         var camera = new SceneObject(world, "RaceCamera");
         camera.Add<Camera>().FieldOfView = 62f;

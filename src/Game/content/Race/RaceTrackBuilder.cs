@@ -3,6 +3,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes.Scenery;
 using Chicane.Game.Content.Pictures;
+using Chicane.Game.Content.Tracks;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Tracks;
@@ -18,15 +19,12 @@ namespace Chicane.Game.Content.Race;
 /// </summary>
 public static class RaceTrackBuilder
 {
-    private const float LampSpacing = 45f;
-    private const float TreeSpacing = 11f;
-    private const int Grandstands = 3;
-
     private static readonly Color Asphalt = Color.Hex("3b3d42");
     private static readonly Color Lawn = Color.Hex("4f8a3a");
     private static readonly Color LampLight = Color.Hex("ffe6b0");
 
-    public static SceneObject BuildTrack(World world, string name, TrackPath path, int seed)
+    /// <summary>The track of <paramref name="circuit"/> whose centre line, in the direction raced, is <paramref name="path"/>.</summary>
+    public static SceneObject BuildTrack(World world, string name, CircuitDefinition circuit, TrackPath path)
     {
         var track = new SceneObject(world, name);
         track.Add<Circuit>().Path = path;
@@ -41,28 +39,39 @@ public static class RaceTrackBuilder
         var scenery = new SceneObject(world, "Scenery", track);
         var painted = new Material("Scenery", Color.White);
         StartGantry(scenery, path, painted);
-        GrandstandsAlongTheStraight(scenery, path, painted);
-        LampPosts(scenery, path, painted);
-        var random = new Random(seed);
-        Trees(scenery, path, painted, random);
+        GrandstandsAlongTheStraight(scenery, path, painted, circuit.Scenery.Grandstands);
+        LampPosts(scenery, path, painted, circuit.LampSpacing);
+        var random = new Random(circuit.Scenery.Seed);
+        Trees(scenery, path, painted, random, circuit.Scenery.TreeSpacing);
         Corners(scenery, path, painted);
         AdBoards(scenery, path, painted);
         Horizon(scenery, path, random);
+        StandOnTheGround(scenery, meshes.GroundAt);
         Clouds(scenery, path, random);
         track.Hide();
         return track;
+    }
+
+    // Placed beside the road, the roadside stands on the grass the ground mesh draws there, uphill or down.
+    private static void StandOnTheGround(SceneObject scenery, Func<Vector2, float> groundAt)
+    {
+        foreach (var piece in scenery.Children)
+        {
+            var at = piece.LocalPosition;
+            piece.LocalPosition = at with { Y = groundAt(new Vector2(at.X, at.Z)) };
+        }
     }
 
     private static Material Surface(string name, Color color, Texture detail) =>
         new(name, color) { MainTexture = detail, DetailTexture = true };
 
     /// <summary>The track's store with its sensors numbered 0, 1, 2... from the start line round the lap.</summary>
-    public static Tally_Storage BuildStore(World world, string name, TrackPath path)
+    public static Tally_Storage BuildStore(World world, string name, TrackPath path, float sensorSpacing)
     {
         var storeObject = new SceneObject(world, name);
         var store = storeObject.Add<Tally_Storage>();
         store.centreLine = path;
-        var poses = path.SensorPoses(RaceCourses.SensorSpacing);
+        var poses = path.SensorPoses(sensorSpacing);
         for (var i = 0; i < poses.Length; i++)
         {
             var sensorObject = new SceneObject(world, $"PositionSensor {i}", storeObject)
@@ -114,10 +123,10 @@ public static class RaceTrackBuilder
     }
 
     // On the outside of the straight before the line, behind the barrier and facing the road.
-    private static void GrandstandsAlongTheStraight(SceneObject scenery, TrackPath path, Material painted)
+    private static void GrandstandsAlongTheStraight(SceneObject scenery, TrackPath path, Material painted, int grandstands)
     {
         var setBack = path.BarrierOffset + 4f;
-        for (var i = 0; i < Grandstands; i++)
+        for (var i = 0; i < grandstands; i++)
         {
             var along = -20f - i * (SceneryMeshes.GrandstandLength + 4f);
             var pose = path.PoseAt(along, -setBack);
@@ -126,9 +135,9 @@ public static class RaceTrackBuilder
         }
     }
 
-    private static void LampPosts(SceneObject scenery, TrackPath path, Material painted)
+    private static void LampPosts(SceneObject scenery, TrackPath path, Material painted, float spacing)
     {
-        var count = (int)(path.Length / LampSpacing);
+        var count = (int)(path.Length / spacing);
         var head = new Material("Lamp", Color.White);
         for (var i = 0; i < count; i++)
         {
@@ -145,9 +154,9 @@ public static class RaceTrackBuilder
         scenery.Add<NightLights>().Lamps = head;
     }
 
-    private static void Trees(SceneObject scenery, TrackPath path, Material painted, Random random)
+    private static void Trees(SceneObject scenery, TrackPath path, Material painted, Random random, float spacing)
     {
-        var count = (int)(path.Length / TreeSpacing);
+        var count = (int)(path.Length / spacing);
         var clear = path.BarrierOffset + 5f;
         for (var i = 0; i < count; i++)
         {

@@ -28,6 +28,7 @@ public static class MainScene
         switcher.CameraApex = apexCamera;
         switcher.CharacterSelection = Showroom.Build(world, showcasePaint, paints);
         RaceSceneObjects.Build(world, switcher);
+        if (world.Services.Get<GameLaunchOptions>()?.Race is not null) switcher.Object.Add<DirectRaceStarter>();
     }
 
     private static void BuildSoundManager(World world)

@@ -30,7 +30,7 @@ public static class GameplayCanvas
     {
         var root = UiBuild.Canvas(world, "GameplayCanvas", sortOrder: 20);
         var controller = root.Add<GameplayHandler>();
-        controller.Levels = RaceLevels.Templates;
+        controller.Levels = RaceLevels.TemplatesFor(world);
         BuildHud(root);
         Notices(root);
         controller.PauseBtn = UiKit.IconButton(root, "PauseBtn", TopRight, 120, "II", offset: new Vector2(-100, 100));

@@ -3,11 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Storage;
+using Chicane.Game.race.Results;
 
 namespace Chicane.Game.race.Ghosts;
 
 /// <summary>
-/// A level's ghost lap in the data folder: "ghost-level{n}.bin", a versioned little-endian file of a few KB that ends
+/// A level's ghost lap in the data folder: "ghost-level{n}.bin" (a course's:
+/// "ghost-{circuit}-{direction}.bin"), a versioned little-endian file of a few KB that ends
 /// in a CRC-32 of the rest. A file that is damaged (its checksum, or a lap that does not fit its own poses), of another
 /// version or level, or too large is set aside with one log line, so the next counted lap replaces it.
 /// </summary>
@@ -26,10 +28,10 @@ public static class GhostFile
     private const float LongestFrameSeconds = 1f;
     private static ReadOnlySpan<byte> Magic => "CGHO"u8;
 
-    public static string NameFor(int level) => "ghost-level" + (level + 1).ToString(CultureInfo.InvariantCulture) + ".bin";
+    public static string NameFor(RecordSlot level) => level.GhostFileName;
 
     /// <summary>The level's ghost, or null; a file that exists but cannot be used is logged, and set aside when it was read.</summary>
-    public static GhostLap? Load(DataFiles files, int level, Log log)
+    public static GhostLap? Load(DataFiles files, RecordSlot level, Log log)
     {
         var name = NameFor(level);
         var read = files.Read(name, MaxBytes);
@@ -45,13 +47,13 @@ public static class GhostFile
                 SetAside(files, level, read.Problem, log);
                 return null;
         }
-        var lap = Decode(read.Bytes, level, out var problem);
+        var lap = Decode(read.Bytes, level.GhostId, out var problem);
         if (lap is null) SetAside(files, level, problem!, log);
         return lap;
     }
 
     /// <summary>Moves the level's ghost file aside with one line saying why, so the next counted lap takes its place.</summary>
-    public static void SetAside(DataFiles files, int level, string problem, Log log)
+    public static void SetAside(DataFiles files, RecordSlot level, string problem, Log log)
     {
         var name = NameFor(level);
         log.Info(files.SetAside(name) is { } aside

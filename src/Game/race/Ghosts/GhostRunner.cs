@@ -95,14 +95,14 @@ public sealed class GhostRunner : Behaviour
         _unsaved = false;
         _shown = GhostSetting.IsOn;
         Ghost = null;
-        if (recorder is not null) Prepare(recorder.LevelIndex);
+        if (recorder is not null) Prepare(recorder.Slot);
         GapText.Object.Hide();
         LastGap = float.NaN;
     }
 
     // The level's ghost and its file while the race is built, and the first uses of the gap texts (all made at once)
     // and of the lap end's encoding, not at the first gap or the first better lap.
-    private void Prepare(int level)
+    private void Prepare(RecordSlot level)
     {
         _file = Files.Keep(GhostFile.NameFor(level), GhostFile.MaxBytes);
         if (GhostFile.Load(Files, level, World.Log) is { } loaded && AgreesWithRecords(loaded))
@@ -119,7 +119,7 @@ public sealed class GhostRunner : Behaviour
         _lapStart = start;
         _recording = true;
         // The tracker finds its track's sensors on its first frame, so they are counted here, once a lap is on.
-        _recorded.Begin(_recorder!.LevelIndex, Step, _tracker!.storageScript?.allPositionSensors.Count ?? 0);
+        _recorded.Begin(_recorder!.Slot.GhostId, Step, _tracker!.storageScript?.allPositionSensors.Count ?? 0);
     }
 
     private void Record(SceneObject player, double lapTime)

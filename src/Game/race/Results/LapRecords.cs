@@ -3,20 +3,20 @@ using Chicane.Game.core;
 
 namespace Chicane.Game.race.Results;
 
-/// <summary>The player's best lap and best race time per level and difficulty, in the settings file.</summary>
+/// <summary>The player's best lap and best race time per level (or course) and difficulty, in the settings file.</summary>
 public sealed class LapRecords(IKeyValueStore prefs)
 {
-    public static string BestLapKey(int level, DifficultyLevel difficulty) => GameConstants.RecordKey(GameConstants.BestLapPrefs, level, difficulty);
-    public static string BestRaceKey(int level, DifficultyLevel difficulty) => GameConstants.RecordKey(GameConstants.BestRacePrefs, level, difficulty);
+    public static string BestLapKey(RecordSlot level, DifficultyLevel difficulty) => level.Key(GameConstants.BestLapPrefs, difficulty);
+    public static string BestRaceKey(RecordSlot level, DifficultyLevel difficulty) => level.Key(GameConstants.BestRacePrefs, difficulty);
 
-    public double BestLap(int level, DifficultyLevel difficulty) => Read(BestLapKey(level, difficulty));
-    public double BestRace(int level, DifficultyLevel difficulty) => Read(BestRaceKey(level, difficulty));
+    public double BestLap(RecordSlot level, DifficultyLevel difficulty) => Read(BestLapKey(level, difficulty));
+    public double BestRace(RecordSlot level, DifficultyLevel difficulty) => Read(BestRaceKey(level, difficulty));
 
     /// <summary>The level's best lap over every difficulty: the lap its ghost drives; infinity when there is none.</summary>
     public double BestLapOfLevel(int level) => Enum.GetValues<DifficultyLevel>().Min(difficulty => BestLap(level, difficulty));
 
     /// <summary>Keeps what a finished race beat; infinity stands for a time that does not count.</summary>
-    public (bool NewBestLap, bool NewBestRace) Finished(int level, DifficultyLevel difficulty, double bestLap, double raceTime)
+    public (bool NewBestLap, bool NewBestRace) Finished(RecordSlot level, DifficultyLevel difficulty, double bestLap, double raceTime)
     {
         var lap = Beat(BestLapKey(level, difficulty), bestLap);
         var race = Beat(BestRaceKey(level, difficulty), raceTime);

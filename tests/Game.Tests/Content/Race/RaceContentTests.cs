@@ -18,7 +18,7 @@ public class RaceContentTests
     {
         using var world = new World(new ManualClock(), 1);
         var path = RaceCourses.For(track1);
-        var store = RaceTrackBuilder.BuildStore(world, "Store", path);
+        var store = RaceTrackBuilder.BuildStore(world, "Store", path, RaceCourses.SensorSpacing);
         var sensors = store.allPositionSensors;
         Assert.InRange(sensors.Count, path.Length / RaceCourses.SensorSpacing - 1, path.Length / RaceCourses.SensorSpacing + 1);
         for (var i = 0; i < sensors.Count; i++)
@@ -50,7 +50,7 @@ public class RaceContentTests
         {
             using var world = new World(new ManualClock(), 1);
             GameRun.Start(world);
-            var store = RaceTrackBuilder.BuildStore(world, Tally_Position.StorageName, path);
+            var store = RaceTrackBuilder.BuildStore(world, Tally_Position.StorageName, path, RaceCourses.SensorSpacing);
             store.Object.Show();
             var car = new SceneObject(world, "Car");
             var tracker = car.Add<Tally_Position>();

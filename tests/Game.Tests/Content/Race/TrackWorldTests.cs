@@ -4,6 +4,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
 using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Tracks;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Tests.Content.Race;
@@ -21,7 +22,7 @@ public class TrackWorldTests
     {
         using var world = new World(new ManualClock(), 1);
         var path = RaceCourses.For(track1);
-        var scenery = RaceTrackBuilder.BuildTrack(world, "Track", path, seed: 1).FindChild("Scenery")!;
+        var scenery = RaceTrackBuilder.BuildTrack(world, "Track", track1 ? BuiltInCircuits.Track1 : BuiltInCircuits.Track2, path).FindChild("Scenery")!;
 
         var walls = Named(scenery, "TyreWall");
         Assert.True(walls.Count >= 6, $"{walls.Count} tyre walls");
@@ -47,7 +48,7 @@ public class TrackWorldTests
     public void Clouds_drift_with_the_wind_by_day_and_are_not_drawn_at_night()
     {
         using var world = new World(new ManualClock(), 1);
-        var scenery = RaceTrackBuilder.BuildTrack(world, "Track", RaceCourses.For(true), seed: 1).FindChild("Scenery")!;
+        var scenery = RaceTrackBuilder.BuildTrack(world, "Track", BuiltInCircuits.Track1, RaceCourses.Track1).FindChild("Scenery")!;
         scenery.Parent!.Show();
         var cloud = scenery.FindChild("Clouds")!.Child(0);
         var start = cloud.Position;

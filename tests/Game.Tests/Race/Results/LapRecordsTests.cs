@@ -34,4 +34,34 @@ public class LapRecordsTests
     public void The_keys_name_the_level_from_one_and_the_difficulty() =>
         Assert.Equal(("BestLap1Normal", "BestRace4Easy"),
             (LapRecords.BestLapKey(0, DifficultyLevel.Normal), LapRecords.BestRaceKey(3, DifficultyLevel.Easy)));
+
+    public static TheoryData<RecordSlot, string, string> Slots => new()
+    {
+        // The levels keep the keys and ghost files old saves have.
+        { new RecordSlot(0), "BestLap1Hard", "ghost-level1.bin" },
+        { new RecordSlot(3), "BestLap4Hard", "ghost-level4.bin" },
+        // A course keeps its own, per circuit and direction.
+        { new RecordSlot(-1, new RaceRequest("track1", false)), "BestLap.track1.forward.Hard", "ghost-track1-forward.bin" },
+        { new RecordSlot(-1, new RaceRequest("track1", true)), "BestLap.track1.reverse.Hard", "ghost-track1-reverse.bin" },
+        { new RecordSlot(-1, new RaceRequest("my-hill", true)), "BestLap.my-hill.reverse.Hard", "ghost-my-hill-reverse.bin" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void Levels_and_courses_keep_records_and_ghosts_apart_under_keys_the_store_keeps(RecordSlot slot, string key, string ghost)
+    {
+        Assert.Equal(key, LapRecords.BestLapKey(slot, DifficultyLevel.Hard));
+        Assert.Equal(ghost, slot.GhostFileName);
+        Assert.True(GameConstants.IsStoredKey(key));
+        Assert.True(GameConstants.IsStoredKey(LapRecords.BestRaceKey(slot, DifficultyLevel.Easy)));
+    }
+
+    [Theory]
+    [InlineData("BestLap.track1.sideways.Hard")]
+    [InlineData("BestLap.Track1.forward.Hard")]
+    [InlineData("BestLap..forward.Hard")]
+    [InlineData("BestLap.track1.forward.Insane")]
+    [InlineData("BestLap.track1.forward.3")]
+    [InlineData("Coins.track1.forward.Hard")]
+    public void A_key_that_only_looks_like_a_course_record_is_not_kept(string key) => Assert.False(GameConstants.IsStoredKey(key));
 }

@@ -50,7 +50,7 @@ internal static class LevelSelectionScreen
         UiKit.Heading(UiBuild.Placed(face, "Name", new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 255)),
             level.Name.ToUpperInvariant(), 62);
         UiKit.Body(UiBuild.Placed(face, "Track", new Vector2(0.5f, 0), new Vector2(360, 50), new Vector2(0, 305)),
-            level.Track1 ? "TRACK 1" : "TRACK 2", 38);
+            level.Circuit.DisplayName.ToUpperInvariant(), 38);
         Chip(face, "Laps", $"{level.Laps} LAPS", -85);
         Chip(face, "Time", level.Night ? "NIGHT" : "DAY", 85);
         Records(face, index);

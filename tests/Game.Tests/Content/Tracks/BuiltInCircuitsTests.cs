@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Timing;
@@ -8,11 +9,37 @@ using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Tests.Content.Tracks;
 
-public class TrackLayoutsTests
+public class BuiltInCircuitsTests
 {
     public static TheoryData<string> Layouts => new() { "Track 1", "Track 2" };
 
-    private static TrackLayout Layout(string name) => name == "Track 1" ? TrackLayouts.Track1 : TrackLayouts.Track2;
+    private static CircuitDefinition Layout(string name) => name == "Track 1" ? BuiltInCircuits.Track1 : BuiltInCircuits.Track2;
+
+    /// <summary>
+    /// The centre lines the two tracks had when they were built in code, captured before they became files: the
+    /// levels, their records and ghosts depend on exactly this shape.
+    /// </summary>
+    [Theory]
+    [InlineData("Track 1", "track1")]
+    [InlineData("Track 2", "track2")]
+    public void The_files_give_the_tracks_their_shape_from_before_they_were_files(string name, string fixture)
+    {
+        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Content", "Tracks", "Fixtures", $"{fixture}-centre-line.txt"));
+        var head = lines[0].Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var path = Layout(name).CreatePath();
+
+        Assert.Equal(head[0], path.Length, 0.001f);
+        Assert.Equal((int)head[1], path.SampleCount);
+        Assert.Equal(head[2], path.RoadWidth);
+        Assert.Equal(TrackPath.DefaultRunOff, path.RunOff);
+        for (var i = 0; i < path.SampleCount; i++)
+        {
+            var xz = lines[i + 1].Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            Assert.True(Vector2.Distance(new Vector2(xz[0], xz[1]), path.Sample(i)) < 0.001f, $"{name}: sample {i} at {path.Sample(i)}, was ({xz[0]}, {xz[1]})");
+            Assert.Equal(0f, path.ElevationAt(i * path.Spacing));
+            Assert.Equal(0f, path.BankingAt(i * path.Spacing));
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Layouts))]
@@ -41,8 +68,8 @@ public class TrackLayoutsTests
     [Fact]
     public void The_two_circuits_have_different_characters()
     {
-        var fast = TrackLayouts.Track1.CreatePath();
-        var tight = TrackLayouts.Track2.CreatePath();
+        var fast = BuiltInCircuits.Track1.CreatePath();
+        var tight = BuiltInCircuits.Track2.CreatePath();
         Assert.True(TightestRadius(tight) < TightestRadius(fast) * 0.6f);
         Assert.True(fast.RoadWidth > tight.RoadWidth);
     }
