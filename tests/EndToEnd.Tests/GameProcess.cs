@@ -49,9 +49,10 @@ internal sealed class GameProcess : IDisposable
         return ["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options];
     }
 
-    public RunResult Run(string[] arguments, TimeSpan? timeout = null)
+    /// <param name="unset">Environment variables the game starts without.</param>
+    public RunResult Run(string[] arguments, TimeSpan? timeout = null, params string[] unset)
     {
-        using var process = Start(arguments);
+        using var process = Start(arguments, unset);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(5)))
@@ -92,7 +93,7 @@ internal sealed class GameProcess : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
-    public Process Start(string[] arguments)
+    public Process Start(string[] arguments, params string[] unset)
     {
         var start = new ProcessStartInfo(Release ?? "dotnet")
         {
@@ -103,6 +104,7 @@ internal sealed class GameProcess : IDisposable
         };
         if (Release is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Chicane.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var name in unset) start.Environment.Remove(name);
         return Process.Start(start)!;
     }
 

@@ -58,6 +58,10 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, int width = DefaultWidth,
         int height = DefaultHeight)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -73,7 +77,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (no display?).");
+            throw new InvalidOperationException("the window system did not start");
         }
         SetIcon(icon);
         // Escape is the game's back key, not a way out of the window.
