@@ -25,6 +25,10 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
     public bool CurrentLapVoid { get; private set; }
     public bool AnyLapVoid { get; private set; }
     public bool Finished { get; private set; }
+
+    /// <summary>The race ended for the car before it reached the line: its last lap was never completed.</summary>
+    public bool StoppedShort { get; private set; }
+
     public double FinishTime { get; private set; } = double.PositiveInfinity;
 
     /// <summary>Whole laps behind the winner when the winner finished; 0 for a car on the winner's lap.</summary>
@@ -39,6 +43,9 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
     /// <summary>Whether a lap is on: after the first crossing and before the finish.</summary>
     public bool OnLap => !double.IsNaN(LapStart) && !Finished;
 
+    /// <summary>The race ends for the car where it stands (the race-end countdown ran out); it finishes without a last lap.</summary>
+    public void StopShort() => StoppedShort = true;
+
     public void VoidCurrentLap()
     {
         CurrentLapVoid = true;
@@ -51,7 +58,7 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
         Place = _tracker.currentRacePosition;
         if (_laps.hasFinished)
         {
-            EndLap(now);
+            if (!StoppedShort) EndLap(now);
             Finished = true;
             FinishTime = now - start;
             Progress = CompletedLaps;
