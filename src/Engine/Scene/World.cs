@@ -80,7 +80,7 @@ public sealed class World : IDisposable
     /// </summary>
     public bool SimulationPaused { get; set; }
 
-    /// <summary>Seconds the simulation has run: <see cref="Time"/> less the time spent paused.</summary>
+    /// <summary>Seconds the simulation has run: <see cref="Time"/> less the time spent paused and the time a slow frame's capped fixed steps left out.</summary>
     public double SimulationTime { get; private set; }
 
     public Random Random { get; set; }
@@ -181,7 +181,10 @@ public sealed class World : IDisposable
             RunHook(HookKind.FixedStep);
             Triggers.Step();
         }
-        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = Math.Min(_fixedAccumulator, FixedDeltaTime);
+        if (steps < MaxFixedStepsPerFrame || _fixedAccumulator <= FixedDeltaTime) return;
+        // The time physics did not catch up is not simulated: race clocks stay with the cars on a slow frame.
+        SimulationTime -= _fixedAccumulator - FixedDeltaTime;
+        _fixedAccumulator = FixedDeltaTime;
     }
 
     private enum HookKind { FixedStep, Frame, LateFrame }

@@ -9,7 +9,7 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
     private readonly Tally_Position? _tracker = car.Get<Tally_Position>();
     private readonly Tally_Lap? _laps = car.Get<Tally_Lap>();
     private readonly Car? _physics = car.Get<Car>();
-    private bool _wasHeld;
+    private int _penaltiesSeen;
     private int _lapSeen;
 
     public SceneObject Car { get; } = car;
@@ -73,9 +73,9 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
         }
         Progress = ProgressOf(_tracker);
         // A gain taken off the track voids the lap it was taken on, once, as the hold begins.
-        var held = _physics?.Limits.Penalised ?? false;
-        if (held && !_wasHeld) VoidCurrentLap();
-        _wasHeld = held;
+        var penalties = _physics?.Limits.Penalties ?? 0;
+        if (penalties != _penaltiesSeen) VoidCurrentLap();
+        _penaltiesSeen = penalties;
     }
 
     private void EndLap(double now)

@@ -137,9 +137,14 @@ public sealed class Car : Behaviour
         Place(Object.Position, MathF.Atan2(forward.X, forward.Z));
     }
 
+    /// <summary>Where the last fixed step left the car; the drawn pose is blended between the last two steps.</summary>
+    public Vector3 StepPosition => OnGround(_physics.Position);
+
+    private static Vector3 OnGround(Vector2 ground) => new(ground.X, 0, ground.Y);
+
     private void WritePose(Vector2 ground, float heading)
     {
-        Object.Position = new Vector3(ground.X, 0, ground.Y);
+        Object.Position = OnGround(ground);
         Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
     }
 }

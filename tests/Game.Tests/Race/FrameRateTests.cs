@@ -1,0 +1,111 @@
+using Chicane.Engine.Input;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Game.Content.Race;
+using Chicane.Game.race;
+using Chicane.Game.race.Ghosts;
+using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Tracks;
+
+namespace Chicane.Game.Tests.Race;
+
+/// <summary>
+/// The race at the frame rates a player's machine may give: the fixed steps are the same at every rate, so every
+/// lap, sensor, warning and penalty must be too. A slow frame runs up to eight steps, a hitch is cut to a quarter second.
+/// </summary>
+public class FrameRateTests
+{
+    public static TheoryData<int> FrameRates => [5, 10, 30, 60, 144];
+
+    /// <summary>Counts the car's crossings of the start line from its distance along the track at every fixed step.</summary>
+    private sealed class LineProbe : Behaviour
+    {
+        public int Crossings;
+        public float Distance = float.NaN;
+
+        protected override void OnFixedStep()
+        {
+            var car = Object.Get<Car>()!;
+            var length = car.CurrentTrack!.Length;
+            var now = car.Location.Distance;
+            if (Distance > length * 0.75f && now < length * 0.25f) Crossings++;
+            if (Distance < length * 0.25f && now > length * 0.75f) Crossings--;
+            Distance = now;
+        }
+    }
+
+    private static SceneObject Player => RaceWorld.Level.spawnedPlayer!;
+    private static Tally_Position Tracker => Player.Get<Tally_Position>()!;
+    private static GhostRunner Ghosts => RaceWorld.Gameplay.Object.FindDescendant("Hud")!.Get<GhostRunner>()!;
+
+    private static void RunAt(RaceWorld race, int fps, double seconds, Func<bool>? until = null)
+    {
+        for (var frames = (int)Math.Ceiling(seconds * fps); frames > 0 && until?.Invoke() != true; frames--)
+            race.World.Loop.Step(1.0 / fps);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void Every_crossing_of_the_line_counts_a_lap_and_every_sensor_of_the_lap_is_reached_at_any_frame_rate(int fps)
+    {
+        using var race = new RaceWorld(autopilot: true).Start(level: 0).ToGreenLight();
+        var probe = Player.Add<LineProbe>();
+        var frames = 0;
+        // The start line, one lap at full speed over the line, and into the next.
+        RunAt(race, fps, 240, () =>
+        {
+            Assert.Equal(probe.Crossings, Tracker.currentLapNumber);
+            frames++;
+            return probe.Crossings == 2 && probe.Distance > 100;
+        });
+
+        Assert.Equal((2, 2), (probe.Crossings, Tracker.currentLapNumber));
+        Assert.True(frames > 60 * fps, $"{frames} frames");
+        var lap = Assert.IsType<GhostLap>(Ghosts.Ghost);
+        var times = lap.SensorTimes.ToArray();
+        Assert.Equal(RaceWorld.Level.PositionStorage!.allPositionSensors.Count, times.Length);
+        Assert.All(times, t => Assert.True(float.IsFinite(t)));
+        Assert.Equal(times.Order(), times);
+        // The race clock keeps to the cars: a slow frame's steps cut at eight do not make the lap a quarter longer.
+        // (The autopilot's laps here take 62.7 to 64.3 s, as traffic goes; frames shift the green light.)
+        Assert.InRange(Recorder.Player!.LastLap, 61, 66);
+    }
+
+    private static RaceRecorder Recorder => RaceWorld.Level.Object.Get<RaceRecorder>()!;
+
+    [Theory]
+    [InlineData(12f)]
+    [InlineData(6f)]
+    [InlineData(3f)]
+    public void A_quarter_second_stall_just_before_the_line_counts_the_lap_once(float metresBefore)
+    {
+        using var race = new RaceWorld(autopilot: true).Start(level: 0).ToGreenLight();
+        var probe = Player.Add<LineProbe>();
+        var track = RaceCourses.Track1;
+        // Over the start line and round the lap at full speed, to the stall.
+        RunAt(race, 60, 240, () => probe.Crossings == 1 && track.Ahead(probe.Distance, 0) is > 0 and var ahead && ahead <= metresBefore);
+        Assert.Equal(1, Tracker.currentLapNumber);
+        race.World.Loop.Step(0.25);
+        RunAt(race, 60, 1);
+
+        Assert.Equal((2, 2, 0), (probe.Crossings, Tracker.currentLapNumber, Tracker.lapsGoneBack));
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void The_wrong_way_warning_shows_after_two_seconds_against_the_track_at_any_frame_rate(int fps)
+    {
+        using var race = new RaceWorld().Start().ToGreenLight();
+        var pose = RaceCourses.Track1.PoseAt(300, 0);
+        Player.Get<Car>()!.Place(pose.Position, pose.Heading + MathF.PI);
+        var warning = RaceWorld.Gameplay.Object.FindDescendant("WrongWayText")!;
+        race.World.Input.SetKey(Key.Up, true);
+        var start = race.World.SimulationTime;
+        RunAt(race, fps, 10, () => warning.IsShown);
+
+        Assert.True(warning.IsShown);
+        Assert.Equal(WrongWayWarning.Warning, warning.Get<Label>()!.Text);
+        // Moving against the track needs a few metres an hour's speed first; then two seconds, to a frame.
+        Assert.InRange(race.World.SimulationTime - start, WrongWayWarning.AfterSeconds, WrongWayWarning.AfterSeconds + 1.0 + 1.0 / fps);
+    }
+}
