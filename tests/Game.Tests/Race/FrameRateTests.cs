@@ -108,4 +108,45 @@ public class FrameRateTests
         // Moving against the track needs a few metres an hour's speed first; then two seconds, to a frame.
         Assert.InRange(race.World.SimulationTime - start, WrongWayWarning.AfterSeconds, WrongWayWarning.AfterSeconds + 1.0 + 1.0 / fps);
     }
+
+    /// <summary>A trip off the road whose hold is shorter than <paramref name="seconds"/>, found on a trial rule, then given to the car's own.</summary>
+    private static void ShortCut(TrackLimits limits, double seconds)
+    {
+        var track = RaceCourses.Track1;
+        var off = new TrackLocation(500, track.HalfWidth + 2 * TrackLimits.OffDistance, 0);
+        for (var along = 1f; along < 40; along += 0.25f)
+        {
+            var trial = new TrackLimits();
+            Trip(trial, track, off, along);
+            if (!trial.Penalised || trial.HeldFor >= seconds) continue;
+            Trip(limits, track, off, along);
+            return;
+        }
+        Assert.Fail("no trip gives a hold that short");
+    }
+
+    private static void Trip(TrackLimits limits, TrackPath track, TrackLocation off, float along)
+    {
+        limits.Step(track, off, 50, World.FixedDeltaTime);
+        limits.Step(track, off with { Distance = off.Distance + along, Lateral = 0 }, 50, World.FixedDeltaTime);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void A_penalty_voids_its_lap_even_when_its_hold_ends_within_one_frame(int fps)
+    {
+        using var race = new RaceWorld().Start(level: 0).ToGreenLight();
+        Tracker.currentLapNumber = 1;
+        RunAt(race, fps, 1);
+        Assert.False(Recorder.Player!.CurrentLapVoid);
+        var limits = Player.Get<Car>()!.Limits;
+
+        // Shorter than the steps of one frame at 5 frames a second.
+        ShortCut(limits, 0.12);
+        RunAt(race, fps, 1, () => !limits.Penalised);
+
+        Assert.Equal(1, limits.Penalties);
+        Assert.True(Recorder.Player!.CurrentLapVoid);
+    }
 }
+
