@@ -58,17 +58,19 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
         Place = _tracker.currentRacePosition;
         if (_laps.hasFinished)
         {
-            if (!StoppedShort) EndLap(now);
+            var at = CrossingTime(now);
+            if (!StoppedShort) EndLap(at);
             Finished = true;
-            FinishTime = now - start;
+            FinishTime = at - start;
             Progress = CompletedLaps;
             return;
         }
         if (_tracker.currentLapNumber > _lapSeen)
         {
-            if (_lapSeen >= 1) EndLap(now);
+            var at = CrossingTime(now);
+            if (_lapSeen >= 1) EndLap(at);
             _lapSeen = _tracker.currentLapNumber;
-            LapStart = now;
+            LapStart = at;
             CurrentLapVoid = false;
         }
         Progress = ProgressOf(_tracker);
@@ -77,6 +79,9 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
         if (penalties != _penaltiesSeen) VoidCurrentLap();
         _penaltiesSeen = penalties;
     }
+
+    /// <summary>When the tracker counted the crossing seen in this frame, within its step; else this frame.</summary>
+    private double CrossingTime(double now) => _tracker!.LineCrossedInFrame == Car.World.FrameCount ? _tracker.LineCrossedAt : now;
 
     private void EndLap(double now)
     {

@@ -49,12 +49,19 @@ public sealed class Tally_Position : Behaviour
     private bool _finishedBefore;
     private Car? _car;
 
-    // The last position followed and the sensor whose region held it.
+    // The last position followed, when, and the sensor whose region held it.
     private Vector3 _followedAt;
+    private double _followedTime;
     private Tally_PositionSensor? _region;
 
     /// <summary>More regions than this in one segment is a jump (a car put somewhere else), not a drive.</summary>
     private const int MostRegionsPerSegment = 16;
+
+    /// <summary>When the last lap or the finish was counted, on the simulation clock, between the two positions it lies between.</summary>
+    public double LineCrossedAt { get; private set; } = double.NaN;
+
+    /// <summary>The frame in which <see cref="LineCrossedAt"/> was counted.</summary>
+    public long LineCrossedInFrame { get; private set; } = -1;
 
     /// <summary>Laps as the ranking counts them: crossings backwards not yet made up for are taken off.</summary>
     public int CountedLaps => currentLapNumber - lapsGoneBack;
@@ -187,11 +194,12 @@ public sealed class Tally_Position : Behaviour
     /// </summary>
     private void Follow(Tally_Storage store, Vector3 to)
     {
-        var from = _followedAt;
+        var (from, fromTime) = (_followedAt, _followedTime);
         var region = _region;
         var nearest = NearestActive(store, to);
-        _followedAt = to;
+        (_followedAt, _followedTime) = (to, World.SimulationTime);
         _region = nearest;
+        var segment = from;
         if (region is null || nearest is null || nearest == region || isFirstFrame)
         {
             if (useLaps && nearest is not null) isFirstFrame = false;
@@ -208,7 +216,8 @@ public sealed class Tally_Position : Behaviour
                 case Leaving.Elsewhere:
                     return;
                 case Leaving.Into:
-                    if (useLaps) Crossed(store, region, next!);
+                    var along = Vector3.Distance(segment, to) is > 0 and var length ? Vector3.Distance(segment, at) / length : 1;
+                    if (useLaps) Crossed(store, region, next!, fromTime + along * (_followedTime - fromTime));
                     (region, from) = (next!, at);
                     break;
             }
@@ -270,7 +279,7 @@ public sealed class Tally_Position : Behaviour
     }
 
     /// <summary>One region boundary crossed: from the last sensor's region into the first's is a lap, the other way a lap gone back.</summary>
-    private void Crossed(Tally_Storage store, Tally_PositionSensor from, Tally_PositionSensor into)
+    private void Crossed(Tally_Storage store, Tally_PositionSensor from, Tally_PositionSensor into, double time)
     {
         var lap = lapScript!;
         if (from.thisPosition == store.lastPositionNumber && into.thisPosition == store.firstPositionNumber &&
@@ -286,8 +295,13 @@ public sealed class Tally_Position : Behaviour
                 lap.hasFinished = true;
                 lap.finishedRacePosition = currentRacePosition;
                 hasFinished = true;
+                NoteCrossing(time);
             }
-            else currentLapNumber++;
+            else
+            {
+                currentLapNumber++;
+                NoteCrossing(time);
+            }
             if (useCheckpoints) thisCheckpoints!.checkpointsForwardLap();
         }
 
@@ -297,6 +311,8 @@ public sealed class Tally_Position : Behaviour
             if (useCheckpoints) thisCheckpoints!.checkpointsBackLap();
         }
     }
+
+    private void NoteCrossing(double time) => (LineCrossedAt, LineCrossedInFrame) = (time, World.FrameCount);
 
     /// <summary>The stretch between the nearest sensor's neighbours, and the progress along it.</summary>
     private bool FindStretch(Tally_Storage store, Vector3 carPosition)

@@ -17,20 +17,27 @@ public class FrameRateTests
 {
     public static TheoryData<int> FrameRates => [5, 10, 30, 60, 144];
 
-    /// <summary>Counts the car's crossings of the start line from its distance along the track at every fixed step.</summary>
+    /// <summary>Counts the car's crossings of the start line from its distance along the track at every fixed step, and times them within the step.</summary>
     private sealed class LineProbe : Behaviour
     {
         public int Crossings;
         public float Distance = float.NaN;
+        public readonly List<double> Times = [];
+        private double _time;
 
         protected override void OnFixedStep()
         {
             var car = Object.Get<Car>()!;
             var length = car.CurrentTrack!.Length;
             var now = car.Location.Distance;
-            if (Distance > length * 0.75f && now < length * 0.25f) Crossings++;
+            if (Distance > length * 0.75f && now < length * 0.25f)
+            {
+                Crossings++;
+                var along = (length - Distance) / (length - Distance + now);
+                Times.Add(_time + along * (World.SimulationTime - _time));
+            }
             if (Distance < length * 0.25f && now > length * 0.75f) Crossings--;
-            Distance = now;
+            (Distance, _time) = (now, World.SimulationTime);
         }
     }
 
@@ -66,8 +73,9 @@ public class FrameRateTests
         Assert.Equal(RaceWorld.Level.PositionStorage!.allPositionSensors.Count, times.Length);
         Assert.All(times, t => Assert.True(float.IsFinite(t)));
         Assert.Equal(times.Order(), times);
-        // The race clock keeps to the cars: a slow frame's steps cut at eight do not make the lap a quarter longer.
-        // (The autopilot's laps here take 62.7 to 64.3 s, as traffic goes; frames shift the green light.)
+        // The lap is timed from crossing to crossing within their steps, not to the frame that saw them (a fifth of a
+        // second at 5 frames a second), on a race clock that a slow frame's steps cut at eight do not run ahead of.
+        Assert.InRange(Recorder.Player!.LastLap - (probe.Times[1] - probe.Times[0]), -0.02, 0.02);
         Assert.InRange(Recorder.Player!.LastLap, 61, 66);
     }
 
