@@ -57,11 +57,19 @@ public sealed class Tally_Position : Behaviour
     /// <summary>More regions than this in one segment is a jump (a car put somewhere else), not a drive.</summary>
     private const int MostRegionsPerSegment = 16;
 
+    // The sensors' regions entered forwards in this frame, in order: room for every step's segment and the frame's own.
+    private readonly SensorEntry[] _entered = new SensorEntry[MostRegionsPerSegment * (World.MaxFixedStepsPerFrame + 1)];
+    private int _enteredCount;
+    private long _enteredFrame = -1;
+
     /// <summary>When the last lap or the finish was counted, on the simulation clock, between the two positions it lies between.</summary>
     public double LineCrossedAt { get; private set; } = double.NaN;
 
     /// <summary>The frame in which <see cref="LineCrossedAt"/> was counted.</summary>
     public long LineCrossedInFrame { get; private set; } = -1;
+
+    /// <summary>The sensors whose regions the car entered driving forwards in this frame, in order, each with its moment.</summary>
+    public ReadOnlySpan<SensorEntry> EnteredThisFrame => _enteredFrame == World.FrameCount ? _entered.AsSpan(0, _enteredCount) : default;
 
     /// <summary>Laps as the ranking counts them: crossings backwards not yet made up for are taken off.</summary>
     public int CountedLaps => currentLapNumber - lapsGoneBack;
@@ -217,7 +225,9 @@ public sealed class Tally_Position : Behaviour
                     return;
                 case Leaving.Into:
                     var along = Vector3.Distance(segment, to) is > 0 and var length ? Vector3.Distance(segment, at) / length : 1;
-                    if (useLaps) Crossed(store, region, next!, fromTime + along * (_followedTime - fromTime));
+                    var time = fromTime + along * (_followedTime - fromTime);
+                    if (next!.thisPosition == (region.isLast ? store.firstPositionNumber : region.nextPosition)) NoteEntry(next, time);
+                    if (useLaps) Crossed(store, region, next, time);
                     (region, from) = (next!, at);
                     break;
             }
@@ -310,6 +320,12 @@ public sealed class Tally_Position : Behaviour
             if (!(lap.hasFinished && lap.freezeShownPosAtEnd)) lapsGoneBack++;
             if (useCheckpoints) thisCheckpoints!.checkpointsBackLap();
         }
+    }
+
+    private void NoteEntry(Tally_PositionSensor sensor, double time)
+    {
+        if (_enteredFrame != World.FrameCount) (_enteredFrame, _enteredCount) = (World.FrameCount, 0);
+        if (_enteredCount < _entered.Length) _entered[_enteredCount++] = new SensorEntry(sensor.thisPosition, time);
     }
 
     private void NoteCrossing(double time) => (LineCrossedAt, LineCrossedInFrame) = (time, World.FrameCount);
@@ -409,3 +425,6 @@ public sealed class Tally_Position : Behaviour
 
     public float neareastPositionLimited() => currentNearestPosition;
 }
+
+/// <summary>A sensor's region entered, and when, on the simulation clock.</summary>
+public readonly record struct SensorEntry(float Number, double Time);

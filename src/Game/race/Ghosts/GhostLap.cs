@@ -13,7 +13,6 @@ public sealed class GhostLap
     private readonly float[] _sensorTimes;
     private int _poseCount;
     private int _sensorCount;
-    private int _lastReached = -1;
 
     public GhostLap(int level, float lapTime, float step, ReadOnlySpan<GhostPose> poses, ReadOnlySpan<float> sensorTimes)
         : this(poses.Length, sensorTimes.Length)
@@ -48,7 +47,6 @@ public sealed class GhostLap
     {
         (Level, Step, LapTime) = (level, step, 0);
         _poseCount = 0;
-        _lastReached = -1;
         _sensorCount = Math.Min(sensors, _sensorTimes.Length);
         _sensorTimes.AsSpan(0, _sensorCount).Fill(float.NaN);
     }
@@ -59,20 +57,11 @@ public sealed class GhostLap
         if (!IsFull) _poses[_poseCount++] = pose;
     }
 
-    /// <summary>The most sensors one reach notes for those just before it that were passed unseen.</summary>
-    public const int MostPassedUnseen = 8;
-
-    /// <summary>
-    /// Notes when the sensor was first reached, and the same time for the sensors just before it not reached yet: a
-    /// slow frame passes several. False if it was reached already, or is not on the track.
-    /// </summary>
+    /// <summary>Notes when the sensor was first reached; false if it was already, or is not on the track.</summary>
     public bool Reach(int sensor, float lapTime)
     {
         if (sensor < 0 || sensor >= _sensorCount || !float.IsNaN(_sensorTimes[sensor])) return false;
-        if (sensor - _lastReached <= MostPassedUnseen + 1)
-            for (var i = sensor - 1; i > _lastReached; i--) _sensorTimes[i] = lapTime;
         _sensorTimes[sensor] = lapTime;
-        _lastReached = Math.Max(_lastReached, sensor);
         return true;
     }
 
