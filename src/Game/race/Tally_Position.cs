@@ -54,8 +54,15 @@ public sealed class Tally_Position : Behaviour
     private double _followedTime;
     private Tally_PositionSensor? _region;
 
-    /// <summary>More regions than this in one segment is a jump (a car put somewhere else), not a drive.</summary>
-    private const int MostRegionsPerSegment = 16;
+    /// <summary>
+    /// More regions than this in one segment is a jump (a car put down elsewhere), not a drive: it counts nothing. A
+    /// step's drive passes one boundary at most (sensors are metres apart); a car put back at its last sensor, two.
+    /// </summary>
+    private const int MostRegionsPerSegment = 4;
+
+    // The boundaries one segment crosses, counted only once the whole segment is known to be a drive.
+    private readonly (Tally_PositionSensor From, Tally_PositionSensor Into, double Time)[] _walk =
+        new (Tally_PositionSensor, Tally_PositionSensor, double)[MostRegionsPerSegment];
 
     // The sensors' regions entered forwards in this frame, in order: room for every step's segment and the frame's own.
     private readonly SensorEntry[] _entered = new SensorEntry[MostRegionsPerSegment * (World.MaxFixedStepsPerFrame + 1)];
@@ -207,30 +214,32 @@ public sealed class Tally_Position : Behaviour
         var nearest = NearestActive(store, to);
         (_followedAt, _followedTime) = (to, World.SimulationTime);
         _region = nearest;
-        var segment = from;
+        var start = from; // the walk moves `from` on to each boundary; times are shares of the whole segment
         if (region is null || nearest is null || nearest == region || isFirstFrame)
         {
             if (useLaps && nearest is not null) isFirstFrame = false;
             return;
         }
-        for (var k = 0; k < MostRegionsPerSegment && region != nearest; k++)
+        var crossed = 0;
+        while (region != nearest)
         {
-            switch (NextRegion(store, region, from, to, out var next, out var at))
+            var leaving = NextRegion(store, region, from, to, out var next, out var at);
+            if (leaving == Leaving.Stays)
             {
-                case Leaving.Stays:
-                    // Ends on a boundary: the crossing counts once the car is past it.
-                    _region = region;
-                    return;
-                case Leaving.Elsewhere:
-                    return;
-                case Leaving.Into:
-                    var along = Vector3.Distance(segment, to) is > 0 and var length ? Vector3.Distance(segment, at) / length : 1;
-                    var time = fromTime + along * (_followedTime - fromTime);
-                    if (next!.thisPosition == (region.isLast ? store.firstPositionNumber : region.nextPosition)) NoteEntry(next, time);
-                    if (useLaps) Crossed(store, region, next, time);
-                    (region, from) = (next!, at);
-                    break;
+                // Ends on a boundary: the crossing counts once the car is past it.
+                _region = region;
+                break;
             }
+            if (leaving == Leaving.Elsewhere || crossed == MostRegionsPerSegment) return;
+            var along = Vector3.Distance(start, to) is > 0 and var length ? Vector3.Distance(start, at) / length : 1;
+            _walk[crossed++] = (region, next!, fromTime + along * (_followedTime - fromTime));
+            (region, from) = (next!, at);
+        }
+        for (var i = 0; i < crossed; i++)
+        {
+            var (left, entered, time) = _walk[i];
+            if (entered.thisPosition == (left.isLast ? store.firstPositionNumber : left.nextPosition)) NoteEntry(entered, time);
+            if (useLaps) Crossed(store, left, entered, time);
         }
     }
 
@@ -243,7 +252,7 @@ public sealed class Tally_Position : Behaviour
         /// <summary>Into the region of a neighbour, at a point on the boundary.</summary>
         Into,
 
-        /// <summary>Into a region that is no neighbour's: the car was put somewhere else, or the track passes close by.</summary>
+        /// <summary>Into a region that is no neighbour's: a jump, or the track passes close by. The segment counts nothing.</summary>
         Elsewhere,
     }
 
@@ -267,7 +276,7 @@ public sealed class Tally_Position : Behaviour
         if (Vector3.DistanceSquared(point, (a + b) * 0.5f) > reach * reach) return Leaving.Elsewhere;
         // Another sensor nearer at the boundary: the segment had left the region elsewhere before.
         var nearest = NearestActive(store, point);
-        var regionDistance = Vector3.DistanceSquared(point, region.Object.Position);
+        var regionDistance = Vector3.DistanceSquared(point, a);
         return nearest != region && nearest != sensor && Vector3.DistanceSquared(point, nearest!.Object.Position) < regionDistance * (1 - 1e-5f)
             ? Leaving.Elsewhere
             : Leaving.Into;
