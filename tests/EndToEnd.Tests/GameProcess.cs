@@ -49,10 +49,12 @@ internal sealed class GameProcess : IDisposable
         return ["--headless", "--data-dir", DataDir, "--script", script, "--ad-autoplay", "watch", .. options];
     }
 
-    public RunResult Run(string[] arguments, TimeSpan? timeout = null) => Run(Start(arguments), arguments, timeout);
+    /// <param name="unset">Environment variables the game starts without.</param>
+    public RunResult Run(string[] arguments, TimeSpan? timeout = null, params string[] unset) =>
+        Run(Start(arguments, [], unset), arguments, timeout);
 
     /// <summary>Runs the game under a tool that starts it (strace), given the tool's own arguments.</summary>
-    public RunResult RunUnder(string[] tool, string[] arguments) => Run(Start(arguments, tool), arguments, null);
+    public RunResult RunUnder(string[] tool, string[] arguments) => Run(Start(arguments, tool, []), arguments, null);
 
     private static RunResult Run(Process started, string[] arguments, TimeSpan? timeout)
     {
@@ -97,9 +99,9 @@ internal sealed class GameProcess : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
-    public Process Start(string[] arguments) => Start(arguments, []);
+    public Process Start(string[] arguments, params string[] unset) => Start(arguments, [], unset);
 
-    private static Process Start(string[] arguments, string[] tool)
+    private static Process Start(string[] arguments, string[] tool, string[] unset)
     {
         var start = new ProcessStartInfo(tool.Length > 0 ? tool[0] : Release ?? "dotnet")
         {
@@ -112,6 +114,7 @@ internal sealed class GameProcess : IDisposable
         if (tool.Length > 0) start.ArgumentList.Add(Release ?? "dotnet");
         if (Release is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Chicane.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var name in unset) start.Environment.Remove(name);
         return Process.Start(start)!;
     }
 

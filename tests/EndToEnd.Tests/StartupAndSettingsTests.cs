@@ -170,6 +170,55 @@ public class StartupAndSettingsTests
         Assert.Contains(option, run.Errors + run.Output);
     }
 
+    public static TheoryData<string[], string> UsageErrors => new()
+    {
+        // arguments ({dir} the run's data folder), what the message names
+        { ["--grid", ""], "--grid takes 8 to 32 cars, got ''" },
+        { ["--grid", "abc"], "--grid takes 8 to 32 cars, got 'abc'" },
+        { ["--grid", "1e9"], "--grid takes 8 to 32 cars, got '1e9'" },
+        { ["--grid", "33"], "--grid takes 8 to 32 cars, got '33'" },
+        { ["--script", ""], "--script needs a path" },
+        { ["--headless", "--screenshot", "x.png"], "--screenshot needs a window" },
+        { ["--headless", "--screenshot", "x.png@1"], "--screenshot needs a window" },
+        { ["--script", "/dev/zero"], "/dev/zero: cannot read the script: not a regular file" },
+        { ["--script", "{dir}"], "cannot read the script: not a regular file" },
+        { ["--script", "{dir}/missing.txt"], "cannot read the script: no such file" },
+        { ["--script", "{dir}/large.txt"], "cannot read the script: larger than 1 MiB" },
+        { ["--script", "{dir}/wait.txt"], "wait.txt:1: bad number '1e3'" },
+        { ["--script", "{dir}/control.txt"], @"control.txt:2: unknown command '\u001b[2J\u0007'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UsageErrors))]
+    public void Usage_errors_exit_with_code_2_and_one_message_never_a_crash(string[] arguments, string message)
+    {
+        using var game = new GameProcess();
+        // A larger file than a script may be: refused unread, so the bound holds for endless files as well.
+        File.WriteAllText(Path.Combine(game.DataDir, "large.txt"), new string('#', 1024 * 1024 + 1));
+        File.WriteAllText(Path.Combine(game.DataDir, "wait.txt"), "wait 1e3\n");
+        File.WriteAllText(Path.Combine(game.DataDir, "control.txt"), "wait 1\n\u001b[2J\u0007 now\n");
+        var run = game.Run([.. arguments.Select(a => a.Replace("{dir}", game.DataDir, StringComparison.Ordinal)), "--frames", "5"],
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Output}{run.Errors}");
+        Assert.Contains(message, run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+        Assert.DoesNotContain('\u001b', run.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_no_window_could_be_opened_and_exits_with_code_1()
+    {
+        using var game = new GameProcess();
+        var run = game.Run(["--data-dir", game.DataDir, "--frames", "5"], TimeSpan.FromSeconds(60), "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output}{run.Errors}");
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("No window could be opened: no display", line, StringComparison.Ordinal);
+        Assert.Contains("[error] " + line, run.Output, StringComparison.Ordinal);
+        Assert.Contains(line, File.ReadAllText(Path.Combine(game.DataDir, "chicane.log")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_screenshot_path_that_names_no_file_is_a_logged_failure_not_a_crash()
     {

@@ -22,8 +22,10 @@ public static class WindowHost
         }
         catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
         {
-            world.Log.Error($"The window could not be opened: {exception.Message}");
-            run.Fail($"Stopped: no window could be opened ({exception.Message}); --headless runs without one.", ExitCodes.Failed);
+            // One line, the same in the log and on standard error.
+            var line = $"No window could be opened: {exception.Message}; --headless runs without one.";
+            world.Log.Error(line);
+            run.Fail(line, ExitCodes.Failed);
             return;
         }
         using (window)

@@ -42,6 +42,7 @@ public static class OptionsParser
                 + "until --seconds/--frames is reached or the window is closed.",
             HelpName = "FILE",
         };
+        script.CustomParser = result => ParsePath(result, "--script");
         var frameStats = new Option<bool>("--frame-stats")
         {
             Description = "At exit print frame-time percentiles, bytes allocated per frame, the frame count and the peak "
@@ -53,14 +54,8 @@ public static class OptionsParser
             Description = $"Cars on the grid of every race, {RaceCourses.GridSize} to {TrackPlacements.MaxGridSlots}, for measuring a "
                 + "larger field; on a larger grid the player starts from the back.",
             HelpName = "CARS",
+            CustomParser = ParseGrid,
         };
-        grid.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is { } cars && (cars < RaceCourses.GridSize || cars > TrackPlacements.MaxGridSlots))
-            {
-                result.AddError($"--grid takes {RaceCourses.GridSize} to {TrackPlacements.MaxGridSlots} cars");
-            }
-        });
 
         var listCircuits = new Option<bool>("--list-circuits")
         {
@@ -102,7 +97,8 @@ public static class OptionsParser
         var version = root.Options.OfType<VersionOption>().Single();
         root.Validators.Add(command =>
         {
-            if (command.GetValue(headless) && command.GetValue(screenshot) is { Length: > 0 })
+            // Whether it was given, not its value: a value that failed its own parse has its own error, and reading it throws.
+            if (command.GetValue(headless) && command.GetResult(screenshot) is not null)
             {
                 command.AddError("--screenshot needs a window and cannot be combined with --headless");
             }
@@ -156,7 +152,7 @@ public static class OptionsParser
     private static double? ParsePositiveSeconds(ArgumentResult result, string option)
     {
         var text = result.Tokens[0].Value;
-        if (TryParseSeconds(text, out var value) && value > 0)
+        if (SecondsText.TryParsePositive(text, out var value))
         {
             return value;
         }
@@ -210,6 +206,18 @@ public static class OptionsParser
         return null;
     }
 
+    private static int? ParseGrid(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var cars)
+            && cars >= RaceCourses.GridSize && cars <= TrackPlacements.MaxGridSlots)
+        {
+            return cars;
+        }
+        result.AddError($"--grid takes {RaceCourses.GridSize} to {TrackPlacements.MaxGridSlots} cars, got '{text}'");
+        return null;
+    }
+
     private static ScreenshotRequest[] ParseScreenshots(ArgumentResult result)
     {
         var requests = new ScreenshotRequest[result.Tokens.Count];
@@ -217,7 +225,7 @@ public static class OptionsParser
         {
             var text = result.Tokens[i].Value;
             var at = text.LastIndexOf('@');
-            if (at <= 0 || !TryParseSeconds(text[(at + 1)..], out var seconds))
+            if (at <= 0 || !SecondsText.TryParse(text[(at + 1)..], out var seconds))
             {
                 result.AddError($"--screenshot needs FILE@SECONDS with SECONDS a number of seconds of 0 or more, got '{text}'");
                 return [];
@@ -226,8 +234,4 @@ public static class OptionsParser
         }
         return requests;
     }
-
-    // The parser takes "Infinity" and "NaN" whatever the styles say: a number of seconds is finite.
-    private static bool TryParseSeconds(string text, out double value) =>
-        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
 }

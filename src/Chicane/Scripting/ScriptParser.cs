@@ -1,5 +1,7 @@
 using System.Globalization;
 using Chicane.Engine.Input;
+using Chicane.Engine.Storage;
+using Chicane.Options;
 
 namespace Chicane.Scripting;
 
@@ -16,19 +18,39 @@ public static class ScriptParser
 {
     public const double DefaultWaitUntilTimeout = 60;
 
+    /// <summary>A script is a short text: a larger file is refused unread.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>Reads and parses a script; only a regular file (or a link to one) of at most <see cref="MaxBytes"/> is read.</summary>
     public static ScriptParseResult ParseFile(string path)
     {
-        string text;
+        // A device or a FIFO would never end (or never start): look before opening.
+        if (FileKinds.OfTarget(path) is var kind && kind != FileKind.Regular)
+        {
+            return Unreadable(path, kind == FileKind.Missing ? "no such file" : "not a regular file");
+        }
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            bytes = new byte[MaxBytes + 1];
+            var length = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (length > MaxBytes)
+            {
+                return Unreadable(path, $"larger than {MaxBytes / 1024 / 1024} MiB");
+            }
+            Array.Resize(ref bytes, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new ScriptParseResult.Invalid(new ScriptError(path, 0, $"cannot read the script: {e.Message}"));
+            return Unreadable(path, e.Message);
         }
-        return Parse(path, text);
+        using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+        return Parse(path, reader.ReadToEnd());
     }
+
+    private static ScriptParseResult.Invalid Unreadable(string path, string reason) =>
+        new(new ScriptError(path, 0, $"cannot read the script: {reason}"));
 
     public static ScriptParseResult Parse(string file, string text)
     {
@@ -65,7 +87,7 @@ public static class ScriptParser
 
         private ScriptCommand? ParseCommand() => tokens[0] switch
         {
-            "wait" => Arguments(1, "SECONDS") && Seconds(1) is { } s ? new WaitCommand(line, source, s) : null,
+            "wait" => Arguments(1, "SECONDS") && Seconds(1, positive: true) is { } s ? new WaitCommand(line, source, s) : null,
             "wait-until" => ParseWaitUntil(),
             "click" => Arguments(1, "NAME") ? new ClickCommand(line, source, tokens[1]) : null,
             "set" => Arguments(2, "NAME VALUE") ? new SetCommand(line, source, tokens[1], tokens[2]) : null,
@@ -163,12 +185,19 @@ public static class ScriptParser
             return null;
         }
 
-        private double? Seconds(int index)
+        /// <summary>Seconds as --seconds takes them; <paramref name="positive"/> refuses 0 as --seconds does.</summary>
+        private double? Seconds(int index, bool positive = false)
         {
-            var value = Number(index);
-            if (value is < 0)
+            var text = tokens[index];
+            if (!SecondsText.TryParse(text, out var value))
             {
-                Fail($"bad number '{tokens[index]}': seconds cannot be negative");
+                var negative = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && number < 0;
+                Fail(negative ? $"bad number '{text}': seconds cannot be negative" : $"bad number '{text}': seconds are digits with an optional decimal point");
+                return null;
+            }
+            if (positive && value == 0)
+            {
+                Fail($"bad number '{text}': {tokens[0]} needs more than 0 seconds, as --seconds does");
                 return null;
             }
             return value;

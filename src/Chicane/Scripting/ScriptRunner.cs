@@ -164,13 +164,13 @@ public sealed class ScriptRunner
         {
             return Fail(command, $"expected {expected}, found {found}");
         }
-        _output.WriteLine($"expect ok: {command.Source}");
+        _output.WriteLine(PrintableText.Of($"expect ok: {command.Source}"));
         return true;
     }
 
     private bool Fail(ScriptCommand command, string reason)
     {
-        _status = ScriptStatus.Failed($"{_script.File}:{command.Line}: {command.Source}: {reason}", ExitCodes.Failed);
+        _status = ScriptStatus.Failed(PrintableText.Of($"{_script.File}:{command.Line}: {command.Source}: {reason}"), ExitCodes.Failed);
         return false;
     }
 

@@ -59,6 +59,10 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     /// </summary>
     public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, Vector2? size = null)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
         var (width, height) = ((int)(size?.X ?? DefaultWidth), (int)(size?.Y ?? DefaultHeight));
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -77,7 +81,7 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (no display?).");
+            throw new InvalidOperationException("the window system did not start");
         }
         if (size is null) FitToMonitor();
         SetIcon(icon);

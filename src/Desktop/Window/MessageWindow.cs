@@ -12,9 +12,13 @@ public static class MessageWindow
     private const int LineHeight = 30;
     private const int Margin = 28;
 
-    /// <summary>Shows the lines until the player closes the window, presses Enter or Escape, or the time is up.</summary>
+    /// <summary>Shows the lines until the player closes the window, presses Enter or Escape, or the time is up; without a display, nothing.</summary>
     public static void Show(IReadOnlyList<string> lines, TimeSpan showFor)
     {
+        if (DisplayProbe.Problem() is not null)
+        {
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, DesktopWindow.Title);
         try

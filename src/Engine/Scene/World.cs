@@ -111,7 +111,10 @@ public sealed class World : IDisposable
     /// </summary>
     public bool SimulationPaused { get; set; }
 
-    /// <summary>Seconds the simulation has run: <see cref="Time"/> less the time spent paused.</summary>
+    /// <summary>
+    /// Seconds the simulation has run: <see cref="Time"/> less the time spent paused and the time a slow frame's capped
+    /// fixed steps left out. During a fixed step, the moment that step reaches.
+    /// </summary>
     public double SimulationTime { get; private set; }
 
     public Random Random { get; set; }
@@ -173,11 +176,7 @@ public sealed class World : IDisposable
         Scenes.ApplyPendingLoad();
         Lifecycle.RunFirstFrames();
         Ui.HandlePointer();
-        if (!SimulationPaused)
-        {
-            SimulationTime += elapsed;
-            RunFixedSteps(elapsed);
-        }
+        if (!SimulationPaused) RunFixedSteps(elapsed);
         RunHook(HookKind.Frame);
         // After the frame hooks, so that a key a shortcut used does not also move the focus.
         Focus.Handle();
@@ -203,16 +202,25 @@ public sealed class World : IDisposable
 
     private void RunFixedSteps(double elapsed)
     {
+        var frameEnd = SimulationTime + elapsed;
+        var stepEnd = SimulationTime - _fixedAccumulator;
         _fixedAccumulator += elapsed;
         var steps = 0;
         while (_fixedAccumulator >= FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= FixedDeltaTime;
             steps++;
+            // During a step the clock reads the moment the step reaches, so what a step notes carries its own time.
+            stepEnd += FixedDeltaTime;
+            SimulationTime = stepEnd;
             RunHook(HookKind.FixedStep);
             Triggers.Step();
         }
-        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = Math.Min(_fixedAccumulator, FixedDeltaTime);
+        SimulationTime = frameEnd;
+        if (steps < MaxFixedStepsPerFrame || _fixedAccumulator <= FixedDeltaTime) return;
+        // The time physics did not catch up is not simulated: race clocks stay with the cars on a slow frame.
+        SimulationTime -= _fixedAccumulator - FixedDeltaTime;
+        _fixedAccumulator = FixedDeltaTime;
     }
 
     private enum HookKind { FixedStep, Frame, LateFrame }

@@ -9,7 +9,7 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
     private readonly Tally_Position? _tracker = car.Get<Tally_Position>();
     private readonly Tally_Lap? _laps = car.Get<Tally_Lap>();
     private readonly Car? _physics = car.Get<Car>();
-    private bool _wasHeld;
+    private int _penaltiesSeen;
     private int _lapSeen;
 
     public SceneObject Car { get; } = car;
@@ -25,6 +25,10 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
     public bool CurrentLapVoid { get; private set; }
     public bool AnyLapVoid { get; private set; }
     public bool Finished { get; private set; }
+
+    /// <summary>The race ended for the car before it reached the line: its last lap was never completed.</summary>
+    public bool StoppedShort { get; private set; }
+
     public double FinishTime { get; private set; } = double.PositiveInfinity;
 
     /// <summary>Whole laps behind the winner when the winner finished; 0 for a car on the winner's lap.</summary>
@@ -39,6 +43,9 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
     /// <summary>Whether a lap is on: after the first crossing and before the finish.</summary>
     public bool OnLap => !double.IsNaN(LapStart) && !Finished;
 
+    /// <summary>The race ends for the car where it stands (the race-end countdown ran out); it finishes without a last lap.</summary>
+    public void StopShort() => StoppedShort = true;
+
     public void VoidCurrentLap()
     {
         CurrentLapVoid = true;
@@ -51,25 +58,30 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
         Place = _tracker.currentRacePosition;
         if (_laps.hasFinished)
         {
-            EndLap(now);
+            var at = CrossingTime(now);
+            if (!StoppedShort) EndLap(at);
             Finished = true;
-            FinishTime = now - start;
+            FinishTime = at - start;
             Progress = CompletedLaps;
             return;
         }
         if (_tracker.currentLapNumber > _lapSeen)
         {
-            if (_lapSeen >= 1) EndLap(now);
+            var at = CrossingTime(now);
+            if (_lapSeen >= 1) EndLap(at);
             _lapSeen = _tracker.currentLapNumber;
-            LapStart = now;
+            LapStart = at;
             CurrentLapVoid = false;
         }
         Progress = ProgressOf(_tracker);
         // A gain taken off the track voids the lap it was taken on, once, as the hold begins.
-        var held = _physics?.Limits.Penalised ?? false;
-        if (held && !_wasHeld) VoidCurrentLap();
-        _wasHeld = held;
+        var penalties = _physics?.Limits.Penalties ?? 0;
+        if (penalties != _penaltiesSeen) VoidCurrentLap();
+        _penaltiesSeen = penalties;
     }
+
+    /// <summary>When the tracker counted the crossing seen in this frame, within its step; else this frame.</summary>
+    private double CrossingTime(double now) => _tracker!.LineCrossedInFrame == Car.World.FrameCount ? _tracker.LineCrossedAt : now;
 
     private void EndLap(double now)
     {

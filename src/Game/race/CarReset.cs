@@ -43,7 +43,7 @@ public sealed class CarReset : Behaviour
         if (player.IsAlive && player.Get<Car>() is { } car && LastSensor(player) is { } sensor)
         {
             car.Place(sensor.Object.Position, MathF.Atan2(sensor.Object.Forward.X, sensor.Object.Forward.Z));
-            Recorder()?.LapDoesNotCount(player);
+            RaceRecorder.InPlay()?.LapDoesNotCount(player);
         }
         foreach (var wait in FadeTo(1, 0, FadeInSeconds)) yield return wait;
         Fade.Object.Hide();
@@ -62,9 +62,6 @@ public sealed class CarReset : Behaviour
             yield return Wait.NextFrame;
         }
     }
-
-    private static RaceRecorder? Recorder() =>
-        core.MenuHandler.menuHandler?.gameplayHandler?.CurrentSpawnedLevel()?.Object.Get<RaceRecorder>();
 
     /// <summary>The sensor the car last passed: the nearest one if it lies behind the car, else the one before it.</summary>
     private static Tally_PositionSensor? LastSensor(SceneObject player)

@@ -52,11 +52,13 @@ public sealed class RaceEndCountdown : PlayerNotice
         return true;
     }
 
-    // Finished behind every rival: the ranking gives the car the last place, and the lap label ends the race.
+    // Finished behind every rival: the ranking gives the car the last place, and the lap label ends the race. The
+    // recorder hears it first, so the lap the car was on is no lap and the race sets no record.
     private static void FinishLast(SceneObject player)
     {
         var tracker = player.Get<Tally_Position>()!;
         var lap = player.Get<Tally_Lap>()!;
+        RaceRecorder.InPlay()?.StopShort(player);
         lap.finishedRacePosition = tracker.storageScript?.positionScript.Count - 1 ?? tracker.currentRacePosition;
         lap.hasFinished = true;
         tracker.hasFinished = true;

@@ -103,8 +103,20 @@ public sealed class RaceRecorder : Behaviour
     {
         _recordsKept = true;
         var player = Player!;
-        var raceTime = player.AnyLapVoid ? double.PositiveInfinity : player.FinishTime;
+        // A race time only for a race driven to the line with every lap counted.
+        var driven = !player.StoppedShort && !player.AnyLapVoid && double.IsFinite(player.BestLap);
+        var raceTime = driven ? player.FinishTime : double.PositiveInfinity;
         (NewBestLap, NewBestRace) = new LapRecords(GameConstants.Prefs).Finished(Slot, Difficulty, player.BestLap, raceTime);
+    }
+
+    /// <summary>The recorder of the level in play, if a race is built.</summary>
+    public static RaceRecorder? InPlay() => MenuHandler.menuHandler?.gameplayHandler?.CurrentSpawnedLevel()?.Object.Get<RaceRecorder>();
+
+    /// <summary>The race ends for <paramref name="car"/> where it stands, before the line: no last lap, no race time.</summary>
+    public void StopShort(SceneObject car)
+    {
+        for (var i = 0; i < _cars.Count; i++)
+            if (_cars[i].Car == car) _cars[i].StopShort();
     }
 
     /// <summary>

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
+using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.race;
 
 /// <summary>
-/// A car's race-position tracker: finds the car's place along the track from the nearest sensor and counts its
-/// crossings of the start-finish line, each frame; the track's store then ranks every car at once.
+/// A car's race-position tracker: finds the car's place along the track from the nearest sensor, each frame, and
+/// counts its crossings of the start-finish line; the track's store then ranks every car at once. A crossing is one
+/// of the segment the car drove between two successive positions, followed at every fixed step (and every frame), so
+/// a lap counts whatever the frame rate: sensor regions are walked in order along the segment, never skipped.
 /// </summary>
 public sealed class Tally_Position : Behaviour
 {
@@ -44,6 +47,36 @@ public sealed class Tally_Position : Behaviour
     public bool freezeRacePos;
     private long _updatedInFrame = -1;
     private bool _finishedBefore;
+    private Car? _car;
+
+    // The last position followed, when, and the sensor whose region held it.
+    private Vector3 _followedAt;
+    private double _followedTime;
+    private Tally_PositionSensor? _region;
+
+    /// <summary>
+    /// More regions than this in one segment is a jump (a car put down elsewhere), not a drive: it counts nothing. A
+    /// step's drive passes one boundary at most (sensors are metres apart); a car put back at its last sensor, two.
+    /// </summary>
+    private const int MostRegionsPerSegment = 4;
+
+    // The boundaries one segment crosses, counted only once the whole segment is known to be a drive.
+    private readonly (Tally_PositionSensor From, Tally_PositionSensor Into, double Time)[] _walk =
+        new (Tally_PositionSensor, Tally_PositionSensor, double)[MostRegionsPerSegment];
+
+    // The sensors' regions entered forwards in this frame, in order: room for every step's segment and the frame's own.
+    private readonly SensorEntry[] _entered = new SensorEntry[MostRegionsPerSegment * (World.MaxFixedStepsPerFrame + 1)];
+    private int _enteredCount;
+    private long _enteredFrame = -1;
+
+    /// <summary>When the last lap or the finish was counted, on the simulation clock, between the two positions it lies between.</summary>
+    public double LineCrossedAt { get; private set; } = double.NaN;
+
+    /// <summary>The frame in which <see cref="LineCrossedAt"/> was counted.</summary>
+    public long LineCrossedInFrame { get; private set; } = -1;
+
+    /// <summary>The sensors whose regions the car entered driving forwards in this frame, in order, each with its moment.</summary>
+    public ReadOnlySpan<SensorEntry> EnteredThisFrame => _enteredFrame == World.FrameCount ? _entered.AsSpan(0, _enteredCount) : default;
 
     /// <summary>Laps as the ranking counts them: crossings backwards not yet made up for are taken off.</summary>
     public int CountedLaps => currentLapNumber - lapsGoneBack;
@@ -61,9 +94,22 @@ public sealed class Tally_Position : Behaviour
         lapScript = Object.Get<Tally_Lap>();
         useLaps = lapScript is not null;
         FindCheckpoints();
+        _car = Object.Get<Car>();
     }
 
     protected override void OnFrame() => UpdateProgress();
+
+    // Every step's segment, so that a slow frame's several steps still cross the line one by one.
+    protected override void OnFixedStep()
+    {
+        if (!Tracking || storageScript is not { } store) return;
+        Follow(store, CarPosition);
+    }
+
+    /// <summary>Where the car is as the fixed steps leave it: a car's drawn pose lags behind its physics between steps.</summary>
+    private Vector3 CarPosition => _car is { Enabled: true } car ? car.StepPosition : Object.Position;
+
+    private bool Tracking => !(useLaps && lapScript is { freezeShownPosAtEnd: true, hasFinished: true }) && !freezeRacePos;
 
     /// <summary>
     /// Finds the car's progress for this frame, once: the track's store calls it for all its cars before it ranks
@@ -75,10 +121,7 @@ public sealed class Tally_Position : Behaviour
         _updatedInFrame = World.FrameCount;
         _finishedBefore = hasFinishedLastFrame;
         FindCheckpoints();
-        if (!(useLaps && lapScript is { freezeShownPosAtEnd: true, hasFinished: true }) && !freezeRacePos)
-        {
-            if (FindStorage() is { } store) Track(store);
-        }
+        if (Tracking && FindStorage() is { } store) Track(store);
         hasFinishedLastFrame = hasFinished;
     }
 
@@ -117,37 +160,16 @@ public sealed class Tally_Position : Behaviour
 
     private void Track(Tally_Storage store)
     {
-        var carPosition = Object.Position;
-        if (FindClosestActiveSensor(store, carPosition))
-        {
-            if (isFirstFrame)
-            {
-                if (useLaps) isFirstFrame = false;
-            }
-            else if (useLaps) CountLineCrossings(store);
-
-            FindStretch(store, carPosition);
-        }
+        var carPosition = CarPosition;
+        Follow(store, carPosition);
+        if (FindClosestActiveSensor(store, carPosition)) FindStretch(store, carPosition);
         lastClosestSensor = closestSensor;
         lastFrameNearestPosition = currentNearestPosition;
     }
 
     private bool FindClosestActiveSensor(Tally_Storage store, Vector3 carPosition)
     {
-        // Squared distances order the sensors as the distances do, without a square root per sensor.
-        Tally_PositionSensor? best = null;
-        var bestDistance = float.PositiveInfinity;
-        var sensors = store.allPositionSensors;
-        for (var i = 0; i < sensors.Count; i++)
-        {
-            var sensor = sensors[i];
-            if (!sensor.IsActive) continue;
-            var distance = Vector3.DistanceSquared(carPosition, sensor.Object.Position);
-            if (best is not null && distance >= bestDistance) continue;
-            best = sensor;
-            bestDistance = distance;
-        }
-        if (best is null)
+        if (NearestActive(store, carPosition) is not { } best)
         {
             World.Log.Error(NoActiveSensorMessage);
             return false;
@@ -162,10 +184,125 @@ public sealed class Tally_Position : Behaviour
         return true;
     }
 
-    private void CountLineCrossings(Tally_Storage store)
+    /// <summary>The nearest active sensor; of two at one distance the first in the list.</summary>
+    private static Tally_PositionSensor? NearestActive(Tally_Storage store, Vector3 position)
+    {
+        // Squared distances order the sensors as the distances do, without a square root per sensor.
+        Tally_PositionSensor? best = null;
+        var bestDistance = float.PositiveInfinity;
+        var sensors = store.allPositionSensors;
+        for (var i = 0; i < sensors.Count; i++)
+        {
+            var sensor = sensors[i];
+            if (!sensor.IsActive) continue;
+            var distance = Vector3.DistanceSquared(position, sensor.Object.Position);
+            if (best is not null && distance >= bestDistance) continue;
+            best = sensor;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Follows the car from the last position followed to <paramref name="to"/>: walks the sensor regions the segment
+    /// passes through, from one neighbour to the next, and counts each crossing of the line between the last sensor's
+    /// region and the first's. The first position followed counts nothing.
+    /// </summary>
+    private void Follow(Tally_Storage store, Vector3 to)
+    {
+        var (from, fromTime) = (_followedAt, _followedTime);
+        var region = _region;
+        var nearest = NearestActive(store, to);
+        (_followedAt, _followedTime) = (to, World.SimulationTime);
+        _region = nearest;
+        var start = from; // the walk moves `from` on to each boundary; times are shares of the whole segment
+        if (region is null || nearest is null || nearest == region || isFirstFrame)
+        {
+            if (useLaps && nearest is not null) isFirstFrame = false;
+            return;
+        }
+        var crossed = 0;
+        while (region != nearest)
+        {
+            var leaving = NextRegion(store, region, from, to, out var next, out var at);
+            if (leaving == Leaving.Stays)
+            {
+                // Ends on a boundary: the crossing counts once the car is past it.
+                _region = region;
+                break;
+            }
+            if (leaving == Leaving.Elsewhere || crossed == MostRegionsPerSegment) return;
+            var along = Vector3.Distance(start, to) is > 0 and var length ? Vector3.Distance(start, at) / length : 1;
+            _walk[crossed++] = (region, next!, fromTime + along * (_followedTime - fromTime));
+            (region, from) = (next!, at);
+        }
+        for (var i = 0; i < crossed; i++)
+        {
+            var (left, entered, time) = _walk[i];
+            if (entered.thisPosition == (left.isLast ? store.firstPositionNumber : left.nextPosition)) NoteEntry(entered, time);
+            if (useLaps) Crossed(store, left, entered, time);
+        }
+    }
+
+    /// <summary>How a segment leaves a sensor's region.</summary>
+    private enum Leaving
+    {
+        /// <summary>It does not: it ends in the region or on its edge.</summary>
+        Stays,
+
+        /// <summary>Into the region of a neighbour, at a point on the boundary.</summary>
+        Into,
+
+        /// <summary>Into a region that is no neighbour's: a jump, or the track passes close by. The segment counts nothing.</summary>
+        Elsewhere,
+    }
+
+    /// <summary>Where the segment leaves <paramref name="region"/>: into the region of the sensor before or after it, whichever boundary comes first.</summary>
+    private static Leaving NextRegion(Tally_Storage store, Tally_PositionSensor region, Vector3 from, Vector3 to,
+        out Tally_PositionSensor? sensor, out Vector3 point)
+    {
+        var previous = region.isFirst ? store.lastPositionNumber : region.lastPosition;
+        var next = region.isLast ? store.firstPositionNumber : region.nextPosition;
+        var (ahead, aheadAt) = Boundary(store, region, next, from, to);
+        var (behind, behindAt) = Boundary(store, region, previous, from, to);
+        sensor = null;
+        point = to;
+        if (ahead is null && behind is null) return Leaving.Stays;
+        (sensor, var at) = behind is null || (ahead is not null && aheadAt <= behindAt) ? (ahead, aheadAt) : (behind, behindAt);
+        point = Vector3.Lerp(from, to, at);
+        // A boundary crossed far from both sensors is not on the track: a drive across the infield, or a jump.
+        var a = region.Object.Position;
+        var b = sensor!.Object.Position;
+        var reach = MathF.Max(Vector3.Distance(a, b), store.centreLine is { } line ? line.BarrierOffset + CarBody.Width : 0);
+        if (Vector3.DistanceSquared(point, (a + b) * 0.5f) > reach * reach) return Leaving.Elsewhere;
+        // Another sensor nearer at the boundary: the segment had left the region elsewhere before.
+        var nearest = NearestActive(store, point);
+        var regionDistance = Vector3.DistanceSquared(point, a);
+        return nearest != region && nearest != sensor && Vector3.DistanceSquared(point, nearest!.Object.Position) < regionDistance * (1 - 1e-5f)
+            ? Leaving.Elsewhere
+            : Leaving.Into;
+    }
+
+    /// <summary>How far along the segment (0..1) it passes into the region of the active sensor numbered <paramref name="number"/>, if it does.</summary>
+    private static (Tally_PositionSensor? Sensor, float At) Boundary(Tally_Storage store, Tally_PositionSensor region, float number,
+        Vector3 from, Vector3 to)
+    {
+        var sensor = NearestCarrying(store, number, from, out _);
+        if (sensor is null || sensor == region || !sensor.IsActive) return (null, 0);
+        // Nearer the region's sensor than the other's while positive: a linear function along the segment.
+        var a = region.Object.Position;
+        var b = sensor.Object.Position;
+        var atFrom = Vector3.DistanceSquared(from, b) - Vector3.DistanceSquared(from, a);
+        var atTo = Vector3.DistanceSquared(to, b) - Vector3.DistanceSquared(to, a);
+        if (atTo >= 0 || atFrom < atTo) return (null, 0);
+        return (sensor, atFrom <= 0 ? 0 : atFrom / (atFrom - atTo));
+    }
+
+    /// <summary>One region boundary crossed: from the last sensor's region into the first's is a lap, the other way a lap gone back.</summary>
+    private void Crossed(Tally_Storage store, Tally_PositionSensor from, Tally_PositionSensor into, double time)
     {
         var lap = lapScript!;
-        if (lastFrameNearestPosition == store.lastPositionNumber && currentNearestPosition == store.firstPositionNumber &&
+        if (from.thisPosition == store.lastPositionNumber && into.thisPosition == store.firstPositionNumber &&
             !(useCheckpoints && !thisCheckpoints!.CheckCanGoForwardLap()))
         {
             if (lapsGoneBack > 0)
@@ -178,18 +315,30 @@ public sealed class Tally_Position : Behaviour
                 lap.hasFinished = true;
                 lap.finishedRacePosition = currentRacePosition;
                 hasFinished = true;
+                NoteCrossing(time);
             }
-            else currentLapNumber++;
+            else
+            {
+                currentLapNumber++;
+                NoteCrossing(time);
+            }
             if (useCheckpoints) thisCheckpoints!.checkpointsForwardLap();
         }
 
-        if (lastClosestSensor is not null && lastClosestSensor.thisPosition == store.firstPositionNumber &&
-            closestSensor!.thisPosition == store.lastPositionNumber)
+        if (from.thisPosition == store.firstPositionNumber && into.thisPosition == store.lastPositionNumber)
         {
             if (!(lap.hasFinished && lap.freezeShownPosAtEnd)) lapsGoneBack++;
             if (useCheckpoints) thisCheckpoints!.checkpointsBackLap();
         }
     }
+
+    private void NoteEntry(Tally_PositionSensor sensor, double time)
+    {
+        if (_enteredFrame != World.FrameCount) (_enteredFrame, _enteredCount) = (World.FrameCount, 0);
+        if (_enteredCount < _entered.Length) _entered[_enteredCount++] = new SensorEntry(sensor.thisPosition, time);
+    }
+
+    private void NoteCrossing(double time) => (LineCrossedAt, LineCrossedInFrame) = (time, World.FrameCount);
 
     /// <summary>The stretch between the nearest sensor's neighbours, and the progress along it.</summary>
     private bool FindStretch(Tally_Storage store, Vector3 carPosition)
@@ -286,3 +435,6 @@ public sealed class Tally_Position : Behaviour
 
     public float neareastPositionLimited() => currentNearestPosition;
 }
+
+/// <summary>A sensor's region entered, and when, on the simulation clock.</summary>
+public readonly record struct SensorEntry(float Number, double Time);

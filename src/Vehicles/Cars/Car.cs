@@ -137,18 +137,28 @@ public sealed class Car : Behaviour
         Place(Object.Position, MathF.Atan2(forward.X, forward.Z));
     }
 
+    /// <summary>Where the last fixed step left the car; the drawn pose is blended between the last two steps.</summary>
+    public Vector3 StepPosition => OnGround(_physics.Position);
+
+    // The road's surface under a place on the plane; the plane itself where the track is flat.
+    private Vector3 OnGround(Vector2 ground)
+    {
+        if (CurrentTrack is not { IsFlat: false } track) return new Vector3(ground.X, 0, ground.Y);
+        var at = track.Locate(ground);
+        return new Vector3(ground.X, track.HeightAt(at.Distance, at.Lateral), ground.Y);
+    }
+
     // The car sits on the ground where it is, its wheels on the slope and the banking.
     private void WritePose(Vector2 ground, float heading)
     {
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        Object.Position = OnGround(ground);
         if (CurrentTrack is not { IsFlat: false } track)
         {
-            Object.Position = new Vector3(ground.X, 0, ground.Y);
             Object.Rotation = yaw;
             return;
         }
         var at = track.Locate(ground);
-        Object.Position = new Vector3(ground.X, track.HeightAt(at.Distance, at.Lateral), ground.Y);
         Object.Rotation = Quaternion.Concatenate(yaw, Tilt(track.NormalAt(at.Distance, at.Lateral)));
     }
 

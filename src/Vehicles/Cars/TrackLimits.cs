@@ -34,6 +34,9 @@ public sealed class TrackLimits
     /// <summary>Seconds the last penalised trip saved.</summary>
     public float LastGain { get; private set; }
 
+    /// <summary>Penalties given so far: a hold shorter than a slow frame is still seen by what reads it once a frame.</summary>
+    public int Penalties { get; private set; }
+
     public void Clear()
     {
         _off = false;
@@ -66,6 +69,7 @@ public sealed class TrackLimits
         var gain = (line - _driven) / (_driven / _offTime);
         if (gain < Tolerance) return;
         LastGain = gain;
+        Penalties++;
         HeldFor = 2 * gain;
         HeldSpeed = MathF.Max(LowestHeldSpeed, 0.5f * speed);
     }

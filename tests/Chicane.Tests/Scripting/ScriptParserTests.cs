@@ -52,6 +52,11 @@ public sealed class ScriptParserTests
     [InlineData("wait", 1, "wait SECONDS takes 1 argument, got 0")]
     [InlineData("wait soon", 1, "bad number 'soon'")]
     [InlineData("wait -1", 1, "seconds cannot be negative")]
+    // wait reads its seconds as --seconds does: plain digits, more than 0, finite
+    [InlineData("wait 0", 1, "wait needs more than 0 seconds")]
+    [InlineData("wait 1e3", 1, "bad number '1e3'")]
+    [InlineData("wait Infinity", 1, "bad number 'Infinity'")]
+    [InlineData("hold Up 1e999", 1, "bad number '1e999'")]
     [InlineData("wait-until state", 1, "wait-until needs 'state NAME[|NAME...] [SECONDS]'")]
     [InlineData("wait-until colour Red", 1, "wait-until waits for 'state' or 'shown', not 'colour'")]
     [InlineData("wait-until state Gameplay timeout 30", 1, "wait-until needs")]
@@ -77,6 +82,16 @@ public sealed class ScriptParserTests
         Assert.Equal(line, error.Line);
         Assert.Contains(fault, error.Reason);
         Assert.StartsWith($"tour.txt:{line}: ", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("\u001b]0;x", @"tour.txt:1: unknown command '\u001b]0;x'")]
+    [InlineData("key \"\u001b[31mUp\u0007\"", @"tour.txt:1: unknown key '\u001b[31mUp\u0007'")]
+    public void ControlCharactersOfALineAreEscapedWhereTheErrorEchoesThem(string text, string echoed)
+    {
+        var error = Assert.IsType<ScriptParseResult.Invalid>(ScriptParser.Parse("tour.txt", text)).Error;
+
+        Assert.Equal(echoed, error.ToString());
     }
 
     [Fact]

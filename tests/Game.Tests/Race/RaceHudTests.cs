@@ -18,7 +18,8 @@ public class RaceHudTests
         var crossings = new List<double>();
         race.Game.RunUntil(() =>
         {
-            if (tracker.currentLapNumber > crossings.Count) crossings.Add(race.World.Time);
+            // Each crossing at its moment within its fixed step.
+            if (tracker.currentLapNumber > crossings.Count) crossings.Add(tracker.LineCrossedAt);
             return crossings.Count == 2;
         }, 120);
         race.Game.Frames(1); // the displays may run before the tracker within a frame

@@ -16,6 +16,9 @@ public class TallyLapTests
         { "back twice", [.. TallyTrack.Path(11.25f, 12.25f), .. TallyTrack.Path(12.25f, -0.75f)], 1, 2, false },
         { "a wrong-way lap must be made up before laps count", [.. TallyTrack.Path(0.25f, -0.75f), .. TallyTrack.Path(-0.75f, 23.25f)], 1, 0, false },
         { "hovering either side of the line", [11.25f, 0.25f, 10.75f, 0.25f, 10.75f, 0.25f], 1, 0, false },
+        // Passing over several sensors before the line and after it in one frame: the regions are walked in order.
+        { "over the line three sensors at a time", [10.25f, 13.25f, 13.5f], 1, 0, false },
+        { "put down far past the line is a jump, not a lap", [11.25f, 16.25f, 16.5f], 0, 0, false },
     };
 
     [Theory]

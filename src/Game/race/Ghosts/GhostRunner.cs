@@ -128,9 +128,14 @@ public sealed class GhostRunner : Behaviour
             _recorded.Add(new GhostPose(player.Position, GhostPose.YawOf(player.Rotation)));
         if (_recorded.IsFull) _recording = false;
 
-        if (_tracker!.closestSensor is { } sensor && (int)sensor.thisPosition is var number && _recorded.Reach(number, (float)lapTime) &&
-            Ghost is not null && _shown)
-            ShowGap(Ghost.GapAt(number, lapTime));
+        // Every sensor passed since the last frame, at the moment it was passed: a slow frame passes several.
+        foreach (var entry in _tracker!.EnteredThisFrame)
+        {
+            var number = (int)entry.Number;
+            var at = entry.Time - _lapStart;
+            if (at < 0) continue; // passed before the line, in the frame that crossed it
+            if (_recorded.Reach(number, (float)at) && Ghost is not null && _shown) ShowGap(Ghost.GapAt(number, at));
+        }
         DriveGhost(lapTime);
     }
 

@@ -10,7 +10,13 @@ public sealed class LapRecords(IKeyValueStore prefs)
     public static string BestRaceKey(RecordSlot level, DifficultyLevel difficulty) => level.Key(GameConstants.BestRacePrefs, difficulty);
 
     public double BestLap(RecordSlot level, DifficultyLevel difficulty) => Read(BestLapKey(level, difficulty));
-    public double BestRace(RecordSlot level, DifficultyLevel difficulty) => Read(BestRaceKey(level, difficulty));
+
+    /// <summary>
+    /// A race time stands only beside a lap time: every race that counts has a counted lap, so a race time alone is
+    /// none (an earlier game kept one from a race the countdown ended), and the next race that counts replaces it.
+    /// </summary>
+    public double BestRace(RecordSlot level, DifficultyLevel difficulty) =>
+        double.IsFinite(BestLap(level, difficulty)) ? Read(BestRaceKey(level, difficulty)) : double.PositiveInfinity;
 
     /// <summary>The level's best lap over every difficulty: the lap its ghost drives; infinity when there is none.</summary>
     public double BestLapOfLevel(int level) => Enum.GetValues<DifficultyLevel>().Min(difficulty => BestLap(level, difficulty));
@@ -18,15 +24,15 @@ public sealed class LapRecords(IKeyValueStore prefs)
     /// <summary>Keeps what a finished race beat; infinity stands for a time that does not count.</summary>
     public (bool NewBestLap, bool NewBestRace) Finished(RecordSlot level, DifficultyLevel difficulty, double bestLap, double raceTime)
     {
-        var lap = Beat(BestLapKey(level, difficulty), bestLap);
-        var race = Beat(BestRaceKey(level, difficulty), raceTime);
+        var race = Beat(BestRaceKey(level, difficulty), raceTime, BestRace(level, difficulty));
+        var lap = Beat(BestLapKey(level, difficulty), bestLap, BestLap(level, difficulty));
         if (lap || race) prefs.Save();
         return (lap, race);
     }
 
-    private bool Beat(string key, double time)
+    private bool Beat(string key, double time, double record)
     {
-        if (!double.IsFinite(time) || time <= 0 || time >= Read(key)) return false;
+        if (!double.IsFinite(time) || time <= 0 || time >= record) return false;
         prefs.SetFloat(key, (float)time);
         return true;
     }

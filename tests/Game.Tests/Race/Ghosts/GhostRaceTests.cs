@@ -43,9 +43,12 @@ public class GhostRaceTests(ITestOutputHelper output)
         var gapLabel = RaceWorld.Gameplay.Object.FindDescendant("GhostGapText")!;
         race.Game.RunUntil(() =>
         {
-            if (Recorder.Player is { OnLap: true, CompletedLaps: 0 } lap && Tracker.closestSensor is { } sensor && reached.Add((int)sensor.thisPosition))
+            // Each sensor at the moment the car passed it, within its fixed step.
+            var entries = Tracker.EnteredThisFrame;
+            if (Recorder.Player is { OnLap: true, CompletedLaps: 0 } lap && entries.Length > 0 && entries[^1] is var sensor &&
+                sensor.Time >= lap.LapStart && reached.Add((int)sensor.Number))
             {
-                var expected = (float)(race.World.Time - lap.LapStart) - sensor.thisPosition * SensorPitch;
+                var expected = (float)(sensor.Time - lap.LapStart) - sensor.Number * SensorPitch;
                 Assert.Equal(expected, Runner.LastGap, 3);
                 var text = gapLabel.Get<Label>()!;
                 Assert.Equal((GapTexts.Of(expected), GapTexts.IsAhead(expected) ? Chicane.Game.Content.Screens.Palette.Go : Chicane.Game.Content.Screens.Palette.Racing),

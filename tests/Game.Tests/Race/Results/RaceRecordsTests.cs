@@ -3,6 +3,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.menus;
 using Chicane.Game.race;
 using Chicane.Game.race.Results;
 using Chicane.Game.Tests.Menus;
@@ -122,6 +123,60 @@ public sealed class RaceRecordsTests : IDisposable
         Tracker.currentLapNumber = 2;
         race.Game.Frames(1);
         Assert.False(Recorder.Player!.LastLapCounted);
+    }
+
+    public static TheoryData<string, double> CountdownEndings => new()
+    {
+        // how the player stood when every rival had finished, seconds of a lap on (NaN: never crossed the line)
+        { "left on the grid", double.NaN },
+        { "20 s into its first lap", 20 },
+    };
+
+    /// <summary>A race that the race-end countdown ended: no race record, and the lap it cut short is no lap.</summary>
+    [Theory]
+    [MemberData(nameof(CountdownEndings))]
+    public void A_race_lost_by_the_countdown_sets_no_record(string name, double lapOn)
+    {
+        _ = name;
+        using var race = Run();
+        race.Start(level: 0).ToGreenLight();
+        if (!double.IsNaN(lapOn))
+        {
+            Tracker.currentLapNumber = 1;
+            race.Game.Seconds(lapOn);
+        }
+        foreach (var rival in RaceWorld.Level.SpawnedNPCPlayers)
+        {
+            // Far ahead on the track, so the ranking keeps them ahead of the player.
+            rival.Get<Tally_Position>()!.hasFinished = rival.Get<Tally_Lap>()!.hasFinished = true;
+        }
+        race.Game.RunUntil(() => RaceWorld.Gameplay.isLevelFailed, RaceEndCountdown.Seconds + 5, "the countdown's end");
+        race.Game.Seconds(2);
+
+        Assert.Equal((double.PositiveInfinity, double.PositiveInfinity), Stored());
+        Assert.Equal(0, Recorder.Player!.CompletedLaps);
+        Assert.Equal("", RaceWorld.Gameplay.Object.FindDescendant("LevelFailMenu")!.FindDescendant("NewBest")!.Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_card_never_shows_a_race_time_without_a_lap_time_and_a_race_that_counts_replaces_it()
+    {
+        // As an earlier game left it after a race the countdown ended.
+        var store = KeyValueStore.Open(_folder, Log.Silent);
+        store.SetFloat(LapRecords.BestRaceKey(0, DifficultyLevel.Normal), 178.83f);
+        store.Save();
+        store.Flush();
+        using var race = Run();
+        race.Game.Press("PlayBtn");
+        race.Game.Seconds(1);
+        var card = race.World.Find("Level1")!;
+        Assert.Equal((LevelRecordsLabel.NoRecord, ""), (card.FindDescendant("BestLap")!.Get<Label>()!.Text,
+            card.FindDescendant("BestRace")!.Get<Label>()!.Text));
+
+        Race(race, 40, 41);
+        Assert.Equal(ResultsPanel.NewBestLapText, Shown("NewBest"));
+        Assert.Equal(40, Stored().Lap, 3);
+        Assert.InRange(Stored().Race, 81, 81.05);
     }
 
     private static (double Lap, double Race) Stored()
