@@ -4,7 +4,7 @@ using Chicane.Vehicles.Cars;
 namespace Chicane.Game.race;
 
 /// <summary>One car's race as the recorder keeps it: laps, the best lap that counts, and its finish.</summary>
-public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
+public sealed class CarRecord(SceneObject car, string name, bool isPlayer, int gridSlot = 0)
 {
     private readonly Tally_Position? _tracker = car.Get<Tally_Position>();
     private readonly Tally_Lap? _laps = car.Get<Tally_Lap>();
@@ -15,6 +15,9 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
     public SceneObject Car { get; } = car;
     public string Name { get; } = name;
     public bool IsPlayer { get; } = isPlayer;
+
+    /// <summary>Where the car started, 0 for pole.</summary>
+    public int GridSlot { get; } = gridSlot;
 
     /// <summary>Laps crossed, the run from the grid to the line not counted.</summary>
     public int CompletedLaps { get; private set; }
@@ -45,6 +48,9 @@ public sealed class CarRecord(SceneObject car, string name, bool isPlayer)
 
     /// <summary>The race ends for the car where it stands (the race-end countdown ran out); it finishes without a last lap.</summary>
     public void StopShort() => StoppedShort = true;
+
+    /// <summary>The car as the results table needs it.</summary>
+    public Results.ResultEntry Entry => new(Name, IsPlayer, Finished, FinishTime, LapsDown, Place, BestLap);
 
     public void VoidCurrentLap()
     {

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
 using Chicane.Game.race.Results;
+using Chicane.Vehicles.Cars;
 
 namespace Chicane.Game.race;
 
@@ -88,8 +90,28 @@ public sealed class RaceRecorder : Behaviour
         if (FinishedCount() == finished) return;
         Version++;
         if (WinnerTime is null) NoteWinner();
-        if (Player!.Finished && !_recordsKept) KeepRecords();
+        if (Player!.Finished && !_recordsKept)
+        {
+            KeepRecords();
+            LogResults();
+        }
     }
+
+    // The race as it ends for the player, one line per car in the results' order, for scripts scoring a run's log.
+    private void LogResults()
+    {
+        if (!World.Log.DebugEnabled) return;
+        var order = ResultsTable.Order([.. _cars.Select(c => c.Entry)]);
+        foreach (var i in order)
+        {
+            var car = _cars[i];
+            World.Log.Debug(string.Create(CultureInfo.InvariantCulture,
+                $"Result {Array.IndexOf(order, i) + 1} {car.Name.Replace(' ', '_')} grid {car.GridSlot + 1} time {Seconds(car.Finished ? car.FinishTime : double.NaN)} best {Seconds(car.BestLap)}"));
+        }
+    }
+
+    private static string Seconds(double seconds) =>
+        double.IsFinite(seconds) ? seconds.ToString("0.000", CultureInfo.InvariantCulture) : ResultsTable.NoTime;
 
     private int FinishedCount()
     {
@@ -131,11 +153,25 @@ public sealed class RaceRecorder : Behaviour
 
     private void Enlist(SceneObject player)
     {
-        Player = new CarRecord(player, PlayerName, isPlayer: true);
-        _cars.Add(Player);
         var rivals = _level!.SpawnedNPCPlayers;
+        var slots = GridSlots([player, .. rivals]);
+        Player = new CarRecord(player, PlayerName, isPlayer: true, slots[0]);
+        _cars.Add(Player);
         for (var i = 0; i < rivals.Length; i++)
-            _cars.Add(new CarRecord(rivals[i], i < RivalNames.Length ? RivalNames[i] : rivals[i].Name, isPlayer: false));
+            _cars.Add(new CarRecord(rivals[i], i < RivalNames.Length ? RivalNames[i] : rivals[i].Name, isPlayer: false, slots[i + 1]));
+    }
+
+    // Read off where the cars stand, furthest up the road first: the grid is drawn by lot.
+    private static int[] GridSlots(SceneObject[] cars)
+    {
+        var ahead = new float[cars.Length];
+        for (var i = 0; i < cars.Length; i++)
+            ahead[i] = cars[i].Get<Car>() is { CurrentTrack: { } track } car ? track.Ahead(0, car.Location.Distance) : 0;
+        var slots = new int[cars.Length];
+        for (var i = 0; i < cars.Length; i++)
+            for (var j = 0; j < cars.Length; j++)
+                if (ahead[j] > ahead[i] || ahead[j] == ahead[i] && j < i) slots[i]++;
+        return slots;
     }
 
     // The moment the first car finishes, every other car's distance to it is fixed as whole laps down.

@@ -42,14 +42,11 @@ public sealed class ResultsPanel : Behaviour
         if (recorder is null || recorder == _shownRecorder && recorder.Version == _shownVersion) return;
         _shownRecorder = recorder;
         _shownVersion = recorder.Version;
-        Rows = ResultsTable.Rows([.. recorder.Cars.Select(Entry)]);
+        Rows = ResultsTable.Rows([.. recorder.Cars.Select(c => c.Entry)]);
         for (var i = 0; i < Lines.Length; i++) Lines[i].Show(i < Rows.Length ? Rows[i] : null);
         NewBest.Text = recorder.NewBestLap ? NewBestLapText : recorder.NewBestRace ? NewBestRaceText : "";
         DrawChart(recorder);
     }
-
-    private static ResultEntry Entry(CarRecord car) =>
-        new(car.Name, car.IsPlayer, car.Finished, car.FinishTime, car.LapsDown, car.Place, car.BestLap);
 
     // Place 1 at the top, one grid line per place, time from the start to the right.
     private void DrawChart(RaceRecorder recorder)

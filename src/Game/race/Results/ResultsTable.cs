@@ -11,10 +11,14 @@ public static class ResultsTable
     public const string Running = "RUNNING";
     public const string NoTime = "-";
 
+    /// <summary>The indices of <paramref name="cars"/> in the order of the table: place 1 first.</summary>
+    public static int[] Order(IReadOnlyList<ResultEntry> cars) =>
+        [.. Enumerable.Range(0, cars.Count).OrderBy(i => cars[i].LapsDown)
+            .ThenBy(i => cars[i].Finished ? cars[i].FinishTime : double.PositiveInfinity).ThenBy(i => cars[i].Place)];
+
     public static ResultRow[] Rows(IReadOnlyList<ResultEntry> cars)
     {
-        var ordered = cars.OrderBy(c => c.LapsDown).ThenBy(c => c.Finished ? c.FinishTime : double.PositiveInfinity)
-            .ThenBy(c => c.Place).ToArray();
+        var ordered = Order(cars).Select(i => cars[i]).ToArray();
         var rows = new ResultRow[ordered.Length];
         var winner = ordered.Length > 0 && ordered[0].Finished ? ordered[0].FinishTime : (double?)null;
         for (var i = 0; i < ordered.Length; i++)
