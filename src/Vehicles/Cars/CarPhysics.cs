@@ -41,8 +41,8 @@ public sealed class CarPhysics(CarSpec spec)
     /// <summary>Share of the speed along the barrier that a hit loses, times the sine of the angle it hits at.</summary>
     public const float BarrierFriction = 0.3f;
 
-    /// <summary>A hit shallower than this (sine of the angle between the car's path and the barrier) glances off: the car turns parallel.</summary>
-    public const float GlancingSine = 0.77f;
+    /// <summary>A hit shallower than this (sine of the angle between the car's path and the barrier, about 62°) glances off: the car turns parallel.</summary>
+    public const float GlancingSine = 0.88f;
 
     /// <summary>Slower than this (metres per second) a car is not turned by a hit: it is being manoeuvred, not running along.</summary>
     public const float GlancingSpeed = 8f;
@@ -51,6 +51,15 @@ public sealed class CarPhysics(CarSpec spec)
     public const float GlanceAway = 0.03f;
 
     public const float Gravity = 9.81f;
+
+    /// <summary>
+    /// Radians per second a car nosed into a barrier swings away from it on full throttle with the wheels turned
+    /// away: the front tyres climb along the barrier, so no car is held against it, whatever its speed.
+    /// </summary>
+    public const float BarrierPivotRate = 2.5f;
+
+    // Within this (sine of the angle off square) a car nosed into a barrier may swing either way.
+    private const float SquareOn = 0.05f;
 
     private const float WorldLimit = 5000f;
 
@@ -76,6 +85,9 @@ public sealed class CarPhysics(CarSpec spec)
 
     /// <summary>The car touched a barrier in the last step.</summary>
     public bool AgainstBarrier { get; private set; }
+
+    // The outward normal of the barrier touched in the last step.
+    private Vector2 _barrierOutward;
 
     public Vector2 Forward => new(MathF.Sin(Heading), MathF.Cos(Heading));
     public Vector2 Right => new(MathF.Cos(Heading), -MathF.Sin(Heading));
@@ -121,7 +133,9 @@ public sealed class CarPhysics(CarSpec spec)
         Velocity = Forward * along + Right * slip;
         Position += Velocity * dt;
         KeepInside(track);
-        if (AgainstBarrier) Scrape(dt);
+        if (!AgainstBarrier) return;
+        Scrape(dt);
+        PivotOffBarrier(input, dt);
     }
 
     /// <summary>The pull of gravity along the ground where the car is, metres per second squared, seen from above.</summary>
@@ -150,6 +164,7 @@ public sealed class CarPhysics(CarSpec spec)
         if (overshoot > 0 && outward != Vector2.Zero)
         {
             AgainstBarrier = true;
+            _barrierOutward = outward;
             Position -= outward * overshoot;
             var into = Vector2.Dot(Velocity, outward);
             if (into > 0) Hit(outward, into, track.TangentAt(location.Distance));
@@ -172,6 +187,16 @@ public sealed class CarPhysics(CarSpec spec)
         var turned = Vector2.Normalize(direction - outward * GlanceAway);
         Heading = MathF.Atan2(turned.X, turned.Y);
         YawRate = 0;
+    }
+
+    private void PivotOffBarrier(CarInput input, float dt)
+    {
+        var noseIn = Vector2.Dot(Forward, _barrierOutward);
+        // Turning right swings the nose towards Right, so wheels turned right are turned away when Right points off
+        // the barrier; square on, either way is away.
+        if (noseIn <= 0 || input.Throttle <= 0 || input.Steer == 0 || input.Steer * Vector2.Dot(Right, _barrierOutward) > SquareOn) return;
+        var turn = MathF.Min(MathF.Abs(input.Steer) * BarrierPivotRate * dt, MathF.Asin(MathF.Min(1, noseIn)) + GlanceAway);
+        Heading = WrapAngle(Heading + MathF.Sign(input.Steer) * turn);
     }
 
     private float Longitudinal(CarInput input, float v, float dt)

@@ -78,8 +78,13 @@ public class ComputerDriverTests
         { "turned round on the road", 60f, 0f, 180f, false },
         // A barrier that lets a slow car slide along it leaves room to turn round without backing out.
         { "turned round at the edge", 60f, 4f, 170f, false },
-        { "nose against the outside barrier", 300f, 99f, 80f, true },
-        { "nose against the inside barrier", 300f, -99f, -80f, true },
+        // Nosed into a barrier, the throttle with the wheels turned away swings the car off it: no need to back out.
+        { "nose against the outside barrier", 300f, 99f, 80f, false },
+        { "nose against the inside barrier", 300f, -99f, -80f, false },
+        { "square against the outside barrier", 300f, 99f, 90f, false },
+        // Facing back into it, the way on lies behind: that one backs out.
+        { "nose against the outside barrier facing back", 300f, 99f, 120f, true },
+        { "nose against the inside barrier facing back", 300f, -99f, -120f, true },
         { "sideways across the road", 20f, 0f, 90f, false },
     };
 
