@@ -18,7 +18,8 @@ public static class RaceCars
 {
     /// <summary>
     /// How roster car <paramref name="index"/> performs: each car up the roster is a little better all round, and
-    /// each has the character its description gives it (top speed, acceleration, grip, steering lock, as shares).
+    /// each has the character its description gives it (top speed, acceleration, grip, steering lock, as shares),
+    /// never so much that it laps either track slower at its limit than a cheaper car.
     /// </summary>
     public static CarSpec SpecOf(int index)
     {
@@ -33,8 +34,8 @@ public static class RaceCars
     private static readonly (float Top, float Acceleration, float Grip, float Steering)[] Characters =
     [
         (1.00f, 1.00f, 1.04f, 0.96f),
-        (0.97f, 1.14f, 1.00f, 1.12f),
-        (1.08f, 0.96f, 0.93f, 0.96f),
+        (0.97f, 1.08f, 1.00f, 1.12f),
+        (1.08f, 0.96f, 0.97f, 0.96f),
         (1.01f, 1.14f, 0.92f, 1.04f),
         (1.00f, 1.00f, 1.00f, 1.00f),
         (1.00f, 1.00f, 1.05f, 1.07f),
