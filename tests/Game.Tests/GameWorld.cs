@@ -14,13 +14,14 @@ internal sealed class GameWorld : IDisposable
     /// <summary>The page a test game's menu links to, as a release's would.</summary>
     public const string ProjectPage = "https://chicane.test/";
 
-    public GameWorld(int seed = 1, IKeyValueStore? store = null, bool autopilot = false, RaceRequest? race = null)
+    public GameWorld(int seed = 1, IKeyValueStore? store = null, bool autopilot = false, RaceRequest? race = null,
+        int gridSize = Chicane.Game.Content.Race.RaceCourses.GridSize)
     {
         Logs = new MemoryLogSink();
         World = new World(new ManualClock(), seed, new Log(Logs));
         World.Store = store ?? KeyValueStore.InMemory(World.Log);
         Ads = new AdRuntime(NetworkSettings.Instant(5) with { ConsentRequired = false }) { DeliverBeforeFrame = true };
-        ChicaneGame.Install(World, new GameLaunchOptions(autopilot, ProjectPage) { Race = race }, Ads);
+        ChicaneGame.Install(World, new GameLaunchOptions(autopilot, ProjectPage) { Race = race, GridSize = gridSize }, Ads);
     }
 
     public World World { get; }

@@ -56,7 +56,30 @@ internal sealed class RaceProbe
             _lastDistance[i] = _cars[i].Location.Distance;
             Progress[i] = track.Ahead(0, _lastDistance[i]);
         }
+        Pole = Array.IndexOf(Progress, Progress.Max());
+        _rank = new int[n];
     }
+
+    /// <summary>The car that started furthest up the road.</summary>
+    public int Pole { get; }
+
+    /// <summary>The winner's index (the first to finish), or -1.</summary>
+    public int Winner => Enumerable.Range(0, _cars.Length).Where(i => !double.IsNaN(FinishTime[i])).OrderBy(i => FinishTime[i]).DefaultIfEmpty(-1).First();
+
+    /// <summary>Changes of order between two cars of the top four once the leader is past its first lap.</summary>
+    public int TopFourPasses { get; private set; }
+
+    /// <summary>From this race time on, contacts on the player's car and contact groups are watched.</summary>
+    public double WatchFrom { get; set; } = double.PositiveInfinity;
+
+    /// <summary>The fastest closing of a contact on the player's car since <see cref="WatchFrom"/>, metres per second.</summary>
+    public float HardestHitOnPlayer { get; set; }
+
+    /// <summary>The most cars touching in one chain since <see cref="WatchFrom"/>.</summary>
+    public int LargestGroupWatched { get; private set; }
+
+    private readonly int[] _rank;
+    private bool _watching;
 
     /// <summary>Metres raced by each car since the start line (negative on the grid behind it); car 0 is the player.</summary>
     public float[] Progress { get; }
@@ -79,6 +102,7 @@ internal sealed class RaceProbe
     public void Observe(double time, float dt)
     {
         Frames++;
+        _watching = time >= WatchFrom;
         var n = _cars.Length;
         for (var i = 0; i < n; i++)
         {
@@ -100,20 +124,33 @@ internal sealed class RaceProbe
     {
         var n = _cars.Length;
         for (var i = 0; i < n; i++)
+        {
+            _rank[i] = 0;
+            for (var j = 0; j < n; j++)
+                if (Progress[j] > Progress[i]) _rank[i]++;
+        }
+        var pastFirstLap = Progress.Max() > _track.Length;
+        for (var i = 0; i < n; i++)
             for (var j = i + 1; j < n; j++)
             {
                 var touching = Touching(_cars[i].Physics, _cars[j].Physics);
                 if (touching && !_touching[i, j])
                 {
                     Contacts++;
-                    if (ClosingSpeed(i, j) > HitSpeed) Hits++;
+                    var closing = ClosingSpeed(i, j);
+                    if (closing > HitSpeed) Hits++;
+                    if (i == 0 && _watching) HardestHitOnPlayer = MathF.Max(HardestHitOnPlayer, closing);
                 }
                 _touching[i, j] = touching;
-                if (i == 0 || _laps[i].hasFinished || _laps[j].hasFinished) continue;
+                if ((i == 0 && _playerParked) || _laps[i].hasFinished || _laps[j].hasFinished) continue;
                 var gap = Progress[i] - Progress[j];
                 var leader = gap > PassMargin ? 1 : gap < -PassMargin ? -1 : 0;
                 if (leader == 0) continue;
-                if (_leader[i, j] != 0 && _leader[i, j] != leader) RivalPasses++;
+                if (_leader[i, j] != 0 && _leader[i, j] != leader)
+                {
+                    if (i != 0) RivalPasses++;
+                    if (pastFirstLap && _rank[i] < 4 && _rank[j] < 4) TopFourPasses++;
+                }
                 _leader[i, j] = leader;
             }
     }
@@ -147,7 +184,12 @@ internal sealed class RaceProbe
                     changed = true;
                 }
         }
-        for (var i = 0; i < n; i++) LargestContactGroup = Math.Max(LargestContactGroup, _group.Count(g => g == i));
+        for (var i = 0; i < n; i++)
+        {
+            var size = _group.Count(g => g == i);
+            LargestContactGroup = Math.Max(LargestContactGroup, size);
+            if (_watching) LargestGroupWatched = Math.Max(LargestGroupWatched, size);
+        }
     }
 
     // The true order: finished cars by finishing time, then the rest by distance raced.

@@ -8,9 +8,10 @@ namespace Chicane.Game.Tests.Race;
 /// <summary>The real game launched to the main menu, with helpers to start a level and reach the start of its race.</summary>
 internal sealed class RaceWorld : IDisposable
 {
-    public RaceWorld(int seed = 1, bool autopilot = false, Engine.Storage.IKeyValueStore? store = null, Engine.Storage.DataFiles? files = null)
+    public RaceWorld(int seed = 1, bool autopilot = false, Engine.Storage.IKeyValueStore? store = null, Engine.Storage.DataFiles? files = null,
+        int gridSize = Chicane.Game.Content.Race.RaceCourses.GridSize)
     {
-        Game = new GameWorld(seed, store, autopilot);
+        Game = new GameWorld(seed, store, autopilot, gridSize);
         if (files is not null) Game.World.Services.Set(files);
         Game.Launch();
     }
