@@ -11,7 +11,7 @@ internal sealed class RaceWorld : IDisposable
     public RaceWorld(int seed = 1, bool autopilot = false, Engine.Storage.IKeyValueStore? store = null, Engine.Storage.DataFiles? files = null,
         int gridSize = Chicane.Game.Content.Race.RaceCourses.GridSize)
     {
-        Game = new GameWorld(seed, store, autopilot, gridSize);
+        Game = new GameWorld(seed, store, autopilot, gridSize: gridSize);
         if (files is not null) Game.World.Services.Set(files);
         Game.Launch();
     }
