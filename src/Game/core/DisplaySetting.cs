@@ -18,6 +18,9 @@ public static class DisplaySetting
             prefs.GetInt(GameConstants.WindowHeightPrefs, (int)display.WindowSize.Y));
     }
 
+    /// <summary>The option of the frame-cap list that shows <paramref name="frameCap"/>.</summary>
+    public static int FrameCapOption(int frameCap) => Math.Max(0, DisplaySettings.FrameCaps.ToList().IndexOf(frameCap));
+
     public static void StoreMode(World world, WindowMode mode)
     {
         world.Display.Mode = mode;

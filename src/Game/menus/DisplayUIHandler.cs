@@ -17,14 +17,26 @@ public sealed class DisplayUIHandler : Behaviour
     public Button BackBtn = null!;
     public SceneObject Settings = null!;
 
+    private bool _modeChosen;
+
     protected override void OnCreated() => Settings = MenuScreens.Sibling(Object, MenuScreens.Settings);
+
+    protected override void OnShown()
+    {
+        var display = World.Display;
+        WindowModeDropDown.Value = (int)display.Mode;
+        FrameCapDropDown.Value = DisplaySetting.FrameCapOption(display.FrameCap);
+        VSyncToggle.IsOn = display.VSync;
+    }
 
     protected override void OnFirstFrame()
     {
         // Only the player's changes are choices: showing the values in force stores nothing.
         WindowModeDropDown.OnValueChanged.AddListener(change =>
         {
-            if (change.ByPlayer) Clicked(() => DisplaySetting.StoreMode(World, (WindowMode)change.New));
+            if (!change.ByPlayer) return;
+            SoundManager.soundManager!.PlayButtonSound();
+            _modeChosen = true;
         });
         FrameCapDropDown.OnValueChanged.AddListener(change =>
         {
@@ -37,8 +49,17 @@ public sealed class DisplayUIHandler : Behaviour
         BackBtn.OnClick.AddListener(() => Clicked(BackToSettings));
     }
 
-    // F11 changes the mode while the screen is open too.
-    protected override void OnFrame() => WindowModeDropDown.Value = (int)World.Display.Mode;
+    /// <summary>
+    /// The chosen mode is put in force once its list is closed: stepping through the open list with the keys or the
+    /// pad passes options by, and each would change the window. A mode changed by F11 shows here.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (WindowModeDropDown.IsExpanded) return;
+        if (_modeChosen) DisplaySetting.StoreMode(World, (WindowMode)WindowModeDropDown.Value);
+        else WindowModeDropDown.Value = (int)World.Display.Mode;
+        _modeChosen = false;
+    }
 
     private static void Clicked(Action action)
     {

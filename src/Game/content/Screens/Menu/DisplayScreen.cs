@@ -3,6 +3,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Pictures;
+using Chicane.Game.core;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
@@ -32,11 +33,9 @@ internal static class DisplayScreen
             "WindowModeDropDown", WindowModeOptions, (int)display.Mode);
         handler.WindowModeDropDown.TakesFirstFocus = true;
         handler.FrameCapDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 1, "FRAME CAP", Icons.Gauge),
-            "FrameCapDropDown", FrameCapOptions, FrameCapOption(display.FrameCap));
+            "FrameCapDropDown", FrameCapOptions, DisplaySetting.FrameCapOption(display.FrameCap));
         handler.VSyncToggle = SettingsScreen.Switch(SettingsScreen.Row(card, 2, "VSYNC", Icons.Restart), "VSyncToggle",
             display.VSync);
         return frame.Screen;
     }
-
-    public static int FrameCapOption(int frameCap) => Math.Max(0, DisplaySettings.FrameCaps.ToList().IndexOf(frameCap));
 }
