@@ -6,7 +6,8 @@ namespace Chicane.Desktop.Window;
 
 /// <summary>
 /// Puts the world's display settings in force on the open window from one frame to the next: its mode and, when frames
-/// are paced, vertical sync and the frame cap. While it is a window, the size the player gives it goes back into them.
+/// are paced, vertical sync and the frame cap. While it is a window, a size the player gives it goes back into them; the
+/// size it gave itself to fit its monitor does not, so a remembered size comes back on a larger one.
 /// </summary>
 internal sealed class WindowDisplay
 {
@@ -14,6 +15,7 @@ internal sealed class WindowDisplay
     private WindowMode _mode = WindowMode.Window;
     private bool _vsync;
     private int _frameCap;
+    private Vector2? _placedSize;
 
     private WindowDisplay(bool paced, bool vsync)
     {
@@ -27,8 +29,8 @@ internal sealed class WindowDisplay
     /// <summary>Takes over the window just opened with <see cref="OpeningFlags"/>; unless <paramref name="placed"/>, it is fitted to its monitor first.</summary>
     public static WindowDisplay Opened(DisplaySettings display, bool paced, bool placed)
     {
-        if (!placed) Place(display.WindowSize);
         var follower = new WindowDisplay(paced, paced && display.VSync);
+        if (!placed) follower.Place(display.WindowSize);
         follower.SetFrameCap(paced ? display.FrameCap : DisplaySettings.Uncapped);
         follower.Follow(display);
         return follower;
@@ -41,9 +43,11 @@ internal sealed class WindowDisplay
             SwitchTo(display);
             return;
         }
-        if (_mode == WindowMode.Window && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_mode == WindowMode.Window && size != _placedSize && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
         {
-            display.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _placedSize = null;
+            display.WindowSize = size;
         }
         if (!_paced) return;
         if (display.VSync != _vsync)
@@ -82,12 +86,13 @@ internal sealed class WindowDisplay
     }
 
     /// <summary>The window at <paramref name="wanted"/> size, made smaller where its monitor is too small for it, centred on it.</summary>
-    private static void Place(Vector2 wanted)
+    private void Place(Vector2 wanted)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (size, position) = WindowFit.On(new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), wanted);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        _placedSize = size;
         Raylib.SetWindowPosition((int)(origin.X + position.X), (int)(origin.Y + position.Y));
     }
 }
