@@ -101,23 +101,41 @@ public class DisplaySettingsTests
         Assert.Equal((WindowMode.FullScreen, false, 144), (display.Mode, display.VSync, display.FrameCap));
     }
 
-    [Fact]
-    public void Stepping_through_the_open_mode_list_with_keys_changes_the_window_once_the_list_closes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stepping_through_the_open_mode_list_by_keys_or_pad_changes_the_window_once_the_list_closes(bool pad)
     {
         using var game = OpenDisplay();
-        game.PressKey(Key.LeftShift);
+        void Press(Key key, GamepadButton button)
+        {
+            if (pad)
+            {
+                game.World.Input.SetGamepadButton(button, true);
+                game.Frames(1);
+                game.World.Input.SetGamepadButton(button, false);
+                game.Frames(1);
+            }
+            else game.PressKey(key);
+        }
+
+        // The first press shows the ring on the screen's first control.
+        Press(Key.LeftShift, GamepadButton.North);
         Assert.Equal("WindowModeDropDown", game.World.Focus.Focused?.Object.Name);
-        game.PressKey(Key.Enter);
+        Press(Key.Enter, GamepadButton.South);
         Assert.True(Display.WindowModeDropDown.IsExpanded);
-        game.PressKey(Key.Down);
-        game.PressKey(Key.Down);
+        Press(Key.Down, GamepadButton.DpadDown);
+        Press(Key.Down, GamepadButton.DpadDown);
         Assert.Equal(WindowMode.Window, game.World.Display.Mode);
         Assert.False(GameConstants.Prefs.HasKey(GameConstants.WindowModePrefs));
 
-        game.PressKey(Key.Enter);
+        Press(Key.Enter, GamepadButton.South);
         Assert.False(Display.WindowModeDropDown.IsExpanded);
         Assert.Equal(WindowMode.FullScreen, game.World.Display.Mode);
         Assert.Equal((int)WindowMode.FullScreen, GameConstants.Prefs.GetInt(GameConstants.WindowModePrefs, -1));
+
+        Press(Key.Escape, GamepadButton.East);
+        Assert.True(Screen(MenuScreens.Settings).IsShown);
     }
 
     [Fact]
