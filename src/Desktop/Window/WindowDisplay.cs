@@ -7,7 +7,9 @@ namespace Chicane.Desktop.Window;
 /// <summary>
 /// Puts the world's display settings in force on the open window from one frame to the next: its mode and, when frames
 /// are paced, vertical sync and the frame cap. While it is a window, a size the player gives it goes back into them; the
-/// size it gave itself to fit its monitor does not, so a remembered size comes back on a larger one.
+/// size it gave itself to fit its monitor does not, so a remembered size comes back on a larger one. Sizes in the
+/// settings are at a monitor scale of 1: on a monitor of scale 2 the window has twice the pixels, and the UI, laid out
+/// on the window's pixels, is drawn at the monitor's scale.
 /// </summary>
 internal sealed class WindowDisplay
 {
@@ -47,7 +49,7 @@ internal sealed class WindowDisplay
         if (_mode == WindowMode.Window && size != _placedSize && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
         {
             _placedSize = null;
-            display.WindowSize = size;
+            display.WindowSize = size / MonitorScale();
         }
         if (!_paced) return;
         if (display.VSync != _vsync)
@@ -63,6 +65,13 @@ internal sealed class WindowDisplay
     {
         _frameCap = framesPerSecond;
         Raylib.SetTargetFPS(framesPerSecond);
+    }
+
+    // The desktop's content scale (2 on a monitor set to 200 %); a scale it cannot tell counts as 1.
+    private static Vector2 MonitorScale()
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        return scale.X >= 1 && scale.Y >= 1 && float.IsFinite(scale.X) && float.IsFinite(scale.Y) ? scale : Vector2.One;
     }
 
     // From one full-screen mode to the other the window passes through a window.
@@ -85,11 +94,15 @@ internal sealed class WindowDisplay
         _mode = display.Mode;
     }
 
-    /// <summary>The window at <paramref name="wanted"/> size, made smaller where its monitor is too small for it, centred on it.</summary>
+    /// <summary>
+    /// The window at <paramref name="wanted"/> size times its monitor's scale, made smaller where the monitor is too
+    /// small for it, centred on it.
+    /// </summary>
     private void Place(Vector2 wanted)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var (size, position) = WindowFit.On(new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), wanted);
+        var (size, position) = WindowFit.On(new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+            Vector2.Round(wanted * MonitorScale()));
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowSize((int)size.X, (int)size.Y);
         _placedSize = size;
