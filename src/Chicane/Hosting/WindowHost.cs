@@ -18,7 +18,8 @@ public static class WindowHost
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, Emblem.Draw(Emblem.WindowIconSize), paced);
+            window = DesktopWindow.Open(world.Log, world.Render.QualityLevel, Emblem.Draw(Emblem.WindowIconSize), paced,
+                display: world.Display);
         }
         catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
         {

@@ -6,6 +6,7 @@ using Chicane.Desktop.Rendering;
 using Chicane.Engine.Input;
 using Chicane.Engine.Logging;
 using Chicane.Engine.Loop;
+using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Raylib_cs;
 using EngineColor = Chicane.Engine.Rendering.Color;
@@ -19,23 +20,24 @@ namespace Chicane.Desktop.Window;
 /// </summary>
 public sealed class DesktopWindow : IFrameBackend, IDisposable
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    public const int DefaultWidth = DisplaySettings.DefaultWidth;
+    public const int DefaultHeight = DisplaySettings.DefaultHeight;
     public const string Title = "Chicane";
-    public const int FramesPerSecond = 60;
 
     private readonly Log _log;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
     private readonly AudioOutput _audio;
     private readonly WindowInput _input = new(X11Clicks.Open());
+    private readonly WindowDisplay _display;
     private readonly List<IFrameLayer> _layers = [];
     private readonly List<string> _pendingScreenshots = [];
     private Vector2 _size = new(DefaultWidth, DefaultHeight);
 
-    private DesktopWindow(Log log)
+    private DesktopWindow(Log log, WindowDisplay display)
     {
         _log = log;
+        _display = display;
         _scene = new SceneRenderer(log, Profile);
         _canvases = new CanvasRenderer(log, Profile);
         _audio = AudioOutput.Open(log);
@@ -52,27 +54,25 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
 
     /// <summary>
     /// Opens the window with <paramref name="icon"/> as its icon. Multisampling can only be chosen now, so it follows
-    /// the quality level at start. <paramref name="paced"/> holds the frame rate at 60 (with vertical sync where
-    /// offered); unpaced frames run as fast as they can, for measuring what a frame costs. Without a
-    /// <paramref name="size"/> the window takes the default size, made smaller where the monitor is too small for it,
-    /// and is centred; a bench asks for an exact size.
+    /// the quality level at start. <paramref name="paced"/> holds the frame rate to the <paramref name="display"/>
+    /// settings' cap and vertical sync; unpaced frames run as fast as they can, for measuring what a frame costs.
+    /// Without a <paramref name="size"/> the window takes the display settings' size, made smaller where the monitor is
+    /// too small for it, and is centred; a bench asks for an exact size.
     /// </summary>
-    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, Vector2? size = null)
+    public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, Vector2? size = null,
+        DisplaySettings? display = null)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
-        var (width, height) = ((int)(size?.X ?? DefaultWidth), (int)(size?.Y ?? DefaultHeight));
+        display ??= new DisplaySettings();
+        var (width, height) = ((int)(size ?? display.WindowSize).X, (int)(size ?? display.WindowSize).Y);
         // Raylib's own information lines are not the game's; its warnings are worth seeing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Minimised, the window would otherwise stop the loop until it is restored: the game could neither pause
         // the race nor silence its sound, and the first frame back would carry the whole time away.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (paced)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | WindowDisplay.OpeningFlags(display, paced);
         if (qualityLevel >= QualityProfile.MultisampleFromLevel)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -83,22 +83,10 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         {
             throw new InvalidOperationException("the window system did not start");
         }
-        if (size is null) FitToMonitor();
         SetIcon(icon);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(paced ? FramesPerSecond : 0);
-        return new DesktopWindow(log);
-    }
-
-    private static void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var (size, position) = WindowFit.On(new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
-            new Vector2(DefaultWidth, DefaultHeight));
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowSize((int)size.X, (int)size.Y);
-        Raylib.SetWindowPosition((int)(origin.X + position.X), (int)(origin.Y + position.Y));
+        return new DesktopWindow(log, WindowDisplay.Opened(display, paced, placed: size is not null));
     }
 
     /// <summary>Draws <paramref name="layer"/> over everything drawn so far, each frame, until the window closes; it then disposes it.</summary>
@@ -111,16 +99,12 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     }
 
     /// <summary>
-    /// Feeds the keyboard, mouse and gamepad, and whether the window is in front of the player, into the frame's
-    /// input, and the window's size into the world's UI.
-    /// F11 toggles full screen.
+    /// Puts the world's display settings in force, then feeds the keyboard, mouse and gamepad, and whether the window
+    /// is in front of the player, into the frame's input, and the window's size into the world's UI.
     /// </summary>
     public void ReadInput(World world, InputRouter input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        _display.Follow(world.Display);
         UpdateSize();
         world.Ui.ScreenSize = _size;
         _input.Read(input, _size);

@@ -9,7 +9,16 @@ internal static unsafe class ScreenCapture
     public static void Save(string path, Log log)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // The framebuffer as it is: raylib's own capture multiplies the window by the monitor's scale once more.
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         try
         {
             var size = 0;

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Chicane.Desktop.Window;
 
-/// <summary>Where the game's first window goes: its usual size where that fits, else smaller, and centred.</summary>
+/// <summary>Where the game's first window goes: the size it asks for (the usual or a remembered one) where that fits, else smaller, and centred.</summary>
 public static class WindowFit
 {
-    /// <summary>How much of a monitor too small for the usual window a smaller one takes, leaving room for panels.</summary>
+    /// <summary>How much of a monitor too small for the asked size a smaller window takes, leaving room for panels.</summary>
     public const float MonitorShare = 0.9f;
 
     /// <summary>

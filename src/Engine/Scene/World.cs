@@ -124,6 +124,7 @@ public sealed class World : IDisposable
     public PlatformServices Platform { get; } = new();
     public AudioSettings Audio { get; } = new();
     public RenderSettings Render { get; } = new();
+    public DisplaySettings Display { get; } = new();
     public ResourceRegistry Resources { get; } = new();
     public ServiceRegistry Services { get; } = new();
     public SceneLoader Scenes { get; }

@@ -22,6 +22,13 @@ public static class GameConstants
     public const string BestRacePrefs = "BestRace";
     public const string TouchPadsPrefs = "TouchPads";
 
+    /// <summary>The window: its mode, its size as a window, vertical sync and the frame cap.</summary>
+    public const string WindowModePrefs = "WindowMode";
+    public const string WindowWidthPrefs = "WindowWidth";
+    public const string WindowHeightPrefs = "WindowHeight";
+    public const string VSyncPrefs = "VSync";
+    public const string FrameCapPrefs = "FrameCap";
+
     public const int TotalLevelsInGame = 4;
     public const int FirstTimeEntryCoins = 100;
 
@@ -55,6 +62,7 @@ public static class GameConstants
     public static bool IsStoredKey(string key) =>
         key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or RacingCarPrefs
             or GraphicsQualityPrefs or PostProcessingPrefs or DifficultyPrefs or GhostCarPrefs or TouchPadsPrefs
+        || key is WindowModePrefs or WindowWidthPrefs or WindowHeightPrefs or VSyncPrefs or FrameCapPrefs
         || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
             && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'))
         || IsRecordKey(key);

@@ -20,7 +20,7 @@ public static class StoredSettings
         return Enum.IsDefined((PadDisplay)stored) ? (PadDisplay)stored : Vehicles.Controls.PadDisplay.Auto;
     }
 
-    /// <summary>Sound volume, graphics quality and post-processing as the player last left them.</summary>
+    /// <summary>Sound volume, graphics quality, post-processing and the window as the player last left them.</summary>
     public static void Apply(World world)
     {
         world.Audio.MasterVolume = Volume(GameConstants.SoundPrefs);
@@ -28,5 +28,6 @@ public static class StoredSettings
         world.Render.QualityLevel = GameConstants.ReturnIntPrefsData(GameConstants.GraphicsQualityPrefs, world.Render.QualityLevel);
         GameConstants.PostProcessingStatus = GameConstants.ReturnIntPrefsData(GameConstants.PostProcessingPrefs, 0) == 1;
         world.Render.PostProcessing = GameConstants.PostProcessingStatus;
+        DisplaySetting.Apply(world.Display);
     }
 }

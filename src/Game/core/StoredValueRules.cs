@@ -1,4 +1,5 @@
 using Chicane.Engine.Logging;
+using Chicane.Engine.Rendering;
 using Chicane.Engine.Storage;
 
 namespace Chicane.Game.core;
@@ -69,6 +70,11 @@ public sealed class StoredValueRules : IKeyValueStore
         GameConstants.FirstTimeEntry => (1, 1),
         GameConstants.DifficultyPrefs => ((int)DifficultyLevel.Easy, (int)DifficultyLevel.Hard),
         GameConstants.GhostCarPrefs => (0, 1),
+        GameConstants.WindowModePrefs => ((int)WindowMode.Window, (int)WindowMode.FullScreen),
+        GameConstants.WindowWidthPrefs => ((int)DisplaySettings.SmallestWindow.X, (int)DisplaySettings.LargestWindow.X),
+        GameConstants.WindowHeightPrefs => ((int)DisplaySettings.SmallestWindow.Y, (int)DisplaySettings.LargestWindow.Y),
+        GameConstants.VSyncPrefs => (0, 1),
+        GameConstants.FrameCapPrefs => (DisplaySettings.Uncapped, DisplaySettings.FrameCaps.Max()),
         _ when key.StartsWith(GameConstants.UnlockedCharacterPrefs, StringComparison.Ordinal) && GameConstants.IsStoredKey(key) => (0, 1),
         _ => null,
     };

@@ -11,8 +11,7 @@ namespace Chicane.Game.menus;
 
 /// <summary>
 /// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes, difficulty and
-/// the ghost car; two small
-/// buttons open the ad network's inspector and its privacy options.
+/// the ghost car; small buttons open the display settings, the ad network's inspector and its privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
 {
@@ -27,16 +26,22 @@ public sealed class SettingsUIHandler : Behaviour
     public Toggle GhostToggle = null!;
     public Dropdown TouchPadsDropDown = null!;
     public Button BackBtn = null!;
+    public Button DisplayBtn = null!;
     public Button AdInspectorBtn = null!;
     public Button PrivacyBtn = null!;
     public SceneObject MainMenu = null!;
+    public SceneObject Display = null!;
 
     public const float VolumeSettleSeconds = 0.5f;
 
     private Routine? _volumeSave;
     private bool _volumesPending;
 
-    protected override void OnCreated() => MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
+    protected override void OnCreated()
+    {
+        MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
+        Display = MenuScreens.Sibling(Object, MenuScreens.Display);
+    }
 
     protected override void OnFirstFrame()
     {
@@ -62,6 +67,7 @@ public sealed class SettingsUIHandler : Behaviour
         GhostToggle.OnValueChanged.AddListener(change => Clicked(() => GhostSetting.Store(change.New)));
         TouchPadsDropDown.OnValueChanged.AddListener(change => Clicked(() => TouchPadsValue(change.New)));
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
+        DisplayBtn.OnClick.AddListener(() => Clicked(OpenDisplay));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
     }
@@ -122,6 +128,12 @@ public sealed class SettingsUIHandler : Behaviour
 
     // Leaving the screen ends the wait, so what is still unsaved goes out now.
     protected override void OnHidden() => SaveVolumes();
+
+    private void OpenDisplay()
+    {
+        Display.Show();
+        Object.Hide();
+    }
 
     private void BackToMainMenu()
     {

@@ -17,6 +17,13 @@ public class StoredValueRulesTests
         { GameConstants.FirstTimeEntry, 5, 1 },
         { GameConstants.UnlockedCharacterKey(2), 7, 1 },
         { GameConstants.UnlockedCharacterKey(2), -1, 0 },
+        { GameConstants.WindowModePrefs, 3, 2 },
+        { GameConstants.WindowModePrefs, -1, 0 },
+        { GameConstants.VSyncPrefs, 2, 1 },
+        { GameConstants.FrameCapPrefs, 500, 144 },
+        { GameConstants.FrameCapPrefs, -60, 0 },
+        { GameConstants.WindowWidthPrefs, 12, 640 },
+        { GameConstants.WindowHeightPrefs, 100000, 16384 },
     };
 
     [Theory]

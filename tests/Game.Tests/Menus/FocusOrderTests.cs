@@ -25,7 +25,8 @@ public class FocusOrderTests(ITestOutputHelper output)
     private static GameWorld OpenScreen(string? button)
     {
         var game = MenuDriver.Launch();
-        if (button is not null) game.Press(button);
+        // "A>B" opens B from the screen that A opens.
+        foreach (var name in button?.Split('>') ?? []) game.Press(name);
         game.Seconds(1);
         // The first key press shows the ring and picks the screen's first focus without moving it.
         game.World.Input.SetKey(Key.LeftShift, true);
@@ -38,7 +39,8 @@ public class FocusOrderTests(ITestOutputHelper output)
     [Theory]
     [InlineData(null, "PlayBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
     [InlineData("PlayBtn", "Level1,RewardedBtn,BackBtn")]
-    [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,AdInspectorBtn,PrivacyBtn,BackBtn")]
+    [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,DisplayBtn,AdInspectorBtn,PrivacyBtn,BackBtn")]
+    [InlineData("SettingsBtn>DisplayBtn", "WindowModeDropDown,FrameCapDropDown,VSyncToggle,BackBtn")]
     [InlineData("CharacterSelectionBtn", "BuyOrSelect,BackBtn,RewardedBtn,Car1,Car2,RightBtn,Car3,Car4")]
     [InlineData("ShopBtn", "RewardedBtn,BackBtn")]
     public void Each_screen_starts_on_its_main_control_and_tab_visits_every_control_once(string? button, string expected)

@@ -157,6 +157,13 @@ internal static class IconShapes
         return Union(dial, needle, Circle(center, 0.075f));
     }
 
+    /// <summary>A monitor on its stand: the window and the screen it shows on.</summary>
+    public static Shape Monitor()
+    {
+        var screen = Box(0.5f, 0.42f, 0.36f, 0.25f, 0.04f).Subtract(Box(0.5f, 0.42f, 0.29f, 0.18f, 0.01f));
+        return Union(screen, Box(0.5f, 0.74f, 0.05f, 0.08f), Box(0.5f, 0.82f, 0.2f, 0.04f, 0.02f));
+    }
+
     /// <summary>A five-pointed star, point up.</summary>
     public static Shape Star(Vector2 center, float outer, float inner)
     {

@@ -30,6 +30,7 @@ public static class Icons
     private static readonly Lazy<Texture> SpeakerIcon = Make("Speaker", IconShapes.Speaker);
     private static readonly Lazy<Texture> GhostIcon = Make("Ghost", IconShapes.Ghost);
     private static readonly Lazy<Texture> GaugeIcon = Make("Gauge", IconShapes.Gauge);
+    private static readonly Lazy<Texture> MonitorIcon = Make("Monitor", IconShapes.Monitor);
 
     public static Texture Padlock => PadlockIcon.Value;
     public static Texture Coin => CoinIcon.Value;
@@ -72,11 +73,14 @@ public static class Icons
     /// <summary>A speedometer: how hard the rivals drive.</summary>
     public static Texture Gauge => GaugeIcon.Value;
 
+    /// <summary>A monitor: the window and the display.</summary>
+    public static Texture Monitor => MonitorIcon.Value;
+
     /// <summary>Every icon, for menus that list them and for checks.</summary>
     public static IReadOnlyList<Texture> All =>
     [
         Padlock, Coin, Play, Pause, Home, Restart, Next, Settings, Cart, Car, ChevronLeft, ChevronRight, Star, Trophy,
-        Close, VideoCamera, MusicNote, Speaker, Ghost, Gauge,
+        Close, VideoCamera, MusicNote, Speaker, Ghost, Gauge, Monitor,
     ];
 
     private static Lazy<Texture> Make(string name, Func<Shape> shape) =>

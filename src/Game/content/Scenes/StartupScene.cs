@@ -17,7 +17,9 @@ public static class StartupScene
 
     public static void Build(World world)
     {
-        new SceneObject(world, "GameManager").Add<GameManager>();
+        var manager = new SceneObject(world, "GameManager");
+        manager.Add<GameManager>();
+        manager.Add<WindowKeeper>();
         BuildAdsManager(world);
 
         var camera = new SceneObject(world, "SplashCamera");

@@ -6,7 +6,7 @@ using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens;
 
-/// <summary>The menu canvas template: the background and the five screens under one parent, the main menu showing.</summary>
+/// <summary>The menu canvas template: the background and the six screens under one parent, the main menu showing.</summary>
 public static class MenuCanvas
 {
     public static readonly Template Template = new("MenuCanvas", Build);
@@ -20,6 +20,7 @@ public static class MenuCanvas
         CharacterSelectionScreen.Build(root);
         ShopScreen.Build(root);
         SettingsScreen.Build(root);
+        DisplayScreen.Build(root);
         return root;
     }
 }

@@ -10,8 +10,8 @@ using Chicane.Game.race.Ghosts;
 namespace Chicane.Game.Content.Screens.Menu;
 
 /// <summary>
-/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show, and
-/// two small ad buttons.
+/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show; below
+/// the card the button to the display settings and two small ad buttons.
 /// </summary>
 internal static class SettingsScreen
 {
@@ -23,7 +23,7 @@ internal static class SettingsScreen
     // The rows share the card's height evenly, so no empty band is left under the last one.
     private const int RowCount = 7;
     private const float CardHeight = 735;
-    private const float RowPitch = CardHeight / RowCount;
+    internal const float RowPitch = CardHeight / RowCount;
     private const float FirstRowY = RowPitch / 2;
 
     public static SceneObject Build(SceneObject canvas)
@@ -45,6 +45,7 @@ internal static class SettingsScreen
         handler.GhostToggle = Switch(Row(card, 5, "GHOST CAR", Icons.Ghost), "GhostToggle", GhostSetting.IsOn);
         handler.TouchPadsDropDown = Dropdown(Row(card, 6, "TOUCH PADS", Icons.Car), "TouchPadsDropDown", TouchPadOptions,
             (int)StoredSettings.PadDisplay());
+        handler.DisplayBtn = SmallButton(frame.Content, "DisplayBtn", "DISPLAY", -600);
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
         handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
         VersionLabel(frame.Screen, canvas.World.Platform.ApplicationVersion);
@@ -62,7 +63,8 @@ internal static class SettingsScreen
     /// <summary>The option that shows the quality level in use, so a fresh canvas shows what the run has chosen.</summary>
     public static int OptionShowing(int qualityLevel) => qualityLevel >= 4 ? 0 : qualityLevel >= 2 ? 1 : 2;
 
-    private static SceneObject Row(SceneObject card, int index, string caption, Texture icon)
+    /// <summary>Row <paramref name="index"/> of an options card in the settings' spacing: a card of n rows is n pitches high.</summary>
+    internal static SceneObject Row(SceneObject card, int index, string caption, Texture icon)
     {
         var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 96),
             new Vector2(0, FirstRowY + index * RowPitch));
@@ -77,7 +79,7 @@ internal static class SettingsScreen
     private static Button SmallButton(SceneObject content, string name, string caption, float offsetX) =>
         UiKit.Button(content, name, new Vector2(0.5f, 1), new Vector2(360, 76), caption, offset: new Vector2(offsetX, -100));
 
-    private static Dropdown Dropdown(SceneObject row, string name, string[] options, int option)
+    internal static Dropdown Dropdown(SceneObject row, string name, string[] options, int option)
     {
         var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(440, 90),
             new Vector2(-220, 0));
@@ -91,7 +93,7 @@ internal static class SettingsScreen
         return dropdown;
     }
 
-    private static Toggle Switch(SceneObject row, string name, bool on)
+    internal static Toggle Switch(SceneObject row, string name, bool on)
     {
         // The backend draws the box and its tick.
         var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-42, 0));

@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Game.Content.Pictures;
+using Chicane.Game.core;
+using Chicane.Game.menus;
+
+namespace Chicane.Game.Content.Screens.Menu;
+
+/// <summary>"Display", opened from the settings: the window mode, the frame cap and vertical sync.</summary>
+internal static class DisplayScreen
+{
+    /// <summary>In the order of <see cref="WindowMode"/>.</summary>
+    public static readonly string[] WindowModeOptions = ["WINDOW", "BORDERLESS", "FULL SCREEN"];
+
+    /// <summary>In the order of <see cref="DisplaySettings.FrameCaps"/>.</summary>
+    public static readonly string[] FrameCapOptions =
+        [.. DisplaySettings.FrameCaps.Select(cap => cap == DisplaySettings.Uncapped ? "NONE" : cap.ToString(CultureInfo.InvariantCulture))];
+
+    private const int RowCount = 3;
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var frame = SubScreen.Create(canvas, MenuScreens.Display, "DISPLAY");
+        var handler = frame.Screen.Add<DisplayUIHandler>();
+        handler.BackBtn = frame.Back;
+        var display = canvas.World.Display;
+        var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f),
+            new Vector2(1100, RowCount * SettingsScreen.RowPitch));
+
+        handler.WindowModeDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 0, "WINDOW MODE", Icons.Monitor),
+            "WindowModeDropDown", WindowModeOptions, (int)display.Mode);
+        handler.WindowModeDropDown.TakesFirstFocus = true;
+        handler.FrameCapDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 1, "FRAME CAP", Icons.Gauge),
+            "FrameCapDropDown", FrameCapOptions, DisplaySetting.FrameCapOption(display.FrameCap));
+        handler.VSyncToggle = SettingsScreen.Switch(SettingsScreen.Row(card, 2, "VSYNC", Icons.Restart), "VSyncToggle",
+            display.VSync);
+        return frame.Screen;
+    }
+}

@@ -1,0 +1,75 @@
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
+using Chicane.Game.core;
+
+namespace Chicane.Game.menus;
+
+/// <summary>
+/// The display settings, kept between runs and put in force at once: the window mode, the frame cap and vertical sync.
+/// Back returns to the settings.
+/// </summary>
+public sealed class DisplayUIHandler : Behaviour
+{
+    public Dropdown WindowModeDropDown = null!;
+    public Dropdown FrameCapDropDown = null!;
+    public Toggle VSyncToggle = null!;
+    public Button BackBtn = null!;
+    public SceneObject Settings = null!;
+
+    private bool _modeChosen;
+
+    protected override void OnCreated() => Settings = MenuScreens.Sibling(Object, MenuScreens.Settings);
+
+    protected override void OnShown()
+    {
+        var display = World.Display;
+        WindowModeDropDown.Value = (int)display.Mode;
+        FrameCapDropDown.Value = DisplaySetting.FrameCapOption(display.FrameCap);
+        VSyncToggle.IsOn = display.VSync;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // Only the player's changes are choices: showing the values in force stores nothing.
+        WindowModeDropDown.OnValueChanged.AddListener(change =>
+        {
+            if (!change.ByPlayer) return;
+            SoundManager.soundManager!.PlayButtonSound();
+            _modeChosen = true;
+        });
+        FrameCapDropDown.OnValueChanged.AddListener(change =>
+        {
+            if (change.ByPlayer) Clicked(() => DisplaySetting.StoreFrameCap(World, DisplaySettings.FrameCaps[change.New]));
+        });
+        VSyncToggle.OnValueChanged.AddListener(change =>
+        {
+            if (change.ByPlayer) Clicked(() => DisplaySetting.StoreVSync(World, change.New));
+        });
+        BackBtn.OnClick.AddListener(() => Clicked(BackToSettings));
+    }
+
+    /// <summary>
+    /// The chosen mode is put in force once its list is closed: stepping through the open list with the keys or the
+    /// pad passes options by, and each would change the window. A mode changed by F11 shows here.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (WindowModeDropDown.IsExpanded) return;
+        if (_modeChosen) DisplaySetting.StoreMode(World, (WindowMode)WindowModeDropDown.Value);
+        else WindowModeDropDown.Value = (int)World.Display.Mode;
+        _modeChosen = false;
+    }
+
+    private static void Clicked(Action action)
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        action();
+    }
+
+    private void BackToSettings()
+    {
+        Settings.Show();
+        Object.Hide();
+    }
+}
