@@ -1,8 +1,8 @@
 using System.Numerics;
-using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.race;
@@ -50,7 +50,7 @@ public sealed class GameplayHandler : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.WasPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) PauseGame();
+        if (Controls.Of(World).WasPressed(input, DrivingAction.Pause)) PauseGame();
     }
 
     private void PauseGame()

@@ -1,0 +1,161 @@
+using Chicane.Engine.Input;
+
+namespace Chicane.Vehicles.Controls;
+
+/// <summary>A slot of <see cref="ControlBindings"/>: key 0, key 1, or the pad.</summary>
+public readonly record struct BindingSlot(DrivingAction Action, int Index)
+{
+    public bool IsPad => Index == ControlBindings.PadSlot;
+}
+
+/// <summary>
+/// The keys and pad controls the player drives with: two keys and one pad button or axis side per action, and how
+/// the pad's sticks are read. A control is bound to one slot at most; <see cref="Holder"/> finds the slot in the way.
+/// </summary>
+public sealed class ControlBindings
+{
+    public const int KeySlots = 2;
+    public const int PadSlot = KeySlots;
+    public const int SlotsPerAction = KeySlots + 1;
+    public const float DefaultDeadZone = 0.15f;
+    public const float MaxDeadZone = 0.5f;
+
+    /// <summary>How far a digital control counts as held; an axis must be pushed past half way.</summary>
+    private const float HeldAt = 0.5f;
+
+    public static readonly DrivingAction[] Actions = Enum.GetValues<DrivingAction>();
+
+    private readonly Binding[] _slots = new Binding[Actions.Length * SlotsPerAction];
+    private float _deadZone = DefaultDeadZone;
+
+    public ControlBindings() => RestoreDefaults();
+
+    /// <summary>Stick travel, 0 to <see cref="MaxDeadZone"/>, that counts as at rest.</summary>
+    public float DeadZone
+    {
+        get => _deadZone;
+        set
+        {
+            _deadZone = float.IsFinite(value) ? Math.Clamp(value, 0, MaxDeadZone) : DefaultDeadZone;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Raised after any binding changes.</summary>
+    public event Action? Changed;
+
+    public Binding this[BindingSlot slot]
+    {
+        get => _slots[IndexOf(slot)];
+        set
+        {
+            if (value.IsPad != slot.IsPad && value.Kind != BindingKind.None)
+                throw new ArgumentException($"A {value.Kind} does not go in slot {slot.Index}.", nameof(value));
+            _slots[IndexOf(slot)] = value;
+            Changed?.Invoke();
+        }
+    }
+
+    public static Binding Default(BindingSlot slot) => (slot.Action, slot.Index) switch
+    {
+        (DrivingAction.Throttle, 0) => Binding.Of(Key.Up),
+        (DrivingAction.Throttle, 1) => Binding.Of(Key.W),
+        (DrivingAction.Throttle, PadSlot) => Binding.Of(GamepadAxis.RightTrigger, true),
+        (DrivingAction.Brake, 0) => Binding.Of(Key.Down),
+        (DrivingAction.Brake, 1) => Binding.Of(Key.S),
+        (DrivingAction.Brake, PadSlot) => Binding.Of(GamepadAxis.LeftTrigger, true),
+        (DrivingAction.SteerLeft, 0) => Binding.Of(Key.Left),
+        (DrivingAction.SteerLeft, 1) => Binding.Of(Key.A),
+        (DrivingAction.SteerLeft, PadSlot) => Binding.Of(GamepadAxis.LeftX, false),
+        (DrivingAction.SteerRight, 0) => Binding.Of(Key.Right),
+        (DrivingAction.SteerRight, 1) => Binding.Of(Key.D),
+        (DrivingAction.SteerRight, PadSlot) => Binding.Of(GamepadAxis.LeftX, true),
+        (DrivingAction.Handbrake, 0) => Binding.Of(Key.Space),
+        (DrivingAction.Handbrake, PadSlot) => Binding.Of(GamepadButton.South),
+        (DrivingAction.Reset, 0) => Binding.Of(Key.R),
+        (DrivingAction.Reset, PadSlot) => Binding.Of(GamepadButton.North),
+        (DrivingAction.Pause, 0) => Binding.Of(Key.Escape),
+        (DrivingAction.Pause, PadSlot) => Binding.Of(GamepadButton.Start),
+        _ => Binding.None,
+    };
+
+    /// <summary>Whether the action fires once per press (so takes no axis).</summary>
+    public static bool IsOneShot(DrivingAction action) => action is DrivingAction.Reset or DrivingAction.Pause;
+
+    public static IEnumerable<BindingSlot> SlotsOf(DrivingAction action)
+    {
+        for (var i = 0; i < SlotsPerAction; i++) yield return new BindingSlot(action, i);
+    }
+
+    public static IEnumerable<BindingSlot> AllSlots() => Actions.SelectMany(SlotsOf);
+
+    public void RestoreDefaults()
+    {
+        foreach (var slot in AllSlots()) _slots[IndexOf(slot)] = Default(slot);
+        DeadZone = DefaultDeadZone;
+    }
+
+    /// <summary>The slot other than <paramref name="except"/> that holds this control, if any.</summary>
+    public BindingSlot? Holder(Binding binding, BindingSlot? except = null)
+    {
+        if (binding.Kind == BindingKind.None) return null;
+        foreach (var slot in AllSlots())
+            if (slot != except && this[slot] == binding) return slot;
+        return null;
+    }
+
+    /// <summary>Binds <paramref name="slot"/> to what <paramref name="holder"/> held; the holder takes the slot's old control.</summary>
+    public void Swap(BindingSlot slot, BindingSlot holder)
+    {
+        var wanted = this[holder];
+        _slots[IndexOf(holder)] = this[slot];
+        this[slot] = wanted;
+    }
+
+    /// <summary>Binds <paramref name="slot"/> to what <paramref name="holder"/> held and leaves the holder unbound.</summary>
+    public void Take(BindingSlot slot, BindingSlot holder)
+    {
+        var wanted = this[holder];
+        _slots[IndexOf(holder)] = Binding.None;
+        this[slot] = wanted;
+    }
+
+    /// <summary>How far the action is pushed by any of its controls, 0 to 1.</summary>
+    public float Value(InputState input, DrivingAction action)
+    {
+        var value = 0f;
+        foreach (var slot in SlotsOf(action)) value = MathF.Max(value, this[slot].Value(input, DeadZone));
+        return value;
+    }
+
+    /// <summary>Whether a key or button of the action is held (its axis left out).</summary>
+    public bool DigitalHeld(InputState input, DrivingAction action)
+    {
+        foreach (var slot in SlotsOf(action))
+            if (this[slot].Kind is BindingKind.Key or BindingKind.Button && this[slot].Value(input, DeadZone) >= HeldAt) return true;
+        return false;
+    }
+
+    /// <summary>The action's pad axis, 0 to 1 past the dead zone; 0 when its pad slot is not an axis.</summary>
+    public float AxisValue(InputState input, DrivingAction action)
+    {
+        var pad = this[new BindingSlot(action, PadSlot)];
+        return pad.Kind == BindingKind.Axis ? pad.Value(input, DeadZone) : 0;
+    }
+
+    public bool IsHeld(InputState input, DrivingAction action) => Value(input, action) >= HeldAt;
+
+    public bool WasPressed(InputState input, DrivingAction action)
+    {
+        foreach (var slot in SlotsOf(action))
+            if (this[slot].WasPressed(input)) return true;
+        return false;
+    }
+
+    private static int IndexOf(BindingSlot slot)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(slot.Index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(slot.Index, SlotsPerAction);
+        return (int)slot.Action * SlotsPerAction + slot.Index;
+    }
+}
