@@ -10,6 +10,7 @@ public static class MenuScreens
     public const string CharacterSelection = "Character Selection";
     public const string Shop = "Shop";
     public const string Settings = "Settings";
+    public const string Controls = "Controls";
     public const string Background = "Bg";
 
     /// <summary>The sibling of <paramref name="screen"/> with this name.</summary>

@@ -11,8 +11,7 @@ namespace Chicane.Game.menus;
 
 /// <summary>
 /// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes, difficulty and
-/// the ghost car; two small
-/// buttons open the ad network's inspector and its privacy options.
+/// the ghost car; small buttons open the controls screen, the ad network's inspector and its privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
 {
@@ -29,6 +28,7 @@ public sealed class SettingsUIHandler : Behaviour
     public Button BackBtn = null!;
     public Button AdInspectorBtn = null!;
     public Button PrivacyBtn = null!;
+    public Button ControlsBtn = null!;
     public SceneObject MainMenu = null!;
 
     public const float VolumeSettleSeconds = 0.5f;
@@ -64,6 +64,7 @@ public sealed class SettingsUIHandler : Behaviour
         BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
+        ControlsBtn.OnClick.AddListener(() => Clicked(OpenControls));
     }
 
     private static void Clicked(Action action)
@@ -122,6 +123,12 @@ public sealed class SettingsUIHandler : Behaviour
 
     // Leaving the screen ends the wait, so what is still unsaved goes out now.
     protected override void OnHidden() => SaveVolumes();
+
+    private void OpenControls()
+    {
+        MenuScreens.Sibling(Object, MenuScreens.Controls).Show();
+        Object.Hide();
+    }
 
     private void BackToMainMenu()
     {

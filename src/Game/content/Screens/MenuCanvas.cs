@@ -20,6 +20,7 @@ public static class MenuCanvas
         CharacterSelectionScreen.Build(root);
         ShopScreen.Build(root);
         SettingsScreen.Build(root);
+        ControlsScreen.Build(root);
         return root;
     }
 }

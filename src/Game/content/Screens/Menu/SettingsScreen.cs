@@ -47,6 +47,7 @@ internal static class SettingsScreen
             (int)StoredSettings.PadDisplay());
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
         handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
+        handler.ControlsBtn = SmallButton(frame.Content, "ControlsBtn", "CONTROLS", -600);
         VersionLabel(frame.Screen, canvas.World.Platform.ApplicationVersion);
         return frame.Screen;
     }
