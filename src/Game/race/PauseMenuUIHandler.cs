@@ -1,13 +1,16 @@
 using Chicane.Engine.UI;
+using Chicane.Game.menus;
+using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.race;
 
-/// <summary>The pause screen: resume, restart or home. The race stands still behind it.</summary>
+/// <summary>The pause screen: resume, restart or home, and the controls in use. The race stands still behind it.</summary>
 public sealed class PauseMenuUIHandler : InRaceScreen
 {
     public Button ResumeBtn = null!;
     public Button RestartBtn = null!;
     public Button HomeBtn = null!;
+    public Label BindingsLine = null!;
     private bool isRestart;
     private bool isHome;
 
@@ -16,11 +19,17 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         // The race stands still while the screen is up; the screen's own animations and the music go on.
         World.SimulationPaused = true;
         StartPopIn();
+        BindingsLine.Text = BindingsText(core.Controls.Of(World));
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);
         RestartBtn.OnClick.AddListener(Restart);
         HomeBtn.OnClick.AddListener(Home);
     }
+
+    /// <summary>The driving actions then the others, a line each.</summary>
+    public static string BindingsText(ControlBindings bindings) =>
+        string.Join("    ", ControlBindings.Actions.Take(4).Select(a => BindingCaptions.Line(bindings, a))) + "\n"
+        + string.Join("    ", ControlBindings.Actions.Skip(4).Select(a => BindingCaptions.Line(bindings, a)));
 
     private void Resume()
     {

@@ -13,7 +13,7 @@ namespace Chicane.Game.Content.Screens.Menu;
 /// </summary>
 internal static class ControlsScreen
 {
-    private const float CardHeight = 760;
+    private const float CardHeight = 700;
     private const float HeaderHeight = 60;
     private static readonly float RowPitch = (CardHeight - HeaderHeight) / ControlBindings.Actions.Length;
     private static readonly float[] SlotX = [-170, 170, 510];
@@ -27,7 +27,7 @@ internal static class ControlsScreen
         var frame = SubScreen.Create(canvas, MenuScreens.Controls, "CONTROLS");
         var handler = frame.Screen.Add<ControlsUIHandler>();
         handler.BackBtn = frame.Back;
-        var card = UiKit.Card(frame.Content, "Bindings", new Vector2(0.5f, 0.5f), new Vector2(1500, CardHeight), new Vector2(0, -20));
+        var card = UiKit.Card(frame.Content, "Bindings", new Vector2(0.5f, 0.5f), new Vector2(1500, CardHeight), new Vector2(0, 20));
         for (var i = 0; i < SlotHeadings.Length; i++)
             UiKit.Body(UiBuild.Placed(card, "Heading" + i, new Vector2(0.5f, 0), new Vector2(300, 50), new Vector2(SlotX[i], 40)),
                 SlotHeadings[i], 34);
