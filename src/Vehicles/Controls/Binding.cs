@@ -17,7 +17,10 @@ public readonly record struct Binding(BindingKind Kind, int Code, bool Positive)
 
     public bool IsPad => Kind is BindingKind.Button or BindingKind.Axis;
 
-    /// <summary>How far it is pushed, 0 to 1; an axis counts from the edge of the dead zone, so it starts at 0 there.</summary>
+    /// <summary>
+    /// How far it is pushed, 0 to 1; a stick counts from the edge of the dead zone, so it starts at 0 there. Triggers
+    /// rest at 0 without noise, so they take the whole of their travel.
+    /// </summary>
     public float Value(InputState input, float deadZone)
     {
         // A pad that went away leaves its last readings behind.
@@ -29,6 +32,7 @@ public readonly record struct Binding(BindingKind Kind, int Code, bool Positive)
             case BindingKind.Axis:
                 var raw = input.GamepadAxisValue((GamepadAxis)Code);
                 var pushed = Positive ? raw : -raw;
+                if ((GamepadAxis)Code is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) deadZone = 0;
                 return pushed <= deadZone ? 0 : Math.Min(1, (pushed - deadZone) / (1 - deadZone));
             default: return 0;
         }
