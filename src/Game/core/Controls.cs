@@ -7,11 +7,13 @@ namespace Chicane.Game.core;
 /// <summary>The run's <see cref="ControlBindings"/>: read from the data folder once, written back after every change.</summary>
 public static class Controls
 {
-    public static ControlBindings Of(World world)
+    // Read every frame: the lambdas of the first reading live in their own method, so this one allocates nothing.
+    public static ControlBindings Of(World world) => world.Services.Get<ControlBindings>() ?? Load(world);
+
+    private static ControlBindings Load(World world)
     {
-        if (world.Services.Get<ControlBindings>() is { } bindings) return bindings;
         var files = world.Services.GetOrAdd(() => DataFiles.InMemory(world.Log));
-        bindings = ControlsFile.Load(files, world.Log);
+        var bindings = ControlsFile.Load(files, world.Log);
         var file = files.Keep(ControlsFile.Name, ControlsFile.MaxBytes);
         bindings.Changed += () => file.Replace(ControlsFile.Encode(bindings));
         world.Services.Set(bindings);

@@ -29,9 +29,11 @@ public sealed class ControlsUIHandler : Behaviour
     public Button ConflictCancelBtn = null!;
     public SceneObject Settings = null!;
 
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
     private readonly float[] _axesAtPrompt = new float[Enum.GetValues<GamepadAxis>().Length];
     private BindingSlot? _asking;
-    private long _askedInFrame;
+    private bool _waitingForRelease;
     private (BindingSlot Slot, BindingSlot Holder)? _conflict;
 
     private ControlBindings Bindings => Controls.Of(World);
@@ -60,8 +62,15 @@ public sealed class ControlsUIHandler : Behaviour
 
     protected override void OnFrame()
     {
-        if (_asking is not { } slot || World.FrameCount == _askedInFrame) return;
+        if (_asking is not { } slot) return;
         var input = World.Input;
+        // The press that opened the prompt (Enter, A, a click) must not be taken as the answer, however the
+        // window reports a short tap: answers count once everything has been let go.
+        if (_waitingForRelease)
+        {
+            _waitingForRelease = AnythingHeld(input);
+            return;
+        }
         if (input.WasPressed(Key.Escape) || (slot.IsPad && input.WasGamepadPressed(GamepadButton.Back)))
         {
             World.Focus.Take(Key.Escape);
@@ -74,7 +83,7 @@ public sealed class ControlsUIHandler : Behaviour
     private void Ask(BindingSlot slot)
     {
         _asking = slot;
-        _askedInFrame = World.FrameCount;
+        _waitingForRelease = true;
         for (var i = 0; i < _axesAtPrompt.Length; i++) _axesAtPrompt[i] = World.Input.GamepadAxisValue((GamepadAxis)i);
         PromptText.Text = BindingCaptions.Of(slot.Action) + (slot.IsPad
             ? " - PAD\nPress a pad button" + (ControlBindings.IsOneShot(slot.Action) ? "" : " or push a stick or trigger") + ".\nEscape or BACK cancels."
@@ -128,9 +137,18 @@ public sealed class ControlsUIHandler : Behaviour
             button.Object.FindChild("Label")!.Get<Label>()!.Text = BindingCaptions.Of(Bindings[slot]);
     }
 
+    private static bool AnythingHeld(InputState input)
+    {
+        foreach (var key in Keys)
+            if (input.IsHeld(key)) return true;
+        foreach (var button in PadButtons)
+            if (input.IsGamepadHeld(button)) return true;
+        return input.PointerHeld;
+    }
+
     private Binding? KeyPress(InputState input)
     {
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in Keys)
         {
             if (key == Key.Escape || !input.WasPressed(key)) continue;
             // The key is spent here; the focus must not work the slot under it as well.
@@ -143,7 +161,7 @@ public sealed class ControlsUIHandler : Behaviour
     private Binding? PadPress(InputState input, bool buttonsOnly)
     {
         if (!input.GamepadConnected) return null;
-        foreach (var button in Enum.GetValues<GamepadButton>())
+        foreach (var button in PadButtons)
         {
             if (button == GamepadButton.Back || !input.WasGamepadPressed(button)) continue;
             World.Focus.Take(button);

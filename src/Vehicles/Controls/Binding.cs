@@ -42,7 +42,7 @@ public readonly record struct Binding(BindingKind Kind, int Code, bool Positive)
     public bool WasPressed(InputState input) => Kind switch
     {
         BindingKind.Key => input.WasPressed((Key)Code),
-        BindingKind.Button => input.GamepadConnected && input.WasGamepadPressed((GamepadButton)Code),
+        BindingKind.Button => input.WasGamepadPressed((GamepadButton)Code),
         _ => false,
     };
 }

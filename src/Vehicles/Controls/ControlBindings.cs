@@ -124,15 +124,19 @@ public sealed class ControlBindings
     public float Value(InputState input, DrivingAction action)
     {
         var value = 0f;
-        foreach (var slot in SlotsOf(action)) value = MathF.Max(value, this[slot].Value(input, DeadZone));
+        for (var i = 0; i < SlotsPerAction; i++) value = MathF.Max(value, this[new BindingSlot(action, i)].Value(input, DeadZone));
         return value;
     }
 
     /// <summary>Whether a key or button of the action is held (its axis left out).</summary>
     public bool DigitalHeld(InputState input, DrivingAction action)
     {
-        foreach (var slot in SlotsOf(action))
-            if (this[slot].Kind is BindingKind.Key or BindingKind.Button && this[slot].Value(input, DeadZone) >= HeldAt) return true;
+        // Loops by index: the driver asks every step, and must not allocate.
+        for (var i = 0; i < SlotsPerAction; i++)
+        {
+            var binding = this[new BindingSlot(action, i)];
+            if (binding.Kind is BindingKind.Key or BindingKind.Button && binding.Value(input, DeadZone) >= HeldAt) return true;
+        }
         return false;
     }
 
@@ -147,8 +151,8 @@ public sealed class ControlBindings
 
     public bool WasPressed(InputState input, DrivingAction action)
     {
-        foreach (var slot in SlotsOf(action))
-            if (this[slot].WasPressed(input)) return true;
+        for (var i = 0; i < SlotsPerAction; i++)
+            if (this[new BindingSlot(action, i)].WasPressed(input)) return true;
         return false;
     }
 

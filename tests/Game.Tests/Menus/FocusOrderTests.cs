@@ -38,7 +38,7 @@ public class FocusOrderTests(ITestOutputHelper output)
     [Theory]
     [InlineData(null, "PlayBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
     [InlineData("PlayBtn", "Level1,RewardedBtn,BackBtn")]
-    [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,AdInspectorBtn,PrivacyBtn,BackBtn")]
+    [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,ControlsBtn,AdInspectorBtn,PrivacyBtn,BackBtn")]
     [InlineData("CharacterSelectionBtn", "BuyOrSelect,BackBtn,RewardedBtn,Car1,Car2,RightBtn,Car3,Car4")]
     [InlineData("ShopBtn", "RewardedBtn,BackBtn")]
     public void Each_screen_starts_on_its_main_control_and_tab_visits_every_control_once(string? button, string expected)
