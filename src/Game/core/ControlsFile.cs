@@ -9,9 +9,10 @@ namespace Chicane.Game.core;
 
 /// <summary>
 /// The player's bindings in the data folder: "controls.txt", a versioned text of one line per action
-/// (<c>Throttle = Up, W, Pad.RightTrigger+</c>) and the pad's dead zone. Read tolerantly: an entry that cannot be
+/// (<c>Throttle = Up, W, Pad.RightTrigger+</c>). Read tolerantly: an entry that cannot be
 /// used (an unknown name, a control of the wrong kind, one already bound above) falls back to its own default, with
 /// one log line, and the rest of the file still counts; a default that another entry already holds stays unbound.
+/// The stick's dead zone, steering sensitivity and curve follow, one line each.
 /// </summary>
 public static class ControlsFile
 {
@@ -20,7 +21,12 @@ public static class ControlsFile
     public const int MaxBytes = 4096;
     public const string Unbound = "-";
     private const string PadPrefix = "Pad.";
-    private const string DeadZoneName = "DeadZone";
+    private static readonly (string Name, float Min, float Max, Func<ControlBindings, float> Get, Action<ControlBindings, float> Set)[] Tunings =
+    [
+        ("DeadZone", 0, ControlBindings.MaxDeadZone, b => b.DeadZone, (b, v) => b.DeadZone = v),
+        ("SteerSensitivity", ControlBindings.MinSteerSensitivity, ControlBindings.MaxSteerSensitivity, b => b.SteerSensitivity, (b, v) => b.SteerSensitivity = v),
+        ("SteerLinearity", 1, ControlBindings.MaxSteerLinearity, b => b.SteerLinearity, (b, v) => b.SteerLinearity = v),
+    ];
     private static readonly string Header = "chicane-controls " + Version.ToString(CultureInfo.InvariantCulture);
 
     public static ControlBindings Load(DataFiles files, Log log)
@@ -60,7 +66,8 @@ public static class ControlsFile
             text.Append(action).Append(" = ")
                 .AppendJoin(", ", ControlBindings.SlotsOf(action).Select(slot => NameOf(bindings[slot]))).Append('\n');
         }
-        text.Append(DeadZoneName).Append(" = ").Append(bindings.DeadZone.ToString("0.###", CultureInfo.InvariantCulture)).Append('\n');
+        foreach (var tuning in Tunings)
+            text.Append(tuning.Name).Append(" = ").Append(tuning.Get(bindings).ToString("0.###", CultureInfo.InvariantCulture)).Append('\n');
         return Encoding.UTF8.GetBytes(text.ToString());
     }
 
@@ -81,11 +88,12 @@ public static class ControlsFile
             var line = lines[n].Trim();
             if (line.Length == 0) continue;
             var parts = line.Split('=', 2, StringSplitOptions.TrimEntries);
-            if (parts.Length == 2 && parts[0] == DeadZoneName)
+            if (parts.Length == 2 && Array.FindIndex(Tunings, t => t.Name == parts[0]) is var t and >= 0)
             {
-                if (float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var zone) && zone >= 0 && zone <= ControlBindings.MaxDeadZone)
-                    bindings.DeadZone = zone;
-                else report($"dead zone \"{parts[1]}\" is not 0 to {ControlBindings.MaxDeadZone.ToString(CultureInfo.InvariantCulture)}; the default is used");
+                var (name, min, max, _, set) = Tunings[t];
+                if (float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+                    set(bindings, value);
+                else report(FormattableString.Invariant($"{name} \"{parts[1]}\" is not {min} to {max}; the default is used"));
                 continue;
             }
             if (parts.Length != 2 || !Enum.TryParse<DrivingAction>(parts[0], out var action) || !Enum.IsDefined(action) || IsNumber(parts[0]))

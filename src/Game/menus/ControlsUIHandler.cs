@@ -18,6 +18,9 @@ public sealed class ControlsUIHandler : Behaviour
 
     public Button BackBtn = null!;
     public Button RestoreDefaultsBtn = null!;
+    public Slider DeadZoneSlider = null!;
+    public Slider SteerSensitivitySlider = null!;
+    public Slider SteerLinearitySlider = null!;
     public Dictionary<BindingSlot, Button> SlotButtons = [];
     public SceneObject Prompt = null!;
     public Label PromptText = null!;
@@ -50,6 +53,9 @@ public sealed class ControlsUIHandler : Behaviour
         RestoreDefaultsBtn.OnClick.AddListener(() => Clicked(RestoreDefaults));
         PromptCancelBtn.OnClick.AddListener(() => Clicked(CloseAll));
         ConflictCancelBtn.OnClick.AddListener(() => Clicked(CloseAll));
+        DeadZoneSlider.OnValueChanged.AddListener(change => Tuned(change, v => Bindings.DeadZone = v));
+        SteerSensitivitySlider.OnValueChanged.AddListener(change => Tuned(change, v => Bindings.SteerSensitivity = v));
+        SteerLinearitySlider.OnValueChanged.AddListener(change => Tuned(change, v => Bindings.SteerLinearity = v));
         SwapBtn.OnClick.AddListener(() => Clicked(() => Resolve(swap: true)));
         ClearBtn.OnClick.AddListener(() => Clicked(() => Resolve(swap: false)));
     }
@@ -131,8 +137,17 @@ public sealed class ControlsUIHandler : Behaviour
         Conflict.Hide();
     }
 
+    // Showing the stored value is no change by the player.
+    private static void Tuned(ValueChange<float> change, Action<float> set)
+    {
+        if (change.ByPlayer) set(change.New);
+    }
+
     private void Refresh()
     {
+        DeadZoneSlider.Value = Bindings.DeadZone;
+        SteerSensitivitySlider.Value = Bindings.SteerSensitivity;
+        SteerLinearitySlider.Value = Bindings.SteerLinearity;
         foreach (var (slot, button) in SlotButtons)
             button.Object.FindChild("Label")!.Get<Label>()!.Text = BindingCaptions.Of(Bindings[slot]);
     }

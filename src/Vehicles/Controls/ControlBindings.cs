@@ -19,6 +19,9 @@ public sealed class ControlBindings
     public const int SlotsPerAction = KeySlots + 1;
     public const float DefaultDeadZone = 0.15f;
     public const float MaxDeadZone = 0.5f;
+    public const float MinSteerSensitivity = 0.5f;
+    public const float MaxSteerSensitivity = 2f;
+    public const float MaxSteerLinearity = 3f;
 
     /// <summary>How far a digital control counts as held; an axis must be pushed past half way.</summary>
     private const float HeldAt = 0.5f;
@@ -27,6 +30,8 @@ public sealed class ControlBindings
 
     private readonly Binding[] _slots = new Binding[Actions.Length * SlotsPerAction];
     private float _deadZone = DefaultDeadZone;
+    private float _steerSensitivity = 1;
+    private float _steerLinearity = 1;
 
     public ControlBindings() => RestoreDefaults();
 
@@ -34,11 +39,21 @@ public sealed class ControlBindings
     public float DeadZone
     {
         get => _deadZone;
-        set
-        {
-            _deadZone = float.IsFinite(value) ? Math.Clamp(value, 0, MaxDeadZone) : DefaultDeadZone;
-            Changed?.Invoke();
-        }
+        set => SetTuning(ref _deadZone, value, 0, MaxDeadZone, DefaultDeadZone);
+    }
+
+    /// <summary>How much a stick steers for its push past the dead zone, <see cref="MinSteerSensitivity"/> to <see cref="MaxSteerSensitivity"/>; above 1, full lock comes before full push.</summary>
+    public float SteerSensitivity
+    {
+        get => _steerSensitivity;
+        set => SetTuning(ref _steerSensitivity, value, MinSteerSensitivity, MaxSteerSensitivity, 1);
+    }
+
+    /// <summary>The curve of stick steering, 1 (straight) to <see cref="MaxSteerLinearity"/>; above 1 the middle is finer.</summary>
+    public float SteerLinearity
+    {
+        get => _steerLinearity;
+        set => SetTuning(ref _steerLinearity, value, 1, MaxSteerLinearity, 1);
     }
 
     /// <summary>Raised after any binding changes.</summary>
@@ -92,6 +107,8 @@ public sealed class ControlBindings
     public void RestoreDefaults()
     {
         foreach (var slot in AllSlots()) _slots[IndexOf(slot)] = Default(slot);
+        _steerSensitivity = 1;
+        _steerLinearity = 1;
         DeadZone = DefaultDeadZone;
     }
 
@@ -145,6 +162,18 @@ public sealed class ControlBindings
     {
         var pad = this[new BindingSlot(action, PadSlot)];
         return pad.Kind == BindingKind.Axis ? pad.Value(input, DeadZone) : 0;
+    }
+
+    /// <summary>Stick steering, -1 (left) to 1, through the sensitivity and the curve; 0 when steering has no axis.</summary>
+    public float SteerAxis(InputState input) =>
+        Shaped(AxisValue(input, DrivingAction.SteerRight)) - Shaped(AxisValue(input, DrivingAction.SteerLeft));
+
+    private float Shaped(float push) => push <= 0 ? 0 : Math.Min(1, MathF.Pow(push, SteerLinearity) * SteerSensitivity);
+
+    private void SetTuning(ref float field, float value, float min, float max, float fallback)
+    {
+        field = float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
+        Changed?.Invoke();
     }
 
     public bool IsHeld(InputState input, DrivingAction action) => Value(input, action) >= HeldAt;

@@ -53,7 +53,7 @@ public sealed class PlayerDriver : Behaviour
         var rate = wanted == 0 || MathF.Sign(wanted) != MathF.Sign(_keySteer) ? CentreRate : SteerRate;
         _keySteer += Math.Clamp(wanted - _keySteer, -rate * dt, rate * dt);
 
-        var steer = _keySteer + bindings.AxisValue(input, DrivingAction.SteerRight) - bindings.AxisValue(input, DrivingAction.SteerLeft);
+        var steer = _keySteer + bindings.SteerAxis(input);
         var throttle = MathF.Max(bindings.Value(input, DrivingAction.Throttle), controls.AccelerateHeld ? 1f : 0f);
         var brake = MathF.Max(bindings.Value(input, DrivingAction.Brake), controls.BrakeHeld ? 1f : 0f);
         var handbrake = bindings.IsHeld(input, DrivingAction.Handbrake);

@@ -257,7 +257,7 @@ public class ControlsFileTests
     [Fact]
     public void Every_binding_and_the_dead_zone_read_back_as_written()
     {
-        var bindings = new ControlBindings { DeadZone = 0.3f };
+        var bindings = new ControlBindings { DeadZone = 0.3f, SteerSensitivity = 1.5f, SteerLinearity = 2.25f };
         bindings[new BindingSlot(DrivingAction.SteerLeft, ControlBindings.PadSlot)] = Binding.Of(GamepadAxis.RightX, false);
         bindings[new BindingSlot(DrivingAction.Pause, 1)] = Binding.Of(Key.F12);
         bindings[new BindingSlot(DrivingAction.Handbrake, ControlBindings.PadSlot)] = Binding.Of(GamepadButton.DpadDown);
@@ -265,6 +265,37 @@ public class ControlsFileTests
         var read = ControlsFile.Decode(Encoding.UTF8.GetString(ControlsFile.Encode(bindings)), problem => Assert.Fail(problem), out _);
 
         foreach (var slot in ControlBindings.AllSlots()) Assert.Equal(bindings[slot], read[slot]);
-        Assert.Equal(0.3f, read.DeadZone);
+        Assert.Equal((0.3f, 1.5f, 2.25f), (read.DeadZone, read.SteerSensitivity, read.SteerLinearity));
+    }
+
+    [Theory]
+    [InlineData("SteerLinearity = 7")]
+    [InlineData("DeadZone = NaN")]
+    [InlineData("SteerSensitivity = fast")]
+    public void A_stick_setting_out_of_range_falls_back_alone(string line)
+    {
+        var problems = new List<string>();
+        var read = ControlsFile.Decode(File("Throttle = Q, W, -", line), problems.Add, out _);
+        Assert.Single(problems);
+        Assert.Equal((ControlBindings.DefaultDeadZone, 1f, 1f), (read.DeadZone, read.SteerSensitivity, read.SteerLinearity));
+        Assert.Equal(Binding.Of(Key.Q), read[new BindingSlot(DrivingAction.Throttle, 0)]);
+    }
+
+    [Fact]
+    public void A_stick_slider_moved_by_the_player_is_kept_and_restore_defaults_resets_it()
+    {
+        using var game = new GameWorld().Launch();
+        game.Press("SettingsBtn");
+        game.Press("ControlsBtn");
+        game.Frames(30);
+        var screen = Handler<ControlsUIHandler>(MenuScreens.Controls);
+        Assert.Equal(1f, screen.SteerLinearitySlider.Value);
+
+        screen.SteerLinearitySlider.Set(2.5f, byPlayer: true);
+        Assert.Equal(2.5f, Controls.Of(game.World).SteerLinearity);
+
+        game.Press("RestoreDefaultsBtn");
+        Assert.Equal(1f, Controls.Of(game.World).SteerLinearity);
+        Assert.Equal(1f, screen.SteerLinearitySlider.Value);
     }
 }

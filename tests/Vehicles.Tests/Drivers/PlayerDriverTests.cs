@@ -153,6 +153,24 @@ public class PlayerDriverTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 0.5f, 0.5f)]
+    [InlineData(1f, 2f, 0.5f, 0.25f)] // a curve makes the middle finer
+    [InlineData(1f, 3f, 1f, 1f)] // and still reaches full lock
+    [InlineData(2f, 1f, 0.3f, 0.6f)]
+    [InlineData(2f, 1f, 0.7f, 1f)] // full lock before full push
+    [InlineData(0.5f, 2f, -1f, -0.5f)]
+    public void Stick_steering_follows_the_sensitivity_and_the_curve(float sensitivity, float linearity, float stick, float steer)
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        world.Services.Set(new ControlBindings { DeadZone = 0, SteerSensitivity = sensitivity, SteerLinearity = linearity });
+        world.Input.GamepadConnected = true;
+        world.Input.SetGamepadAxis(GamepadAxis.LeftX, stick);
+        world.Frames(3);
+        Assert.Equal(steer, car.AppliedInput.Steer, 1e-4f);
+    }
+
+    [Theory]
     [InlineData("Accelerate", 0f, 1f, 0f)]
     [InlineData("Brake", 0f, 0f, 1f)]
     [InlineData("Steer Left", -1f, 0f, 0f)]

@@ -13,7 +13,7 @@ namespace Chicane.Game.Content.Screens.Menu;
 /// </summary>
 internal static class ControlsScreen
 {
-    private const float CardHeight = 700;
+    private const float CardHeight = 640;
     private const float HeaderHeight = 60;
     private static readonly float RowPitch = (CardHeight - HeaderHeight) / ControlBindings.Actions.Length;
     private static readonly float[] SlotX = [-170, 170, 510];
@@ -27,7 +27,7 @@ internal static class ControlsScreen
         var frame = SubScreen.Create(canvas, MenuScreens.Controls, "CONTROLS");
         var handler = frame.Screen.Add<ControlsUIHandler>();
         handler.BackBtn = frame.Back;
-        var card = UiKit.Card(frame.Content, "Bindings", new Vector2(0.5f, 0.5f), new Vector2(1500, CardHeight), new Vector2(0, 20));
+        var card = UiKit.Card(frame.Content, "Bindings", new Vector2(0.5f, 0.5f), new Vector2(1500, CardHeight), new Vector2(0, -10));
         for (var i = 0; i < SlotHeadings.Length; i++)
             UiKit.Body(UiBuild.Placed(card, "Heading" + i, new Vector2(0.5f, 0), new Vector2(300, 50), new Vector2(SlotX[i], 40)),
                 SlotHeadings[i], 34);
@@ -46,11 +46,29 @@ internal static class ControlsScreen
             }
         }
         handler.SlotButtons[new BindingSlot(ControlBindings.Actions[0], 0)].TakesFirstFocus = true;
+        handler.DeadZoneSlider = Tuning(frame.Content, "DeadZoneSlider", "DEAD ZONE", -620, 0, ControlBindings.MaxDeadZone);
+        handler.SteerSensitivitySlider = Tuning(frame.Content, "SteerSensitivitySlider", "STEER SPEED", 0,
+            ControlBindings.MinSteerSensitivity, ControlBindings.MaxSteerSensitivity);
+        handler.SteerLinearitySlider = Tuning(frame.Content, "SteerLinearitySlider", "STEER CURVE", 620, 1, ControlBindings.MaxSteerLinearity);
         handler.RestoreDefaultsBtn = UiKit.Button(frame.Content, "RestoreDefaultsBtn", new Vector2(0.5f, 1), new Vector2(440, 76),
-            "RESTORE DEFAULTS", offset: new Vector2(0, -100));
+            "RESTORE DEFAULTS", offset: new Vector2(0, -80));
         Prompt(frame.Screen, handler);
         Conflict(frame.Screen, handler);
         return frame.Screen;
+    }
+
+    /// <summary>A caption and a slider for one of the stick's settings, in the row under the card.</summary>
+    private static Slider Tuning(SceneObject content, string name, string caption, float x, float min, float max)
+    {
+        var group = UiBuild.Placed(content, caption, new Vector2(0.5f, 1), new Vector2(580, 80), new Vector2(x, -175));
+        var label = UiKit.Heading(UiBuild.Placed(group, "Caption", new Vector2(0, 0.5f), new Vector2(260, 70), new Vector2(130, 0)),
+            caption, 34);
+        label.Alignment = TextAlignment.Left;
+        // The backend draws the track and the handle.
+        var slider = UiBuild.Placed(group, name, new Vector2(1, 0.5f), new Vector2(290, 56), new Vector2(-150, 0)).Add<Slider>();
+        slider.Min = min;
+        slider.Max = max;
+        return slider;
     }
 
     /// <summary>
