@@ -37,6 +37,8 @@ public sealed class ControlsUIHandler : Behaviour
     private readonly float[] _axesAtPrompt = new float[Enum.GetValues<GamepadAxis>().Length];
     private BindingSlot? _asking;
     private bool _waitingForRelease;
+    private Button? _refocus;
+    private long _closedInFrame;
     private (BindingSlot Slot, BindingSlot Holder)? _conflict;
 
     private ControlBindings Bindings => Controls.Of(World);
@@ -68,6 +70,12 @@ public sealed class ControlsUIHandler : Behaviour
 
     protected override void OnFrame()
     {
+        // A frame after the popup went, once the layout no longer has it, the focus goes back to the slot.
+        if (_refocus is { } back && World.FrameCount > _closedInFrame)
+        {
+            World.Focus.Put(back);
+            _refocus = null;
+        }
         if (_asking is not { } slot) return;
         var input = World.Input;
         // The press that opened the prompt (Enter, A, a click) must not be taken as the answer, however the
@@ -100,14 +108,15 @@ public sealed class ControlsUIHandler : Behaviour
     /// <summary>Binds the pressed control, or asks what to do when another slot holds it.</summary>
     private void Offer(BindingSlot slot, Binding pressed)
     {
-        _asking = null;
-        Prompt.Hide();
         if (Bindings.Holder(pressed, slot) is not { } holder)
         {
+            CloseAll();
             Bindings[slot] = pressed;
             Refresh();
             return;
         }
+        _asking = null;
+        Prompt.Hide();
         _conflict = (slot, holder);
         ConflictText.Text = $"{BindingCaptions.Of(pressed)} is already {BindingCaptions.Of(holder.Action)}'s.\n"
             + $"SWAP gives {BindingCaptions.Of(holder.Action)} {BindingCaptions.Of(Bindings[slot])}; CLEAR leaves it unbound.";
@@ -131,6 +140,11 @@ public sealed class ControlsUIHandler : Behaviour
 
     private void CloseAll()
     {
+        if ((_asking ?? _conflict?.Slot) is { } slot)
+        {
+            _refocus = SlotButtons[slot];
+            _closedInFrame = World.FrameCount;
+        }
         _asking = null;
         _conflict = null;
         Prompt.Hide();

@@ -66,6 +66,7 @@ public class ControlsTests
 
         Assert.Equal(Binding.Of(Key.Enter), Bindings(game)[BrakeKey2]);
         Assert.Null(Screen.Asking);
+        Assert.Same(Screen.SlotButtons[BrakeKey2], game.World.Focus.Focused);
     }
 
     [Fact]
@@ -132,7 +133,9 @@ public class ControlsTests
         Assert.Equal(Binding.Of(Key.W), Bindings(game)[ThrottleKey2]);
 
         game.Press(choice);
+        game.PressKey(Key.Up); // the focus back on the slot: up from it is the row above
 
+        Assert.Same(Screen.SlotButtons[new BindingSlot(DrivingAction.Throttle, 1)], game.World.Focus.Focused);
         Assert.Null(game.World.Find("BindConflict"));
         Assert.Equal(throttle, ControlsFile.NameOf(Bindings(game)[ThrottleKey2]));
         Assert.Equal(brake, ControlsFile.NameOf(Bindings(game)[BrakeKey2]));
