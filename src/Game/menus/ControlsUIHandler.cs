@@ -36,7 +36,8 @@ public sealed class ControlsUIHandler : Behaviour
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
     private readonly float[] _axesAtPrompt = new float[Enum.GetValues<GamepadAxis>().Length];
     private BindingSlot? _asking;
-    private bool _waitingForRelease;
+    private readonly bool[] _keysHeldAtPrompt = new bool[Keys.Length];
+    private readonly bool[] _buttonsHeldAtPrompt = new bool[PadButtons.Length];
     private Button? _refocus;
     private long _closedInFrame;
     private (BindingSlot Slot, BindingSlot Holder)? _conflict;
@@ -78,13 +79,7 @@ public sealed class ControlsUIHandler : Behaviour
         }
         if (_asking is not { } slot) return;
         var input = World.Input;
-        // The press that opened the prompt (Enter, A, a click) must not be taken as the answer, however the
-        // window reports a short tap: answers count once everything has been let go.
-        if (_waitingForRelease)
-        {
-            _waitingForRelease = AnythingHeld(input);
-            return;
-        }
+        ForgetReleased(input);
         if (input.WasPressed(Key.Escape) || (slot.IsPad && input.WasGamepadPressed(GamepadButton.Back)))
         {
             World.Focus.Take(Key.Escape);
@@ -97,7 +92,8 @@ public sealed class ControlsUIHandler : Behaviour
     private void Ask(BindingSlot slot)
     {
         _asking = slot;
-        _waitingForRelease = true;
+        for (var i = 0; i < Keys.Length; i++) _keysHeldAtPrompt[i] = World.Input.IsHeld(Keys[i]);
+        for (var i = 0; i < PadButtons.Length; i++) _buttonsHeldAtPrompt[i] = World.Input.IsGamepadHeld(PadButtons[i]);
         for (var i = 0; i < _axesAtPrompt.Length; i++) _axesAtPrompt[i] = World.Input.GamepadAxisValue((GamepadAxis)i);
         PromptText.Text = BindingCaptions.Of(slot.Action) + (slot.IsPad
             ? " - PAD\nPress a pad button" + (ControlBindings.IsOneShot(slot.Action) ? "" : " or push a stick or trigger") + ".\nEscape or BACK cancels."
@@ -166,20 +162,22 @@ public sealed class ControlsUIHandler : Behaviour
             button.Object.FindChild("Label")!.Get<Label>()!.Text = BindingCaptions.Of(Bindings[slot]);
     }
 
-    private static bool AnythingHeld(InputState input)
+    /// <summary>
+    /// The press that opened the prompt (Enter, A) must not be taken as the answer, however the window reports a
+    /// short tap: a key or button held when the prompt opened counts again once it has been let go.
+    /// </summary>
+    private void ForgetReleased(InputState input)
     {
-        foreach (var key in Keys)
-            if (input.IsHeld(key)) return true;
-        foreach (var button in PadButtons)
-            if (input.IsGamepadHeld(button)) return true;
-        return input.PointerHeld;
+        for (var i = 0; i < Keys.Length; i++) _keysHeldAtPrompt[i] &= input.IsHeld(Keys[i]);
+        for (var i = 0; i < PadButtons.Length; i++) _buttonsHeldAtPrompt[i] &= input.IsGamepadHeld(PadButtons[i]);
     }
 
     private Binding? KeyPress(InputState input)
     {
-        foreach (var key in Keys)
+        for (var i = 0; i < Keys.Length; i++)
         {
-            if (key == Key.Escape || !input.WasPressed(key)) continue;
+            var key = Keys[i];
+            if (key == Key.Escape || _keysHeldAtPrompt[i] || !input.WasPressed(key)) continue;
             // The key is spent here; the focus must not work the slot under it as well.
             World.Focus.Take(key);
             return Binding.Of(key);
@@ -190,9 +188,10 @@ public sealed class ControlsUIHandler : Behaviour
     private Binding? PadPress(InputState input, bool buttonsOnly)
     {
         if (!input.GamepadConnected) return null;
-        foreach (var button in PadButtons)
+        for (var i = 0; i < PadButtons.Length; i++)
         {
-            if (button == GamepadButton.Back || !input.WasGamepadPressed(button)) continue;
+            var button = PadButtons[i];
+            if (button == GamepadButton.Back || _buttonsHeldAtPrompt[i] || !input.WasGamepadPressed(button)) continue;
             World.Focus.Take(button);
             return Binding.Of(button);
         }

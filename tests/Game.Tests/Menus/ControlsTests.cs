@@ -70,6 +70,26 @@ public class ControlsTests
     }
 
     [Fact]
+    public void A_key_pressed_in_the_frame_the_opening_enter_is_let_go_is_the_answer()
+    {
+        using var game = OpenControls();
+        game.PressKey(Key.Down);
+        game.PressKey(Key.Up);
+        var input = game.World.Input;
+        input.SetKey(Key.Enter, true);
+        game.Frames(2);
+        Assert.Equal(new BindingSlot(DrivingAction.Throttle, 0), Screen.Asking);
+
+        input.SetKey(Key.Enter, false);
+        input.SetKey(Key.Q, true);
+        game.Frames(1);
+        input.SetKey(Key.Q, false);
+        game.Frames(1);
+
+        Assert.Equal(Binding.Of(Key.Q), Bindings(game)[new BindingSlot(DrivingAction.Throttle, 0)]);
+    }
+
+    [Fact]
     public void Escape_cancels_the_prompt_and_stays_on_the_screen_with_the_binding_unchanged()
     {
         using var game = OpenControls();
