@@ -194,6 +194,21 @@ public class ControlsTests
     }
 
     [Fact]
+    public void A_stick_slider_moved_by_the_player_is_kept_and_restore_defaults_resets_it()
+    {
+        using var game = OpenControls();
+        var screen = Screen;
+        Assert.Equal(1f, screen.SteerLinearitySlider.Value);
+
+        screen.SteerLinearitySlider.Set(2.5f, byPlayer: true);
+        Assert.Equal(2.5f, Controls.Of(game.World).SteerLinearity);
+
+        game.Press("RestoreDefaultsBtn");
+        Assert.Equal(1f, Controls.Of(game.World).SteerLinearity);
+        Assert.Equal(1f, screen.SteerLinearitySlider.Value);
+    }
+
+    [Fact]
     public void The_back_button_returns_to_the_settings()
     {
         using var game = OpenControls();
@@ -302,23 +317,5 @@ public class ControlsFileTests
         Assert.Single(problems);
         Assert.Equal((ControlBindings.DefaultDeadZone, 1f, 1f), (read.DeadZone, read.SteerSensitivity, read.SteerLinearity));
         Assert.Equal(Binding.Of(Key.Q), read[new BindingSlot(DrivingAction.Throttle, 0)]);
-    }
-
-    [Fact]
-    public void A_stick_slider_moved_by_the_player_is_kept_and_restore_defaults_resets_it()
-    {
-        using var game = new GameWorld().Launch();
-        game.Press("SettingsBtn");
-        game.Press("ControlsBtn");
-        game.Frames(30);
-        var screen = Handler<ControlsUIHandler>(MenuScreens.Controls);
-        Assert.Equal(1f, screen.SteerLinearitySlider.Value);
-
-        screen.SteerLinearitySlider.Set(2.5f, byPlayer: true);
-        Assert.Equal(2.5f, Controls.Of(game.World).SteerLinearity);
-
-        game.Press("RestoreDefaultsBtn");
-        Assert.Equal(1f, Controls.Of(game.World).SteerLinearity);
-        Assert.Equal(1f, screen.SteerLinearitySlider.Value);
     }
 }
