@@ -319,3 +319,56 @@ public class ControlsFileTests
         Assert.Equal(Binding.Of(Key.Q), read[new BindingSlot(DrivingAction.Throttle, 0)]);
     }
 }
+
+public class ControlsReadmeTests
+{
+    // The README's rows and the actions each shows.
+    public static TheoryData<string, DrivingAction[]> Rows => new()
+    {
+        { "steer", [DrivingAction.SteerLeft, DrivingAction.SteerRight] },
+        { "accelerate (throttle)", [DrivingAction.Throttle] },
+        { "brake, reverse", [DrivingAction.Brake] },
+        { "handbrake", [DrivingAction.Handbrake] },
+        { "put the car back on the road (reset)", [DrivingAction.Reset] },
+        { "pause", [DrivingAction.Pause] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_readme_controls_table_shows_the_default_bindings(string row, DrivingAction[] actions)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Chicane.sln"))) folder = folder.Parent!;
+        var cells = File.ReadAllLines(Path.Combine(folder.FullName, "README.md"))
+            .Select(line => line.Split('|').Select(cell => cell.Trim()).ToArray())
+            .Single(line => line.Length > 3 && line[0].Length == 0 && line[1] == row);
+
+        var keys = Enumerable.Range(0, ControlBindings.KeySlots)
+            .Select(slot => string.Join(" ", actions.Select(a => ControlBindings.Default(new BindingSlot(a, slot)))
+                .Where(b => b.Kind != BindingKind.None).Select(b => ReadmeKey((Key)b.Code))))
+            .Where(group => group.Length > 0);
+        var pad = actions.Select(a => ReadmePad(ControlBindings.Default(new BindingSlot(a, ControlBindings.PadSlot)))).Distinct();
+
+        Assert.Equal(string.Join(" or ", keys), cells[2]);
+        Assert.Equal(string.Join(" ", pad), cells[3]);
+    }
+
+    private static string ReadmeKey(Key key) => key switch
+    {
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        _ => key.ToString(),
+    };
+
+    private static string ReadmePad(Binding binding) => binding.Kind == BindingKind.Button
+        ? BindingCaptions.Of(binding) is var caption && caption.Length > 1 ? caption[0] + caption[1..].ToLowerInvariant() : caption
+        : (GamepadAxis)binding.Code switch
+        {
+            GamepadAxis.RightTrigger => "right trigger",
+            GamepadAxis.LeftTrigger => "left trigger",
+            GamepadAxis.LeftX or GamepadAxis.LeftY => "left stick",
+            _ => "right stick",
+        };
+}
