@@ -80,7 +80,9 @@ public sealed class ControlsUIHandler : Behaviour
         if (_asking is not { } slot) return;
         var input = World.Input;
         ForgetReleased(input);
-        if (input.WasPressed(Key.Escape) || (slot.IsPad && input.WasGamepadPressed(GamepadButton.Back)))
+        // A pad's B is bindable in a pad slot, so there BACK cancels; a key slot takes no pad button, so B does too.
+        if (input.WasPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Back)
+            || (!slot.IsPad && input.WasGamepadPressed(GamepadButton.East)))
         {
             World.Focus.Take(Key.Escape);
             Clicked(CloseAll);
@@ -97,7 +99,7 @@ public sealed class ControlsUIHandler : Behaviour
         for (var i = 0; i < _axesAtPrompt.Length; i++) _axesAtPrompt[i] = World.Input.GamepadAxisValue((GamepadAxis)i);
         PromptText.Text = BindingCaptions.Of(slot.Action) + (slot.IsPad
             ? " - PAD\nPress a pad button" + (ControlBindings.IsOneShot(slot.Action) ? "" : " or push a stick or trigger") + ".\nEscape or BACK cancels."
-            : " - KEY " + (slot.Index + 1) + "\nPress a key.\nEscape cancels.");
+            : " - KEY " + (slot.Index + 1) + "\nPress a key.\nEscape or pad B cancels.");
         Prompt.Show();
     }
 

@@ -105,6 +105,27 @@ public class ControlsTests
     }
 
     [Theory]
+    [InlineData("Throttle.Key1", GamepadButton.East)]
+    [InlineData("Throttle.Key1", GamepadButton.Back)]
+    [InlineData("Throttle.Pad", GamepadButton.Back)]
+    public void A_pad_cancels_the_prompt_with_b_in_a_key_slot_and_back_in_either(string slot, GamepadButton button)
+    {
+        using var game = OpenControls();
+        var before = ControlBindings.AllSlots().Select(s => Bindings(game)[s]).ToList();
+        game.World.Input.GamepadConnected = true;
+        game.Press(slot);
+
+        game.World.Input.SetGamepadButton(button, true);
+        game.Frames(1);
+        game.World.Input.SetGamepadButton(button, false);
+        game.Frames(30);
+
+        Assert.Null(Screen.Asking);
+        Assert.Equal(before, ControlBindings.AllSlots().Select(s => Bindings(game)[s]).ToList());
+        Assert.True(Screen.Object.IsShown);
+    }
+
+    [Theory]
     [InlineData(GamepadAxis.RightY, 0.9f, "Pad.RightY+")]
     [InlineData(GamepadAxis.LeftTrigger, 1f, "Pad.LeftTrigger+")]
     [InlineData(GamepadAxis.LeftX, -0.8f, "")] // steer left holds it: a conflict, nothing bound yet
