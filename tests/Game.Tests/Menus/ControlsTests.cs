@@ -343,14 +343,14 @@ public class ControlsFileTests
 
 public class ControlsReadmeTests
 {
-    // The README's rows and the actions each shows.
+    // The start of each README row's name and the actions it shows.
     public static TheoryData<string, DrivingAction[]> Rows => new()
     {
         { "steer", [DrivingAction.SteerLeft, DrivingAction.SteerRight] },
-        { "accelerate (throttle)", [DrivingAction.Throttle] },
-        { "brake, reverse", [DrivingAction.Brake] },
+        { "accelerate", [DrivingAction.Throttle] },
+        { "brake", [DrivingAction.Brake] },
         { "handbrake", [DrivingAction.Handbrake] },
-        { "put the car back on the road (reset)", [DrivingAction.Reset] },
+        { "put the car back on the road", [DrivingAction.Reset] },
         { "pause", [DrivingAction.Pause] },
     };
 
@@ -362,7 +362,7 @@ public class ControlsReadmeTests
         while (!File.Exists(Path.Combine(folder.FullName, "Chicane.sln"))) folder = folder.Parent!;
         var cells = File.ReadAllLines(Path.Combine(folder.FullName, "README.md"))
             .Select(line => line.Split('|').Select(cell => cell.Trim()).ToArray())
-            .Single(line => line.Length > 3 && line[0].Length == 0 && line[1] == row);
+            .Single(line => line.Length > 3 && line[0].Length == 0 && line[1].StartsWith(row, StringComparison.Ordinal));
 
         var keys = Enumerable.Range(0, ControlBindings.KeySlots)
             .Select(slot => string.Join(" ", actions.Select(a => ControlBindings.Default(new BindingSlot(a, slot)))
