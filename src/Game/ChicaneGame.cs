@@ -25,6 +25,7 @@ public static class ChicaneGame
     {
         GameRun.Start(world);
         StoredSettings.Apply(world);
+        Controls.Of(world);
         world.Services.Set(options);
         AdsInstaller.Install(world, ads);
         world.Resources.Register(LoadingScreen.Template);

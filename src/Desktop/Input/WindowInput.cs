@@ -8,10 +8,11 @@ using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Chicane.Desktop.Input;
 
-/// <summary>Hands the keyboard, mouse and first gamepad to the frame's input, once before each frame.</summary>
+/// <summary>Hands the keyboard, mouse and every connected gamepad to the frame's input, once before each frame.</summary>
 internal sealed class WindowInput(X11Clicks? serverClicks) : IDisposable
 {
-    private const int Gamepad = 0;
+    // Raylib's limit of pads.
+    private const int MaxGamepads = 4;
 
     private static readonly KeyboardKey[] Keys = BuildKeyTable();
     private static readonly KeyTaps Taps = new(Keys);
@@ -76,25 +77,38 @@ internal sealed class WindowInput(X11Clicks? serverClicks) : IDisposable
 
     public void Dispose() => serverClicks?.Dispose();
 
+    /// <summary>Every connected pad drives: a button held on any is held, and each axis is the one pushed furthest.</summary>
     private static void ReadGamepad(InputRouter input)
     {
-        var connected = Raylib.IsGamepadAvailable(Gamepad);
+        var connected = false;
+        Span<float> axes = stackalloc float[Sticks.Length + 2];
+        axes.Clear();
+        Span<bool> held = stackalloc bool[Buttons.Length];
+        held.Clear();
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            connected = true;
+            for (var i = 0; i < Sticks.Length; i++) Furthest(ref axes[i], Raylib.GetGamepadAxisMovement(pad, Sticks[i].Raylib));
+            // Raylib reports triggers from -1 (released) to 1 (pulled); the game reads 0 to 1.
+            Furthest(ref axes[Sticks.Length], (Raylib.GetGamepadAxisMovement(pad, RaylibAxis.LeftTrigger) + 1) / 2);
+            Furthest(ref axes[Sticks.Length + 1], (Raylib.GetGamepadAxisMovement(pad, RaylibAxis.RightTrigger) + 1) / 2);
+            for (var i = 0; i < Buttons.Length; i++) held[i] |= Raylib.IsGamepadButtonDown(pad, Buttons[i].Raylib);
+        }
         input.GamepadConnected(connected);
         if (!connected)
         {
             return;
         }
-        foreach (var (engine, raylib) in Sticks)
-        {
-            input.GamepadAxis(engine, Raylib.GetGamepadAxisMovement(Gamepad, raylib));
-        }
-        // Raylib reports triggers from -1 (released) to 1 (pulled); the game reads 0 to 1.
-        input.GamepadAxis(EngineAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.LeftTrigger) + 1) / 2);
-        input.GamepadAxis(EngineAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Gamepad, RaylibAxis.RightTrigger) + 1) / 2);
-        foreach (var (engine, raylib) in Buttons)
-        {
-            input.GamepadButton(engine, Raylib.IsGamepadButtonDown(Gamepad, raylib));
-        }
+        for (var i = 0; i < Buttons.Length; i++) input.GamepadButton(Buttons[i].Engine, held[i]);
+        for (var i = 0; i < Sticks.Length; i++) input.GamepadAxis(Sticks[i].Engine, axes[i]);
+        input.GamepadAxis(EngineAxis.LeftTrigger, axes[Sticks.Length]);
+        input.GamepadAxis(EngineAxis.RightTrigger, axes[Sticks.Length + 1]);
+    }
+
+    private static void Furthest(ref float kept, float value)
+    {
+        if (MathF.Abs(value) > MathF.Abs(kept)) kept = value;
     }
 
     private static KeyboardKey[] BuildKeyTable()

@@ -39,6 +39,13 @@ public sealed class FocusNavigator
     /// <inheritdoc cref="Take(Key)"/>
     public void Take(GamepadButton button) => _padTaken[(int)button] = true;
 
+    /// <summary>Puts the focus on a control as the player moving it there would, e.g. back where a popup was opened.</summary>
+    public void Put(Selectable control)
+    {
+        Focused = control;
+        _movedByPlayer = true;
+    }
+
     internal void Handle()
     {
         var input = _world.Input;

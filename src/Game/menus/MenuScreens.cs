@@ -11,6 +11,7 @@ public static class MenuScreens
     public const string Shop = "Shop";
     public const string Settings = "Settings";
     public const string Display = "Display";
+    public const string Controls = "Controls";
     public const string Background = "Bg";
 
     /// <summary>The sibling of <paramref name="screen"/> with this name.</summary>

@@ -11,7 +11,8 @@ namespace Chicane.Game.menus;
 
 /// <summary>
 /// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes, difficulty and
-/// the ghost car; small buttons open the display settings, the ad network's inspector and its privacy options.
+/// the ghost car; small buttons open the display settings, the controls screen, the ad network's inspector and its
+/// privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
 {
@@ -29,6 +30,7 @@ public sealed class SettingsUIHandler : Behaviour
     public Button DisplayBtn = null!;
     public Button AdInspectorBtn = null!;
     public Button PrivacyBtn = null!;
+    public Button ControlsBtn = null!;
     public SceneObject MainMenu = null!;
     public SceneObject Display = null!;
 
@@ -70,6 +72,7 @@ public sealed class SettingsUIHandler : Behaviour
         DisplayBtn.OnClick.AddListener(() => Clicked(OpenDisplay));
         AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
         PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
+        ControlsBtn.OnClick.AddListener(() => Clicked(OpenControls));
     }
 
     private static void Clicked(Action action)
@@ -132,6 +135,11 @@ public sealed class SettingsUIHandler : Behaviour
     private void OpenDisplay()
     {
         Display.Show();
+    }
+
+    private void OpenControls()
+    {
+        MenuScreens.Sibling(Object, MenuScreens.Controls).Show();
         Object.Hide();
     }
 

@@ -1,13 +1,13 @@
-using Chicane.Engine.Input;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.race;
 
 /// <summary>
-/// The way back for a stuck, turned-round or beached car: R (gamepad Y) fades the screen out over a second, puts
+/// The way back for a stuck, turned-round or beached car: the reset control (R, gamepad Y by default) fades the screen out over a second, puts
 /// the player's car on the road at its last sensor facing along the track, and fades back in. The lap of a reset
 /// does not count.
 /// </summary>
@@ -31,7 +31,7 @@ public sealed class CarReset : Behaviour
     {
         if (_resetting) return;
         var input = World.Input;
-        if (!input.WasPressed(Key.R) && !input.WasGamepadPressed(GamepadButton.North)) return;
+        if (!core.Controls.Of(World).WasPressed(input, DrivingAction.Reset)) return;
         if (PlayerNotice.RacingPlayer() is { } player) StartRoutine(Reset(player));
     }
 

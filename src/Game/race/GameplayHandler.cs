@@ -3,6 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.race;
@@ -50,7 +51,8 @@ public sealed class GameplayHandler : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.WasPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) Back();
+        // Escape is the back key whatever the bindings say; the pause binding (Escape and Start at first) also pauses and resumes.
+        if (input.WasPressed(Key.Escape) || Controls.Of(World).WasPressed(input, DrivingAction.Pause)) Back();
         else if (input.Window != WindowPresence.Focused && RaceRunsUnpaused()) PauseUnseen();
     }
 

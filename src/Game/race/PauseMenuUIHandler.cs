@@ -1,16 +1,19 @@
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.menus;
+using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.race;
 
-/// <summary>The pause screen: resume, restart or home. The race stands still behind it.</summary>
+/// <summary>The pause screen: resume, restart or home, and the controls in use. The race stands still behind it.</summary>
 public sealed class PauseMenuUIHandler : InRaceScreen
 {
     public Button ResumeBtn = null!;
     public Button RestartBtn = null!;
     public Button HomeBtn = null!;
     private bool isResume;
+    public Label BindingsLine = null!;
     private bool isRestart;
     private bool isHome;
     private State stateBeforePause;
@@ -22,11 +25,18 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         var manager = GameManager.gameManager!;
         stateBeforePause = manager.CurrentState == State.LevelPaused ? manager.PreviousState : manager.CurrentState;
         StartPopIn();
+        BindingsLine.Text = BindingsText(core.Controls.Of(World));
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);
         RestartBtn.OnClick.AddListener(Restart);
         HomeBtn.OnClick.AddListener(Home);
     }
+
+    /// <summary>The driving actions then the others, a line each.</summary>
+    public static string BindingsText(ControlBindings bindings) =>
+        string.Join("    ", ControlBindings.Actions.Take(4).Select(a => BindingCaptions.Line(bindings, a))) + "\n"
+        + string.Join("    ", ControlBindings.Actions.Skip(4).Select(a => BindingCaptions.Line(bindings, a)));
+
 
     /// <summary>The resume button's handler; the back key on this screen runs it too, once a showing like the button.</summary>
     public void Resume()

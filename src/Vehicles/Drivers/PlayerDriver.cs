@@ -6,9 +6,9 @@ using Chicane.Vehicles.Controls;
 namespace Chicane.Vehicles.Drivers;
 
 /// <summary>
-/// Drives the <see cref="Car"/> on its object from the keyboard (arrows or WASD, Space for the handbrake), a
-/// gamepad (left stick, right trigger to accelerate, left trigger to brake, south button for the handbrake) and
-/// the on-screen <see cref="DrivingControls"/>. The player only has the car while those controls are shown.
+/// Drives the <see cref="Car"/> on its object from the player's <see cref="ControlBindings"/> (the world's, else the
+/// defaults) and the on-screen <see cref="DrivingControls"/>. Keys and pad buttons steer gradually, a stick steers as
+/// far as it is pushed. The player only has the car while those controls are shown.
 /// </summary>
 public sealed class PlayerDriver : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class PlayerDriver : Behaviour
     /// <summary>Released keyboard steering centres at this rate per second.</summary>
     public const float CentreRate = 8f;
 
-    private const float StickDeadZone = 0.15f;
+    private static readonly ControlBindings Defaults = new();
     private Car? _car;
     private RacingBrain? _autopilot;
     private float _keySteer;
@@ -46,24 +46,17 @@ public sealed class PlayerDriver : Behaviour
 
     private CarInput Read(InputState input, DrivingControls controls, float dt)
     {
-        var left = input.IsHeld(Key.Left) || input.IsHeld(Key.A) || controls.SteerLeftHeld;
-        var right = input.IsHeld(Key.Right) || input.IsHeld(Key.D) || controls.SteerRightHeld;
+        var bindings = World.Services.Get<ControlBindings>() ?? Defaults;
+        var left = bindings.DigitalHeld(input, DrivingAction.SteerLeft) || controls.SteerLeftHeld;
+        var right = bindings.DigitalHeld(input, DrivingAction.SteerRight) || controls.SteerRightHeld;
         var wanted = (right ? 1f : 0f) - (left ? 1f : 0f);
         var rate = wanted == 0 || MathF.Sign(wanted) != MathF.Sign(_keySteer) ? CentreRate : SteerRate;
         _keySteer += Math.Clamp(wanted - _keySteer, -rate * dt, rate * dt);
 
-        var handbrake = input.IsHeld(Key.Space);
-        var throttle = input.IsHeld(Key.Up) || input.IsHeld(Key.W) || controls.AccelerateHeld ? 1f : 0f;
-        var brake = input.IsHeld(Key.Down) || input.IsHeld(Key.S) || controls.BrakeHeld ? 1f : 0f;
-        var steer = _keySteer;
-        if (input.GamepadConnected)
-        {
-            var stick = input.GamepadAxisValue(GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > StickDeadZone) steer += MathF.Sign(stick) * (MathF.Abs(stick) - StickDeadZone) / (1 - StickDeadZone);
-            throttle = MathF.Max(throttle, input.GamepadAxisValue(GamepadAxis.RightTrigger));
-            brake = MathF.Max(brake, input.GamepadAxisValue(GamepadAxis.LeftTrigger));
-            handbrake |= input.IsGamepadHeld(GamepadButton.South);
-        }
+        var steer = _keySteer + bindings.SteerAxis(input);
+        var throttle = MathF.Max(bindings.Value(input, DrivingAction.Throttle), controls.AccelerateHeld ? 1f : 0f);
+        var brake = MathF.Max(bindings.Value(input, DrivingAction.Brake), controls.BrakeHeld ? 1f : 0f);
+        var handbrake = bindings.IsHeld(input, DrivingAction.Handbrake);
         return new CarInput(steer, throttle, brake, handbrake).Clamped();
     }
 

@@ -106,6 +106,70 @@ public class PlayerDriverTests
         Assert.Equal(0f, car.AppliedInput.Steer);
     }
 
+    [Fact]
+    public void A_rebound_key_drives_and_the_key_it_replaced_no_longer_does()
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        var bindings = new ControlBindings();
+        bindings[new BindingSlot(DrivingAction.Throttle, 0)] = Binding.Of(Key.Q);
+        bindings[new BindingSlot(DrivingAction.Handbrake, 0)] = Binding.Of(Key.Up);
+        world.Services.Set(bindings);
+
+        world.Input.SetKey(Key.Up, true);
+        world.Seconds(0.5);
+        Assert.Equal(new CarInput(0, 0, 0, Handbrake: true), car.AppliedInput);
+
+        world.Input.SetKey(Key.Up, false);
+        world.Input.SetKey(Key.Q, true);
+        world.Seconds(0.5);
+        Assert.Equal(new CarInput(0, 1, 0), car.AppliedInput);
+    }
+
+    [Fact]
+    public void A_stick_bound_to_steering_steers_past_the_bindings_dead_zone_and_a_button_steers_gradually()
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        var bindings = new ControlBindings { DeadZone = 0.4f };
+        bindings[new BindingSlot(DrivingAction.SteerLeft, ControlBindings.PadSlot)] = Binding.Of(GamepadAxis.RightX, false);
+        bindings[new BindingSlot(DrivingAction.SteerRight, ControlBindings.PadSlot)] = Binding.Of(GamepadButton.RightBumper);
+        world.Services.Set(bindings);
+        world.Input.GamepadConnected = true;
+
+        world.Input.SetGamepadAxis(GamepadAxis.RightX, -0.7f);
+        world.Frames(3);
+        Assert.Equal(-0.5f, car.AppliedInput.Steer, 1e-3f);
+        world.Input.SetGamepadAxis(GamepadAxis.RightX, -0.35f);
+        world.Input.SetGamepadAxis(GamepadAxis.LeftX, -1f); // no longer bound
+        world.Frames(3);
+        Assert.Equal(0f, car.AppliedInput.Steer);
+
+        world.Input.SetGamepadButton(GamepadButton.RightBumper, true);
+        world.Frames(3);
+        Assert.InRange(car.AppliedInput.Steer, 0.01f, 0.5f);
+        world.Seconds(0.5);
+        Assert.Equal(1f, car.AppliedInput.Steer);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0.5f, 0.5f)]
+    [InlineData(1f, 2f, 0.5f, 0.25f)] // a curve makes the middle finer
+    [InlineData(1f, 3f, 1f, 1f)] // and still reaches full lock
+    [InlineData(2f, 1f, 0.3f, 0.6f)]
+    [InlineData(2f, 1f, 0.7f, 1f)] // full lock before full push
+    [InlineData(0.5f, 2f, -1f, -0.5f)]
+    public void Stick_steering_follows_the_sensitivity_and_the_curve(float sensitivity, float linearity, float stick, float steer)
+    {
+        var (world, car, _) = Setup();
+        using var __ = world;
+        world.Services.Set(new ControlBindings { DeadZone = 0, SteerSensitivity = sensitivity, SteerLinearity = linearity });
+        world.Input.GamepadConnected = true;
+        world.Input.SetGamepadAxis(GamepadAxis.LeftX, stick);
+        world.Frames(3);
+        Assert.Equal(steer, car.AppliedInput.Steer, 1e-4f);
+    }
+
     [Theory]
     [InlineData("Accelerate", 0f, 1f, 0f)]
     [InlineData("Brake", 0f, 0f, 1f)]

@@ -21,6 +21,7 @@ public static class MenuCanvas
         ShopScreen.Build(root);
         SettingsScreen.Build(root);
         DisplayScreen.Build(root);
+        ControlsScreen.Build(root);
         return root;
     }
 }

@@ -48,6 +48,7 @@ internal static class SettingsScreen
         handler.DisplayBtn = SmallButton(frame.Content, "DisplayBtn", "DISPLAY", -600);
         handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
         handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
+        handler.ControlsBtn = SmallButton(frame.Content, "ControlsBtn", "CONTROLS", 600);
         VersionLabel(frame.Screen, canvas.World.Platform.ApplicationVersion);
         return frame.Screen;
     }
