@@ -135,6 +135,7 @@ public sealed class SettingsUIHandler : Behaviour
     private void OpenDisplay()
     {
         Display.Show();
+        Object.Hide();
     }
 
     private void OpenControls()
