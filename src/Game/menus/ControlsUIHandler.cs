@@ -51,16 +51,16 @@ public sealed class ControlsUIHandler : Behaviour
 
     protected override void OnFirstFrame()
     {
-        foreach (var (slot, button) in SlotButtons) button.OnClick.AddListener(() => Clicked(() => Ask(slot)));
-        BackBtn.OnClick.AddListener(() => Clicked(BackToSettings));
-        RestoreDefaultsBtn.OnClick.AddListener(() => Clicked(RestoreDefaults));
-        PromptCancelBtn.OnClick.AddListener(() => Clicked(CloseAll));
-        ConflictCancelBtn.OnClick.AddListener(() => Clicked(CloseAll));
+        foreach (var (slot, button) in SlotButtons) button.OnClick.AddListener(() => MenuClick.Run(() => Ask(slot)));
+        BackBtn.OnClick.AddListener(() => MenuClick.Run(BackToSettings));
+        RestoreDefaultsBtn.OnClick.AddListener(() => MenuClick.Run(RestoreDefaults));
+        PromptCancelBtn.OnClick.AddListener(() => MenuClick.Run(CloseAll));
+        ConflictCancelBtn.OnClick.AddListener(() => MenuClick.Run(CloseAll));
         DeadZoneSlider.OnValueChanged.AddListener(change => Tuned(change, v => Bindings.DeadZone = v));
         SteerSensitivitySlider.OnValueChanged.AddListener(change => Tuned(change, v => Bindings.SteerSensitivity = v));
         SteerLinearitySlider.OnValueChanged.AddListener(change => Tuned(change, v => Bindings.SteerLinearity = v));
-        SwapBtn.OnClick.AddListener(() => Clicked(() => Resolve(swap: true)));
-        ClearBtn.OnClick.AddListener(() => Clicked(() => Resolve(swap: false)));
+        SwapBtn.OnClick.AddListener(() => MenuClick.Run(() => Resolve(swap: true)));
+        ClearBtn.OnClick.AddListener(() => MenuClick.Run(() => Resolve(swap: false)));
     }
 
     protected override void OnShown()
@@ -85,7 +85,7 @@ public sealed class ControlsUIHandler : Behaviour
             || (!slot.IsPad && input.WasGamepadPressed(GamepadButton.East)))
         {
             World.Focus.Take(Key.Escape);
-            Clicked(CloseAll);
+            MenuClick.Run(CloseAll);
             return;
         }
         if ((slot.IsPad ? PadPress(input, ControlBindings.IsOneShot(slot.Action)) : KeyPress(input)) is { } pressed) Offer(slot, pressed);
@@ -204,12 +204,6 @@ public sealed class ControlsUIHandler : Behaviour
             if (MathF.Abs(value) > AxisTaken && MathF.Abs(value - _axesAtPrompt[i]) > AxisTaken) return Binding.Of((GamepadAxis)i, value > 0);
         }
         return null;
-    }
-
-    private static void Clicked(Action action)
-    {
-        SoundManager.soundManager!.PlayButtonSound();
-        action();
     }
 
     private void BackToSettings()

@@ -40,13 +40,13 @@ public sealed class DisplayUIHandler : Behaviour
         });
         FrameCapDropDown.OnValueChanged.AddListener(change =>
         {
-            if (change.ByPlayer) Clicked(() => DisplaySetting.StoreFrameCap(World, DisplaySettings.FrameCaps[change.New]));
+            if (change.ByPlayer) MenuClick.Run(() => DisplaySetting.StoreFrameCap(World, DisplaySettings.FrameCaps[change.New]));
         });
         VSyncToggle.OnValueChanged.AddListener(change =>
         {
-            if (change.ByPlayer) Clicked(() => DisplaySetting.StoreVSync(World, change.New));
+            if (change.ByPlayer) MenuClick.Run(() => DisplaySetting.StoreVSync(World, change.New));
         });
-        BackBtn.OnClick.AddListener(() => Clicked(BackToSettings));
+        BackBtn.OnClick.AddListener(() => MenuClick.Run(BackToSettings));
     }
 
     /// <summary>
@@ -59,12 +59,6 @@ public sealed class DisplayUIHandler : Behaviour
         if (_modeChosen) DisplaySetting.StoreMode(World, (WindowMode)WindowModeDropDown.Value);
         else WindowModeDropDown.Value = (int)World.Display.Mode;
         _modeChosen = false;
-    }
-
-    private static void Clicked(Action action)
-    {
-        SoundManager.soundManager!.PlayButtonSound();
-        action();
     }
 
     private void BackToSettings()

@@ -53,8 +53,8 @@ public sealed class SettingsUIHandler : Behaviour
         GameConstants.PostProcessingStatus = PostProcessingToggle.IsOn;
         World.Render.PostProcessing = GameConstants.PostProcessingStatus;
 
-        GraphicsSettingsDropDown.OnValueChanged.AddListener(_ => Clicked(ChangeGraphicsState));
-        PostProcessingToggle.OnValueChanged.AddListener(_ => Clicked(ChangePostProcessingStatus));
+        GraphicsSettingsDropDown.OnValueChanged.AddListener(_ => MenuClick.Run(ChangeGraphicsState));
+        PostProcessingToggle.OnValueChanged.AddListener(_ => MenuClick.Run(ChangePostProcessingStatus));
         SoundSlider.OnValueChanged.AddListener(change =>
         {
             World.Audio.MasterVolume = change.New;
@@ -65,20 +65,14 @@ public sealed class SettingsUIHandler : Behaviour
             SoundManager.soundManager!.SetMusicVolume(change.New);
             VolumeMoved(GameConstants.MusicPrefs, change.New);
         });
-        DifficultyDropDown.OnValueChanged.AddListener(change => Clicked(() => Difficulty.Store((DifficultyLevel)change.New)));
-        GhostToggle.OnValueChanged.AddListener(change => Clicked(() => GhostSetting.Store(change.New)));
-        TouchPadsDropDown.OnValueChanged.AddListener(change => Clicked(() => TouchPadsValue(change.New)));
-        BackBtn.OnClick.AddListener(() => Clicked(BackToMainMenu));
-        DisplayBtn.OnClick.AddListener(() => Clicked(OpenDisplay));
-        AdInspectorBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenAdInspector()));
-        PrivacyBtn.OnClick.AddListener(() => Clicked(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
-        ControlsBtn.OnClick.AddListener(() => Clicked(OpenControls));
-    }
-
-    private static void Clicked(Action action)
-    {
-        SoundManager.soundManager!.PlayButtonSound();
-        action();
+        DifficultyDropDown.OnValueChanged.AddListener(change => MenuClick.Run(() => Difficulty.Store((DifficultyLevel)change.New)));
+        GhostToggle.OnValueChanged.AddListener(change => MenuClick.Run(() => GhostSetting.Store(change.New)));
+        TouchPadsDropDown.OnValueChanged.AddListener(change => MenuClick.Run(() => TouchPadsValue(change.New)));
+        BackBtn.OnClick.AddListener(() => MenuClick.Run(BackToMainMenu));
+        DisplayBtn.OnClick.AddListener(() => MenuClick.Run(OpenDisplay));
+        AdInspectorBtn.OnClick.AddListener(() => MenuClick.Run(() => AdsHandler.adsHandler?.OpenAdInspector()));
+        PrivacyBtn.OnClick.AddListener(() => MenuClick.Run(() => AdsHandler.adsHandler?.OpenPrivacyOptions()));
+        ControlsBtn.OnClick.AddListener(() => MenuClick.Run(OpenControls));
     }
 
     private void ChangeGraphicsState()
