@@ -75,20 +75,4 @@ public sealed class AdInputTests : IDisposable
                 break;
         }
     }
-
-    /// <summary>A gamepad as the window would read it, one button at a time.</summary>
-    private sealed class Pad : IFrameBackend
-    {
-        public GamepadButton? Held { get; set; }
-
-        public void ReadInput(World world, InputRouter input)
-        {
-            input.GamepadConnected(true);
-            if (Held is { } button) input.GamepadButton(button, true);
-        }
-
-        public void Present(World world)
-        {
-        }
-    }
 }

@@ -112,22 +112,6 @@ public sealed class SettingsAdButtonsTests : IDisposable
         Assert.Null(_game.World.Ui.ExpandedDropdown);
     }
 
-    /// <summary>A gamepad as the window would read it, one button at a time.</summary>
-    private sealed class Pad : IFrameBackend
-    {
-        public GamepadButton? Held { get; set; }
-
-        public void ReadInput(World world, InputRouter input)
-        {
-            input.GamepadConnected(true);
-            if (Held is { } button) input.GamepadButton(button, true);
-        }
-
-        public void Present(World world)
-        {
-        }
-    }
-
     [Fact]
     public void Privacy_button_opens_the_privacy_options_form()
     {
