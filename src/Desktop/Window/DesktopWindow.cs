@@ -23,6 +23,8 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     public const int DefaultWidth = DisplaySettings.DefaultWidth;
     public const int DefaultHeight = DisplaySettings.DefaultHeight;
     public const string Title = "Chicane";
+    private const int WindowAttempts = 3;
+    private static readonly TimeSpan WindowRetryDelay = TimeSpan.FromMilliseconds(300);
 
     private readonly Log _log;
     private readonly SceneRenderer _scene;
@@ -62,7 +64,8 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
     public static DesktopWindow Open(Log log, int qualityLevel, EngineTexture icon, bool paced = true, Vector2? size = null,
         DisplaySettings? display = null)
     {
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = DisplayProbe.Connect();
+        if (probe.Problem is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
@@ -78,10 +81,14 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        // A display that answered the probe may still refuse the window for a moment (a busy or resetting server):
+        // a few tries a short while apart ride that out, and only then is it a failure.
+        for (var attempt = 1; ; attempt++)
         {
-            throw new InvalidOperationException("the window system did not start");
+            Raylib.InitWindow(width, height, Title);
+            if (Raylib.IsWindowReady()) break;
+            if (attempt == WindowAttempts) throw new InvalidOperationException("the window system did not start");
+            Thread.Sleep(WindowRetryDelay);
         }
         SetIcon(icon);
         // Escape is the game's back key, not a way out of the window.

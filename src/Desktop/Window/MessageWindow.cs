@@ -15,12 +15,15 @@ public static class MessageWindow
     /// <summary>Shows the lines until the player closes the window, presses Enter or Escape, or the time is up; without a display, nothing.</summary>
     public static void Show(IReadOnlyList<string> lines, TimeSpan showFor)
     {
-        if (DisplayProbe.Problem() is not null)
+        using (var probe = DisplayProbe.Connect())
         {
-            return;
+            if (probe.Problem is not null)
+            {
+                return;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Width, Height, DesktopWindow.Title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, DesktopWindow.Title);
         try
         {
             if (!Raylib.IsWindowReady())
