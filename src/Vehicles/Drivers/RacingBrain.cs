@@ -13,31 +13,51 @@ namespace Chicane.Vehicles.Drivers;
 /// </summary>
 internal sealed class RacingBrain(float skill)
 {
+    // Stuck and turned round: below 1.5 m/s (or pushing a car ahead) for 1.2 s, or pointing more than 1.9 rad
+    // (about 110°) off the line, a car backs out, for at most 2.4 s, so a car nosed into a wall or a car frees itself
+    // without reversing into the field for long.
     private const float StuckSpeed = 1.5f;
     private const float StuckSeconds = 1.2f;
     private const float TurnedRound = 1.9f;
     private const float MaxReverseSeconds = 2.4f;
+    // Passing: a slower car within 28 m ahead (about a second at racing speed) is passed; the passing line stands
+    // 1.3 m clear of its side beyond the car's width; the move blends in at 1.6 a second (the share of the pass line
+    // taken) and the lane slides at 3 m/s, so a move takes about a second, as a driver's does.
     private const float PassLookAhead = 28f;
     private const float PassGap = CarBody.Width + 1.3f;
     private const float PassBlendRate = 1.6f;
     private const float LaneChangeRate = 3f;
+    // Metres kept from the road's edge by any chosen line, so a passing or defending car keeps its wheels on the road.
     internal const float EdgeRoom = 1.3f;
+    // A car at least 12 m ahead may be crossed in front of; nearer, only one that stands (below 1.5 m/s).
     private const float CrossingGap = 12f;
-    private const float StartSeconds = 6f;
-    private const float PushingSpeed = 5f;
     private const float StandingSpeed = 1.5f;
+    // For the first 6 s of a race, while the field is bunched off the grid, every car plans to be able to stop
+    // behind the one straight ahead.
+    private const float StartSeconds = 6f;
+    // Below 5 m/s close behind a car a driver counts as pushing it (and backs out when that lasts); cars slower than
+    // that are left out of the lane and side-by-side plans, which are for cars racing.
+    private const float PushingSpeed = 5f;
+    // Lapses: at skill 0 a 30 % chance a braking zone is fluffed (less with skill), for 1.2 s at 85 % of the planned
+    // speed, taken only where the plan brakes by more than 3 m/s, so weaker drivers lose time in bends, not on straights.
     private const float LapseChance = 0.3f;
     private const float LapseSeconds = 1.2f;
     private const float LapseSpeedShare = 0.85f;
     private const float LapseBrakingMargin = 3f;
+    // Following: planned to stop behind the car ahead at half the brakes' full deceleration (m/s²), with 2.5 m to
+    // spare beyond a car's length, a gap of 0.5 m plus 0.1 s of the other's speed, and never more than 2 m/s slower
+    // than it, so a queue closes up without touching or falling away.
     private const float StoppingDeceleration = 0.5f * CarPhysics.BrakeDeceleration;
     private const float StoppingRoom = 2.5f;
     private const float FollowingMargin = 0.5f;
     private const float FollowingSeconds = 0.1f;
     private const float DropBackSpeed = 2f;
+    // The lane a car is in: its width and 0.4 m, widened by 0.015 m per m/s of speed up to 0.3 m, since a fast car
+    // wanders more on its line.
     private const float LaneWidth = CarBody.Width + 0.4f;
     private const float FastLaneWidening = 0.3f;
     private const float WideningPerSpeed = 0.015f;
+    // Side by side: a car alongside (within its length and 1 m) is given 0.6 m beyond a car's width.
     private const float SideGap = CarBody.Width + 0.6f;
     private const float AlongsideReach = 1f;
 
