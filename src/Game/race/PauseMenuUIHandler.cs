@@ -9,6 +9,13 @@ namespace Chicane.Game.race;
 /// <summary>The pause screen: resume, restart or home, and the controls in use. The race stands still behind it.</summary>
 public sealed class PauseMenuUIHandler : InRaceScreen
 {
+    private static readonly DrivingAction[][] LineGroups =
+    [
+        [DrivingAction.Throttle, DrivingAction.Brake, DrivingAction.SteerLeft, DrivingAction.SteerRight],
+        [DrivingAction.Handbrake, DrivingAction.Reset, DrivingAction.Pause],
+        [DrivingAction.LookBack, DrivingAction.ChangeCamera],
+    ];
+
     public Button ResumeBtn = null!;
     public Button RestartBtn = null!;
     public Button HomeBtn = null!;
@@ -32,10 +39,9 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         HomeBtn.OnClick.AddListener(Home);
     }
 
-    /// <summary>The driving actions then the others, a line each.</summary>
-    public static string BindingsText(ControlBindings bindings) =>
-        string.Join("    ", ControlBindings.Actions.Take(4).Select(a => BindingCaptions.Line(bindings, a))) + "\n"
-        + string.Join("    ", ControlBindings.Actions.Skip(4).Select(a => BindingCaptions.Line(bindings, a)));
+    /// <summary>The driving actions, the car's and the race's, then the camera's, a line each.</summary>
+    public static string BindingsText(ControlBindings bindings) => string.Join("\n", LineGroups.Select(group =>
+        string.Join("    ", group.Select(a => BindingCaptions.Line(bindings, a)))));
 
 
     /// <summary>The resume button's handler; the back key on this screen runs it too, once a showing like the button.</summary>

@@ -204,7 +204,7 @@ public static class GameplayCanvas
         menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESTART",
             offset: new Vector2(0, 100));
         menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "HOME", offset: new Vector2(0, 240));
-        var plate = UiBuild.Placed(screen, "BindingsPlate", new Vector2(0.5f, 1), new Vector2(1800, 110), new Vector2(0, -90));
+        var plate = UiBuild.Placed(screen, "BindingsPlate", new Vector2(0.5f, 1), new Vector2(1800, 150), new Vector2(0, -80));
         UiBuild.Panel(plate, Palette.PanelLow, 24);
         menu.BindingsLine = UiKit.Body(UiBuild.Filled(plate, "BindingsLine"), "", 32);
         return screen;
