@@ -108,6 +108,7 @@ public static class GameplayCanvas
         minimap.Sketch = UiBuild.Filled(minimap.Map, "Plot", inset: 12).Add<Sketch>();
         minimap.OutlineColor = Palette.TextMuted.WithAlpha(200);
         minimap.LeaderRing = Palette.Gold;
+        minimap.MarkerEdge = Palette.Night;
         minimap.Map.Hide();
     }
 
