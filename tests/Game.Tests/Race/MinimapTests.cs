@@ -1,9 +1,9 @@
 using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.Content.Screens;
-using Chicane.Game.Content.Race;
 using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.Tests.Race;
