@@ -95,8 +95,8 @@ public static class GameplayCanvas
         runner.GhostCarTemplate = GhostCarModel.Template;
         runner.GapText = UiKit.Heading(UiBuild.Placed(hud, "GhostGapText", new Vector2(0.5f, 0), new Vector2(300, 70), new Vector2(0, 390)),
             "+0.00", 60);
-        runner.AheadColor = Palette.Go;
-        runner.BehindColor = Palette.Racing;
+        runner.Colours = new GapPair(Palette.Go, Palette.Racing);
+        runner.ColourSafeColours = new GapPair(Palette.SafeAhead, Palette.SafeBehind);
         runner.GapText.Object.Hide();
     }
 
