@@ -6,9 +6,11 @@ using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.race;
 
-/// <summary>The pause screen: resume, restart or home, and the controls in use. The race stands still behind it.</summary>
+/// <summary>The pause screen: resume, restart or home, why the race paused if the player did not, and the controls in use. The race stands still behind it.</summary>
 public sealed class PauseMenuUIHandler : InRaceScreen
 {
+    public const string PadLostText = "PAD DISCONNECTED";
+
     private static readonly DrivingAction[][] LineGroups =
     [
         [DrivingAction.Throttle, DrivingAction.Brake, DrivingAction.SteerLeft, DrivingAction.SteerRight],
@@ -21,6 +23,10 @@ public sealed class PauseMenuUIHandler : InRaceScreen
     public Button HomeBtn = null!;
     private bool isResume;
     public Label BindingsLine = null!;
+    public Label ReasonLine = null!;
+
+    /// <summary>Why the race paused when it was not the player's choice, for the next showing; null when it was.</summary>
+    public string? Reason { get; set; }
     private bool isRestart;
     private bool isHome;
     private State stateBeforePause;
@@ -33,6 +39,8 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         stateBeforePause = manager.CurrentState == State.LevelPaused ? manager.PreviousState : manager.CurrentState;
         StartPopIn();
         BindingsLine.Text = BindingsText(core.Controls.Of(World));
+        ReasonLine.Text = Reason ?? "";
+        Reason = null;
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);
         RestartBtn.OnClick.AddListener(Restart);

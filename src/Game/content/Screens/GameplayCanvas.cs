@@ -202,6 +202,8 @@ public static class GameplayCanvas
         menu.ResumeBtn = UiKit.Button(card, "ResumeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESUME", ButtonStyle.Primary,
             new Vector2(0, -40));
         menu.ResumeBtn.TakesFirstFocus = true;
+        menu.ReasonLine = UiKit.Body(UiBuild.Placed(card, "PauseReason", Centre, new Vector2(700, 50), new Vector2(0, -130)), "", 36);
+        menu.ReasonLine.Color = Palette.Gold;
         menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESTART",
             offset: new Vector2(0, 100));
         menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "HOME", offset: new Vector2(0, 240));
