@@ -9,11 +9,18 @@ public enum CameraView { Chase, Far, Bonnet }
 
 /// <summary>
 /// Follows <see cref="Target"/> from behind and above, swinging round after it smoothly and looking a little
-/// ahead of it and into the turn. It comes in closer rather than pass through a <see cref="CameraBlocker"/>.
-/// Put it on the object that carries the camera; it moves in the late frame, after the cars.
+/// ahead of it and into the turn. It comes in closer rather than pass through a <see cref="CameraBlocker"/>. The
+/// far view sits further back; the bonnet view rides on the car. Put it on the object that carries the camera; it
+/// moves in the late frame, after the cars.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
+    /// <summary>How much further and higher the far view sits than the chase view.</summary>
+    public const float FarStretch = 1.8f;
+
+    /// <summary>The bonnet view's eye, metres above the car's base and ahead of its middle.</summary>
+    public static readonly Vector3 BonnetEye = new(0, CarBody.Height + 0.1f, 0.4f);
+
     private SceneObject? _target;
     private bool _snap = true;
     private float _heading;
@@ -56,12 +63,6 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>Looks out of the back: from the bonnet backwards, or from ahead of the car back at it.</summary>
     public bool LookingBack { get; set; }
-
-    /// <summary>How much further and higher the far view sits than the chase view.</summary>
-    public const float FarStretch = 1.8f;
-
-    /// <summary>The bonnet view's eye, metres above the car's base and ahead of its middle.</summary>
-    public static readonly Vector3 BonnetEye = new(0, CarBody.Height + 0.1f, 0.4f);
 
     protected override void OnLateFrame()
     {
