@@ -16,6 +16,7 @@ internal static class ControlsScreen
     private const float CardHeight = 640;
     private const float HeaderHeight = 60;
     private const float FooterHeight = 12;
+    private const float SlotFontSize = 30;
     private static readonly float RowPitch = (CardHeight - HeaderHeight - FooterHeight) / ControlBindings.Actions.Length;
     private static readonly float[] SlotX = [-170, 170, 510];
     private static readonly string[] SlotHeadings = ["KEY", "KEY", "PAD"];
@@ -41,8 +42,10 @@ internal static class ControlsScreen
             caption.Alignment = TextAlignment.Left;
             foreach (var slot in ControlBindings.SlotsOf(action))
             {
-                var button = UiKit.Button(card, SlotName(slot), new Vector2(0.5f, 0), new Vector2(310, RowPitch - 16), "",
+                var button = UiKit.Button(card, SlotName(slot), new Vector2(0.5f, 0), new Vector2(310, RowPitch - 10), "",
                     offset: new Vector2(SlotX[slot.Index], y));
+                // Nine rows leave the buttons low: their captions keep a size that reads.
+                button.Object.FindChild("Label")!.Get<Label>()!.FontSize = SlotFontSize;
                 handler.SlotButtons[slot] = button;
             }
         }
