@@ -3,6 +3,7 @@ using Chicane.Desktop.Platform;
 using Chicane.Desktop.Window;
 using Chicane.Engine.Overlays;
 using Chicane.Engine.Scene;
+using Chicane.Engine.Storage;
 using Chicane.Game.Content.Pictures;
 
 namespace Chicane.Hosting;
@@ -31,6 +32,8 @@ public static class WindowHost
         }
         using (window)
         {
+            if (world.Services.Get<DataFiles>() is { } files && PadMappingsFile.Read(files, world.Log) is { } mappings)
+                window.AddPadMappings(mappings);
             RunIn(window, world, run, overlays);
         }
     }

@@ -17,6 +17,10 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
     private const int CircleSegments = 36;
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    // A slim arrow: 50 degrees at the tip, the base corners share the rest.
+    private static readonly (float HalfAngle, float Sin) ArrowTip = (25f * DegreesToRadians, MathF.Sin(25f * DegreesToRadians));
+    private static readonly float ArrowBaseHalfAngle = (MathF.PI - 2 * ArrowTip.HalfAngle) / 4;
+
     // Managed copies only, no GPU buffers: they go with their sketch.
     private readonly ConditionalWeakTable<Sketch, SketchCopy> _copies = [];
     private readonly Vector2[] _places = new Vector2[CanvasDrawing.MaxPlaces];
@@ -58,7 +62,13 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
             var dot = all[first + place];
             if (!dot.Shown) continue;
             if (dot.Ring > 0) AddCircle((dot.Radius + dot.Ring) * scale, Colour(dot.RingColor), place);
-            AddCircle(MathF.Max(1f, dot.Radius * scale), Colour(dot.Color), place);
+            if (dot.Shape == DotShape.Arrow)
+            {
+                var inner = MathF.Max(1f, dot.Radius * scale) * ArrowTip.Sin;
+                if (dot.Edge > 0) AddArrow(inner + dot.Edge * scale, dot.Heading, Colour(dot.EdgeColor), place);
+                AddArrow(inner, dot.Heading, Colour(dot.Color), place);
+            }
+            else AddCircle(MathF.Max(1f, dot.Radius * scale), Colour(dot.Color), place);
         }
         return geometry;
     }
@@ -133,6 +143,25 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         }
     }
 
+    /// <summary>
+    /// A triangle round the origin, its tip along <paramref name="heading"/>, built from its inscribed circle: each
+    /// corner lies its own distance out along the bisector, so a larger one behind is an edge of even width.
+    /// </summary>
+    private void AddArrow(float inRadius, float heading, RlColor colour, int place)
+    {
+        var ahead = new Vector2(MathF.Sin(heading), -MathF.Cos(heading));
+        var tip = ahead * (inRadius / ArrowTip.Sin);
+        var baseLength = inRadius / MathF.Sin(ArrowBaseHalfAngle);
+        var toCorner = MathF.PI - ArrowTip.HalfAngle - ArrowBaseHalfAngle;
+        var left = Turned(ahead, -toCorner) * baseLength;
+        var right = Turned(ahead, toCorner) * baseLength;
+        // Wound as the circles' slices are.
+        geometry.AddTriangle(tip, left, right, colour, place);
+    }
+
+    private static Vector2 Turned(Vector2 v, float angle) =>
+        new(v.X * MathF.Cos(angle) - v.Y * MathF.Sin(angle), v.X * MathF.Sin(angle) + v.Y * MathF.Cos(angle));
+
     private static Vector2 Around(Vector2 centre, float radius, float degrees) =>
         new(centre.X + MathF.Cos(DegreesToRadians * degrees) * radius, centre.Y + MathF.Sin(DegreesToRadians * degrees) * radius);
 
@@ -202,9 +231,11 @@ internal sealed class SketchPainter(CanvasGeometry geometry, GeometryCache<Sketc
         private readonly record struct LineLook(int Count, EngineColor Color, float Width, bool Closed);
 
         /// <summary>What a dot looks like wherever it is.</summary>
-        private readonly record struct DotLook(float Radius, float Ring, EngineColor Color, EngineColor RingColor, bool Shown)
+        private readonly record struct DotLook(float Radius, float Ring, EngineColor Color, EngineColor RingColor, bool Shown,
+            DotShape Shape, float Heading, float Edge, EngineColor EdgeColor)
         {
-            public static DotLook Of(SketchDot dot) => new(dot.Radius, dot.Ring, dot.Color, dot.RingColor, dot.Shown);
+            public static DotLook Of(SketchDot dot) => new(dot.Radius, dot.Ring, dot.Color, dot.RingColor, dot.Shown,
+                dot.Shape, dot.Heading, dot.Edge, dot.EdgeColor);
         }
     }
 }

@@ -8,7 +8,7 @@ using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Chicane.Desktop.Input;
 
-/// <summary>Hands the keyboard, mouse and every connected gamepad to the frame's input, once before each frame.</summary>
+/// <summary>Hands the keyboard, the mouse and the gamepad in use to the frame's input, once before each frame.</summary>
 internal sealed class WindowInput(X11Clicks? serverClicks) : IDisposable
 {
     // Raylib's limit of pads.
@@ -42,6 +42,7 @@ internal sealed class WindowInput(X11Clicks? serverClicks) : IDisposable
         (EngineAxis.RightY, RaylibAxis.RightY),
     ];
 
+    private readonly PadInUse _padInUse = new(MaxGamepads);
     private bool _wasDown;
 
     /// <summary>
@@ -77,38 +78,41 @@ internal sealed class WindowInput(X11Clicks? serverClicks) : IDisposable
 
     public void Dispose() => serverClicks?.Dispose();
 
-    /// <summary>Every connected pad drives: a button held on any is held, and each axis is the one pushed furthest.</summary>
-    private static void ReadGamepad(InputRouter input)
+    /// <summary>
+    /// The pad last pressed drives, alone: a resting pad beside it adds no noise. When it goes, its controls read
+    /// released and the game hears that it went.
+    /// </summary>
+    private void ReadGamepad(InputRouter input)
     {
-        var connected = false;
-        Span<float> axes = stackalloc float[Sticks.Length + 2];
-        axes.Clear();
-        Span<bool> held = stackalloc bool[Buttons.Length];
-        held.Clear();
+        Span<bool> connected = stackalloc bool[MaxGamepads];
+        Span<bool> busy = stackalloc bool[MaxGamepads];
+        var any = false;
         for (var pad = 0; pad < MaxGamepads; pad++)
         {
-            if (!Raylib.IsGamepadAvailable(pad)) continue;
-            connected = true;
-            for (var i = 0; i < Sticks.Length; i++) Furthest(ref axes[i], Raylib.GetGamepadAxisMovement(pad, Sticks[i].Raylib));
-            // Raylib reports triggers from -1 (released) to 1 (pulled); the game reads 0 to 1.
-            Furthest(ref axes[Sticks.Length], (Raylib.GetGamepadAxisMovement(pad, RaylibAxis.LeftTrigger) + 1) / 2);
-            Furthest(ref axes[Sticks.Length + 1], (Raylib.GetGamepadAxisMovement(pad, RaylibAxis.RightTrigger) + 1) / 2);
-            for (var i = 0; i < Buttons.Length; i++) held[i] |= Raylib.IsGamepadButtonDown(pad, Buttons[i].Raylib);
+            connected[pad] = Raylib.IsGamepadAvailable(pad);
+            any |= connected[pad];
+            busy[pad] = connected[pad] && IsBusy(pad);
         }
-        input.GamepadConnected(connected);
-        if (!connected)
-        {
-            return;
-        }
-        for (var i = 0; i < Buttons.Length; i++) input.GamepadButton(Buttons[i].Engine, held[i]);
-        for (var i = 0; i < Sticks.Length; i++) input.GamepadAxis(Sticks[i].Engine, axes[i]);
-        input.GamepadAxis(EngineAxis.LeftTrigger, axes[Sticks.Length]);
-        input.GamepadAxis(EngineAxis.RightTrigger, axes[Sticks.Length + 1]);
+        if (_padInUse.Update(connected, busy)) input.GamepadLost();
+        input.GamepadConnected(any);
+        var inUse = _padInUse.Current;
+        for (var i = 0; i < Sticks.Length; i++) input.GamepadAxis(Sticks[i].Engine, inUse < 0 ? 0 : Raylib.GetGamepadAxisMovement(inUse, Sticks[i].Raylib));
+        input.GamepadAxis(EngineAxis.LeftTrigger, inUse < 0 ? 0 : Trigger(inUse, RaylibAxis.LeftTrigger));
+        input.GamepadAxis(EngineAxis.RightTrigger, inUse < 0 ? 0 : Trigger(inUse, RaylibAxis.RightTrigger));
+        if (inUse < 0) return;
+        for (var i = 0; i < Buttons.Length; i++) input.GamepadButton(Buttons[i].Engine, Raylib.IsGamepadButtonDown(inUse, Buttons[i].Raylib));
     }
 
-    private static void Furthest(ref float kept, float value)
+    // Raylib reports triggers from -1 (released) to 1 (pulled); the game reads 0 to 1.
+    private static float Trigger(int pad, RaylibAxis axis) => (Raylib.GetGamepadAxisMovement(pad, axis) + 1) / 2;
+
+    private static bool IsBusy(int pad)
     {
-        if (MathF.Abs(value) > MathF.Abs(kept)) kept = value;
+        for (var i = 0; i < Buttons.Length; i++)
+            if (Raylib.IsGamepadButtonDown(pad, Buttons[i].Raylib)) return true;
+        for (var i = 0; i < Sticks.Length; i++)
+            if (MathF.Abs(Raylib.GetGamepadAxisMovement(pad, Sticks[i].Raylib)) > PadInUse.Pushed) return true;
+        return Trigger(pad, RaylibAxis.LeftTrigger) > PadInUse.Pushed || Trigger(pad, RaylibAxis.RightTrigger) > PadInUse.Pushed;
     }
 
     private static KeyboardKey[] BuildKeyTable()

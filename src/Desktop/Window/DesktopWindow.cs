@@ -96,6 +96,15 @@ public sealed class DesktopWindow : IFrameBackend, IDisposable
         return new DesktopWindow(log, WindowDisplay.Opened(display, paced, placed: size is not null));
     }
 
+    /// <summary>
+    /// Teaches the window library pads it does not know, from lines in the SDL game controller database's form; a
+    /// line it cannot read is left out, and said so, by the library.
+    /// </summary>
+    public void AddPadMappings(string lines)
+    {
+        if (Raylib.SetGamepadMappings(lines) == 0) _log.Info("Pad mappings: none of them could be used.");
+    }
+
     /// <summary>Draws <paramref name="layer"/> over everything drawn so far, each frame, until the window closes; it then disposes it.</summary>
     public void AddLayer(IFrameLayer layer) => _layers.Add(layer);
 

@@ -45,6 +45,9 @@ public sealed class InputRouter
 
     public void GamepadConnected(bool connected) => _input.GamepadConnected = connected;
 
+    /// <summary>The pad the player was using went away this frame.</summary>
+    public void GamepadLost() => _input.LoseGamepad();
+
     public void Window(WindowPresence presence) => _input.Window = presence;
 
     /// <summary>The pointer now at <paramref name="position"/>, its button held or not; several events may come in a frame.</summary>

@@ -50,6 +50,11 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The pad the player was using went away this frame (unplugged, or out of battery).</summary>
+    public bool GamepadLost { get; private set; }
+
+    public void LoseGamepad() => GamepadLost = true;
+
     /// <summary>Whether the player has the window in front of them; the backend keeps it current.</summary>
     public WindowPresence Window { get; set; }
     public float GamepadAxisValue(GamepadAxis axis) => _axes[(int)axis];
@@ -106,6 +111,7 @@ public sealed class InputState
         Array.Clear(_padPressed);
         PointerPressed = false;
         PointerReleased = false;
+        GamepadLost = false;
         ScrollDelta = 0;
     }
 }

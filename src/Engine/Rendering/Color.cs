@@ -35,6 +35,25 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public Color Scale(float factor) =>
         new(ToByte(R / 255f * factor), ToByte(G / 255f * factor), ToByte(B / 255f * factor), A);
 
+    /// <summary>The colour seen where this one is drawn over an opaque <paramref name="background"/>.</summary>
+    public Color Over(Color background) => background.Lerp(this with { A = 255 }, A / 255f) with { A = 255 };
+
+    /// <summary>Relative luminance, 0 (black) to 1 (white), of the sRGB channels.</summary>
+    public double Luminance => 0.2126 * Linear(R) + 0.7152 * Linear(G) + 0.0722 * Linear(B);
+
+    /// <summary>Contrast ratio with <paramref name="other"/>, 1 (the same) to 21 (black on white), as the web's readability rules count it.</summary>
+    public double ContrastWith(Color other)
+    {
+        var (light, dark) = Luminance >= other.Luminance ? (Luminance, other.Luminance) : (other.Luminance, Luminance);
+        return (light + 0.05) / (dark + 0.05);
+    }
+
+    private static double Linear(byte v)
+    {
+        var s = v / 255.0;
+        return s <= 0.04045 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+    }
+
     private static byte Mix(byte a, byte b, float t) => (byte)Math.Round(a + (b - a) * t);
 
     private static byte ToByte(float v) => (byte)Math.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -31,5 +31,13 @@ public sealed class SketchLine(int capacity)
     }
 }
 
-/// <summary>A filled disc with an optional ring around it; the radius is in reference pixels.</summary>
-public record struct SketchDot(Vector2 At, float Radius, Color Color, bool Shown = true, float Ring = 0f, Color RingColor = default);
+/// <summary>What a dot is drawn as: a disc, or a triangle pointing along its <see cref="SketchDot.Heading"/>.</summary>
+public enum DotShape { Disc, Arrow }
+
+/// <summary>
+/// A filled disc or arrow with an optional ring (a disc behind it) and an optional edge (an outline of its own
+/// shape); the radius (for an arrow, from its middle to its tip), ring and edge are in reference pixels. An
+/// arrow's heading is in radians clockwise from straight up.
+/// </summary>
+public record struct SketchDot(Vector2 At, float Radius, Color Color, bool Shown = true, float Ring = 0f, Color RingColor = default,
+    DotShape Shape = DotShape.Disc, float Heading = 0f, float Edge = 0f, Color EdgeColor = default);

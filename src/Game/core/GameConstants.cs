@@ -29,6 +29,9 @@ public static class GameConstants
     public const string VSyncPrefs = "VSync";
     public const string FrameCapPrefs = "FrameCap";
 
+    /// <summary>The colours the gaps to the ghost are shown in: 0 green and red, 1 blue and orange.</summary>
+    public const string GapColoursPrefs = "GapColours";
+
     public const int TotalLevelsInGame = 4;
     public const int FirstTimeEntryCoins = 100;
 

@@ -16,6 +16,8 @@ public static class BindingCaptions
         DrivingAction.SteerRight => "STEER RIGHT",
         DrivingAction.Handbrake => "HANDBRAKE",
         DrivingAction.Reset => "RESET CAR",
+        DrivingAction.LookBack => "LOOK BACK",
+        DrivingAction.ChangeCamera => "CHANGE CAMERA",
         _ => "PAUSE",
     };
 

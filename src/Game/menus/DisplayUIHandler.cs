@@ -2,18 +2,20 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.race.Ghosts;
 
 namespace Chicane.Game.menus;
 
 /// <summary>
-/// The display settings, kept between runs and put in force at once: the window mode, the frame cap and vertical sync.
-/// Back returns to the settings.
+/// The display settings, kept between runs and put in force at once: the window mode, the frame cap, vertical sync
+/// and the colours of the gaps to the ghost. Back returns to the settings.
 /// </summary>
 public sealed class DisplayUIHandler : Behaviour
 {
     public Dropdown WindowModeDropDown = null!;
     public Dropdown FrameCapDropDown = null!;
     public Toggle VSyncToggle = null!;
+    public Dropdown GapColoursDropDown = null!;
     public Button BackBtn = null!;
     public SceneObject Settings = null!;
 
@@ -27,6 +29,7 @@ public sealed class DisplayUIHandler : Behaviour
         WindowModeDropDown.Value = (int)display.Mode;
         FrameCapDropDown.Value = DisplaySetting.FrameCapOption(display.FrameCap);
         VSyncToggle.IsOn = display.VSync;
+        GapColoursDropDown.Value = GapColours.ColourSafe ? 1 : 0;
     }
 
     protected override void OnFirstFrame()
@@ -45,6 +48,10 @@ public sealed class DisplayUIHandler : Behaviour
         VSyncToggle.OnValueChanged.AddListener(change =>
         {
             if (change.ByPlayer) MenuClick.Run(() => DisplaySetting.StoreVSync(World, change.New));
+        });
+        GapColoursDropDown.OnValueChanged.AddListener(change =>
+        {
+            if (change.ByPlayer) MenuClick.Run(() => GapColours.Store(change.New == 1));
         });
         BackBtn.OnClick.AddListener(() => MenuClick.Run(BackToSettings));
     }

@@ -53,7 +53,8 @@ public sealed class GameplayHandler : Behaviour
         var input = World.Input;
         // Escape is the back key whatever the bindings say; the pause binding (Escape and Start at first) also pauses and resumes.
         if (input.WasPressed(Key.Escape) || Controls.Of(World).WasPressed(input, DrivingAction.Pause)) Back();
-        else if (input.Window != WindowPresence.Focused && RaceRunsUnpaused()) PauseUnseen();
+        else if (input.Window != WindowPresence.Focused && RaceRunsUnpaused()) PauseUnseen(null);
+        else if (input.GamepadLost && RaceRunsUnpaused()) PauseUnseen(PauseMenuUIHandler.PadLostText);
     }
 
     /// <summary>The back key: nothing while the loading screen hides the race, resume on the pause screen, else pause.</summary>
@@ -74,10 +75,14 @@ public sealed class GameplayHandler : Behaviour
         PauseMenu.Show();
     }
 
-    /// <summary>The window lost the focus: the race stops behind the pause screen, with no click and no ad, as nobody may be looking.</summary>
-    private void PauseUnseen()
+    /// <summary>
+    /// The window lost the focus or the pad in use went: the race stops behind the pause screen, with no click and no
+    /// ad, as nobody may be looking; <paramref name="reason"/>, when given, says why on it.
+    /// </summary>
+    private void PauseUnseen(string? reason)
     {
         GameManager.gameManager!.ChangeGameStateWithoutAd(State.LevelPaused);
+        PauseMenu.Get<PauseMenuUIHandler>()!.Reason = reason;
         PauseMenu.Show();
     }
 

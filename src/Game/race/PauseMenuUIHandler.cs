@@ -6,14 +6,27 @@ using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.race;
 
-/// <summary>The pause screen: resume, restart or home, and the controls in use. The race stands still behind it.</summary>
+/// <summary>The pause screen: resume, restart or home, why the race paused if the player did not, and the controls in use. The race stands still behind it.</summary>
 public sealed class PauseMenuUIHandler : InRaceScreen
 {
+    public const string PadLostText = "PAD DISCONNECTED";
+
+    private static readonly DrivingAction[][] LineGroups =
+    [
+        [DrivingAction.Throttle, DrivingAction.Brake, DrivingAction.SteerLeft, DrivingAction.SteerRight],
+        [DrivingAction.Handbrake, DrivingAction.Reset, DrivingAction.Pause],
+        [DrivingAction.LookBack, DrivingAction.ChangeCamera],
+    ];
+
     public Button ResumeBtn = null!;
     public Button RestartBtn = null!;
     public Button HomeBtn = null!;
     private bool isResume;
     public Label BindingsLine = null!;
+    public Label ReasonLine = null!;
+
+    /// <summary>Why the race paused when it was not the player's choice, for the next showing; null when it was.</summary>
+    public string? Reason { get; set; }
     private bool isRestart;
     private bool isHome;
     private State stateBeforePause;
@@ -26,16 +39,17 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         stateBeforePause = manager.CurrentState == State.LevelPaused ? manager.PreviousState : manager.CurrentState;
         StartPopIn();
         BindingsLine.Text = BindingsText(core.Controls.Of(World));
+        ReasonLine.Text = Reason ?? "";
+        Reason = null;
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);
         RestartBtn.OnClick.AddListener(Restart);
         HomeBtn.OnClick.AddListener(Home);
     }
 
-    /// <summary>The driving actions then the others, a line each.</summary>
-    public static string BindingsText(ControlBindings bindings) =>
-        string.Join("    ", ControlBindings.Actions.Take(4).Select(a => BindingCaptions.Line(bindings, a))) + "\n"
-        + string.Join("    ", ControlBindings.Actions.Skip(4).Select(a => BindingCaptions.Line(bindings, a)));
+    /// <summary>The driving actions, the car's and the race's, then the camera's, a line each.</summary>
+    public static string BindingsText(ControlBindings bindings) => string.Join("\n", LineGroups.Select(group =>
+        string.Join("    ", group.Select(a => BindingCaptions.Line(bindings, a)))));
 
 
     /// <summary>The resume button's handler; the back key on this screen runs it too, once a showing like the button.</summary>

@@ -1,15 +1,26 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
+using Chicane.Vehicles.Cars;
 
 namespace Chicane.Vehicles.Cameras;
 
+/// <summary>Where the race camera sits: behind the car, further back, or on its bonnet.</summary>
+public enum CameraView { Chase, Far, Bonnet }
+
 /// <summary>
 /// Follows <see cref="Target"/> from behind and above, swinging round after it smoothly and looking a little
-/// ahead of it and into the turn. It comes in closer rather than pass through a <see cref="CameraBlocker"/>.
-/// Put it on the object that carries the camera; it moves in the late frame, after the cars.
+/// ahead of it and into the turn. It comes in closer rather than pass through a <see cref="CameraBlocker"/>. The
+/// far view sits further back; the bonnet view rides on the car. Put it on the object that carries the camera; it
+/// moves in the late frame, after the cars.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
+    /// <summary>How much further and higher the far view sits than the chase view.</summary>
+    public const float FarStretch = 1.8f;
+
+    /// <summary>The bonnet view's eye, metres above the car's base and ahead of its middle.</summary>
+    public static readonly Vector3 BonnetEye = new(0, CarBody.Height + 0.1f, 0.4f);
+
     private SceneObject? _target;
     private bool _snap = true;
     private float _heading;
@@ -48,6 +59,11 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>How quickly the camera swings round behind the target, per second.</summary>
     public float Sharpness { get; set; } = 4f;
 
+    public CameraView View { get; set; }
+
+    /// <summary>Looks out of the back: from the bonnet backwards, or from ahead of the car back at it.</summary>
+    public bool LookingBack { get; set; }
+
     protected override void OnLateFrame()
     {
         if (_target is not { IsAlive: true } target) return;
@@ -68,13 +84,30 @@ public sealed class ChaseCamera : Behaviour
             if (dt > 0) _speed += (Vector3.Distance(position, _lastTargetPosition) / dt - _speed) * follow;
         }
         _lastTargetPosition = position;
+        if (View == CameraView.Bonnet)
+        {
+            OnBonnet(target);
+            return;
+        }
 
-        var behind = new Vector3(MathF.Sin(_heading), 0, MathF.Cos(_heading));
-        var distance = Distance + DistancePerSpeed * _speed;
+        // Looking back turns the whole rig round the car at once: a glance, with no swing.
+        var back = LookingBack ? MathF.PI : 0;
+        var stretch = View == CameraView.Far ? FarStretch : 1;
+        var placed = _heading + back;
+        var behind = new Vector3(MathF.Sin(placed), 0, MathF.Cos(placed));
+        var distance = (Distance + DistancePerSpeed * _speed) * stretch;
         var pivot = position + Vector3.UnitY * LookHeight;
-        Object.Position = ClearOfBlockers(pivot, position - behind * distance + Vector3.UnitY * Height);
-        var look = _heading + Turn(heading - _heading) * IntoTurn;
+        Object.Position = ClearOfBlockers(pivot, position - behind * distance + Vector3.UnitY * Height * stretch);
+        var look = placed + Turn(heading - _heading) * IntoTurn;
         Object.LookAt(pivot + new Vector3(MathF.Sin(look), 0, MathF.Cos(look)) * LookAhead);
+    }
+
+    // Fixed to the car, so the road moves and the car does not.
+    private void OnBonnet(SceneObject target)
+    {
+        var eye = target.Position + Vector3.Transform(BonnetEye, target.Rotation);
+        Object.Position = eye;
+        Object.LookAt(eye + target.Forward * (LookingBack ? -LookAhead : LookAhead));
     }
 
     /// <summary>The wanted camera position, or the nearest point towards the car that no blocker stands in front of.</summary>

@@ -91,11 +91,15 @@ public sealed class ControlBindings
         (DrivingAction.Reset, PadSlot) => Binding.Of(GamepadButton.North),
         (DrivingAction.Pause, 0) => Binding.Of(Key.Escape),
         (DrivingAction.Pause, PadSlot) => Binding.Of(GamepadButton.Start),
+        (DrivingAction.LookBack, 0) => Binding.Of(Key.C),
+        (DrivingAction.LookBack, PadSlot) => Binding.Of(GamepadButton.LeftBumper),
+        (DrivingAction.ChangeCamera, 0) => Binding.Of(Key.V),
+        (DrivingAction.ChangeCamera, PadSlot) => Binding.Of(GamepadButton.RightBumper),
         _ => Binding.None,
     };
 
     /// <summary>Whether the action fires once per press (so takes no axis).</summary>
-    public static bool IsOneShot(DrivingAction action) => action is DrivingAction.Reset or DrivingAction.Pause;
+    public static bool IsOneShot(DrivingAction action) => action is DrivingAction.Reset or DrivingAction.Pause or DrivingAction.ChangeCamera;
 
     public static IEnumerable<BindingSlot> SlotsOf(DrivingAction action)
     {

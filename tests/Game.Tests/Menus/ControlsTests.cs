@@ -156,9 +156,9 @@ public class ControlsTests
         game.Frames(3);
         Assert.Equal(new BindingSlot(DrivingAction.Reset, ControlBindings.PadSlot), Screen.Asking);
 
-        game.World.Input.SetGamepadButton(GamepadButton.RightBumper, true);
+        game.World.Input.SetGamepadButton(GamepadButton.DpadLeft, true);
         game.Frames(2);
-        Assert.Equal(Binding.Of(GamepadButton.RightBumper), Bindings(game)[new BindingSlot(DrivingAction.Reset, ControlBindings.PadSlot)]);
+        Assert.Equal(Binding.Of(GamepadButton.DpadLeft), Bindings(game)[new BindingSlot(DrivingAction.Reset, ControlBindings.PadSlot)]);
     }
 
     [Theory]
@@ -247,7 +247,8 @@ public class ControlsTests
         bindings[new BindingSlot(DrivingAction.Reset, 1)] = Binding.Of(Key.F5);
         var text = PauseMenuUIHandler.BindingsText(bindings);
         Assert.Equal("THROTTLE: UP, RT    BRAKE: DOWN, S, LT    STEER LEFT: LEFT, A, LS LEFT    STEER RIGHT: RIGHT, D, LS RIGHT\n"
-            + "HANDBRAKE: SPACE, A    RESET CAR: R, F5, Y    PAUSE: ESC, START", text);
+            + "HANDBRAKE: SPACE, A    RESET CAR: R, F5, Y    PAUSE: ESC, START\n"
+            + "LOOK BACK: C, LB    CHANGE CAMERA: V, RB", text);
     }
 }
 
@@ -352,7 +353,13 @@ public class ControlsReadmeTests
         { "handbrake", [DrivingAction.Handbrake] },
         { "put the car back on the road", [DrivingAction.Reset] },
         { "pause", [DrivingAction.Pause] },
+        { "look back", [DrivingAction.LookBack] },
+        { "change camera", [DrivingAction.ChangeCamera] },
     };
+
+    [Fact]
+    public void Every_action_has_its_row() =>
+        Assert.Equal(ControlBindings.Actions.Order(), Rows.SelectMany(row => row.Data.Item2).Order());
 
     [Theory]
     [MemberData(nameof(Rows))]
@@ -384,7 +391,7 @@ public class ControlsReadmeTests
     };
 
     private static string ReadmePad(Binding binding) => binding.Kind == BindingKind.Button
-        ? BindingCaptions.Of(binding) is var caption && caption.Length > 1 ? caption[0] + caption[1..].ToLowerInvariant() : caption
+        ? BindingCaptions.Of(binding) is var caption && caption.Length > 2 ? caption[0] + caption[1..].ToLowerInvariant() : caption
         : (GamepadAxis)binding.Code switch
         {
             GamepadAxis.RightTrigger => "right trigger",

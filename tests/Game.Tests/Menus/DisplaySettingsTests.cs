@@ -101,6 +101,23 @@ public class DisplaySettingsTests
         Assert.Equal((WindowMode.FullScreen, false, 144), (display.Mode, display.VSync, display.FrameCap));
     }
 
+    [Fact]
+    public void The_gap_colours_are_chosen_here_stored_at_once_and_shown_on_the_next_run()
+    {
+        var store = KeyValueStore.InMemory(Engine.Logging.Log.Silent);
+        using (var game = OpenDisplay(store))
+        {
+            Assert.Equal(0, Display.GapColoursDropDown.Value);
+            Choose(game, "GapColoursDropDown", 1);
+            Assert.True(race.Ghosts.GapColours.ColourSafe);
+            Assert.False(store.HasPendingWrites);
+        }
+        Assert.Equal(1, store.GetInt(GameConstants.GapColoursPrefs, 0));
+
+        using var next = OpenDisplay(store);
+        Assert.Equal(1, Display.GapColoursDropDown.Value);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

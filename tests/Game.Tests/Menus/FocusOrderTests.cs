@@ -40,7 +40,7 @@ public class FocusOrderTests(ITestOutputHelper output)
     [InlineData(null, "PlayBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
     [InlineData("PlayBtn", "Level1,RewardedBtn,BackBtn")]
     [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,DisplayBtn,AdInspectorBtn,PrivacyBtn,ControlsBtn,BackBtn")]
-    [InlineData("SettingsBtn>DisplayBtn", "WindowModeDropDown,FrameCapDropDown,VSyncToggle,BackBtn")]
+    [InlineData("SettingsBtn>DisplayBtn", "WindowModeDropDown,FrameCapDropDown,VSyncToggle,GapColoursDropDown,BackBtn")]
     [InlineData("CharacterSelectionBtn", "BuyOrSelect,BackBtn,RewardedBtn,Car1,Car2,RightBtn,Car3,Car4")]
     [InlineData("ShopBtn", "RewardedBtn,BackBtn")]
     public void Each_screen_starts_on_its_main_control_and_tab_visits_every_control_once(string? button, string expected)

@@ -1,11 +1,33 @@
 using System.Numerics;
+using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Vehicles.Cameras;
+using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.Tests.Race;
 
 public class CameraClearanceTests
 {
+    [Fact]
+    public void In_a_race_the_camera_follows_the_players_bindings_for_change_camera_and_look_back()
+    {
+        using var race = new RaceWorld().Start().ToGreenLight();
+        var chase = RaceWorld.Shared.RaceCamera.Get<ChaseCamera>()!;
+        var bindings = Game.core.Controls.Of(race.World);
+        bindings[new BindingSlot(DrivingAction.ChangeCamera, 1)] = Binding.Of(Key.F9);
+
+        race.Press(Key.F9);
+        race.Game.Frames(1);
+        Assert.Equal(CameraView.Far, chase.View);
+        race.World.Input.SetKey(Key.C, true);
+        race.Game.Frames(2);
+        Assert.True(chase.LookingBack);
+        // The race stands still behind the pause screen, and the camera with it.
+        race.Press(Key.Escape);
+        race.Game.Frames(2);
+        Assert.False(chase.LookingBack);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

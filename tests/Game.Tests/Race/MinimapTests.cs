@@ -1,6 +1,9 @@
 using System.Numerics;
+using Chicane.Engine.Rendering;
 using Chicane.Engine.UI;
 using Chicane.Game.Content.Race;
+using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Screens;
 using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.Tests.Race;
@@ -49,14 +52,49 @@ public class MinimapTests
         Assert.All(dots, d => Assert.InRange(d.At.X, 0f, 1f));
         Assert.All(dots, d => Assert.InRange(d.At.Y, 0f, 1f));
         var before = dots[^1].At;
-        race.Game.Seconds(1);
-        Assert.NotEqual(before, map.Sketch.Dots[^1].At);
+        race.Game.Seconds(0.25);
+        var player = map.Sketch.Dots[^1];
+        Assert.NotEqual(before, player.At);
+        // The player's arrow points the way its dot went.
+        Assert.Equal(DotShape.Arrow, player.Shape);
+        Assert.All(dots.Take(dots.Count - 1), d => Assert.Equal(DotShape.Disc, d.Shape));
+        var went = Vector2.Normalize(player.At - before);
+        Assert.True(Vector2.Dot(went, new Vector2(MathF.Sin(player.Heading), -MathF.Cos(player.Heading))) > 0.9f,
+            $"arrow at {player.Heading:F2} rad, the car went {went}");
 
         Assert.True(map.Map.IsShown);
         race.Press(Engine.Input.Key.Escape);
         race.Game.Frames(1);
         Assert.False(map.Map.IsShown);
     }
+
+    [Fact]
+    public void The_players_arrow_stands_out_from_the_track_line_in_every_garage_paint()
+    {
+        using var race = new RaceWorld().Start();
+        var map = RaceWorld.Gameplay.Object.FindDescendant("Hud")!.Get<Minimap>()!;
+        // The line at its darkest: over a black scene through the map's shade.
+        var shade = map.Map.Get<Image>()?.Color ?? Palette.Shade;
+        var line = map.OutlineColor.Over(shade.Over(Color.Black));
+        var poor = new List<string>();
+        foreach (var car in CarRoster.Cars)
+        {
+            var fill = Minimap.MarkerFill(car.Paint, map.MarkerEdge);
+            var edge = map.MarkerEdge.ContrastWith(line);
+            var inside = fill.ContrastWith(map.MarkerEdge);
+            if (edge < Minimap.MarkerContrast || inside < Minimap.MarkerContrast) poor.Add($"{car.Name}: edge {edge:F1}, fill {inside:F1}");
+        }
+        Assert.True(poor.Count == 0, string.Join("; ", poor));
+        // Why the edge: a bare dot in Sterling's paint was lost on the line.
+        Assert.True(CarRoster.Cars.Single(c => c.Name == "Sterling").Paint.ContrastWith(line) < Minimap.MarkerContrast);
+    }
+
+    [Theory]
+    [InlineData("000000", "ffffff", 21)]
+    [InlineData("777777", "ffffff", 4.48)]
+    [InlineData("b8c2cc", "b8c2cc", 1)]
+    public void Contrast_is_the_ratio_of_relative_luminances(string a, string b, double expected) =>
+        Assert.Equal(expected, Color.Hex(a).ContrastWith(Color.Hex(b)), 2);
 
     [Theory]
     [InlineData(1280, 720)]

@@ -203,12 +203,46 @@ public sealed class PauseByPlayerAndWindowTests : IDisposable
         Assert.Equal((State.MainMenu, 0), (Manager.CurrentState, AdsShown));
     }
 
-    /// <summary>A window whose focus the test moves.</summary>
+    [Fact]
+    public void The_pad_in_use_going_pauses_the_race_and_the_pause_screen_says_why_a_pause_by_the_player_does_not()
+    {
+        StartRace();
+        ToGreenLight();
+        Seconds(2);
+
+        _window.PadGoes = true;
+        Frame();
+        var raceTime = World.SimulationTime;
+        Seconds(1);
+        var reason = PauseMenu.FindDescendant("PauseReason")!;
+        Assert.True(PauseMenu.IsShown);
+        Assert.Equal(raceTime, World.SimulationTime);
+        Assert.Equal((State.LevelPaused, 0), (Manager.CurrentState, AdsShown));
+        Assert.Equal(Chicane.Game.race.PauseMenuUIHandler.PadLostText, reason.Get<Label>()!.Text);
+
+        PauseMenu.FindDescendant("ResumeBtn")!.Get<Button>()!.Click();
+        Seconds(PopSeconds + 0.2);
+        Assert.True(RaceRuns());
+        TapEscape();
+        Seconds(1);
+        Assert.True(PauseMenu.IsShown);
+        Assert.Equal("", reason.Get<Label>()!.Text);
+    }
+
+    /// <summary>A window whose focus the test moves, and whose pad the test can take away.</summary>
     private sealed class WindowStub : IFrameBackend
     {
         public WindowPresence Presence { get; set; }
 
-        public void ReadInput(World world, InputRouter input) => input.Window(Presence);
+        /// <summary>The pad in use goes in the next frame.</summary>
+        public bool PadGoes { get; set; }
+
+        public void ReadInput(World world, InputRouter input)
+        {
+            input.Window(Presence);
+            if (PadGoes) input.GamepadLost();
+            PadGoes = false;
+        }
 
         public void Present(World world)
         {

@@ -10,20 +10,29 @@ using Chicane.Vehicles.Tracks;
 namespace Chicane.Game.Content.Race;
 
 /// <summary>
-/// The map in a corner of the race: the track's outline and a dot per car, the player's larger and in its paint, the
-/// leader ringed in gold. Hidden while a full-screen screen is up.
+/// The map in a corner of the race: the track's outline and a dot per car, the leader ringed in gold. The player is
+/// an arrow pointing along its travel, in its paint with a dark edge, so it stands out by its shape and against the
+/// track line whatever the paint. Hidden while a full-screen screen is up.
 /// </summary>
 public sealed class Minimap : Behaviour
 {
     public const int OutlinePoints = 160;
     public const float Margin = 0.08f;
     public const float RivalDot = 7f;
-    public const float PlayerDot = 12f;
+    public const float PlayerDot = 16f;
+    public const float PlayerEdge = 3f;
+
+    /// <summary>The least contrast of the player's arrow with what it lies on: its edge with the track line, its fill with its edge.</summary>
+    public const double MarkerContrast = 3;
+
+    // The arrow turns in steps, so its shape is rebuilt only now and then.
+    private const float HeadingStep = MathF.Tau / 72;
 
     public SceneObject Map = null!;
     public Sketch Sketch = null!;
     public Color OutlineColor = Color.White;
     public Color LeaderRing = Color.White;
+    public Color MarkerEdge = Color.Black;
 
     private readonly SketchLine _outline = new(OutlinePoints) { Width = 7f, Closed = true };
     private SceneObject? _player;
@@ -59,6 +68,7 @@ public sealed class Minimap : Behaviour
             if (car.IsAlive) dot.At = MapPoint(new Vector2(car.Position.X, car.Position.Z));
             var leader = _trackers[i]?.currentRacePosition == 0;
             dot.Ring = leader ? 4f : 0f;
+            if (dot.Shape == DotShape.Arrow) dot.Heading = MapHeading(car.Forward);
             Sketch.Dots[i] = dot;
         }
     }
@@ -78,10 +88,22 @@ public sealed class Minimap : Behaviour
             Sketch.Dots.Add(new SketchDot(default, RivalDot, RaceCars.RivalPaints[(i - 1) % RaceCars.RivalPaints.Length], RingColor: LeaderRing));
         // The player's dot goes last, so it is drawn over the others.
         var paint = CarRoster.Cars[Math.Clamp(GameConstants.CurrentSelectedCharacter, 0, CarRoster.Cars.Length - 1)].Paint;
-        Sketch.Dots.Add(new SketchDot(default, PlayerDot, paint, RingColor: LeaderRing));
+        Sketch.Dots.Add(new SketchDot(default, PlayerDot, MarkerFill(paint, MarkerEdge), RingColor: LeaderRing,
+            Shape: DotShape.Arrow, Edge: PlayerEdge, EdgeColor: MarkerEdge));
         _cars = [.. _cars[1..], player];
         _trackers = [.. _trackers[1..], _trackers[0]];
     }
+
+    /// <summary>The paint, lightened just enough to stand out from the arrow's dark edge.</summary>
+    public static Color MarkerFill(Color paint, Color edge)
+    {
+        var fill = paint;
+        for (var step = 1; fill.ContrastWith(edge) < MarkerContrast && step <= 10; step++) fill = paint.Lerp(Color.White, step / 10f);
+        return fill;
+    }
+
+    // Seen from above with +X to the left and +Z up, as the map draws the ground.
+    private static float MapHeading(Vector3 forward) => MathF.Round(MathF.Atan2(-forward.X, forward.Z) / HeadingStep) * HeadingStep;
 
     // The track fills the square map with a margin, keeping its proportions: as seen from above, +Z up and +X to the left.
     private void Fit(TrackPath path)

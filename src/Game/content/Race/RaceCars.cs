@@ -10,6 +10,7 @@ using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
 using Chicane.Vehicles.Drivers;
+using Chicane.Vehicles.Feedback;
 
 namespace Chicane.Game.Content.Race;
 
@@ -91,6 +92,7 @@ public static class RaceCars
         var car = FormulaCarModel.Create(world, "PlayerCar", CarRoster.Cars[index].Paint);
         car.Tag = PlayerTag;
         Car.AddTo(car, SpecOf(index));
+        car.Add<PadRumble>();
         car.Add<PlayerDriver>().Autopilot = world.Services.Get<GameLaunchOptions>()?.Autopilot == true;
         car.Add<EngineSound>().Clip = SoundBank.EngineTone;
         FitTyreSound(car, listener: null);

@@ -23,6 +23,7 @@ public static class RaceSceneObjects
         var camera = new SceneObject(world, "RaceCamera");
         camera.Add<Camera>().FieldOfView = 62f;
         camera.Add<ChaseCamera>();
+        camera.Add<CameraControls>();
         camera.Hide();
         switcher.RaceCamera = camera;
         switcher.cameraTransform = camera;

@@ -95,8 +95,8 @@ public static class GameplayCanvas
         runner.GhostCarTemplate = GhostCarModel.Template;
         runner.GapText = UiKit.Heading(UiBuild.Placed(hud, "GhostGapText", new Vector2(0.5f, 0), new Vector2(300, 70), new Vector2(0, 390)),
             "+0.00", 60);
-        runner.AheadColor = Palette.Go;
-        runner.BehindColor = Palette.Racing;
+        runner.Colours = new GapPair(Palette.Go, Palette.Racing);
+        runner.ColourSafeColours = new GapPair(Palette.SafeAhead, Palette.SafeBehind);
         runner.GapText.Object.Hide();
     }
 
@@ -108,6 +108,7 @@ public static class GameplayCanvas
         minimap.Sketch = UiBuild.Filled(minimap.Map, "Plot", inset: 12).Add<Sketch>();
         minimap.OutlineColor = Palette.TextMuted.WithAlpha(200);
         minimap.LeaderRing = Palette.Gold;
+        minimap.MarkerEdge = Palette.Night;
         minimap.Map.Hide();
     }
 
@@ -201,10 +202,12 @@ public static class GameplayCanvas
         menu.ResumeBtn = UiKit.Button(card, "ResumeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESUME", ButtonStyle.Primary,
             new Vector2(0, -40));
         menu.ResumeBtn.TakesFirstFocus = true;
+        menu.ReasonLine = UiKit.Body(UiBuild.Placed(card, "PauseReason", Centre, new Vector2(700, 50), new Vector2(0, -130)), "", 36);
+        menu.ReasonLine.Color = Palette.Gold;
         menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESTART",
             offset: new Vector2(0, 100));
         menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "HOME", offset: new Vector2(0, 240));
-        var plate = UiBuild.Placed(screen, "BindingsPlate", new Vector2(0.5f, 1), new Vector2(1800, 110), new Vector2(0, -90));
+        var plate = UiBuild.Placed(screen, "BindingsPlate", new Vector2(0.5f, 1), new Vector2(1800, 150), new Vector2(0, -80));
         UiBuild.Panel(plate, Palette.PanelLow, 24);
         menu.BindingsLine = UiKit.Body(UiBuild.Filled(plate, "BindingsLine"), "", 32);
         return screen;

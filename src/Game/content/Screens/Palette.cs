@@ -19,6 +19,9 @@ public static class Palette
     public static readonly Color GoldDeep = Color.Hex("d18a00");
     public static readonly Color Go = Color.Hex("2ec27e");
     public static readonly Color GoDeep = Color.Hex("17874f");
+    /// <summary>Ahead and behind for eyes that do not tell green from red: a blue and an orange every kind of colour blindness keeps apart.</summary>
+    public static readonly Color SafeAhead = Color.Hex("3d9cff");
+    public static readonly Color SafeBehind = Color.Hex("ff9f1c");
     public static readonly Color Text = Color.White;
     public static readonly Color TextMuted = Color.Hex("9fb3d9");
     public static readonly Color TextDark = Color.Hex("1a1300");

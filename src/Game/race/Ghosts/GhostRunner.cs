@@ -20,8 +20,10 @@ public sealed class GhostRunner : Behaviour
     /// <summary>Builds the see-through car; one is made for each race, under its level.</summary>
     public Template GhostCarTemplate = null!;
     public Label GapText = null!;
-    public Color AheadColor = Color.White;
-    public Color BehindColor = Color.White;
+    public GapPair Colours = new(Color.White, Color.White);
+
+    /// <summary>The colours when <see cref="GapColours.ColourSafe"/> is chosen.</summary>
+    public GapPair ColourSafeColours = new(Color.White, Color.White);
 
     // Room for the longest lap a ghost file holds, 6000 poses or ten minutes: a longer lap stops recording and is not
     // kept. The lap being recorded and the best swap places when the one beats the other, and the file is encoded
@@ -144,7 +146,8 @@ public sealed class GhostRunner : Behaviour
         if (!float.IsFinite(gap)) return;
         LastGap = gap;
         GapText.Text = GapTexts.Of(gap);
-        GapText.Color = GapTexts.IsAhead(gap) ? AheadColor : BehindColor;
+        // The sign tells ahead from behind as well, for any eyes.
+        GapText.Color = (GapColours.ColourSafe ? ColourSafeColours : Colours).For(gap);
         GapText.Object.Show();
     }
 

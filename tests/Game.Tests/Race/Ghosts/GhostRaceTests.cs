@@ -1,6 +1,7 @@
 using Chicane.Engine.Logging;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
+using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
@@ -34,11 +35,15 @@ public class GhostRaceTests(ITestOutputHelper output)
         return (race, files);
     }
 
-    [Fact]
-    public void The_gap_to_the_ghost_is_shown_at_every_sensor_as_the_lap_time_there_less_the_ghost_time()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_gap_to_the_ghost_is_shown_at_every_sensor_as_the_lap_time_there_less_the_ghost_time(bool colourSafe)
     {
         var (race, _) = RaceAgainstKnownLap();
         using var raceScope = race;
+        GapColours.Store(colourSafe);
+        var (ahead, behind) = colourSafe ? (Palette.SafeAhead, Palette.SafeBehind) : (Palette.Go, Palette.Racing);
         var reached = new HashSet<int>();
         var gapLabel = RaceWorld.Gameplay.Object.FindDescendant("GhostGapText")!;
         race.Game.RunUntil(() =>
@@ -51,8 +56,7 @@ public class GhostRaceTests(ITestOutputHelper output)
                 var expected = (float)(sensor.Time - lap.LapStart) - sensor.Number * SensorPitch;
                 Assert.Equal(expected, Runner.LastGap, 3);
                 var text = gapLabel.Get<Label>()!;
-                Assert.Equal((GapTexts.Of(expected), GapTexts.IsAhead(expected) ? Chicane.Game.Content.Screens.Palette.Go : Chicane.Game.Content.Screens.Palette.Racing),
-                    (text.Text, text.Color));
+                Assert.Equal((GapTexts.Of(expected), GapTexts.IsAhead(expected) ? ahead : behind), (text.Text, text.Color));
                 Assert.True(gapLabel.IsShown);
             }
             return Recorder.Player!.CompletedLaps == 1;

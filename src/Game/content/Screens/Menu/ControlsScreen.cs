@@ -15,7 +15,9 @@ internal static class ControlsScreen
 {
     private const float CardHeight = 640;
     private const float HeaderHeight = 60;
-    private static readonly float RowPitch = (CardHeight - HeaderHeight) / ControlBindings.Actions.Length;
+    private const float FooterHeight = 12;
+    private const float SlotFontSize = 30;
+    private static readonly float RowPitch = (CardHeight - HeaderHeight - FooterHeight) / ControlBindings.Actions.Length;
     private static readonly float[] SlotX = [-170, 170, 510];
     private static readonly string[] SlotHeadings = ["KEY", "KEY", "PAD"];
 
@@ -35,13 +37,15 @@ internal static class ControlsScreen
         {
             var action = ControlBindings.Actions[row];
             var y = HeaderHeight + RowPitch * (row + 0.5f);
-            var caption = UiKit.Heading(UiBuild.Placed(card, BindingCaptions.Of(action), new Vector2(0, 0), new Vector2(420, 80),
-                new Vector2(260, y)), BindingCaptions.Of(action), 42);
+            var caption = UiKit.Heading(UiBuild.Placed(card, BindingCaptions.Of(action), new Vector2(0, 0), new Vector2(420, RowPitch - 4),
+                new Vector2(260, y)), BindingCaptions.Of(action), 38);
             caption.Alignment = TextAlignment.Left;
             foreach (var slot in ControlBindings.SlotsOf(action))
             {
-                var button = UiKit.Button(card, SlotName(slot), new Vector2(0.5f, 0), new Vector2(310, RowPitch - 16), "",
+                var button = UiKit.Button(card, SlotName(slot), new Vector2(0.5f, 0), new Vector2(310, RowPitch - 10), "",
                     offset: new Vector2(SlotX[slot.Index], y));
+                // Nine rows leave the buttons low: their captions keep a size that reads.
+                button.Object.FindChild("Label")!.Get<Label>()!.FontSize = SlotFontSize;
                 handler.SlotButtons[slot] = button;
             }
         }

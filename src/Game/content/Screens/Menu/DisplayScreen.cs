@@ -5,10 +5,11 @@ using Chicane.Engine.Scene;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
 using Chicane.Game.menus;
+using Chicane.Game.race.Ghosts;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
-/// <summary>"Display", opened from the settings: the window mode, the frame cap and vertical sync.</summary>
+/// <summary>"Display", opened from the settings: the window mode, the frame cap, vertical sync and the gaps' colours.</summary>
 internal static class DisplayScreen
 {
     /// <summary>In the order of <see cref="WindowMode"/>.</summary>
@@ -18,7 +19,12 @@ internal static class DisplayScreen
     public static readonly string[] FrameCapOptions =
         [.. DisplaySettings.FrameCaps.Select(cap => cap == DisplaySettings.Uncapped ? "NONE" : cap.ToString(CultureInfo.InvariantCulture))];
 
-    private const int RowCount = 3;
+    public const string GapColoursCaption = "GAP COLOURS";
+
+    /// <summary>Off and on of <see cref="race.Ghosts.GapColours.ColourSafe"/>.</summary>
+    public static readonly string[] GapColourOptions = ["GREEN / RED", "BLUE / ORANGE"];
+
+    private const int RowCount = 4;
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -36,6 +42,8 @@ internal static class DisplayScreen
             "FrameCapDropDown", FrameCapOptions, DisplaySetting.FrameCapOption(display.FrameCap));
         handler.VSyncToggle = SettingsScreen.Switch(SettingsScreen.Row(card, 2, "VSYNC", Icons.Restart), "VSyncToggle",
             display.VSync);
+        handler.GapColoursDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 3, GapColoursCaption, Icons.Ghost),
+            "GapColoursDropDown", GapColourOptions, GapColours.ColourSafe ? 1 : 0);
         return frame.Screen;
     }
 }
