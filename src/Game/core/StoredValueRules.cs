@@ -75,6 +75,7 @@ public sealed class StoredValueRules : IKeyValueStore
         GameConstants.WindowHeightPrefs => ((int)DisplaySettings.SmallestWindow.Y, (int)DisplaySettings.LargestWindow.Y),
         GameConstants.VSyncPrefs => (0, 1),
         GameConstants.FrameCapPrefs => (DisplaySettings.Uncapped, DisplaySettings.FrameCaps.Max()),
+        GameConstants.LanguagePrefs => ((int)Languages.Language.English, (int)Languages.Language.Spanish),
         _ when key.StartsWith(GameConstants.UnlockedCharacterPrefs, StringComparison.Ordinal) && GameConstants.IsStoredKey(key) => (0, 1),
         _ => null,
     };

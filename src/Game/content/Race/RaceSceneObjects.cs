@@ -1,8 +1,10 @@
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
 using Chicane.Game.Content.Effects;
 using Chicane.Game.Content.Tracks;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Controls;
@@ -29,6 +31,9 @@ public static class RaceSceneObjects
 
         var pads = DrivingControls.Create(world, name: "PlayerControls");
         pads.Display = StoredSettings.PadDisplay();
+        // The pedals' captions in the player's language.
+        LocalText.Show(pads.Accelerate!.Object.FindChild("Mark")!.Get<Label>()!, "pads.gas");
+        LocalText.Show(pads.Brake!.Object.FindChild("Mark")!.Get<Label>()!, "pads.brake");
         switcher.PlayerControls = pads.Object;
         RaceEffects.Build(world);
         switcher.SkyboxMaterial = [RaceSkies.Day(), RaceSkies.Night()];

@@ -4,6 +4,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
@@ -12,29 +13,29 @@ namespace Chicane.Game.Content.Screens.Menu;
 internal static class DisplayScreen
 {
     /// <summary>In the order of <see cref="WindowMode"/>.</summary>
-    public static readonly string[] WindowModeOptions = ["WINDOW", "BORDERLESS", "FULL SCREEN"];
+    public static readonly UiText[] WindowModeOptions = [UiText.Of("display.window"), UiText.Of("display.borderless"), UiText.Of("display.fullScreen")];
 
     /// <summary>In the order of <see cref="DisplaySettings.FrameCaps"/>.</summary>
-    public static readonly string[] FrameCapOptions =
-        [.. DisplaySettings.FrameCaps.Select(cap => cap == DisplaySettings.Uncapped ? "NONE" : cap.ToString(CultureInfo.InvariantCulture))];
+    public static readonly UiText[] FrameCapOptions =
+        [.. DisplaySettings.FrameCaps.Select(cap => cap == DisplaySettings.Uncapped ? UiText.Of("display.none") : (UiText)cap.ToString(CultureInfo.InvariantCulture))];
 
     private const int RowCount = 3;
 
     public static SceneObject Build(SceneObject canvas)
     {
-        var frame = SubScreen.Create(canvas, MenuScreens.Display, "DISPLAY");
+        var frame = SubScreen.Create(canvas, MenuScreens.Display, UiText.Of("settings.display"));
         var handler = frame.Screen.Add<DisplayUIHandler>();
         handler.BackBtn = frame.Back;
         var display = canvas.World.Display;
         var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f),
             new Vector2(1100, RowCount * SettingsScreen.RowPitch));
 
-        handler.WindowModeDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 0, "WINDOW MODE", Icons.Monitor),
+        handler.WindowModeDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 0, UiText.Of("display.windowMode"), Icons.Monitor),
             "WindowModeDropDown", WindowModeOptions, (int)display.Mode);
         handler.WindowModeDropDown.TakesFirstFocus = true;
-        handler.FrameCapDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 1, "FRAME CAP", Icons.Gauge),
+        handler.FrameCapDropDown = SettingsScreen.Dropdown(SettingsScreen.Row(card, 1, UiText.Of("display.frameCap"), Icons.Gauge),
             "FrameCapDropDown", FrameCapOptions, DisplaySetting.FrameCapOption(display.FrameCap));
-        handler.VSyncToggle = SettingsScreen.Switch(SettingsScreen.Row(card, 2, "VSYNC", Icons.Restart), "VSyncToggle",
+        handler.VSyncToggle = SettingsScreen.Switch(SettingsScreen.Row(card, 2, UiText.Of("display.vsync"), Icons.Restart), "VSyncToggle",
             display.VSync);
         return frame.Screen;
     }
