@@ -122,6 +122,9 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         NativeMemory.Free(_font.Recs);
     }
 
+    /// <summary>Whether the character has a glyph of its own here, rather than the fallback.</summary>
+    public bool HasGlyph(int codepoint) => IndexOf(codepoint) >= 0;
+
     private int GlyphIndex(int codepoint)
     {
         var i = IndexOf(codepoint);

@@ -15,6 +15,8 @@ namespace Chicane.Game.Content.Race;
 /// <summary>The main scene's race objects that every level shares, handed to the menu switcher.</summary>
 public static class RaceSceneObjects
 {
+    private const float PedalCaptionSize = 54;
+
     public static void Build(World world, MenuHandler switcher)
     {
         switcher.Track1 = RaceTrackBuilder.BuildTrack(world, "Track1", BuiltInCircuits.Track1, RaceCourses.Track1);
@@ -31,9 +33,9 @@ public static class RaceSceneObjects
 
         var pads = DrivingControls.Create(world, name: "PlayerControls");
         pads.Display = StoredSettings.PadDisplay();
-        // The pedals' captions in the player's language.
-        LocalText.Show(pads.Accelerate!.Object.FindChild("Mark")!.Get<Label>()!, "pads.gas");
-        LocalText.Show(pads.Brake!.Object.FindChild("Mark")!.Get<Label>()!, "pads.brake");
+        // The pedals' captions in the player's language, a size that fits the longest of them (BREMSE) on the pedal.
+        foreach (var (pedal, key) in (ReadOnlySpan<(Button?, string)>)[(pads.Accelerate, "pads.gas"), (pads.Brake, "pads.brake")])
+            LocalText.Show(pedal!.Object.FindChild("Mark")!.Get<Label>()!, key).FontSize = PedalCaptionSize;
         switcher.PlayerControls = pads.Object;
         RaceEffects.Build(world);
         switcher.SkyboxMaterial = [RaceSkies.Day(), RaceSkies.Night()];

@@ -80,7 +80,7 @@ public sealed class LanguageSettingTests
         game.Seconds(4);
         var hud = MenuHandler.menuHandler.SpawnedGameplay!.FindChild("Hud")!;
         Assert.Equal("TOUR", hud.FindDescendant("LapPlate")!.FindChild("Caption")!.Get<Label>()!.Text);
-        Assert.Equal("TEMPS AU TOUR", hud.FindDescendant("LapTimer")!.FindChild("Caption")!.Get<Label>()!.Text);
+        Assert.Equal("CHRONO", hud.FindDescendant("LapTimer")!.FindChild("Caption")!.Get<Label>()!.Text);
     }
 
     [Fact]

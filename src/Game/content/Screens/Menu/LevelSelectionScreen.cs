@@ -52,8 +52,9 @@ internal static class LevelSelectionScreen
             UiText.Of("levels.name", index + 1), 62);
         UiKit.Body(UiBuild.Placed(face, "Track", new Vector2(0.5f, 0), new Vector2(360, 50), new Vector2(0, 305)),
             level.Circuit.DisplayName.ToUpperInvariant(), 38);
-        Chip(face, "Laps", UiText.Of("levels.laps", level.Laps), -85);
-        Chip(face, "Time", UiText.Of(level.Night ? "levels.night" : "levels.day"), 85);
+        // The lap count takes the wider chip: it is the longer word in most languages.
+        Chip(face, "Laps", UiText.Of("levels.laps", level.Laps), -70, 200);
+        Chip(face, "Time", UiText.Of(level.Night ? "levels.night" : "levels.day"), 110, 120);
         Records(face, index);
         Reward(face, StoreManager.storeManager!.GetRewardOfLevel(index));
 
@@ -85,9 +86,9 @@ internal static class LevelSelectionScreen
         UiBuild.Panel(UiBuild.Placed(road, "Line", new Vector2(0.5f, 0.5f), new Vector2(250, 5)), Color.Hex("f2f2f2"), 2);
     }
 
-    private static void Chip(SceneObject face, string name, UiText text, float x)
+    private static void Chip(SceneObject face, string name, UiText text, float x, float width)
     {
-        var chip = UiBuild.Placed(face, name, new Vector2(0.5f, 0), new Vector2(150, 56), new Vector2(x, 362));
+        var chip = UiBuild.Placed(face, name, new Vector2(0.5f, 0), new Vector2(width, 56), new Vector2(x, 362));
         var back = UiBuild.Panel(chip, Palette.SteelDeep, 28);
         back.BorderWidth = 2;
         back.BorderColor = Palette.EdgeBright;
