@@ -11,8 +11,8 @@ using Chicane.Game.race.Ghosts;
 namespace Chicane.Game.Content.Screens.Menu;
 
 /// <summary>
-/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show; below
-/// the card the button to the display settings and two small ad buttons.
+/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show, the
+/// language; below the card the buttons to the display settings and the controls and two small ad buttons.
 /// </summary>
 internal static class SettingsScreen
 {
