@@ -4,6 +4,7 @@ using Chicane.Game.ads;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game;
 
@@ -25,6 +26,7 @@ public static class ChicaneGame
     {
         GameRun.Start(world);
         StoredSettings.Apply(world);
+        LanguageSetting.Apply(world);
         Controls.Of(world);
         world.Services.Set(options);
         AdsInstaller.Install(world, ads);

@@ -114,6 +114,10 @@ internal sealed class GameProcess : IDisposable
         if (tool.Length > 0) start.ArgumentList.Add(Release ?? "dotnet");
         if (Release is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Chicane.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        // A first start takes the system's language; the tests read the English texts whatever the machine speaks.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "en_US.UTF-8";
         foreach (var name in unset) start.Environment.Remove(name);
         return Process.Start(start)!;
     }

@@ -15,11 +15,12 @@ internal sealed class GameWorld : IDisposable
     public const string ProjectPage = "https://chicane.test/";
 
     public GameWorld(int seed = 1, IKeyValueStore? store = null, bool autopilot = false, RaceRequest? race = null,
-        int gridSize = Chicane.Game.Content.Race.RaceCourses.GridSize)
+        int gridSize = Chicane.Game.Content.Race.RaceCourses.GridSize, string locale = "")
     {
         Logs = new MemoryLogSink();
         World = new World(new ManualClock(), seed, new Log(Logs));
         World.Store = store ?? KeyValueStore.InMemory(World.Log);
+        World.Platform.Locale = locale;
         Ads = new AdRuntime(NetworkSettings.Instant(5) with { ConsentRequired = false }) { DeliverBeforeFrame = true };
         ChicaneGame.Install(World, new GameLaunchOptions(autopilot, ProjectPage) { Race = race, GridSize = gridSize }, Ads);
     }

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
 using Chicane.AdNetworks;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Platform;
 using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.Timing;
@@ -67,6 +68,7 @@ public sealed class GameSession : IDisposable
         world.Services.Set(new DataFiles(folderProblem is null ? folder : null, log));
         world.Services.Set(CircuitCatalog.Load(folderProblem is null ? folder : null, log));
         world.Platform.ApplicationVersion = GameVersion.Text;
+        world.Platform.Locale = SystemLocale.Current();
         world.Platform.IsInternetReachable = !options.Offline && NetworkInterface.GetIsNetworkAvailable();
         // A fresh stage and networks for each run, seeded with the world so a seeded run repeats. Headless frames
         // wait for the answers due, so that each frame sees the same ones on every run, however loaded the machine.

@@ -167,12 +167,18 @@ internal sealed class ControlPainter(ShapeTessellator shapes, TextPainter text, 
         _optionList.Draw();
     }
 
-    private TextShape? OptionText(string option, ScreenRect row, float pixelScale, Color color)
+    private TextShape? OptionText(string option, ScreenRect row, float pixelScale, Color color) =>
+        text.Line(option, OptionArea(row), row.Height / pixelScale * ValueTextSize, pixelScale, color, TextAlignment.Left, bold: false);
+
+    /// <summary>Where an option's text goes in a drop-down's row: inset at the left, clear of the chevron at the right.</summary>
+    public static ScreenRect OptionArea(ScreenRect row)
     {
         var padding = row.Height * 0.4f;
-        var area = new ScreenRect(row.X + padding, row.Y, MathF.Max(0, row.Width - padding - row.Height), row.Height);
-        return text.Line(option, area, row.Height / pixelScale * ValueTextSize, pixelScale, color, TextAlignment.Left, bold: false);
+        return new ScreenRect(row.X + padding, row.Y, MathF.Max(0, row.Width - padding - row.Height), row.Height);
     }
+
+    /// <summary>The height of an option's text in a drop-down row <paramref name="rowHeight"/> high.</summary>
+    public static float OptionTextSize(float rowHeight) => rowHeight * ValueTextSize;
 
     /// <summary>
     /// A bright breathing outline just outside the focused control, rounded like its plate

@@ -10,7 +10,7 @@ namespace Chicane.Desktop.Canvas;
 internal sealed class FontLibrary : IFontFaces, IDisposable
 {
     /// <summary>The size whose advances break text into lines, so that line breaks do not change as text grows or shrinks.</summary>
-    private const int MetricsSize = 60;
+    internal const int MetricsSize = 60;
 
     private readonly Log _log;
     private readonly string? _regularPath;

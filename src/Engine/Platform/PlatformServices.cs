@@ -12,6 +12,9 @@ public sealed class PlatformServices
     /// <summary>The version of the running build, as the executable carries it; empty where no executable set it.</summary>
     public string ApplicationVersion { get; set; } = "";
 
+    /// <summary>The system's locale name ("de_DE.UTF-8", "fr-CA"); empty where the host did not read one.</summary>
+    public string Locale { get; set; } = "";
+
     /// <summary>Whether the internet can be reached; the host keeps it current.</summary>
     public bool IsInternetReachable { get; set; }
 

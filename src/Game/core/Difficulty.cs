@@ -6,7 +6,6 @@ public enum DifficultyLevel { Easy, Normal, Hard }
 public static class Difficulty
 {
     public const string Prefs = GameConstants.DifficultyPrefs;
-    public static readonly string[] Names = ["EASY", "NORMAL", "HARD"];
 
     private static readonly float[] SkillFactor = [0.6f, 1f, 1.35f];
     private static readonly float[] PaceFactor = [0.96f, 1f, 1.03f];

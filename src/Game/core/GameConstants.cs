@@ -32,6 +32,9 @@ public static class GameConstants
     /// <summary>The colours the gaps to the ghost are shown in: 0 green and red, 1 blue and orange.</summary>
     public const string GapColoursPrefs = "GapColours";
 
+    /// <summary>The language the texts are shown in, as the number of <see cref="Languages.Language"/>.</summary>
+    public const string LanguagePrefs = "Language";
+
     public const int TotalLevelsInGame = 4;
     public const int FirstTimeEntryCoins = 100;
 
@@ -65,7 +68,7 @@ public static class GameConstants
     public static bool IsStoredKey(string key) =>
         key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or RacingCarPrefs
             or GraphicsQualityPrefs or PostProcessingPrefs or DifficultyPrefs or GhostCarPrefs or TouchPadsPrefs
-        || key is WindowModePrefs or WindowWidthPrefs or WindowHeightPrefs or VSyncPrefs or FrameCapPrefs
+        || key is WindowModePrefs or WindowWidthPrefs or WindowHeightPrefs or VSyncPrefs or FrameCapPrefs or LanguagePrefs
         || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
             && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'))
         || IsRecordKey(key);

@@ -24,6 +24,7 @@ public sealed class GameRun
     public int CurrentSelectedCharacter;
     public bool PostProcessingStatus;
     public bool IsInGameplay;
+    public Languages.Language Language;
 
     public GameManager? GameManager;
     public MenuHandler? MenuHandler;

@@ -76,6 +76,7 @@ public sealed class StoredValueRules : IKeyValueStore
         GameConstants.VSyncPrefs => (0, 1),
         GameConstants.FrameCapPrefs => (DisplaySettings.Uncapped, DisplaySettings.FrameCaps.Max()),
         GameConstants.GapColoursPrefs => (0, 1),
+        GameConstants.LanguagePrefs => ((int)Languages.Language.English, (int)Languages.Language.Spanish),
         _ when key.StartsWith(GameConstants.UnlockedCharacterPrefs, StringComparison.Ordinal) && GameConstants.IsStoredKey(key) => (0, 1),
         _ => null,
     };

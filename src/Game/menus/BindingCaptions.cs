@@ -1,4 +1,5 @@
 using Chicane.Engine.Input;
+using Chicane.Game.core.Languages;
 using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.menus;
@@ -8,17 +9,20 @@ public static class BindingCaptions
 {
     public const string Unbound = "-";
 
-    public static string Of(DrivingAction action) => action switch
+    public static string Of(DrivingAction action) => Texts.Get(KeyOf(action));
+
+    /// <summary>The key of the action's name in the text tables.</summary>
+    public static string KeyOf(DrivingAction action) => action switch
     {
-        DrivingAction.Throttle => "THROTTLE",
-        DrivingAction.Brake => "BRAKE",
-        DrivingAction.SteerLeft => "STEER LEFT",
-        DrivingAction.SteerRight => "STEER RIGHT",
-        DrivingAction.Handbrake => "HANDBRAKE",
-        DrivingAction.Reset => "RESET CAR",
-        DrivingAction.LookBack => "LOOK BACK",
-        DrivingAction.ChangeCamera => "CHANGE CAMERA",
-        _ => "PAUSE",
+        DrivingAction.Throttle => "action.throttle",
+        DrivingAction.Brake => "action.brake",
+        DrivingAction.SteerLeft => "action.steerLeft",
+        DrivingAction.SteerRight => "action.steerRight",
+        DrivingAction.Handbrake => "action.handbrake",
+        DrivingAction.Reset => "action.reset",
+        DrivingAction.LookBack => "action.lookBack",
+        DrivingAction.ChangeCamera => "action.changeCamera",
+        _ => "action.pause",
     };
 
     public static string Of(Binding binding) => binding.Kind switch

@@ -3,6 +3,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.Content.Screens.Menu;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.menus;
@@ -10,8 +11,8 @@ namespace Chicane.Game.menus;
 /// <summary>The garage: browse the roster in the showroom, buy cars with coins, choose the car to race with.</summary>
 public sealed class CharacterSelectionUIHandler : Behaviour
 {
-    public const string NotEnoughCoinsHeading = "Not Enough Coins";
-    public const string NotEnoughCoinsMessage = "You do not have enough coins to buy this product.";
+    public const string NotEnoughCoinsHeadingKey = "garage.notEnoughCoins";
+    public const string NotEnoughCoinsMessageKey = "garage.notEnoughCoinsMessage";
 
     /// <summary>Thumbnail view positions for the groups of three thumbnails: 0 to 2, 3 to 5, 6 to 8.</summary>
     public static readonly float[] GroupScrollPositions = [0.952141f, 0.3867912f, 0.005981114f];
@@ -147,7 +148,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
     {
         if (!Wallet.BuyCurrentProduct(CharacterIndex))
         {
-            GameManager.gameManager!.CreateDialoug(NotEnoughCoinsHeading, NotEnoughCoinsMessage);
+            GameManager.gameManager!.CreateDialoug(Texts.Get(NotEnoughCoinsHeadingKey), Texts.Get(NotEnoughCoinsMessageKey));
             return;
         }
         // The car first, so that the wallet's save writes the car and the price paid for it together.
@@ -172,7 +173,7 @@ public sealed class CharacterSelectionUIHandler : Behaviour
 
     private void ShowViewedTexts()
     {
-        CharacterInfo.Text = Roster.ReturnCharacterInfo(CurrentSelectedCharacter);
+        LocalText.Show(CharacterInfo, Roster.ReturnCharacterInfo(CurrentSelectedCharacter));
         CharacterName.Text = Roster.ReturnCharacterName(CurrentSelectedCharacter);
     }
 

@@ -2,6 +2,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Vehicles.Controls;
 
 namespace Chicane.Game.menus;
@@ -97,9 +98,9 @@ public sealed class ControlsUIHandler : Behaviour
         for (var i = 0; i < Keys.Length; i++) _keysHeldAtPrompt[i] = World.Input.IsHeld(Keys[i]);
         for (var i = 0; i < PadButtons.Length; i++) _buttonsHeldAtPrompt[i] = World.Input.IsGamepadHeld(PadButtons[i]);
         for (var i = 0; i < _axesAtPrompt.Length; i++) _axesAtPrompt[i] = World.Input.GamepadAxisValue((GamepadAxis)i);
-        PromptText.Text = BindingCaptions.Of(slot.Action) + (slot.IsPad
-            ? " - PAD\nPress a pad button" + (ControlBindings.IsOneShot(slot.Action) ? "" : " or push a stick or trigger") + ".\nEscape or BACK cancels."
-            : " - KEY " + (slot.Index + 1) + "\nPress a key.\nEscape or pad B cancels.");
+        var action = BindingCaptions.Of(slot.Action);
+        if (!slot.IsPad) LocalText.Show(PromptText, "controls.promptKey", action, slot.Index + 1);
+        else LocalText.Show(PromptText, ControlBindings.IsOneShot(slot.Action) ? "controls.promptButton" : "controls.promptPad", action);
         Prompt.Show();
     }
 
@@ -116,8 +117,8 @@ public sealed class ControlsUIHandler : Behaviour
         _asking = null;
         Prompt.Hide();
         _conflict = (slot, holder);
-        ConflictText.Text = $"{BindingCaptions.Of(pressed)} is already {BindingCaptions.Of(holder.Action)}'s.\n"
-            + $"SWAP gives {BindingCaptions.Of(holder.Action)} {BindingCaptions.Of(Bindings[slot])}; CLEAR leaves it unbound.";
+        LocalText.Show(ConflictText, "controls.conflict", BindingCaptions.Of(pressed), BindingCaptions.Of(holder.Action),
+            BindingCaptions.Of(Bindings[slot]));
         Conflict.Show();
     }
 

@@ -1,6 +1,7 @@
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.race.Results;
 
 namespace Chicane.Game.menus;
@@ -8,7 +9,7 @@ namespace Chicane.Game.menus;
 /// <summary>A level button's records at the chosen difficulty, read again each time the button shows.</summary>
 public sealed class LevelRecordsLabel : Behaviour
 {
-    public const string NoRecord = "NO RECORD YET";
+    public const string NoRecordKey = "levels.noRecord";
 
     public int Level;
     public Label BestLap = null!;
@@ -20,7 +21,9 @@ public sealed class LevelRecordsLabel : Behaviour
         var difficulty = Difficulty.Current;
         var lap = records.BestLap(Level, difficulty);
         var race = records.BestRace(Level, difficulty);
-        BestLap.Text = double.IsFinite(lap) ? "BEST LAP " + ResultsTable.RaceTime(lap) : NoRecord;
-        BestRace.Text = double.IsFinite(race) ? "BEST RACE " + ResultsTable.RaceTime(race) : "";
+        if (double.IsFinite(lap)) LocalText.Show(BestLap, "levels.bestLap", ResultsTable.RaceTime(lap));
+        else LocalText.Show(BestLap, NoRecordKey);
+        if (double.IsFinite(race)) LocalText.Show(BestRace, "levels.bestRace", ResultsTable.RaceTime(race));
+        else LocalText.ShowPlain(BestRace, "");
     }
 }

@@ -2,6 +2,7 @@ using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.menus;
 
@@ -15,7 +16,7 @@ public sealed class SaveNoticeUIHandler : Behaviour
     protected override void OnShown() => StartRoutine(Refresh());
 
     /// <summary>The line shown for a reason why saving does not work.</summary>
-    public static string TextFor(string problem) => $"Progress cannot be saved: {problem}.";
+    public static string TextFor(string problem) => Texts.Format("menu.saveProblem", problem);
 
     // Saving fails and recovers on the saver thread; the menu catches up within a moment.
     private IEnumerator<Wait> Refresh()

@@ -17,6 +17,7 @@ public sealed class SelectedCharacterTraits : Behaviour
     public sealed class CharacterAttributes
     {
         public string CharacterName = "";
+        /// <summary>The key of the description.</summary>
         public string CharacterInfo = "";
         public int CharacterPrice;
         public SceneObject CharacterObjectReference = null!;

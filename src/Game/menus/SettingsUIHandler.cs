@@ -3,6 +3,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.ads;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.race.Ghosts;
 using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
@@ -10,8 +11,8 @@ using State = Chicane.Game.core.GameManager.GameState;
 namespace Chicane.Game.menus;
 
 /// <summary>
-/// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes, difficulty and
-/// the ghost car; small buttons open the display settings, the controls screen, the ad network's inspector and its
+/// The settings, all kept between runs: graphics quality, post-processing, sound and music volumes, difficulty,
+/// the ghost car and the language; small buttons open the display settings, the controls screen, the ad network's inspector and its
 /// privacy options.
 /// </summary>
 public sealed class SettingsUIHandler : Behaviour
@@ -26,6 +27,7 @@ public sealed class SettingsUIHandler : Behaviour
     public Dropdown DifficultyDropDown = null!;
     public Toggle GhostToggle = null!;
     public Dropdown TouchPadsDropDown = null!;
+    public Dropdown LanguageDropDown = null!;
     public Button BackBtn = null!;
     public Button DisplayBtn = null!;
     public Button AdInspectorBtn = null!;
@@ -68,6 +70,7 @@ public sealed class SettingsUIHandler : Behaviour
         DifficultyDropDown.OnValueChanged.AddListener(change => MenuClick.Run(() => Difficulty.Store((DifficultyLevel)change.New)));
         GhostToggle.OnValueChanged.AddListener(change => MenuClick.Run(() => GhostSetting.Store(change.New)));
         TouchPadsDropDown.OnValueChanged.AddListener(change => MenuClick.Run(() => TouchPadsValue(change.New)));
+        LanguageDropDown.OnValueChanged.AddListener(change => MenuClick.Run(() => LanguageSetting.Switch(World, (Language)change.New)));
         BackBtn.OnClick.AddListener(() => MenuClick.Run(BackToMainMenu));
         DisplayBtn.OnClick.AddListener(() => MenuClick.Run(OpenDisplay));
         AdInspectorBtn.OnClick.AddListener(() => MenuClick.Run(() => AdsHandler.adsHandler?.OpenAdInspector()));

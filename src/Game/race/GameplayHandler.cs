@@ -54,7 +54,7 @@ public sealed class GameplayHandler : Behaviour
         // Escape is the back key whatever the bindings say; the pause binding (Escape and Start at first) also pauses and resumes.
         if (input.WasPressed(Key.Escape) || Controls.Of(World).WasPressed(input, DrivingAction.Pause)) Back();
         else if (input.Window != WindowPresence.Focused && RaceRunsUnpaused()) PauseUnseen(null);
-        else if (input.GamepadLost && RaceRunsUnpaused()) PauseUnseen(PauseMenuUIHandler.PadLostText);
+        else if (input.GamepadLost && RaceRunsUnpaused()) PauseUnseen(PauseMenuUIHandler.PadLostKey);
     }
 
     /// <summary>The back key: nothing while the loading screen hides the race, resume on the pause screen, else pause.</summary>

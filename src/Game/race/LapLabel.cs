@@ -1,6 +1,7 @@
 using System.Globalization;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.race;
 
@@ -13,7 +14,8 @@ public abstract class LapLabel : Behaviour
     public Label? textObj;
     public bool showTotalLaps = true;
     public bool changeWhenFinished = true;
-    public string changeToText = "Finished";
+    /// <summary>The key of the finish text.</summary>
+    public string changeToText = "race.finished";
     public bool changeFontSize;
     public int newFontSize;
     public Tally_Position? posScript;
@@ -59,7 +61,7 @@ public abstract class LapLabel : Behaviour
         else if (!changeWhenFinished) Write(lap.lastLap);
         else
         {
-            if (textObj is not null) textObj.Text = changeToText;
+            if (textObj is not null) textObj.Text = Texts.Get(changeToText);
             Finished(posScript!);
             if (changeFontSize && textObj is not null) textObj.FontSize = newFontSize;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Routines;
 using Chicane.Engine.Scene;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Drivers;
@@ -151,7 +152,7 @@ public sealed class LevelManager : Behaviour
             ScaleAnimation.ScaleTo(label, Vector3.One, CountdownStep);
             yield return Wait.ForSimulationSeconds(CountdownStep);
         }
-        text.Text = "GO";
+        text.Text = Texts.Get("race.go");
         ScaleAnimation.ScaleTo(label, CountdownGrown, CountdownStep);
         yield return Wait.ForSimulationSeconds(GoHold);
         ScaleAnimation.ScaleTo(label, Vector3.One, CountdownStep);
@@ -161,7 +162,7 @@ public sealed class LevelManager : Behaviour
     }
 
     public void ShowSecondaryObjectives(int index) =>
-        GameManager.gameManager!.CreateDialoug("Level Objective", SecondaryObjectives[index]);
+        GameManager.gameManager!.CreateDialoug(Texts.Get("level.objectiveTitle"), SecondaryObjectives[index]);
 
     public void ShowRaceComplete() { }
 

@@ -1,5 +1,6 @@
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
@@ -9,7 +10,7 @@ namespace Chicane.Game.race;
 /// <summary>The pause screen: resume, restart or home, why the race paused if the player did not, and the controls in use. The race stands still behind it.</summary>
 public sealed class PauseMenuUIHandler : InRaceScreen
 {
-    public const string PadLostText = "PAD DISCONNECTED";
+    public const string PadLostKey = "pause.padLost";
 
     private static readonly DrivingAction[][] LineGroups =
     [
@@ -25,7 +26,7 @@ public sealed class PauseMenuUIHandler : InRaceScreen
     public Label BindingsLine = null!;
     public Label ReasonLine = null!;
 
-    /// <summary>Why the race paused when it was not the player's choice, for the next showing; null when it was.</summary>
+    /// <summary>The key of the text saying why the race paused when it was not the player's choice, for the next showing; null when it was.</summary>
     public string? Reason { get; set; }
     private bool isRestart;
     private bool isHome;
@@ -39,7 +40,8 @@ public sealed class PauseMenuUIHandler : InRaceScreen
         stateBeforePause = manager.CurrentState == State.LevelPaused ? manager.PreviousState : manager.CurrentState;
         StartPopIn();
         BindingsLine.Text = BindingsText(core.Controls.Of(World));
-        ReasonLine.Text = Reason ?? "";
+        if (Reason is null) LocalText.ShowPlain(ReasonLine, "");
+        else LocalText.Show(ReasonLine, Reason);
         Reason = null;
         // Added at every showing, as the screen always has: n showings make one click run n times.
         ResumeBtn.OnClick.AddListener(Resume);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Chicane.Engine.Scene;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.race;
 
@@ -10,7 +11,7 @@ namespace Chicane.Game.race;
 public sealed class RaceEndCountdown : PlayerNotice
 {
     public const float Seconds = 30f;
-    public const string Prefix = "RACE ENDS IN ";
+    public const string TextKey = "race.endsIn";
 
     private double _endsAt = double.NaN;
     private int _shown = -1;
@@ -38,7 +39,7 @@ public sealed class RaceEndCountdown : PlayerNotice
         if (whole != _shown)
         {
             _shown = whole;
-            _text = Prefix + whole.ToString(CultureInfo.InvariantCulture);
+            _text = Texts.Format(TextKey, whole);
         }
         Show(_text);
     }

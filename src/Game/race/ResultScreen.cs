@@ -1,15 +1,16 @@
-using System.Globalization;
 using Chicane.Engine.Routines;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.race;
 
 /// <summary>The level complete and level failed screens: both pay coins when shown and count them up on screen.</summary>
 public abstract class ResultScreen : InRaceScreen
 {
-    public const string EarnedPrefix = "coins earned:\t\t";
-    public const string TotalPrefix = "total coins:\t\t\t";
+    /// <summary>The keys of the two coin lines, each with the count as {0}.</summary>
+    public const string EarnedKey = "result.coinsEarned";
+    public const string TotalKey = "result.totalCoins";
 
     public Label CoinsEarned = null!;
     public Label TotalCoinEarned = null!;
@@ -36,12 +37,12 @@ public abstract class ResultScreen : InRaceScreen
         for (var i = 0; i <= Share(); i++)
         {
             yield return Wait.ForSeconds(0.001f);
-            CoinsEarned.Text = EarnedPrefix + i.ToString(CultureInfo.InvariantCulture);
+            LocalText.Show(CoinsEarned, EarnedKey, i);
         }
         for (var i = 0; i <= Wallet.GetTotalEarnedCoins(); i++)
         {
             yield return Wait.ForSeconds(0.0001f);
-            TotalCoinEarned.Text = TotalPrefix + i.ToString(CultureInfo.InvariantCulture);
+            LocalText.Show(TotalCoinEarned, TotalKey, i);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chicane.Game.core.Languages;
 using Chicane.Vehicles.Cars;
 
 namespace Chicane.Game.race;
@@ -6,7 +7,7 @@ namespace Chicane.Game.race;
 /// <summary>Tells the player who cut the track that the car is held back, and for how much it saved.</summary>
 public sealed class TrackLimitsNotice : PlayerNotice
 {
-    public const string Prefix = "TRACK LIMITS: GIVING BACK ";
+    public const string TextKey = "race.trackLimits";
 
     private float _shownGain = float.NaN;
     private string _text = "";
@@ -21,7 +22,7 @@ public sealed class TrackLimitsNotice : PlayerNotice
         if (limits.LastGain != _shownGain)
         {
             _shownGain = limits.LastGain;
-            _text = Prefix + _shownGain.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            _text = Texts.Format(TextKey, _shownGain.ToString("0.0", CultureInfo.InvariantCulture));
         }
         Show(_text);
     }

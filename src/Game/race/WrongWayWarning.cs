@@ -1,3 +1,4 @@
+using Chicane.Game.core.Languages;
 using Chicane.Vehicles.Cars;
 
 namespace Chicane.Game.race;
@@ -5,7 +6,7 @@ namespace Chicane.Game.race;
 /// <summary>Warns the player who has driven against the direction of the track for two seconds.</summary>
 public sealed class WrongWayWarning : PlayerNotice
 {
-    public const string Warning = "WRONG WAY";
+    public const string WarningKey = "race.wrongWay";
     public const float AfterSeconds = 2f;
 
     /// <summary>Slower than this (metres per second) the car is turning or backing, not driving the wrong way.</summary>
@@ -29,7 +30,7 @@ public sealed class WrongWayWarning : PlayerNotice
                       System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(velocity), track.TangentAt(car.Location.Distance)) < AgainstCosine;
         if (!against) _since = double.NaN;
         else if (double.IsNaN(_since)) _since = World.SimulationTime;
-        if (against && World.SimulationTime - _since >= AfterSeconds) Show(Warning);
+        if (against && World.SimulationTime - _since >= AfterSeconds) Show(Texts.Get(WarningKey));
         else Clear();
     }
 }

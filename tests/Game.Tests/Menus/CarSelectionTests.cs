@@ -6,6 +6,7 @@ using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 using static Chicane.Game.Tests.Menus.MenuDriver;
 using GameState = Chicane.Game.core.GameManager.GameState;
@@ -35,7 +36,7 @@ public class CarSelectionTests
         using var game = OpenGarage();
         Assert.Equal(0, Viewed);
         Assert.Equal(CarRoster.Cars[0].Name, Garage.CharacterName.Text);
-        Assert.Equal(CarRoster.Cars[0].Info, Garage.CharacterInfo.Text);
+        Assert.Equal(Texts.In(Language.English, CarRoster.Cars[0].InfoKey), Garage.CharacterInfo.Text);
         Assert.False(Garage.LeftBtn.Object.IsShown);
         Assert.True(Garage.RightBtn.Object.IsShown);
         Assert.False(Garage.UnlockCharacterBtn.Object.IsShown);
@@ -294,7 +295,7 @@ public class CarSelectionTests
         game.Press("CharacterSelectionBtn");
         Assert.Equal(car, Viewed);
         Assert.Equal(CarRoster.Cars[car].Name, Garage.CharacterName.Text);
-        Assert.Equal(CarRoster.Cars[car].Info, Garage.CharacterInfo.Text);
+        Assert.Equal(Texts.In(Language.English, CarRoster.Cars[car].InfoKey), Garage.CharacterInfo.Text);
         Assert.True(Garage.SelectBtn.Object.IsShown);
         Assert.False(Garage.UnlockCharacterBtn.Object.IsShown);
         Assert.Equal(car > 0, Garage.LeftBtn.Object.IsShown);

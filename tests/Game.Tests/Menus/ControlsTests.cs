@@ -1,6 +1,7 @@
 using System.Text;
 using Chicane.Engine.Input;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Game.core;
 using Chicane.Game.menus;
@@ -245,6 +246,9 @@ public class ControlsTests
         var bindings = new ControlBindings();
         bindings[ThrottleKey2] = Binding.None;
         bindings[new BindingSlot(DrivingAction.Reset, 1)] = Binding.Of(Key.F5);
+        using var world = new World();
+        GameRun.Start(world);
+        using var bound = world.Bind();
         var text = PauseMenuUIHandler.BindingsText(bindings);
         Assert.Equal("THROTTLE: UP, RT    BRAKE: DOWN, S, LT    STEER LEFT: LEFT, A, LS LEFT    STEER RIGHT: RIGHT, D, LS RIGHT\n"
             + "HANDBRAKE: SPACE, A    RESET CAR: R, F5, Y    PAUSE: ESC, START\n"

@@ -39,7 +39,7 @@ public class FocusOrderTests(ITestOutputHelper output)
     [Theory]
     [InlineData(null, "PlayBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
     [InlineData("PlayBtn", "Level1,RewardedBtn,BackBtn")]
-    [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,DisplayBtn,AdInspectorBtn,PrivacyBtn,ControlsBtn,BackBtn")]
+    [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,LanguageDropDown,DisplayBtn,AdInspectorBtn,PrivacyBtn,ControlsBtn,BackBtn")]
     [InlineData("SettingsBtn>DisplayBtn", "WindowModeDropDown,FrameCapDropDown,VSyncToggle,GapColoursDropDown,BackBtn")]
     [InlineData("CharacterSelectionBtn", "BuyOrSelect,BackBtn,RewardedBtn,Car1,Car2,RightBtn,Car3,Car4")]
     [InlineData("ShopBtn", "RewardedBtn,BackBtn")]

@@ -42,7 +42,7 @@ public class GarageStatsTests
         using var game = OpenGarage();
         game.Frames(1);
         Assert.Equal(CarStatsPanel.FillOf(0, 0), Stats.Bars[0].FillAmount);
-        Assert.Equal(CarStatsPanel.StatsOf(RaceCars.SpecOf(0))[0].Text, Stats.Values[0].Text);
+        Assert.Equal(CarStatsPanel.StatsOf(RaceCars.SpecOf(0))[0].Text.Text, Stats.Values[0].Text);
         Assert.True(Stats.EquippedMark.IsShown);
 
         game.Press("RightBtn");

@@ -28,7 +28,7 @@ public class SettingsTests
         game.Frames(1);
         var card = Screen(MenuScreens.Settings).FindDescendant("Options")!;
         var rows = card.Children.Where(r => r.FindChild("Icon") is not null).ToList();
-        Assert.Equal(7, rows.Count);
+        Assert.Equal(8, rows.Count);
         var pictures = rows.Select(r => r.FindChild("Icon")!.Get<Image>()!.Picture).ToList();
         Assert.Equal(rows.Count, pictures.Distinct().Count());
 

@@ -112,7 +112,7 @@ public class FrameRateTests
         RunAt(race, fps, 10, () => warning.IsShown);
 
         Assert.True(warning.IsShown);
-        Assert.Equal(WrongWayWarning.Warning, warning.Get<Label>()!.Text);
+        Assert.Equal("WRONG WAY", warning.Get<Label>()!.Text);
         // Moving against the track needs a few metres an hour's speed first; then two seconds, to a frame.
         Assert.InRange(race.World.SimulationTime - start, WrongWayWarning.AfterSeconds, WrongWayWarning.AfterSeconds + 1.0 + 1.0 / fps);
     }

@@ -218,7 +218,7 @@ public sealed class PauseByPlayerAndWindowTests : IDisposable
         Assert.True(PauseMenu.IsShown);
         Assert.Equal(raceTime, World.SimulationTime);
         Assert.Equal((State.LevelPaused, 0), (Manager.CurrentState, AdsShown));
-        Assert.Equal(Chicane.Game.race.PauseMenuUIHandler.PadLostText, reason.Get<Label>()!.Text);
+        Assert.Equal("PAD DISCONNECTED", reason.Get<Label>()!.Text);
 
         PauseMenu.FindDescendant("ResumeBtn")!.Get<Button>()!.Click();
         Seconds(PopSeconds + 0.2);

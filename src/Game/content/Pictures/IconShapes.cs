@@ -164,6 +164,15 @@ internal static class IconShapes
         return Union(screen, Box(0.5f, 0.74f, 0.05f, 0.08f), Box(0.5f, 0.82f, 0.2f, 0.04f, 0.02f));
     }
 
+    /// <summary>A globe: the rim, a meridian, the equator and two parallels, for the language.</summary>
+    public static Shape Globe()
+    {
+        var rim = Circle(0.5f, 0.5f, 0.36f);
+        var lines = Union(rim.Outline(0.035f), Ellipse(V(0.5f, 0.5f), V(0.15f, 0.36f)).Outline(0.03f),
+            Box(0.5f, 0.5f, 0.36f, 0.03f), Box(0.5f, 0.33f, 0.32f, 0.025f), Box(0.5f, 0.67f, 0.32f, 0.025f));
+        return lines.Intersect(rim.Grow(0.035f));
+    }
+
     /// <summary>A five-pointed star, point up.</summary>
     public static Shape Star(Vector2 center, float outer, float inner)
     {

@@ -31,6 +31,7 @@ public static class Icons
     private static readonly Lazy<Texture> GhostIcon = Make("Ghost", IconShapes.Ghost);
     private static readonly Lazy<Texture> GaugeIcon = Make("Gauge", IconShapes.Gauge);
     private static readonly Lazy<Texture> MonitorIcon = Make("Monitor", IconShapes.Monitor);
+    private static readonly Lazy<Texture> GlobeIcon = Make("Globe", IconShapes.Globe);
 
     public static Texture Padlock => PadlockIcon.Value;
     public static Texture Coin => CoinIcon.Value;
@@ -76,11 +77,14 @@ public static class Icons
     /// <summary>A monitor: the window and the display.</summary>
     public static Texture Monitor => MonitorIcon.Value;
 
+    /// <summary>A globe: the language.</summary>
+    public static Texture Globe => GlobeIcon.Value;
+
     /// <summary>Every icon, for menus that list them and for checks.</summary>
     public static IReadOnlyList<Texture> All =>
     [
         Padlock, Coin, Play, Pause, Home, Restart, Next, Settings, Cart, Car, ChevronLeft, ChevronRight, Star, Trophy,
-        Close, VideoCamera, MusicNote, Speaker, Ghost, Gauge, Monitor,
+        Close, VideoCamera, MusicNote, Speaker, Ghost, Gauge, Monitor, Globe,
     ];
 
     private static Lazy<Texture> Make(string name, Func<Shape> shape) =>

@@ -1,13 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using Chicane.Engine.Rendering;
+using Chicane.Game.core.Languages;
 using static Chicane.Game.Content.Pictures.Sdf;
 
 namespace Chicane.Game.Content.Pictures;
 
 /// <summary>
-/// Race position badges "1st" to "8th": medals in gold, silver and bronze for the podium and coloured discs for the
-/// rest, <see cref="Size"/> pixels square on transparency, side by side in one atlas. A field larger than the
-/// levels' own gets more, in the last colour.
+/// Race position badges "1st" to "8th" (in German "1." to "8.", in French "1er" to "8e", in Spanish "1º" to "8º"):
+/// medals in gold, silver and bronze for the podium and coloured discs for the rest, <see cref="Size"/> pixels
+/// square on transparency, side by side in one atlas. A field larger than the levels' own gets more, in the last colour.
 /// </summary>
 public static class PositionBadges
 {
@@ -20,41 +22,40 @@ public static class PositionBadges
         new(50, 110, 215), new(95, 80, 210), new(150, 70, 190), new(100, 110, 125),
     ];
 
-    private static readonly Lazy<IReadOnlyList<Texture>> Badges = new(() =>
-        InAtlas(Enumerable.Range(0, Count).Select(Draw).ToArray()));
+    private static readonly Dictionary<(int Cars, Language Language), IReadOnlyList<Texture>> Fields = [];
 
-    private static readonly Dictionary<int, IReadOnlyList<Texture>> Fields = [];
-
-    /// <summary>Indexed by race position, 0 for the leader.</summary>
-    public static IReadOnlyList<Texture> All => Badges.Value;
+    /// <summary>Indexed by race position, 0 for the leader; in English.</summary>
+    public static IReadOnlyList<Texture> All => For(Count);
 
     /// <summary>
-    /// The badges of a field of <paramref name="cars"/>: <see cref="All"/>, or for a larger field as many, drawn once
-    /// in an atlas of their own, so that all its markers still share one draw.
+    /// The badges of a field of <paramref name="cars"/> (at least <see cref="Count"/>) in a language, drawn once in an
+    /// atlas of their own, so that all its markers still share one draw.
     /// </summary>
-    public static IReadOnlyList<Texture> For(int cars)
+    public static IReadOnlyList<Texture> For(int cars, Language language = Language.English)
     {
-        if (cars <= Count)
-        {
-            return All;
-        }
+        cars = Math.Max(cars, Count);
         lock (Fields)
         {
-            if (!Fields.TryGetValue(cars, out var field))
+            if (!Fields.TryGetValue((cars, language), out var field))
             {
-                field = InAtlas(Enumerable.Range(0, cars).Select(Draw).ToArray());
-                Fields.Add(cars, field);
+                field = InAtlas([.. Enumerable.Range(0, cars).Select(place => Draw(place, language))]);
+                Fields.Add((cars, language), field);
             }
             return field;
         }
     }
 
-    /// <summary>"1st", "2nd", "3rd", "4th" ... for a race position counted from 0.</summary>
-    public static string Ordinal(int racePosition)
+    /// <summary>"1st", "2nd", "3rd", "4th" ... for a race position counted from 0, as the language writes a place.</summary>
+    public static string Ordinal(int racePosition, Language language = Language.English)
     {
         var place = racePosition + 1;
-        var suffix = (place % 100) is >= 11 and <= 13 ? "th" : (place % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
-        return place + suffix;
+        return place.ToString(CultureInfo.InvariantCulture) + language switch
+        {
+            Language.German => ".",
+            Language.French => place == 1 ? "er" : "e",
+            Language.Spanish => "º",
+            _ => (place % 100) is >= 11 and <= 13 ? "th" : (place % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" },
+        };
     }
 
     /// <summary>Lays the badges side by side in one picture, which the markers over the cars then share.</summary>
@@ -72,7 +73,7 @@ public static class PositionBadges
         return badges;
     }
 
-    private static Texture Draw(int racePosition)
+    private static Texture Draw(int racePosition, Language language)
     {
         var canvas = new Canvas(Size, Size);
         var color = Colors[Math.Min(racePosition, Colors.Length - 1)];
@@ -85,17 +86,20 @@ public static class PositionBadges
         canvas.Fill(Circle(center, 0.36f).Outline(0.008f), color.Scale(0.8f));
         canvas.Fill(Ellipse(new Vector2(0.42f, 0.3f), new Vector2(0.2f, 0.09f), -0.5f), Color.White.WithAlpha(50));
 
-        var ordinal = Ordinal(racePosition);
-        var digits = ordinal[..^2];
+        var ordinal = Ordinal(racePosition, language);
+        var digits = (racePosition + 1).ToString(CultureInfo.InvariantCulture);
+        var suffix = ordinal[digits.Length..];
         // Two digits ("12th") are set smaller to stay on the face.
         var fit = digits.Length > 1 ? 0.75f : 1f;
         float digitHeight = 0.36f * fit, suffixHeight = 0.17f * fit, gap = 0.02f * fit;
-        var width = StrokeFont.Width(digits) * digitHeight + gap + StrokeFont.Width(ordinal[^2..]) * suffixHeight;
+        var width = StrokeFont.Width(digits) * digitHeight + gap + StrokeFont.Width(suffix) * suffixHeight;
         var left = 0.5f - width / 2;
         var top = 0.5f - digitHeight / 2;
+        // A suffix is raised, except German's full stop, which sits on the line.
+        var suffixTop = language == Language.German ? top + digitHeight - suffixHeight : top - 0.01f * fit;
         var text = Union(
             StrokeFont.Text(digits, new Vector2(left, top), digitHeight, 0.034f * fit),
-            StrokeFont.Text(ordinal[^2..], new Vector2(left + StrokeFont.Width(digits) * digitHeight + gap, top - 0.01f * fit),
+            StrokeFont.Text(suffix, new Vector2(left + StrokeFont.Width(digits) * digitHeight + gap, suffixTop),
                 suffixHeight, 0.018f * fit));
         canvas.Fill(text.Grow(0.02f).Moved(new Vector2(0.008f, 0.012f)), color.Scale(0.35f).WithAlpha(200));
         canvas.Fill(text, Color.White);

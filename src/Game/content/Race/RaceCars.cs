@@ -112,7 +112,7 @@ public static class RaceCars
     }
 
     private static IReadOnlyList<Texture> Badges(World world) =>
-        PositionBadges.For(world.Services.Get<GameLaunchOptions>()?.GridSize ?? RaceCourses.GridSize);
+        PositionBadges.For(world.Services.Get<GameLaunchOptions>()?.GridSize ?? RaceCourses.GridSize, GameRun.Of(world).Language);
 
     private static void FitTyreSound(SceneObject car, SceneObject? listener)
     {

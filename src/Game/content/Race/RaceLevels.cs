@@ -1,6 +1,7 @@
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Tracks;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.race;
 using Chicane.Vehicles.Tracks;
 
@@ -75,8 +76,8 @@ public static class RaceLevels
     {
         var root = new SceneObject(world, plan.Name);
         var level = root.Add<LevelManager>();
-        level.PrimaryObjectives = "Finish first or second.";
-        level.SecondaryObjectives = [$"{plan.Laps} laps. Finish in the top two to win the level."];
+        level.PrimaryObjectives = Texts.Get("level.objective");
+        level.SecondaryObjectives = [Texts.Format("level.laps", plan.Laps)];
         // A level's own race keeps the level's tracks and records; a race on a course asked for has its own.
         var levelIndex = Array.IndexOf(Plans, plan);
         if (levelIndex >= 0)

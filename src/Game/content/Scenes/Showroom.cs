@@ -39,7 +39,7 @@ public static class Showroom
             roster._CharacterAttributes[i] = new SelectedCharacterTraits.CharacterAttributes
             {
                 CharacterName = entry.Name,
-                CharacterInfo = entry.Info,
+                CharacterInfo = entry.InfoKey,
                 CharacterPrice = entry.Price,
                 CharacterObjectReference = car,
             };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens;
@@ -24,7 +25,7 @@ public static class DialougPopup
             new Vector2(0, 110)), "Heading", 70);
         handler.MessageText = UiBuild.Text(UiBuild.Placed(panel, "MessageText", new Vector2(0.5f, 0), new Vector2(960, 120),
             new Vector2(0, 240)), "Message", 42, Palette.Text);
-        handler.OkBtn = UiKit.Button(panel, "OkBtn", new Vector2(0.5f, 1), new Vector2(340, 115), "OK", ButtonStyle.Primary,
+        handler.OkBtn = UiKit.Button(panel, "OkBtn", new Vector2(0.5f, 1), new Vector2(340, 115), UiText.Of("popup.ok"), ButtonStyle.Primary,
             new Vector2(0, -95));
         UiKit.BindKey(handler.OkBtn, Key.Escape, GamepadButton.East);
         handler.OkBtn.TakesFirstFocus = true;

@@ -6,6 +6,7 @@ using Chicane.Engine.UI;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Race;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
 
@@ -48,26 +49,26 @@ public static class GameplayCanvas
     {
         var hud = UiBuild.Filled(root, "Hud");
         var place = Plate(hud, "PositionPlate", TopLeft, new Vector2(250, 190), new Vector2(165, 125));
-        Caption(place, "POS");
+        Caption(place, UiText.Of("hud.pos"));
         var image = UiBuild.Placed(place, "Posimage", new Vector2(0.5f, 0.6f), new Vector2(210, 120)).Add<Image>();
         image.PreserveAspect = true;
 
         var lap = Plate(hud, "LapPlate", TopLeft, new Vector2(250, 190), new Vector2(435, 125));
-        Caption(lap, "LAP");
+        Caption(lap, UiText.Of("hud.lap"));
         var lapText = UiKit.Heading(UiBuild.Placed(lap, "currentLapText", new Vector2(0.5f, 0.62f), new Vector2(230, 100)), "0/0", 76);
 
         // Below the ad banner's strip at the top centre, at 16:9 and at 4:3.
         var times = Plate(hud, "LapTimer", new Vector2(0.5f, 0), new Vector2(520, 210), new Vector2(0, 240));
-        Caption(times, "LAP TIME");
+        Caption(times, UiText.Of("hud.lapTime"));
         var lapTime = UiKit.Heading(UiBuild.Placed(times, "LapTimeText", new Vector2(0.5f, 0.45f), new Vector2(400, 80)),
             RaceTexts.LapTime(0), 64);
-        var last = TimeCell(times, "Last", "LAST", 0.27f);
-        var best = TimeCell(times, "Best", "BEST", 0.73f);
+        var last = TimeCell(times, "Last", UiText.Of("hud.last"), 0.27f);
+        var best = TimeCell(times, "Best", UiText.Of("hud.best"), 0.73f);
 
         var speedo = Plate(hud, "Speedometer", new Vector2(0.5f, 1), new Vector2(300, 170), new Vector2(0, -125));
         var speed = UiKit.Heading(UiBuild.Placed(speedo, "SpeedText", new Vector2(0.5f, 0.42f), new Vector2(280, 110)),
             RaceTexts.Speed(0), 96);
-        UiKit.Body(UiBuild.Placed(speedo, "Unit", new Vector2(0.5f, 0.82f), new Vector2(280, 40)), "km/h", 34);
+        UiKit.Body(UiBuild.Placed(speedo, "Unit", new Vector2(0.5f, 0.82f), new Vector2(280, 40)), UiText.Of("hud.kmh"), 34);
 
         var display = hud.Add<RaceHud>();
         display.SpeedText = speed;
@@ -113,7 +114,7 @@ public static class GameplayCanvas
     }
 
     /// <summary>A small caption over a time, in the lower part of the lap timer.</summary>
-    private static Label TimeCell(SceneObject plate, string name, string caption, float x)
+    private static Label TimeCell(SceneObject plate, string name, UiText caption, float x)
     {
         UiKit.Body(UiBuild.Placed(plate, name + "Caption", new Vector2(x, 0.72f), new Vector2(220, 30)), caption, 24);
         return UiKit.Heading(UiBuild.Placed(plate, name + "LapText", new Vector2(x, 0.87f), new Vector2(240, 44)), RaceHud.NoTime, 38);
@@ -150,7 +151,7 @@ public static class GameplayCanvas
         return plate;
     }
 
-    private static void Caption(SceneObject plate, string text) =>
+    private static void Caption(SceneObject plate, UiText text) =>
         UiKit.Body(UiBuild.Placed(plate, "Caption", new Vector2(0.5f, 0), new Vector2(220, 44), new Vector2(0, 34)), text, 32);
 
     private static SceneObject Countdown(SceneObject root)
@@ -163,7 +164,7 @@ public static class GameplayCanvas
     }
 
     /// <summary>A hidden screen: a dim over the race and a card that pops in, with its heading.</summary>
-    private static (SceneObject Screen, SceneObject Card) Screen(SceneObject root, string name, string heading, Color accent)
+    private static (SceneObject Screen, SceneObject Card) Screen(SceneObject root, string name, UiText heading, Color accent)
     {
         var screen = UiBuild.Filled(root, name);
         UiKit.Dim(screen);
@@ -176,7 +177,7 @@ public static class GameplayCanvas
         return (screen, card);
     }
 
-    private static Button CardButton(SceneObject card, string name, string caption, float x, ButtonStyle style) =>
+    private static Button CardButton(SceneObject card, string name, UiText caption, float x, ButtonStyle style) =>
         UiKit.Button(card, name, new Vector2(0.5f, 1), new Vector2(270, UiKit.ButtonHeight), caption, style,
             new Vector2(x, -100));
 
@@ -186,27 +187,27 @@ public static class GameplayCanvas
         ResultsLayout.Build(card);
         UiKit.Coin(card, "Coin", new Vector2(0.5f, 0), 80, new Vector2(-600, 735));
         var earned = UiKit.Heading(UiBuild.Placed(card, "CoinsEarned", new Vector2(0.5f, 0), new Vector2(560, 64), new Vector2(-290, 700)),
-            ResultScreen.EarnedPrefix + "0", 46);
+            UiText.Of(ResultScreen.EarnedKey, 0), 46);
         var total = UiKit.Body(UiBuild.Placed(card, "TotalCoinEarned", new Vector2(0.5f, 0), new Vector2(560, 56), new Vector2(-290, 770)),
-            ResultScreen.TotalPrefix + "0", 40);
+            UiText.Of(ResultScreen.TotalKey, 0), 40);
         return (earned, total);
     }
 
     private static SceneObject Pause(SceneObject root)
     {
-        var (screen, card) = Screen(root, "PauseMenu", "PAUSED", Palette.Text);
+        var (screen, card) = Screen(root, "PauseMenu", UiText.Of("pause.title"), Palette.Text);
         card.Get<UiRect>()!.Place(Centre, new Vector2(760, 640));
         var menu = screen.Add<PauseMenuUIHandler>();
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
-        menu.ResumeBtn = UiKit.Button(card, "ResumeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESUME", ButtonStyle.Primary,
+        menu.ResumeBtn = UiKit.Button(card, "ResumeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), UiText.Of("pause.resume"), ButtonStyle.Primary,
             new Vector2(0, -40));
         menu.ResumeBtn.TakesFirstFocus = true;
         menu.ReasonLine = UiKit.Body(UiBuild.Placed(card, "PauseReason", Centre, new Vector2(700, 50), new Vector2(0, -130)), "", 36);
         menu.ReasonLine.Color = Palette.Gold;
-        menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "RESTART",
+        menu.RestartBtn = UiKit.Button(card, "RestartBtn", Centre, new Vector2(480, UiKit.ButtonHeight), UiText.Of("race.restart"),
             offset: new Vector2(0, 100));
-        menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), "HOME", offset: new Vector2(0, 240));
+        menu.HomeBtn = UiKit.Button(card, "HomeBtn", Centre, new Vector2(480, UiKit.ButtonHeight), UiText.Of("race.home"), offset: new Vector2(0, 240));
         var plate = UiBuild.Placed(screen, "BindingsPlate", new Vector2(0.5f, 1), new Vector2(1800, 150), new Vector2(0, -80));
         UiBuild.Panel(plate, Palette.PanelLow, 24);
         menu.BindingsLine = UiKit.Body(UiBuild.Filled(plate, "BindingsLine"), "", 32);
@@ -215,7 +216,7 @@ public static class GameplayCanvas
 
     private static SceneObject LevelComplete(SceneObject root)
     {
-        var (screen, card) = Screen(root, "LevelCompleteMenu", "LEVEL COMPLETE", Palette.Gold);
+        var (screen, card) = Screen(root, "LevelCompleteMenu", UiText.Of("result.complete"), Palette.Gold);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var flag = UiBuild.Placed(card, "Flag", new Vector2(0.5f, 0), new Vector2(96, 60), new Vector2(side * 520, 95)).Add<Image>();
@@ -226,22 +227,22 @@ public static class GameplayCanvas
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
-        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -300, ButtonStyle.Secondary);
-        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 0, ButtonStyle.Secondary);
-        menu.NextBtn = CardButton(card, "NextBtn", "NEXT", 300, ButtonStyle.Primary);
+        menu.HomeBtn = CardButton(card, "HomeBtn", UiText.Of("race.home"), -300, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", UiText.Of("race.restart"), 0, ButtonStyle.Secondary);
+        menu.NextBtn = CardButton(card, "NextBtn", UiText.Of("result.next"), 300, ButtonStyle.Primary);
         menu.NextBtn.TakesFirstFocus = true;
         return screen;
     }
 
     private static SceneObject LevelFail(SceneObject root)
     {
-        var (screen, card) = Screen(root, "LevelFailMenu", "LEVEL FAILED", Palette.Racing);
+        var (screen, card) = Screen(root, "LevelFailMenu", UiText.Of("result.failed"), Palette.Racing);
         var menu = screen.Add<LevelFailMenuUIHandler>();
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
-        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -160, ButtonStyle.Secondary);
-        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 160, ButtonStyle.Primary);
+        menu.HomeBtn = CardButton(card, "HomeBtn", UiText.Of("race.home"), -160, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", UiText.Of("race.restart"), 160, ButtonStyle.Primary);
         menu.RestartBtn.TakesFirstFocus = true;
         return screen;
     }

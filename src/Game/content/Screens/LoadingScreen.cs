@@ -3,6 +3,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.Content.Screens;
 
@@ -21,7 +22,7 @@ public static class LoadingScreen
         UiBuild.Text(UiBuild.Placed(root, "Title", new Vector2(0.5f, 0.42f), new Vector2(1400, 200)),
             "CHICANE", 150, Color.White, bold: true).Shadow = true;
         UiBuild.Text(UiBuild.Placed(root, "Caption", new Vector2(0.5f, 0.56f), new Vector2(800, 60)),
-            "Loading", 44, Color.Hex("9fb3d9"));
+            UiText.Of("loading.caption"), 44, Color.Hex("9fb3d9"));
         var track = UiBuild.Placed(root, "IndicatorTrack", new Vector2(0.5f, 0.64f), new Vector2(600, 12));
         UiBuild.Panel(track, Color.Hex("2c3b60"), 6);
         var bar = UiBuild.Placed(track, "Indicator", new Vector2(0, 0.5f), new Vector2(160, 12));

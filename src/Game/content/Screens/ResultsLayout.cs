@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.core.Languages;
 using Chicane.Game.race.Results;
 
 namespace Chicane.Game.Content.Screens;
@@ -23,17 +24,17 @@ internal static class ResultsLayout
         // Its top on the card's top, so the rows below are placed from the card's top edge.
         var panel = UiBuild.Placed(card, "Results", Top, new Vector2(1400, 640), new Vector2(0, 320)).Add<ResultsPanel>();
         var table = panel.Object;
-        Header(table, "POS", PlaceX);
-        Header(table, "DRIVER", NameX, TextAlignment.Left);
-        Header(table, "TIME", TimeX);
-        Header(table, "BEST LAP", BestX);
+        Header(table, UiText.Of("hud.pos"), PlaceX);
+        Header(table, UiText.Of("results.driver"), NameX, TextAlignment.Left);
+        Header(table, UiText.Of("results.time"), TimeX);
+        Header(table, UiText.Of("results.bestLap"), BestX);
         panel.Lines = new ResultLine[Rows];
         for (var i = 0; i < Rows; i++) panel.Lines[i] = Line(table, i);
 
         panel.NewBest = UiKit.Heading(UiBuild.Placed(table, "NewBest", Top, new Vector2(640, 56), new Vector2(-330, 600)), "", 44);
         panel.NewBest.Color = Palette.Gold;
         var caption = UiKit.Body(UiBuild.Placed(table, "ChartCaption", Top, new Vector2(640, 44), new Vector2(330, 600)),
-            "YOUR PLACE OVER THE RACE", 30);
+            UiText.Of("results.chart"), 30);
         caption.Alignment = TextAlignment.Center;
         var chartBox = UiBuild.Placed(card, "PlaceChart", Top, new Vector2(600, 180), new Vector2(360, 730));
         var back = UiBuild.Panel(chartBox, Palette.PanelLow, 12);
@@ -46,9 +47,9 @@ internal static class ResultsLayout
         UiKit.Body(UiBuild.Placed(chartBox, "Last", new Vector2(0, 1), new Vector2(40, 40), new Vector2(-26, -22)), Rows.ToString(), 28);
     }
 
-    private static void Header(SceneObject table, string text, float x, TextAlignment alignment = TextAlignment.Center)
+    private static void Header(SceneObject table, UiText text, float x, TextAlignment alignment = TextAlignment.Center)
     {
-        var label = UiKit.Body(UiBuild.Placed(table, "Header" + text, Top, new Vector2(Width(x), 40), new Vector2(x, 170)), text, 28);
+        var label = UiKit.Body(UiBuild.Placed(table, "Header" + text.Name, Top, new Vector2(Width(x), 40), new Vector2(x, 170)), text, 28);
         label.Alignment = alignment;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.Content.Screens;
 
@@ -54,10 +55,10 @@ public static class UiBuild
         return image;
     }
 
-    public static Label Text(SceneObject obj, string text, float fontSize, Color color, bool bold = false)
+    public static Label Text(SceneObject obj, UiText text, float fontSize, Color color, bool bold = false)
     {
         var label = obj.Add<Label>();
-        label.Text = text;
+        text.ShowIn(label);
         label.FontSize = fontSize;
         label.Color = color;
         label.Bold = bold;

@@ -5,6 +5,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.ads;
 using Chicane.Game.Content.Pictures;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens;
@@ -47,7 +48,7 @@ public static class UiKit
     }
 
     /// <summary>A rounded button with a bold caption in its child "Label", and an icon at its left when given one.</summary>
-    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, string caption,
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, UiText caption,
         ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default, Texture? icon = null)
     {
         var obj = UiBuild.Placed(parent, name, anchor, size, offset);
@@ -69,7 +70,7 @@ public static class UiKit
     }
 
     /// <summary>A round button showing a short text instead of an icon.</summary>
-    public static Button IconButton(SceneObject parent, string name, Vector2 anchor, float size, string glyph,
+    public static Button IconButton(SceneObject parent, string name, Vector2 anchor, float size, UiText glyph,
         ButtonStyle style = ButtonStyle.Secondary, Vector2 offset = default)
     {
         var obj = RoundButton(parent, name, anchor, size, style, offset);
@@ -99,7 +100,7 @@ public static class UiKit
     /// A pulsing gold "RewardedBtn": a tap asks for a rewarded video under <paramref name="actionName"/>, and the
     /// video's reward runs <paramref name="reward"/>.
     /// </summary>
-    public static Button RewardedButton(SceneObject parent, Vector2 anchor, Vector2 size, string caption,
+    public static Button RewardedButton(SceneObject parent, Vector2 anchor, Vector2 size, UiText caption,
         string actionName, Action reward, Vector2 offset = default)
     {
         var button = Button(parent, "RewardedBtn", anchor, size, caption, ButtonStyle.Coins, offset, Icons.VideoCamera);
@@ -123,18 +124,18 @@ public static class UiKit
     public static void Pulse(SceneObject obj) => obj.Add<SimpleButtonScaleUIHandler>();
 
     /// <summary>A big screen heading at the top centre.</summary>
-    public static Label ScreenTitle(SceneObject screen, string text) =>
+    public static Label ScreenTitle(SceneObject screen, UiText text) =>
         Heading(UiBuild.Placed(screen, "Heading", new Vector2(0.5f, 0), new Vector2(1200, 120), new Vector2(0, 100)),
             text, 78);
 
-    public static Label Heading(SceneObject obj, string text, float fontSize)
+    public static Label Heading(SceneObject obj, UiText text, float fontSize)
     {
         var label = UiBuild.Text(obj, text, fontSize, Palette.Text, bold: true);
         label.Shadow = true;
         return label;
     }
 
-    public static Label Body(SceneObject obj, string text, float fontSize = 38) =>
+    public static Label Body(SceneObject obj, UiText text, float fontSize = 38) =>
         UiBuild.Text(obj, text, fontSize, Palette.TextMuted);
 
     /// <summary>A full-screen dim layer that keeps the pointer from reaching what lies behind it.</summary>
@@ -200,7 +201,7 @@ public static class UiKit
         image.BorderColor = edge;
     }
 
-    private static void Caption(SceneObject button, string text, float fontSize, ButtonStyle style, float left)
+    private static void Caption(SceneObject button, UiText text, float fontSize, ButtonStyle style, float left)
     {
         var area = UiBuild.Stretched(button, "Label", Vector2.Zero, Vector2.One, new Vector2(left, 0), Vector2.Zero);
         var label = UiBuild.Text(area, text, fontSize, CaptionColor(style), bold: true);

@@ -4,6 +4,7 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.race.Results;
 
@@ -13,8 +14,8 @@ namespace Chicane.Game.race.Results;
 /// </summary>
 public sealed class ResultsPanel : Behaviour
 {
-    public const string NewBestLapText = "NEW BEST LAP";
-    public const string NewBestRaceText = "NEW BEST RACE TIME";
+    public const string NewBestLapKey = "results.newBestLap";
+    public const string NewBestRaceKey = "results.newBestRace";
 
     public ResultLine[] Lines = [];
     public Label NewBest = null!;
@@ -44,7 +45,8 @@ public sealed class ResultsPanel : Behaviour
         _shownVersion = recorder.Version;
         Rows = ResultsTable.Rows([.. recorder.Cars.Select(c => c.Entry)]);
         for (var i = 0; i < Lines.Length; i++) Lines[i].Show(i < Rows.Length ? Rows[i] : null);
-        NewBest.Text = recorder.NewBestLap ? NewBestLapText : recorder.NewBestRace ? NewBestRaceText : "";
+        if (recorder.NewBestLap || recorder.NewBestRace) LocalText.Show(NewBest, recorder.NewBestLap ? NewBestLapKey : NewBestRaceKey);
+        else LocalText.ShowPlain(NewBest, "");
         DrawChart(recorder);
     }
 
@@ -73,6 +75,9 @@ public sealed class ResultsPanel : Behaviour
 /// <summary>The labels of one row of the results table and the mark behind the player's row.</summary>
 public sealed class ResultLine
 {
+    /// <summary>The key of the player's name in the table.</summary>
+    public const string YouKey = "results.you";
+
     public SceneObject Row = null!;
     public Label Place = null!;
     public Label Name = null!;
@@ -89,8 +94,9 @@ public sealed class ResultLine
         }
         Row.Show();
         Place.Text = r.Place.ToString(CultureInfo.InvariantCulture);
-        Name.Text = r.Name;
-        Time.Text = r.Time;
+        if (r.IsPlayer) LocalText.Show(Name, YouKey);
+        else LocalText.ShowPlain(Name, r.Name);
+        r.Time.ShowIn(Time);
         BestLap.Text = r.BestLap;
         PlayerMark.Enabled = r.IsPlayer;
     }

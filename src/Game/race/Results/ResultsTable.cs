@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.race.Results;
 
@@ -8,7 +9,6 @@ namespace Chicane.Game.race.Results;
 /// </summary>
 public static class ResultsTable
 {
-    public const string Running = "RUNNING";
     public const string NoTime = "-";
 
     /// <summary>The indices of <paramref name="cars"/> in the order of the table: place 1 first.</summary>
@@ -29,10 +29,10 @@ public static class ResultsTable
         return rows;
     }
 
-    private static string TimeOf(ResultEntry car, bool first, double? winner)
+    private static UiText TimeOf(ResultEntry car, bool first, double? winner)
     {
-        if (car.LapsDown > 0) return car.LapsDown == 1 ? "+1 lap" : $"+{car.LapsDown.ToString(CultureInfo.InvariantCulture)} laps";
-        if (!car.Finished) return Running;
+        if (car.LapsDown > 0) return car.LapsDown == 1 ? UiText.Of("results.lapDown") : UiText.Of("results.lapsDown", car.LapsDown);
+        if (!car.Finished) return UiText.Of("results.running");
         if (first || winner is null) return RaceTime(car.FinishTime);
         // Cut to the hundredth like the times.
         var gap = Math.Floor((car.FinishTime - winner.Value) * 100 + 1e-6) / 100;

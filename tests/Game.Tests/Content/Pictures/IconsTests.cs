@@ -8,7 +8,7 @@ public class IconsTests
     [Fact]
     public void Every_icon_is_a_white_glyph_with_smooth_edges_inside_a_clear_margin()
     {
-        Assert.Equal(21, Icons.All.Count);
+        Assert.Equal(22, Icons.All.Count);
         Assert.Equal(Icons.All.Count, Icons.All.Select(t => t.Name).Distinct().Count());
         foreach (var icon in Icons.All)
         {

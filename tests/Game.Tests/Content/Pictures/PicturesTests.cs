@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Game.Content.Pictures;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.Tests.Content.Pictures;
 
@@ -17,6 +18,29 @@ public class PicturesTests
     [InlineData(20, "21st")]
     public void Ordinals_read_as_places(int racePosition, string expected) =>
         Assert.Equal(expected, PositionBadges.Ordinal(racePosition));
+
+    [Theory]
+    [InlineData(0, Language.German, "1.")]
+    [InlineData(11, Language.German, "12.")]
+    [InlineData(0, Language.French, "1er")]
+    [InlineData(1, Language.French, "2e")]
+    [InlineData(20, Language.French, "21e")]
+    [InlineData(0, Language.Spanish, "1º")]
+    [InlineData(7, Language.Spanish, "8º")]
+    public void Ordinals_read_as_places_in_each_language(int racePosition, Language language, string expected) =>
+        Assert.Equal(expected, PositionBadges.Ordinal(racePosition, language));
+
+    [Theory]
+    [InlineData(Language.German)]
+    [InlineData(Language.French)]
+    [InlineData(Language.Spanish)]
+    public void A_language_s_badges_are_lettered_in_it_and_differ_from_english(Language language)
+    {
+        var badges = PositionBadges.For(12, language);
+        Assert.Equal(Enumerable.Range(0, 12).Select(p => PositionBadges.Ordinal(p, language)), badges.Select(b => b.Name.Split(' ')[^1]));
+        Assert.NotEqual(PositionBadges.For(12)[0].Pixels, badges[0].Pixels);
+        Assert.Contains(badges[0].Pixels, p => p is { R: 255, G: 255, B: 255, A: 255 });
+    }
 
     [Fact]
     public void Position_badges_are_round_coloured_medals_with_white_lettering()

@@ -56,7 +56,7 @@ public sealed class RaceRecordsTests : IDisposable
         {
             Race(first, 30, -20);
             Assert.Equal((30.0, double.PositiveInfinity), Stored());
-            Assert.Equal(ResultsPanel.NewBestLapText, Shown("NewBest"));
+            Assert.Equal("NEW BEST LAP", Shown("NewBest"));
             Assert.Equal("0:30.00", Shown("Best"));
         }
         using (var second = Run())
@@ -76,7 +76,7 @@ public sealed class RaceRecordsTests : IDisposable
         {
             Assert.Equal(30.0, Stored().Lap, 3);
             Race(third, 33, 32);
-            Assert.Equal(ResultsPanel.NewBestRaceText, Shown("NewBest"));
+            Assert.Equal("NEW BEST RACE TIME", Shown("NewBest"));
             Assert.Equal(30.0, Stored().Lap, 3);
             // The race runs from the green light, a frame or two before the first crossing.
             Assert.InRange(Stored().Race, 65, 65.05);
@@ -170,11 +170,11 @@ public sealed class RaceRecordsTests : IDisposable
         race.Game.Press("PlayBtn");
         race.Game.Seconds(1);
         var card = race.World.Find("Level1")!;
-        Assert.Equal((LevelRecordsLabel.NoRecord, ""), (card.FindDescendant("BestLap")!.Get<Label>()!.Text,
+        Assert.Equal(("NO RECORD YET", ""), (card.FindDescendant("BestLap")!.Get<Label>()!.Text,
             card.FindDescendant("BestRace")!.Get<Label>()!.Text));
 
         Race(race, 40, 41);
-        Assert.Equal(ResultsPanel.NewBestLapText, Shown("NewBest"));
+        Assert.Equal("NEW BEST LAP", Shown("NewBest"));
         Assert.Equal(40, Stored().Lap, 3);
         Assert.InRange(Stored().Race, 81, 81.05);
     }

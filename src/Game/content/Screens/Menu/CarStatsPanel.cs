@@ -4,6 +4,7 @@ using Chicane.Engine.UI;
 using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 using Chicane.Vehicles.Cars;
 
@@ -26,11 +27,11 @@ public sealed class CarStatsPanel : Behaviour
     private int _shown = -1;
 
     /// <summary>The three stats of a car in bar order, with how they read under the bar.</summary>
-    public static (float Value, string Text)[] StatsOf(CarSpec spec) =>
+    public static (float Value, UiText Text)[] StatsOf(CarSpec spec) =>
     [
-        (spec.TopSpeed, (spec.TopSpeed * 3.6f).ToString("0", CultureInfo.InvariantCulture) + " KM/H"),
-        (spec.Acceleration, (100f / 3.6f / spec.Acceleration).ToString("0.0", CultureInfo.InvariantCulture) + " S TO 100"),
-        (spec.Grip, (spec.Grip / 9.81f).ToString("0.00", CultureInfo.InvariantCulture) + " G"),
+        (spec.TopSpeed, UiText.Of("garage.kmh", (spec.TopSpeed * 3.6f).ToString("0", CultureInfo.InvariantCulture))),
+        (spec.Acceleration, UiText.Of("garage.seconds", (100f / 3.6f / spec.Acceleration).ToString("0.0", CultureInfo.InvariantCulture))),
+        (spec.Grip, UiText.Of("garage.g", (spec.Grip / 9.81f).ToString("0.00", CultureInfo.InvariantCulture))),
     ];
 
     /// <summary>How full stat <paramref name="stat"/>'s bar is for car <paramref name="car"/>: the roster's best fills it.</summary>
@@ -58,7 +59,7 @@ public sealed class CarStatsPanel : Behaviour
         for (var i = 0; i < Bars.Length; i++)
         {
             Bars[i].FillAmount = FillOf(car, i);
-            Values[i].Text = stats[i].Text;
+            stats[i].Text.ShowIn(Values[i]);
         }
     }
 }

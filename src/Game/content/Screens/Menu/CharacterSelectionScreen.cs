@@ -6,6 +6,7 @@ using Chicane.Engine.UI;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Scenes;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
@@ -23,7 +24,7 @@ internal static class CharacterSelectionScreen
 
     public static SceneObject Build(SceneObject canvas)
     {
-        var frame = SubScreen.Create(canvas, MenuScreens.CharacterSelection, "GARAGE", shade: false);
+        var frame = SubScreen.Create(canvas, MenuScreens.CharacterSelection, UiText.Of("menu.garage"), shade: false);
         var handler = frame.Screen.Add<CharacterSelectionUIHandler>();
         handler.BackBtn = frame.Back;
         (handler.MyRect, handler.UISelectionImages) = Thumbnails(frame.Content, handler);
@@ -36,8 +37,7 @@ internal static class CharacterSelectionScreen
         UiKit.BindKey(handler.RightBtn, Key.Right, GamepadButton.DpadRight);
 
         InfoCard(frame.Content, handler);
-        var reward = StoreManager.storeManager!.VideoReward.ToString(CultureInfo.InvariantCulture);
-        UiKit.RewardedButton(frame.Content, new Vector2(1, 0), new Vector2(440, 90), $"+{reward} COINS: VIDEO",
+        UiKit.RewardedButton(frame.Content, new Vector2(1, 0), new Vector2(440, 90), UiText.Of("garage.videoCoins", StoreManager.storeManager!.VideoReward),
             VideoCoinsAction, handler.RewardedVideoCompleteAction, new Vector2(-270, 225));
         // Last, so that it covers the whole garage while it asks.
         handler.Confirmation = PurchaseConfirmation.Build(frame.Screen);
@@ -94,7 +94,7 @@ internal static class CharacterSelectionScreen
         return thumbnail;
     }
 
-    private static readonly string[] StatNames = ["TOP SPEED", "ACCELERATION", "GRIP"];
+    private static readonly UiText[] StatNames = [UiText.Of("garage.topSpeed"), UiText.Of("garage.acceleration"), UiText.Of("garage.grip")];
 
     /// <summary>Three labelled bars under the car's description, and the "EQUIPPED" pill at the card's top right.</summary>
     private static void StatBars(SceneObject card, CharacterSelectionUIHandler handler)
@@ -106,7 +106,7 @@ internal static class CharacterSelectionScreen
         for (var i = 0; i < StatNames.Length; i++)
         {
             var y = 205 + i * 44;
-            var name = UiKit.Body(UiBuild.Placed(card, StatNames[i], new Vector2(0, 0), new Vector2(280, 40),
+            var name = UiKit.Body(UiBuild.Placed(card, StatNames[i].Name, new Vector2(0, 0), new Vector2(280, 40),
                 new Vector2(190, y)), StatNames[i], 30);
             name.Alignment = TextAlignment.Left;
             var track = UiBuild.Placed(card, "Bar" + i, new Vector2(0, 0), new Vector2(380, 20), new Vector2(540, y));
@@ -122,7 +122,7 @@ internal static class CharacterSelectionScreen
         var mark = UiBuild.Placed(card, "EquippedMark", new Vector2(1, 0), new Vector2(240, 60), new Vector2(-160, 70));
         var pill = UiBuild.Panel(mark, Palette.Go, 30);
         pill.GradientTo = Palette.GoDeep;
-        UiKit.Heading(UiBuild.Filled(mark, "Text"), "EQUIPPED", 32);
+        UiKit.Heading(UiBuild.Filled(mark, "Text"), UiText.Of("garage.equipped"), 32);
         stats.EquippedMark = mark;
     }
 
@@ -150,9 +150,9 @@ internal static class CharacterSelectionScreen
         handler.CharacterCost = cost;
 
         handler.UnlockCharacterBtn = UiKit.Button(card, "UnlockCharacterBtn", new Vector2(1, 1), new Vector2(360, 110),
-            "BUY", ButtonStyle.Coins, new Vector2(-210, -75));
+            UiText.Of("garage.buy"), ButtonStyle.Coins, new Vector2(-210, -75));
         handler.UnlockCharacterBtn.TakesFirstFocus = true;
-        handler.SelectBtn = UiKit.Button(card, "SelectBtn", new Vector2(1, 1), new Vector2(360, 110), "SELECT",
+        handler.SelectBtn = UiKit.Button(card, "SelectBtn", new Vector2(1, 1), new Vector2(360, 110), UiText.Of("garage.select"),
             ButtonStyle.Confirm, new Vector2(-210, -75));
         handler.SelectBtn.TakesFirstFocus = true;
     }

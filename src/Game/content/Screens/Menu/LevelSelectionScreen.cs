@@ -5,6 +5,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.Content.Race;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
@@ -19,7 +20,7 @@ internal static class LevelSelectionScreen
 
     public static SceneObject Build(SceneObject canvas)
     {
-        var frame = SubScreen.Create(canvas, MenuScreens.LevelSelection, "SELECT LEVEL");
+        var frame = SubScreen.Create(canvas, MenuScreens.LevelSelection, UiText.Of("levels.title"));
         var handler = frame.Screen.Add<LevelSelectionUIHandler>();
         handler.BackBtn = frame.Back;
         var levels = new Button[RaceLevels.Plans.Length];
@@ -32,7 +33,7 @@ internal static class LevelSelectionScreen
         handler.Levels = levels;
         levels[0].TakesFirstFocus = true;
         handler.RewardedBtn = UiKit.RewardedButton(frame.Content, new Vector2(0.5f, 1), new Vector2(1000, 110),
-            "WATCH A VIDEO: UNLOCK NEXT LEVEL", UnlockNextLevelAction, handler.UnlockNextLevel,
+            UiText.Of("levels.unlockVideo"), UnlockNextLevelAction, handler.UnlockNextLevel,
             new Vector2(0, -120));
         return frame.Screen;
     }
@@ -48,11 +49,12 @@ internal static class LevelSelectionScreen
         var face = UiBuild.Filled(card, "Face");
         Sky(face, level.Night);
         UiKit.Heading(UiBuild.Placed(face, "Name", new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 255)),
-            level.Name.ToUpperInvariant(), 62);
+            UiText.Of("levels.name", index + 1), 62);
         UiKit.Body(UiBuild.Placed(face, "Track", new Vector2(0.5f, 0), new Vector2(360, 50), new Vector2(0, 305)),
             level.Circuit.DisplayName.ToUpperInvariant(), 38);
-        Chip(face, "Laps", $"{level.Laps} LAPS", -85);
-        Chip(face, "Time", level.Night ? "NIGHT" : "DAY", 85);
+        // The lap count takes the wider chip: it is the longer word in most languages.
+        Chip(face, "Laps", UiText.Of("levels.laps", level.Laps), -70, 200);
+        Chip(face, "Time", UiText.Of(level.Night ? "levels.night" : "levels.day"), 110, 120);
         Records(face, index);
         Reward(face, StoreManager.storeManager!.GetRewardOfLevel(index));
 
@@ -84,9 +86,9 @@ internal static class LevelSelectionScreen
         UiBuild.Panel(UiBuild.Placed(road, "Line", new Vector2(0.5f, 0.5f), new Vector2(250, 5)), Color.Hex("f2f2f2"), 2);
     }
 
-    private static void Chip(SceneObject face, string name, string text, float x)
+    private static void Chip(SceneObject face, string name, UiText text, float x, float width)
     {
-        var chip = UiBuild.Placed(face, name, new Vector2(0.5f, 0), new Vector2(150, 56), new Vector2(x, 362));
+        var chip = UiBuild.Placed(face, name, new Vector2(0.5f, 0), new Vector2(width, 56), new Vector2(x, 362));
         var back = UiBuild.Panel(chip, Palette.SteelDeep, 28);
         back.BorderWidth = 2;
         back.BorderColor = Palette.EdgeBright;
@@ -98,7 +100,7 @@ internal static class LevelSelectionScreen
         var records = face.Add<LevelRecordsLabel>();
         records.Level = index;
         records.BestLap = UiBuild.Text(UiBuild.Placed(face, "BestLap", new Vector2(0.5f, 0), new Vector2(360, 34), new Vector2(0, 420)),
-            LevelRecordsLabel.NoRecord, 28, Palette.Gold, bold: true);
+            UiText.Of(LevelRecordsLabel.NoRecordKey), 28, Palette.Gold, bold: true);
         records.BestRace = UiBuild.Text(UiBuild.Placed(face, "BestRace", new Vector2(0.5f, 0), new Vector2(360, 34), new Vector2(0, 452)),
             "", 28, Palette.TextMuted, bold: true);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.Content.Pictures;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
@@ -26,23 +27,23 @@ internal static class MainMenuScreen
         var stripe = UiBuild.Placed(screen, "TitleStripe", Column, new Vector2(120, 10), new Vector2(110, 280));
         UiBuild.Panel(stripe, Palette.Racing, 5);
         var subtitle = UiBuild.Text(UiBuild.Placed(screen, "Subtitle", Column, new Vector2(560, 60), new Vector2(470, 280)),
-            "FORMULA RACING", 44, Palette.TextMuted, bold: true);
+            UiText.Of("menu.subtitle"), 44, Palette.TextMuted, bold: true);
         subtitle.Alignment = TextAlignment.Left;
 
         var handler = screen.Add<MainMenuUIHandler>();
-        handler.PlayBtn = UiKit.Button(screen, "PlayBtn", Column, new Vector2(600, 150), "PLAY", ButtonStyle.Primary,
+        handler.PlayBtn = UiKit.Button(screen, "PlayBtn", Column, new Vector2(600, 150), UiText.Of("menu.play"), ButtonStyle.Primary,
             new Vector2(350, 470), Icons.Play);
         UiKit.Pulse(handler.PlayBtn.Object);
         handler.PlayBtn.TakesFirstFocus = true;
-        handler.CharacterSelectionBtn = UiKit.Button(screen, "CharacterSelectionBtn", Column, WideButton, "GARAGE",
+        handler.CharacterSelectionBtn = UiKit.Button(screen, "CharacterSelectionBtn", Column, WideButton, UiText.Of("menu.garage"),
             offset: new Vector2(350, 625), icon: Icons.Car);
-        handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, "SHOP", offset: new Vector2(350, 755),
+        handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, UiText.Of("menu.shop"), offset: new Vector2(350, 755),
             icon: Icons.Cart);
-        handler.SettingsBtn = UiKit.Button(screen, "SettingsBtn", Column, WideButton, "SETTINGS",
+        handler.SettingsBtn = UiKit.Button(screen, "SettingsBtn", Column, WideButton, UiText.Of("menu.settings"),
             offset: new Vector2(350, 885), icon: Icons.Settings);
-        handler.RateUsBtn = UiKit.Button(screen, "RateUsBtn", Column, new Vector2(290, 80), "RATE US",
+        handler.RateUsBtn = UiKit.Button(screen, "RateUsBtn", Column, new Vector2(290, 80), UiText.Of("menu.rateUs"),
             offset: new Vector2(195, 1010), icon: Icons.Star);
-        handler.MoreAppsBtn = UiKit.Button(screen, "MoreAppsBtn", Column, new Vector2(290, 80), "MORE GAMES",
+        handler.MoreAppsBtn = UiKit.Button(screen, "MoreAppsBtn", Column, new Vector2(290, 80), UiText.Of("menu.moreGames"),
             offset: new Vector2(505, 1010));
 
         UiKit.CoinCounter(screen, new Vector2(1, 0), new Vector2(-215, 100));

@@ -4,6 +4,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
@@ -25,10 +26,10 @@ public sealed class PurchaseConfirmation : Behaviour
         var confirm = root.Add<PurchaseConfirmation>();
         confirm.Question = UiKit.Heading(UiBuild.Placed(card, "Question", new Vector2(0.5f, 0), new Vector2(900, 160),
             new Vector2(0, 140)), "", 56);
-        confirm.CancelBtn = UiKit.Button(card, "CancelBtn", new Vector2(0.5f, 1), new Vector2(340, 110), "CANCEL",
+        confirm.CancelBtn = UiKit.Button(card, "CancelBtn", new Vector2(0.5f, 1), new Vector2(340, 110), UiText.Of("controls.cancel"),
             offset: new Vector2(-200, -100));
         UiKit.BindKey(confirm.CancelBtn, Key.Escape, GamepadButton.East);
-        confirm.BuyBtn = UiKit.Button(card, "BuyConfirmBtn", new Vector2(0.5f, 1), new Vector2(340, 110), "BUY",
+        confirm.BuyBtn = UiKit.Button(card, "BuyConfirmBtn", new Vector2(0.5f, 1), new Vector2(340, 110), UiText.Of("garage.buy"),
             ButtonStyle.Coins, new Vector2(200, -100));
         confirm.BuyBtn.TakesFirstFocus = true;
         confirm.BuyCaption = confirm.BuyBtn.Object.FindChild("Label")!.Get<Label>()!;
@@ -42,8 +43,8 @@ public sealed class PurchaseConfirmation : Behaviour
     public void Ask(string carName, int price, Action buy)
     {
         var coins = price.ToString(CultureInfo.InvariantCulture);
-        Question.Text = $"Buy {carName} for {coins} coins?";
-        BuyCaption.Text = $"BUY {coins}";
+        LocalText.Show(Question, "garage.buyQuestion", carName, coins);
+        LocalText.Show(BuyCaption, "garage.buyPrice", coins);
         _buy = buy;
         Object.Show();
     }

@@ -4,51 +4,61 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.core;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 using Chicane.Game.race.Ghosts;
 
 namespace Chicane.Game.Content.Screens.Menu;
 
 /// <summary>
-/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show; below
-/// the card the button to the display settings and two small ad buttons.
+/// "Settings": graphics quality, post-processing, volumes, difficulty, the ghost car, when the touch pads show, the
+/// language; below the card the buttons to the display settings and the controls and two small ad buttons.
 /// </summary>
 internal static class SettingsScreen
 {
-    public static readonly string[] GraphicsOptions = ["HIGH", "MEDIUM", "LOW"];
+    public static readonly UiText[] GraphicsOptions = [UiText.Of("settings.high"), UiText.Of("settings.medium"), UiText.Of("settings.low")];
 
     /// <summary>In the order of <see cref="Vehicles.Controls.PadDisplay"/>.</summary>
-    public static readonly string[] TouchPadOptions = ["AUTO", "ON", "OFF"];
+    public static readonly UiText[] TouchPadOptions = [UiText.Of("settings.auto"), UiText.Of("settings.on"), UiText.Of("settings.off")];
+
+    /// <summary>In the order of <see cref="core.DifficultyLevel"/>.</summary>
+    public static readonly UiText[] DifficultyOptions = [UiText.Of("settings.easy"), UiText.Of("settings.normal"), UiText.Of("settings.hard")];
+
+    /// <summary>In the order of <see cref="Language"/>, each language by its own name.</summary>
+    public static readonly UiText[] LanguageOptions =
+        [UiText.Of("language.english"), UiText.Of("language.german"), UiText.Of("language.french"), UiText.Of("language.spanish")];
 
     // The rows share the card's height evenly, so no empty band is left under the last one.
-    private const int RowCount = 7;
-    private const float CardHeight = 735;
+    private const int RowCount = 8;
+    private const float CardHeight = 784;
     internal const float RowPitch = CardHeight / RowCount;
     private const float FirstRowY = RowPitch / 2;
 
     public static SceneObject Build(SceneObject canvas)
     {
-        var frame = SubScreen.Create(canvas, MenuScreens.Settings, "SETTINGS");
+        var frame = SubScreen.Create(canvas, MenuScreens.Settings, UiText.Of("menu.settings"));
         var handler = frame.Screen.Add<SettingsUIHandler>();
         handler.BackBtn = frame.Back;
         var card = UiKit.Card(frame.Content, "Options", new Vector2(0.5f, 0.5f), new Vector2(1100, CardHeight));
 
-        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, "GRAPHICS", Icons.Settings), "GraphicsSettingsDropDown",
+        handler.GraphicsSettingsDropDown = Dropdown(Row(card, 0, UiText.Of("settings.graphics"), Icons.Settings), "GraphicsSettingsDropDown",
             GraphicsOptions, OptionShowing(canvas.World.Render.QualityLevel));
         handler.GraphicsSettingsDropDown.TakesFirstFocus = true;
-        handler.PostProcessingToggle = Switch(Row(card, 1, "POST-PROCESSING", Icons.Star), "PostProcessingToggle",
+        handler.PostProcessingToggle = Switch(Row(card, 1, UiText.Of("settings.postProcessing"), Icons.Star), "PostProcessingToggle",
             GameConstants.PostProcessingStatus);
-        handler.SoundSlider = VolumeSlider(Row(card, 2, "SOUND", Icons.Speaker), "SoundSlider");
-        handler.MusicSlider = VolumeSlider(Row(card, 3, "MUSIC", Icons.MusicNote), "MusicSlider");
-        handler.DifficultyDropDown = Dropdown(Row(card, 4, "DIFFICULTY", Icons.Gauge), "DifficultyDropDown", Difficulty.Names,
+        handler.SoundSlider = VolumeSlider(Row(card, 2, UiText.Of("settings.sound"), Icons.Speaker), "SoundSlider");
+        handler.MusicSlider = VolumeSlider(Row(card, 3, UiText.Of("settings.music"), Icons.MusicNote), "MusicSlider");
+        handler.DifficultyDropDown = Dropdown(Row(card, 4, UiText.Of("settings.difficulty"), Icons.Gauge), "DifficultyDropDown", DifficultyOptions,
             (int)Difficulty.Current);
-        handler.GhostToggle = Switch(Row(card, 5, "GHOST CAR", Icons.Ghost), "GhostToggle", GhostSetting.IsOn);
-        handler.TouchPadsDropDown = Dropdown(Row(card, 6, "TOUCH PADS", Icons.Car), "TouchPadsDropDown", TouchPadOptions,
+        handler.GhostToggle = Switch(Row(card, 5, UiText.Of("settings.ghostCar"), Icons.Ghost), "GhostToggle", GhostSetting.IsOn);
+        handler.TouchPadsDropDown = Dropdown(Row(card, 6, UiText.Of("settings.touchPads"), Icons.Car), "TouchPadsDropDown", TouchPadOptions,
             (int)StoredSettings.PadDisplay());
-        handler.DisplayBtn = SmallButton(frame.Content, "DisplayBtn", "DISPLAY", -600);
-        handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", "AD INSPECTOR", -200);
-        handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", "PRIVACY OPTIONS", 200);
-        handler.ControlsBtn = SmallButton(frame.Content, "ControlsBtn", "CONTROLS", 600);
+        handler.LanguageDropDown = Dropdown(Row(card, 7, UiText.Of("settings.language"), Icons.Globe), "LanguageDropDown",
+            LanguageOptions, (int)GameRun.Of(canvas.World).Language);
+        handler.DisplayBtn = SmallButton(frame.Content, "DisplayBtn", UiText.Of("settings.display"), -600);
+        handler.AdInspectorBtn = SmallButton(frame.Content, "AdInspectorBtn", UiText.Of("settings.adInspector"), -200);
+        handler.PrivacyBtn = SmallButton(frame.Content, "PrivacyBtn", UiText.Of("settings.privacy"), 200);
+        handler.ControlsBtn = SmallButton(frame.Content, "ControlsBtn", UiText.Of("settings.controls"), 600);
         VersionLabel(frame.Screen, canvas.World.Platform.ApplicationVersion);
         return frame.Screen;
     }
@@ -65,9 +75,9 @@ internal static class SettingsScreen
     public static int OptionShowing(int qualityLevel) => qualityLevel >= 4 ? 0 : qualityLevel >= 2 ? 1 : 2;
 
     /// <summary>Row <paramref name="index"/> of an options card in the settings' spacing: a card of n rows is n pitches high.</summary>
-    internal static SceneObject Row(SceneObject card, int index, string caption, Texture icon)
+    internal static SceneObject Row(SceneObject card, int index, UiText caption, Texture icon)
     {
-        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(1000, 96),
+        var row = UiBuild.Placed(card, caption.Name, new Vector2(0.5f, 0), new Vector2(1000, 96),
             new Vector2(0, FirstRowY + index * RowPitch));
         UiKit.Icon(row, "Icon", new Vector2(0, 0.5f), 56, icon, Palette.TextMuted, new Vector2(28, 0));
         var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(440, 80),
@@ -77,10 +87,10 @@ internal static class SettingsScreen
     }
 
     /// <summary>A small button below the card, off centre by <paramref name="offsetX"/>.</summary>
-    private static Button SmallButton(SceneObject content, string name, string caption, float offsetX) =>
+    private static Button SmallButton(SceneObject content, string name, UiText caption, float offsetX) =>
         UiKit.Button(content, name, new Vector2(0.5f, 1), new Vector2(360, 76), caption, offset: new Vector2(offsetX, -100));
 
-    internal static Dropdown Dropdown(SceneObject row, string name, string[] options, int option)
+    internal static Dropdown Dropdown(SceneObject row, string name, UiText[] options, int option)
     {
         var obj = UiBuild.Placed(row, name, new Vector2(1, 0.5f), new Vector2(440, 90),
             new Vector2(-220, 0));
@@ -89,7 +99,7 @@ internal static class SettingsScreen
         back.BorderWidth = 3;
         back.BorderColor = Palette.EdgeBright;
         var dropdown = obj.Add<Dropdown>();
-        dropdown.Options.AddRange(options);
+        LocalOptions.Show(dropdown, options);
         dropdown.Value = option;
         return dropdown;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
+using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
 
 namespace Chicane.Game.Content.Screens.Menu;
@@ -12,7 +13,7 @@ internal sealed record SubScreen(SceneObject Screen, SceneObject Content, Button
     private static readonly Vector3 Settled = new(0.92f);
 
     /// <summary>A hidden screen; <paramref name="shade"/> dims the 3D view behind it.</summary>
-    public static SubScreen Create(SceneObject canvas, string name, string title, bool shade = true)
+    public static SubScreen Create(SceneObject canvas, string name, UiText title, bool shade = true)
     {
         var screen = UiBuild.Filled(canvas, name);
         if (shade) UiBuild.Panel(UiBuild.Filled(screen, "Shade"), Palette.Shade);
