@@ -19,7 +19,9 @@ public abstract class ResultScreen : InRaceScreen
 
     protected static StoreManager Wallet => StoreManager.storeManager!;
 
-    private int Share() => ShareOf(Wallet.GetRewardOfLevel(GameConstants.CurrentLevel));
+    private static int Reward => Gameplay.CurrentSpawnedLevel()?.Reward ?? Wallet.GetRewardOfLevel(GameConstants.CurrentLevel);
+
+    private int Share() => ShareOf(Reward);
 
     protected void StartPopInAndCountUp() => StartPopIn(CountUp());
 

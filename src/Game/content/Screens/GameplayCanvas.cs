@@ -8,6 +8,7 @@ using Chicane.Game.Content.Race;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
+using Chicane.Game.race.Modes;
 
 namespace Chicane.Game.Content.Screens;
 
@@ -30,7 +31,7 @@ public static class GameplayCanvas
     {
         var root = UiBuild.Canvas(world, "GameplayCanvas", sortOrder: 20);
         var controller = root.Add<GameplayHandler>();
-        controller.Levels = RaceLevels.TemplatesFor(world);
+        controller.Levels = RaceLevels.Templates;
         BuildHud(root);
         Notices(root);
         controller.PauseBtn = UiKit.IconButton(root, "PauseBtn", TopRight, 120, "II", offset: new Vector2(-100, 100));
@@ -79,7 +80,7 @@ public static class GameplayCanvas
         display.LapText = lapText;
         display.LapFontSize = lapText.FontSize;
 
-        Ghost(hud);
+        Splits(hud, Ghost(hud));
         Map(hud);
 
         if (MenuHandler.menuHandler is { } shared)
@@ -89,7 +90,7 @@ public static class GameplayCanvas
         }
     }
 
-    private static void Ghost(SceneObject hud)
+    private static GhostRunner Ghost(SceneObject hud)
     {
         var runner = hud.Add<GhostRunner>();
         runner.GhostCarTemplate = GhostCarModel.Template;
@@ -98,6 +99,27 @@ public static class GameplayCanvas
         runner.AheadColor = Palette.Go;
         runner.BehindColor = Palette.Racing;
         runner.GapText.Object.Hide();
+        return runner;
+    }
+
+    /// <summary>A time trial's sector splits, under the place and the lap: a caption and a signed gap each.</summary>
+    private static void Splits(SceneObject hud, GhostRunner ghosts)
+    {
+        var splits = hud.Add<SectorSplits>();
+        splits.Plate = Plate(hud, "SplitsPlate", TopLeft, new Vector2(520, 100), new Vector2(300, 290));
+        splits.Ghosts = ghosts;
+        splits.AheadColor = Palette.Go;
+        splits.BehindColor = Palette.Racing;
+        splits.SplitTexts = new Label[SectorSplits.Sectors];
+        for (var i = 0; i < SectorSplits.Sectors; i++)
+        {
+            var x = (i + 0.5f) / SectorSplits.Sectors;
+            UiKit.Body(UiBuild.Placed(splits.Plate, $"Sector{i + 1}Caption", new Vector2(x, 0.27f), new Vector2(160, 30)), ModeTexts.SectorCaptions[i], 26);
+            splits.SplitTexts[i] = UiKit.Heading(UiBuild.Placed(splits.Plate, $"Sector{i + 1}Text", new Vector2(x, 0.66f), new Vector2(170, 50)),
+                "+0.00", 42);
+            splits.SplitTexts[i].Object.Hide();
+        }
+        splits.Plate.Hide();
     }
 
     /// <summary>The minimap on the right, between the pause button and the pedals.</summary>

@@ -4,6 +4,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.race.Modes;
 using Chicane.Game.race.Results;
 
 namespace Chicane.Game.race.Ghosts;
@@ -11,7 +12,8 @@ namespace Chicane.Game.race.Ghosts;
 /// <summary>
 /// Records every lap of the player's and keeps the best counted one as the level's ghost file; in a race it drives the
 /// ghost car through that lap on every lap and shows the player's gap to it at each sensor. The file is written when
-/// the race is finished, as the lap records are, so that the ghost is never faster than the level's best lap record.
+/// the race is finished, as the lap records are, so that the ghost is never faster than the level's best lap record;
+/// a time trial has no finish and no other record, so its file takes every better lap at once.
 /// </summary>
 public sealed class GhostRunner : Behaviour
 {
@@ -39,6 +41,8 @@ public sealed class GhostRunner : Behaviour
     private double _lapStart = double.NaN;
     private bool _recording;
     private bool _unsaved;
+    private RaceMode _mode;
+    private RecordSlot? _slot;
 
     /// <summary>The lap the ghost drives in this race, or null.</summary>
     public GhostLap? Ghost { get; private set; }
@@ -66,7 +70,7 @@ public sealed class GhostRunner : Behaviour
             if (_ghostCar is { IsAlive: true }) _ghostCar.Hide();
             return;
         }
-        if (player != _player) Follow(level.Object, player, level.Object.Get<RaceRecorder>());
+        if (player != _player) Follow(level, player, level.Object.Get<RaceRecorder>());
         _recorder?.Refresh();
         if (_recorder?.Player is not { } lap || _tracker is null) return;
 
@@ -75,16 +79,17 @@ public sealed class GhostRunner : Behaviour
             _lapsSeen = lap.CompletedLaps;
             if (_recording) EndLap(lap);
         }
-        if (_unsaved && lap.Finished) Save();
+        if (_unsaved && (lap.Finished || _mode.KeepsGhostEveryLap())) Save();
         if (lap.OnLap && lap.LapStart != _lapStart) BeginLap(lap.LapStart);
         // Hidden only when no lap follows: hidden and shown again in one frame would cost its hooks for nothing.
         if (_recording) Record(player, _recorder.Now - _lapStart);
         else _ghostCar.Hide();
     }
 
-    private void Follow(SceneObject level, SceneObject player, RaceRecorder? recorder)
+    private void Follow(LevelManager level, SceneObject player, RaceRecorder? recorder)
     {
-        _ghostCar = World.Spawn(GhostCarTemplate, level);
+        _ghostCar = World.Spawn(GhostCarTemplate, level.Object);
+        _mode = level.Mode;
         _ghostCar.Hide();
         _player = player;
         _recorder = recorder;
@@ -94,8 +99,11 @@ public sealed class GhostRunner : Behaviour
         _recording = false;
         _unsaved = false;
         _shown = GhostSetting.IsOn;
-        Ghost = null;
-        if (recorder is not null) Prepare(recorder.Slot);
+        // A time trial started again keeps the best lap it has, which its file may not hold yet.
+        var again = recorder is not null && _slot == recorder.Slot && _mode.KeepsGhostEveryLap() && Ghost is not null;
+        _slot = recorder?.Slot;
+        if (!again) Ghost = null;
+        if (recorder is not null && !again) Prepare(recorder.Slot);
         GapText.Object.Hide();
         LastGap = float.NaN;
     }
@@ -105,7 +113,7 @@ public sealed class GhostRunner : Behaviour
     private void Prepare(RecordSlot level)
     {
         _file = Files.Keep(GhostFile.NameFor(level), GhostFile.MaxBytes);
-        if (GhostFile.Load(Files, level, World.Log) is { } loaded && AgreesWithRecords(loaded))
+        if (GhostFile.Load(Files, level, World.Log) is { } loaded && (_mode.KeepsGhostEveryLap() || AgreesWithRecords(loaded)))
         {
             _best.CopyFrom(loaded);
             Ghost = _best;
