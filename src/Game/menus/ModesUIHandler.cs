@@ -1,0 +1,128 @@
+using System.Globalization;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
+using Chicane.Engine.Storage;
+using Chicane.Engine.UI;
+using Chicane.Game.Content.Race;
+using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Screens;
+using Chicane.Game.Content.Tracks;
+using Chicane.Game.core;
+using Chicane.Game.race.Ghosts;
+using Chicane.Game.race.Results;
+using Chicane.Vehicles.Tracks;
+using State = Chicane.Game.core.GameManager.GameState;
+
+namespace Chicane.Game.menus;
+
+/// <summary>
+/// The race modes: a circuit card (its map, length, climb and the player's records there) and the race's options on
+/// drop-downs, then a time trial or a quick race on what is chosen. The circuits are the catalogue's, so every
+/// circuit the run has appears.
+/// </summary>
+public sealed class ModesUIHandler : Behaviour
+{
+    public const int MapPoints = 160;
+
+    public Button BackBtn = null!;
+    public Button TimeTrialBtn = null!;
+    public Button QuickRaceBtn = null!;
+    public Dropdown CircuitDropDown = null!;
+    public Dropdown DirectionDropDown = null!;
+    public Dropdown CarDropDown = null!;
+    public Dropdown LapsDropDown = null!;
+    public Dropdown RivalsDropDown = null!;
+    public Dropdown DifficultyDropDown = null!;
+    public Dropdown LightDropDown = null!;
+    public Sketch Map = null!;
+    public Color MapColor = Color.White;
+    public Label LengthText = null!;
+    public Label ElevationText = null!;
+    public Label BestLapText = null!;
+    public Label TrialBestText = null!;
+    public SceneObject MainMenu = null!;
+
+    private readonly SketchLine _outline = new(MapPoints) { Width = 9f, Closed = true };
+    private IReadOnlyList<CircuitDefinition> _circuits = [];
+    private int[] _ownedCars = [];
+
+    public CircuitDefinition Circuit => _circuits[Math.Clamp(CircuitDropDown.Value, 0, _circuits.Count - 1)];
+    public bool Reverse => DirectionDropDown.Value == 1;
+    public int Car => _ownedCars[Math.Clamp(CarDropDown.Value, 0, _ownedCars.Length - 1)];
+
+    // The screen starts hidden, so its creation is its first show.
+    protected override void OnCreated()
+    {
+        MainMenu = MenuScreens.Sibling(Object, MenuScreens.MainMenu);
+        _circuits = World.Services.Get<CircuitCatalog>()?.All ?? BuiltInCircuits.All;
+        _outline.Color = MapColor;
+        Map.Lines.Add(_outline);
+        CircuitDropDown.Options.AddRange(_circuits.Select(c => c.DisplayName.ToUpperInvariant()));
+        BackBtn.OnClick.AddListener(Back);
+        TimeTrialBtn.OnClick.AddListener(StartTimeTrial);
+        QuickRaceBtn.OnClick.AddListener(StartQuickRace);
+        CircuitDropDown.OnValueChanged.AddListener(_ => ShowCard());
+        DirectionDropDown.OnValueChanged.AddListener(_ => ShowCard());
+        CarDropDown.OnValueChanged.AddListener(_ => ShowCard());
+        DifficultyDropDown.OnValueChanged.AddListener(_ => ShowCard());
+    }
+
+    // Cars bought since the last showing join the list, and the garage's car is the one offered first.
+    protected override void OnShown()
+    {
+        _ownedCars = [.. Enumerable.Range(0, CarRoster.Cars.Length).Where(GameConstants.OwnsCar)];
+        CarDropDown.Options.Clear();
+        CarDropDown.Options.AddRange(_ownedCars.Select(c => CarRoster.Cars[c].Name.ToUpperInvariant()));
+        CarDropDown.Value = Math.Max(0, Array.IndexOf(_ownedCars, GameConstants.CurrentSelectedCharacter));
+        DifficultyDropDown.Value = (int)Difficulty.Current;
+        ShowCard();
+    }
+
+    /// <summary>The circuit card: the map as seen from above, its length and climb, and the player's records in the direction chosen.</summary>
+    private void ShowCard()
+    {
+        var path = RaceCourses.Of(Circuit, Reverse);
+        var size = path.BoundsMax - path.BoundsMin;
+        var scale = 0.84f / MathF.Max(size.X, size.Y);
+        var centre = (path.BoundsMin + path.BoundsMax) / 2;
+        _outline.Count = 0;
+        for (var i = 0; i < MapPoints; i++)
+        {
+            var p = (path.PointAt(path.Length * i / MapPoints) - centre) * scale;
+            _outline.Add(new System.Numerics.Vector2(0.5f - p.X, 0.5f - p.Y));
+        }
+        LengthText.Text = string.Format(CultureInfo.InvariantCulture, ModeTexts.LengthFormat, path.Length);
+        ElevationText.Text = string.Format(CultureInfo.InvariantCulture, ModeTexts.ElevationFormat, path.ElevationSpan);
+        var course = new RaceRequest(Circuit.Name, Reverse);
+        var bestLap = new LapRecords(GameConstants.Prefs).BestLap(new RecordSlot(-1, course), (DifficultyLevel)DifficultyDropDown.Value);
+        BestLapText.Text = string.Format(CultureInfo.InvariantCulture, ModeTexts.BestLapFormat, TimeOrNone(bestLap));
+        TrialBestText.Text = string.Format(CultureInfo.InvariantCulture, ModeTexts.TrialBestFormat, TimeOrNone(TrialBest(course)));
+    }
+
+    private double TrialBest(RaceRequest course) =>
+        World.Services.Get<DataFiles>() is { } files && GhostFile.Load(files, new RecordSlot(-1, course, Car), World.Log) is { } ghost
+            ? ghost.LapTime
+            : double.PositiveInfinity;
+
+    private static string TimeOrNone(double seconds) => double.IsFinite(seconds) ? RaceTexts.LapTime(seconds) : ModeTexts.NoRecord;
+
+    private void StartTimeTrial() => Start(ModeRaces.TimeTrial(Circuit, Reverse, Car));
+
+    private void StartQuickRace() => Start(ModeRaces.QuickRace(Circuit, Reverse, LapsDropDown.Value + ModeRaces.MinLaps,
+        RivalsDropDown.Value + ModeRaces.MinRivals, (DifficultyLevel)DifficultyDropDown.Value, night: LightDropDown.Value == 1, Car));
+
+    private void Start(RaceSetup setup)
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        GameRun.Current.ChosenRace = RaceBuilder.Template(setup);
+        MenuHandler.menuHandler!.StartGameplay();
+    }
+
+    private void Back()
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        MainMenu.Show();
+        GameManager.gameManager!.ChangeGameState(State.MainMenu);
+        Object.Hide();
+    }
+}
