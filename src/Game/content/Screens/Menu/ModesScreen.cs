@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Chicane.Engine.UI;
 using Chicane.Engine.Scene;
+using Chicane.Engine.UI;
 using Chicane.Game.Content.Pictures;
 using Chicane.Game.Content.Race;
 using Chicane.Game.core;
