@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using Chicane.Game.Content.Race;
+using Chicane.Game.Content.Screens;
+using Chicane.Game.Content.Tracks;
+using Chicane.Game.core;
+using Chicane.Game.menus;
+using Chicane.Game.race;
+using Chicane.Game.race.Modes;
+using Chicane.Game.Tests.Race;
+using static Chicane.Game.Tests.Menus.MenuDriver;
+
+namespace Chicane.Game.Tests.Menus;
+
+public class ModesScreenTests(ITestOutputHelper output)
+{
+    private static ModesUIHandler Modes => Handler<ModesUIHandler>(MenuScreens.RaceModes);
+
+    [Fact]
+    public void Each_circuit_and_direction_has_its_card_and_the_cars_offered_are_the_owned_ones()
+    {
+        using var game = MenuDriver.Launch(before: store => store.SetInt(GameConstants.UnlockedCharacterKey(2), 1));
+        var opening = Stopwatch.StartNew();
+        game.Press("RaceModesBtn");
+        opening.Stop();
+        Assert.Equal(GameManager.GameState.RaceModes, State);
+        Assert.Equal(["COMET", CarName(2)], Modes.CarDropDown.Options);
+
+        var slowestCard = TimeSpan.Zero;
+        for (var circuit = 0; circuit < BuiltInCircuits.All.Count; circuit++)
+            foreach (var reverse in (bool[])[false, true])
+            {
+                var card = Stopwatch.StartNew();
+                Modes.CircuitDropDown.Set(circuit, byPlayer: true);
+                Modes.DirectionDropDown.Set(reverse ? 1 : 0, byPlayer: true);
+                card.Stop();
+                slowestCard = card.Elapsed > slowestCard ? card.Elapsed : slowestCard;
+                var path = RaceCourses.Of(BuiltInCircuits.All[circuit], reverse);
+                Assert.Same(BuiltInCircuits.All[circuit], Modes.Circuit);
+                Assert.Equal(string.Format(CultureInfo.InvariantCulture, ModeTexts.LengthFormat, path.Length), Modes.LengthText.Text);
+                Assert.Equal(string.Format(CultureInfo.InvariantCulture, ModeTexts.ElevationFormat, path.ElevationSpan), Modes.ElevationText.Text);
+                Assert.Equal(ModesUIHandler.MapPoints, Modes.Map.Lines.Single().Count);
+                Assert.All(Modes.Map.Lines.Single().Points, p => Assert.True(p.X is >= 0 and <= 1 && p.Y is >= 0 and <= 1, $"{p} off the map"));
+            }
+        // Wall-clock figures for the report only: the budget is 100 ms.
+        output.WriteLine($"open {opening.Elapsed.TotalMilliseconds:0.0} ms, slowest card {slowestCard.TotalMilliseconds:0.0} ms");
+    }
+
+    [Fact]
+    public void A_quick_race_chosen_on_the_screen_is_raced_with_its_laps_field_difficulty_and_light()
+    {
+        using var game = MenuDriver.Launch();
+        game.Press("RaceModesBtn");
+        Modes.CircuitDropDown.Set(1, byPlayer: true);
+        Modes.DirectionDropDown.Set(1, byPlayer: true);
+        Modes.LapsDropDown.Set(4, byPlayer: true);
+        Modes.RivalsDropDown.Set(14, byPlayer: true);
+        Modes.DifficultyDropDown.Set(2, byPlayer: true);
+        Modes.LightDropDown.Set(1, byPlayer: true);
+        game.Press("QuickRaceBtn");
+        game.RunUntil(() => RaceWorld.Gameplay?.CurrentSpawnedLevel()?.spawnedPlayer is { IsAlive: true }, 10, "the cars on the grid");
+
+        var level = RaceWorld.Level;
+        Assert.Equal(RaceMode.QuickRace, level.Mode);
+        Assert.Same(RaceCourses.Of(BuiltInCircuits.All[1], reverse: true), level.PositionStorage!.centreLine);
+        Assert.Equal(5, level.totalLaps);
+        Assert.Equal(15, level.SpawnedNPCPlayers.Length);
+        Assert.True(level.Night);
+        Assert.Equal(DifficultyLevel.Hard, level.Object.Get<RaceRecorder>()!.Difficulty);
+        Assert.Equal(5 * RaceRules.QuickRaceCoinsPerLap, level.Reward);
+    }
+
+    private static string CarName(int car) => Chicane.Game.Content.Scenes.CarRoster.Cars[car].Name.ToUpperInvariant();
+}
