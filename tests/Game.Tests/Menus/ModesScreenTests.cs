@@ -70,5 +70,36 @@ public class ModesScreenTests(ITestOutputHelper output)
         Assert.Equal(5 * RaceRules.QuickRaceCoinsPerLap, level.Reward);
     }
 
+    [Fact]
+    public void A_quick_race_keeps_its_courses_ghost_and_the_next_race_there_drives_it()
+    {
+        using var game = MenuDriver.Launch();
+        QuickRaceOfOneLap(game);
+        game.RunUntil(() => RaceWorld.Gameplay.isLevelComplete || RaceWorld.Gameplay.isLevelFailed, 200, "the end of the race");
+        game.Seconds(1);
+        var kept = Ghosts(game).Ghost!.LapTime;
+        game.Press("HomeBtn");
+        game.RunUntil(() => State == GameManager.GameState.MainMenu && !GameManager.gameManager!.isLoading, 10, "the main menu");
+        game.Seconds(4);
+
+        QuickRaceOfOneLap(game);
+        game.RunUntil(() => RaceWorld.Gameplay?.CurrentSpawnedLevel()?.spawnedPlayer is { IsAlive: true }, 10, "the cars on the grid");
+        game.Frames(2);
+        Assert.Equal(kept, Ghosts(game).Ghost?.LapTime);
+        Assert.DoesNotContain(game.Logs.Messages(), l => l.Contains("set aside", StringComparison.Ordinal));
+    }
+
+    private static void QuickRaceOfOneLap(GameWorld game)
+    {
+        game.Press("RaceModesBtn");
+        Modes.CircuitDropDown.Set(1, byPlayer: true);
+        Modes.LapsDropDown.Set(0, byPlayer: true);
+        Modes.RivalsDropDown.Set(0, byPlayer: true);
+        game.World.Services.Set(game.World.Services.Get<GameLaunchOptions>()! with { Autopilot = true });
+        game.Press("QuickRaceBtn");
+    }
+
+    private static race.Ghosts.GhostRunner Ghosts(GameWorld game) => game.World.All<race.Ghosts.GhostRunner>().Single();
+
     private static string CarName(int car) => Chicane.Game.Content.Scenes.CarRoster.Cars[car].Name.ToUpperInvariant();
 }

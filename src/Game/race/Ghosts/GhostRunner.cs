@@ -113,7 +113,7 @@ public sealed class GhostRunner : Behaviour
     private void Prepare(RecordSlot level)
     {
         _file = Files.Keep(GhostFile.NameFor(level), GhostFile.MaxBytes);
-        if (GhostFile.Load(Files, level, World.Log) is { } loaded && (_mode.KeepsGhostEveryLap() || AgreesWithRecords(loaded)))
+        if (GhostFile.Load(Files, level, World.Log) is { } loaded && (_mode.KeepsGhostEveryLap() || AgreesWithRecords(level, loaded)))
         {
             _best.CopyFrom(loaded);
             Ghost = _best;
@@ -169,12 +169,13 @@ public sealed class GhostRunner : Behaviour
         _ghostCar.Show();
     }
 
-    // A ghost faster than every lap record of its level was never driven to the finish: set aside, the next lap replaces it.
-    private bool AgreesWithRecords(GhostLap ghost)
+    // A ghost faster than every lap record of its level (or course) was never driven to the finish: set aside, the
+    // next lap replaces it.
+    private bool AgreesWithRecords(RecordSlot level, GhostLap ghost)
     {
-        var record = new LapRecords(GameConstants.Prefs).BestLapOfLevel(ghost.Level);
+        var record = new LapRecords(GameConstants.Prefs).BestLapOfLevel(level);
         if (ghost.LapTime >= record) return true;
-        GhostFile.SetAside(Files, ghost.Level, double.IsFinite(record)
+        GhostFile.SetAside(Files, level, double.IsFinite(record)
             ? string.Create(CultureInfo.InvariantCulture, $"its lap of {ghost.LapTime:0.00} s is faster than the level's best lap, {record:0.00} s")
             : "the level has no lap record", World.Log);
         return false;
