@@ -34,6 +34,7 @@ public sealed class ModesUIHandler : Behaviour
     public Dropdown RivalsDropDown = null!;
     public Dropdown DifficultyDropDown = null!;
     public Dropdown LightDropDown = null!;
+    public Dropdown GhostDropDown = null!;
     public Sketch Map = null!;
     public Color MapColor = Color.White;
     public Label LengthText = null!;
@@ -45,6 +46,9 @@ public sealed class ModesUIHandler : Behaviour
     private readonly SketchLine _outline = new(MapPoints) { Width = 9f, Closed = true };
     private IReadOnlyList<CircuitDefinition> _circuits = [];
     private int[] _ownedCars = [];
+
+    // The kept laps of the circuit and direction a time trial may race as its second ghost, after "none".
+    private readonly List<RecordSlot> _keptLaps = [];
 
     public CircuitDefinition Circuit => _circuits[Math.Clamp(CircuitDropDown.Value, 0, _circuits.Count - 1)];
     public bool Reverse => DirectionDropDown.Value == 1;
@@ -97,16 +101,40 @@ public sealed class ModesUIHandler : Behaviour
         var bestLap = new LapRecords(GameConstants.Prefs).BestLap(new RecordSlot(-1, course), (DifficultyLevel)DifficultyDropDown.Value);
         BestLapText.Text = string.Format(CultureInfo.InvariantCulture, ModeTexts.BestLapFormat, TimeOrNone(bestLap));
         TrialBestText.Text = string.Format(CultureInfo.InvariantCulture, ModeTexts.TrialBestFormat, TimeOrNone(TrialBest(course)));
+        ListKeptLaps(course);
     }
 
-    private double TrialBest(RaceRequest course) =>
-        World.Services.Get<DataFiles>() is { } files && GhostFile.Load(files, new RecordSlot(-1, course, Car), World.Log) is { } ghost
-            ? ghost.LapTime
-            : double.PositiveInfinity;
+    private double TrialBest(RaceRequest course) => KeptLap(new RecordSlot(-1, course, Car)) ?? double.PositiveInfinity;
+
+    private double? KeptLap(RecordSlot slot) =>
+        World.Services.Get<DataFiles>() is { } files && GhostFile.Load(files, slot, World.Log) is { } ghost ? ghost.LapTime : null;
+
+    /// <summary>Every other car's time-trial best and the races' ghost on this circuit and direction, each with its lap time.</summary>
+    private void ListKeptLaps(RaceRequest course)
+    {
+        _keptLaps.Clear();
+        GhostDropDown.Options.Clear();
+        GhostDropDown.Options.Add(ModeTexts.NoGhost);
+        for (var car = 0; car < CarRoster.Cars.Length; car++)
+            if (car != Car && KeptLap(new RecordSlot(-1, course, car)) is { } lap)
+                Offer(new RecordSlot(-1, course, car), string.Format(CultureInfo.InvariantCulture, ModeTexts.CarGhostFormat,
+                    CarRoster.Cars[car].Name.ToUpperInvariant(), RaceTexts.LapTime(lap)));
+        if (KeptLap(new RecordSlot(-1, course)) is { } raced)
+            Offer(new RecordSlot(-1, course), string.Format(CultureInfo.InvariantCulture, ModeTexts.RaceGhostFormat, RaceTexts.LapTime(raced)));
+        GhostDropDown.Value = 0;
+    }
+
+    private void Offer(RecordSlot slot, string caption)
+    {
+        _keptLaps.Add(slot);
+        GhostDropDown.Options.Add(caption);
+    }
+
+    private RecordSlot? ChosenSecondGhost => GhostDropDown.Value > 0 && GhostDropDown.Value <= _keptLaps.Count ? _keptLaps[GhostDropDown.Value - 1] : null;
 
     private static string TimeOrNone(double seconds) => double.IsFinite(seconds) ? RaceTexts.LapTime(seconds) : ModeTexts.NoRecord;
 
-    private void StartTimeTrial() => Start(ModeRaces.TimeTrial(Circuit, Reverse, Car));
+    private void StartTimeTrial() => Start(ModeRaces.TimeTrial(Circuit, Reverse, Car, ChosenSecondGhost));
 
     private void StartQuickRace() => Start(ModeRaces.QuickRace(Circuit, Reverse, LapsDropDown.Value + ModeRaces.MinLaps,
         RivalsDropDown.Value + ModeRaces.MinRivals, (DifficultyLevel)DifficultyDropDown.Value, night: LightDropDown.Value == 1, Car));

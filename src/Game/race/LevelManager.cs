@@ -47,6 +47,9 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>The player's car; none: the one chosen in the garage.</summary>
     public int? Car;
+
+    /// <summary>A time trial's second ghost: the kept lap it drives; none: the player's own best alone.</summary>
+    public Results.RecordSlot? SecondGhost;
     public bool Day;
     public bool Night;
 

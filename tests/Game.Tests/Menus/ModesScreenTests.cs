@@ -89,6 +89,36 @@ public class ModesScreenTests(ITestOutputHelper output)
         Assert.DoesNotContain(game.Logs.Messages(), l => l.Contains("set aside", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_time_trial_may_race_another_cars_kept_lap_of_the_circuit_and_direction_as_its_second_ghost()
+    {
+        using var game = MenuDriver.Launch(before: store => store.SetInt(GameConstants.UnlockedCharacterKey(1), 1));
+        game.World.Services.Set(game.World.Services.Get<GameLaunchOptions>()! with { Autopilot = true });
+        game.Press("RaceModesBtn");
+        Assert.Equal([ModeTexts.NoGhost], Modes.GhostDropDown.Options);
+        game.Press("TimeTrialBtn");
+        game.RunUntil(() => RaceWorld.Gameplay?.CurrentSpawnedLevel()?.spawnedPlayer is { IsAlive: true }, 10, "the car");
+        game.RunUntil(() => RaceWorld.Level.Object.Get<RaceRecorder>()!.Player?.CompletedLaps == 1, 120, "a lap");
+        game.Frames(2);
+        var firstCarsBest = Ghosts(game).Ghost!.LapTime;
+        RaceWorld.Shared.DisplayMainMenu();
+        game.Seconds(4);
+
+        game.Press("RaceModesBtn");
+        Modes.CarDropDown.Set(1, byPlayer: true);
+        Assert.Equal([ModeTexts.NoGhost, "COMET " + RaceTexts.LapTime(firstCarsBest)], Modes.GhostDropDown.Options);
+        Modes.GhostDropDown.Set(1, byPlayer: true);
+        game.Press("TimeTrialBtn");
+        game.RunUntil(() => RaceWorld.Gameplay?.CurrentSpawnedLevel()?.spawnedPlayer is { IsAlive: true }, 10, "the car");
+        game.RunUntil(() => RaceWorld.Level.Object.Get<RaceRecorder>()!.Player?.OnLap == true, 30, "the flying start");
+        game.Seconds(5);
+        var second = game.World.All<race.Ghosts.SecondGhost>().Single();
+        Assert.Equal(firstCarsBest, second.Lap!.LapTime);
+        // The second car has no lap of its own yet, so its own ghost is none: the one ghost car shown is the second.
+        Assert.Null(Ghosts(game).Ghost);
+        Assert.Single(RaceWorld.Level.Object.Children, c => c.Name.StartsWith("GhostCar", StringComparison.Ordinal) && c.IsShown);
+    }
+
     private static void QuickRaceOfOneLap(GameWorld game)
     {
         game.Press("RaceModesBtn");

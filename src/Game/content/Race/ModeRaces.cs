@@ -1,6 +1,7 @@
 using Chicane.Game.Content.Tracks;
 using Chicane.Game.core;
 using Chicane.Game.race.Modes;
+using Chicane.Game.race.Results;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Content.Race;
@@ -41,7 +42,7 @@ public static class ModeRaces
     }
 
     /// <summary>A time trial: alone, by day where the circuit is lit for it, laps without end.</summary>
-    public static RaceSetup TimeTrial(CircuitDefinition circuit, bool reverse, int? car = null) =>
+    public static RaceSetup TimeTrial(CircuitDefinition circuit, bool reverse, int? car = null, RecordSlot? secondGhost = null) =>
         new(NameOf("Time trial", circuit, reverse), circuit == BuiltInCircuits.Track1, Laps: 0, Night: !circuit.SuitsDay, 0, 0, 0)
         {
             Circuit = circuit,
@@ -50,6 +51,7 @@ public static class ModeRaces
             Rivals = 0,
             Reward = 0,
             Car = car,
+            SecondGhost = secondGhost,
         };
 
     /// <summary>

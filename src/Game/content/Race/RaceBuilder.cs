@@ -31,6 +31,7 @@ public static class RaceBuilder
         level.Mode = setup.Mode;
         level.Reward = setup.Reward;
         level.Car = setup.Car;
+        level.SecondGhost = setup.SecondGhost;
         level.totalLaps = setup.Laps;
         level.Day = !setup.Night;
         level.Night = setup.Night;

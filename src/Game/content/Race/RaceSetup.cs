@@ -29,6 +29,9 @@ public sealed record RaceSetup(string Name, bool Track1, int Laps, bool Night, f
     /// <summary>The player's car; none: the one chosen in the garage.</summary>
     public int? Car { get; init; }
 
+    /// <summary>A time trial's second ghost: another kept lap of the circuit and direction; none: no second ghost.</summary>
+    public race.Results.RecordSlot? SecondGhost { get; init; }
+
     /// <summary>The coins of a win; none: the level's own from the wallet's table.</summary>
     public int? Reward { get; init; }
 

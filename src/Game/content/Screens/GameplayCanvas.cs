@@ -99,6 +99,7 @@ public static class GameplayCanvas
         runner.AheadColor = Palette.Go;
         runner.BehindColor = Palette.Racing;
         runner.GapText.Object.Hide();
+        hud.Add<SecondGhost>().GhostCarTemplate = GhostCarModel.Template;
         return runner;
     }
 

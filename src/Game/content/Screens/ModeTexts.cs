@@ -20,6 +20,10 @@ public static class ModeTexts
     public const string Day = "DAY";
     public const string Night = "NIGHT";
     public const string NoRecord = "-";
+    public const string SecondGhost = "2ND GHOST";
+    public const string NoGhost = "NONE";
+    public const string CarGhostFormat = "{0} {1}";
+    public const string RaceGhostFormat = "RACE {0}";
     public const string LengthFormat = "{0:0} m";
     public const string ElevationFormat = "{0:0} m climb";
     public const string BestLapFormat = "best lap {0}";

@@ -158,15 +158,8 @@ public sealed class GhostRunner : Behaviour
 
     private void DriveGhost(double lapTime)
     {
-        if (Ghost is null || !_shown || lapTime > Ghost.LapTime)
-        {
-            _ghostCar.Hide();
-            return;
-        }
-        var pose = Ghost.PoseAt(lapTime);
-        _ghostCar.Position = pose.Position;
-        _ghostCar.Rotation = pose.Rotation;
-        _ghostCar.Show();
+        if (Ghost is null || !_shown) _ghostCar.Hide();
+        else GhostCar.Drive(_ghostCar, Ghost, lapTime);
     }
 
     // A ghost faster than every lap record of its level (or course) was never driven to the finish: set aside, the

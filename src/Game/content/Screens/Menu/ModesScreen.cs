@@ -15,7 +15,7 @@ internal static class ModesScreen
     private static readonly Vector2 CardSize = new(760, 700);
     private const float CardX = 420;
     private const float CardY = -30;
-    private const float RowPitch = 100;
+    private const float RowPitch = 92;
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -69,6 +69,8 @@ internal static class ModesScreen
             Difficulty.Names, (int)Difficulty.Current);
         handler.LightDropDown = SettingsScreen.Dropdown(Row(card, 5, ModeTexts.Light, Icons.Star), "LightDropDown",
             [ModeTexts.Day, ModeTexts.Night], 0);
+        handler.GhostDropDown = SettingsScreen.Dropdown(Row(card, 6, ModeTexts.SecondGhost, Icons.Ghost), "GhostDropDown",
+            [ModeTexts.NoGhost], 0);
     }
 
     private static string[] Numbers(int from, int to) =>
@@ -76,7 +78,7 @@ internal static class ModesScreen
 
     private static SceneObject Row(SceneObject card, int index, string caption, Engine.Rendering.Texture icon)
     {
-        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(740, 90), new Vector2(0, 80 + index * RowPitch));
+        var row = UiBuild.Placed(card, caption, new Vector2(0.5f, 0), new Vector2(740, 90), new Vector2(0, 70 + index * RowPitch));
         UiKit.Icon(row, "Icon", new Vector2(0, 0.5f), 44, icon, Palette.TextMuted, new Vector2(30, 0));
         var label = UiKit.Heading(UiBuild.Placed(row, "Caption", new Vector2(0, 0.5f), new Vector2(240, 70), new Vector2(185, 0)), caption, 34);
         label.Alignment = TextAlignment.Left;
