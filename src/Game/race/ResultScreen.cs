@@ -14,6 +14,11 @@ public abstract class ResultScreen : InRaceScreen
     public Label CoinsEarned = null!;
     public Label TotalCoinEarned = null!;
 
+    /// <summary>The heading: a level's own words, or another race's (a quick race is no level to complete or fail).</summary>
+    public Label Title = null!;
+    public string LevelTitle = "";
+    public string RaceTitle = "";
+
     /// <summary>What this screen pays of the level's reward.</summary>
     protected abstract int ShareOf(int reward);
 
@@ -23,7 +28,11 @@ public abstract class ResultScreen : InRaceScreen
 
     private int Share() => ShareOf(Reward);
 
-    protected void StartPopInAndCountUp() => StartPopIn(CountUp());
+    protected void StartPopInAndCountUp()
+    {
+        Title.Text = Gameplay.CurrentSpawnedLevel()?.Mode is null or Modes.RaceMode.Level ? LevelTitle : RaceTitle;
+        StartPopIn(CountUp());
+    }
 
     /// <summary>Adds the share to the coins; a total beyond the counter's range stays at its largest value.</summary>
     protected void PayShare()

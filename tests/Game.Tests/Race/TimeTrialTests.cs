@@ -58,3 +58,27 @@ public sealed class TimeTrialTests : IDisposable
         Assert.Equal(4, _game.Logs.Messages().Count(l => l.StartsWith("Lap ", StringComparison.Ordinal)));
     }
 }
+
+[Collection(AllocationMeasurements.Name)]
+public sealed class TimeTrialAllocationTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_lap_against_the_best_with_its_splits_allocates_nothing()
+    {
+        using var game = new GameWorld(seed: 2, autopilot: true, race: new RaceRequest("track1", Reverse: false, RaceMode.TimeTrial));
+        game.Launch();
+        game.RunUntil(() => RaceWorld.Gameplay?.CurrentSpawnedLevel()?.spawnedPlayer is { IsAlive: true }, 10, "the car");
+        var player = RaceWorld.Level.Object.Get<RaceRecorder>()!;
+        game.RunUntil(() => player.Player?.CompletedLaps == 1, 120, "a first lap, the best to race");
+        game.Seconds(1);
+        var splits = game.World.All<SectorSplits>().Single().SplitTexts;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Stepped by hand: a condition's delegate would allocate in the measured stretch. Two of the lap's three splits fall in it.
+        for (var frame = 0; frame < 50 * 60; frame++) game.World.Loop.Step(GameWorld.Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"{allocated} bytes over 3000 frames");
+        Assert.Equal(1, player.Player!.CompletedLaps);
+        Assert.True(splits[0].Object.IsShown && splits[1].Object.IsShown, "The first two splits did not fall in the measured stretch.");
+        Assert.Equal(0, allocated);
+    }
+}

@@ -77,7 +77,7 @@ public sealed class Minimap : Behaviour
         for (var i = 1; i < _cars.Length; i++)
             Sketch.Dots.Add(new SketchDot(default, RivalDot, RaceCars.RivalPaints[(i - 1) % RaceCars.RivalPaints.Length], RingColor: LeaderRing));
         // The player's dot goes last, so it is drawn over the others.
-        var paint = CarRoster.Cars[Math.Clamp(GameConstants.CurrentSelectedCharacter, 0, CarRoster.Cars.Length - 1)].Paint;
+        var paint = CarRoster.Cars[Math.Clamp(level.Car ?? GameConstants.CurrentSelectedCharacter, 0, CarRoster.Cars.Length - 1)].Paint;
         Sketch.Dots.Add(new SketchDot(default, PlayerDot, paint, RingColor: LeaderRing));
         _cars = [.. _cars[1..], player];
         _trackers = [.. _trackers[1..], _trackers[0]];

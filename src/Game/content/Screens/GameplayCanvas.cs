@@ -243,6 +243,7 @@ public static class GameplayCanvas
             flag.PreserveAspect = true;
         }
         var menu = screen.Add<LevelCompleteMenuUIHandler>();
+        Titles(menu, card, "LEVEL COMPLETE", ModeTexts.RaceWon);
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
@@ -253,10 +254,17 @@ public static class GameplayCanvas
         return screen;
     }
 
+    private static void Titles(ResultScreen menu, SceneObject card, string level, string race)
+    {
+        menu.Title = card.FindChild("Heading")!.Get<Label>()!;
+        (menu.LevelTitle, menu.RaceTitle) = (level, race);
+    }
+
     private static SceneObject LevelFail(SceneObject root)
     {
         var (screen, card) = Screen(root, "LevelFailMenu", "LEVEL FAILED", Palette.Racing);
         var menu = screen.Add<LevelFailMenuUIHandler>();
+        Titles(menu, card, "LEVEL FAILED", ModeTexts.RaceOver);
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);

@@ -7,7 +7,6 @@ public static class ModeTexts
     public const string MainMenuButton = "RACE MODES";
     public const string TimeTrial = "TIME TRIAL";
     public const string QuickRace = "QUICK RACE";
-    public const string Back = "BACK";
     public const string Circuit = "CIRCUIT";
     public const string Direction = "DIRECTION";
     public const string Forward = "FORWARD";
@@ -28,7 +27,8 @@ public static class ModeTexts
     public const string ElevationFormat = "{0:0} m climb";
     public const string BestLapFormat = "best lap {0}";
     public const string TrialBestFormat = "time trial {0}";
-    public const string Hint = "LEFT / RIGHT change the card in focus";
+    public const string RaceWon = "RACE WON";
+    public const string RaceOver = "RACE OVER";
 
     public static readonly string[] SectorCaptions = ["S1", "S2", "S3"];
 }

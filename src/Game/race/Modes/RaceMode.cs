@@ -39,8 +39,6 @@ public static class RaceRules
     /// <summary>Whether a pause is a break that may show an interstitial; a time trial's laps run without ads.</summary>
     public static bool PausesForAds(this RaceMode mode) => mode != RaceMode.TimeTrial;
 
-    public static string CommandName(this RaceMode mode) => mode == RaceMode.TimeTrial ? TimeTrialName : QuickRaceName;
-
     public static RaceMode? FromCommandName(string name) => name switch
     {
         QuickRaceName => RaceMode.QuickRace,
