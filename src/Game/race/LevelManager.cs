@@ -147,7 +147,7 @@ public sealed class LevelManager : Behaviour
         return 0;
     }
 
-    /// <summary>The lights before a race; a time trial's car is already rolling towards its flying start.</summary>
+    /// <summary>The lights before a race; a time trial has none: its car sets off on its run-up to the line at once.</summary>
     public void ReadySetGo()
     {
         if (!Mode.HasRivals())

@@ -78,6 +78,9 @@ public class ModesScreenTests(ITestOutputHelper output)
         game.RunUntil(() => RaceWorld.Gameplay.isLevelComplete || RaceWorld.Gameplay.isLevelFailed, 200, "the end of the race");
         game.Seconds(1);
         var kept = Ghosts(game).Ghost!.LapTime;
+        // The place chart goes down to the field's last place: the player and one rival.
+        var results = RaceWorld.Gameplay.isLevelComplete ? RaceWorld.Gameplay.LevelCompleteMenu : RaceWorld.Gameplay.LevelFailMenu;
+        Assert.Equal("2", results.FindDescendant("Last")!.Get<Engine.UI.Label>()!.Text);
         game.Press("HomeBtn");
         game.RunUntil(() => State == GameManager.GameState.MainMenu && !GameManager.gameManager!.isLoading, 10, "the main menu");
         game.Seconds(4);
