@@ -1,7 +1,9 @@
+using Chicane.Game.race.Modes;
+
 namespace Chicane.Game;
 
-/// <summary>A race asked for by name on the command line: the circuit, and whether it is driven the other way round.</summary>
-public sealed record RaceRequest(string Circuit, bool Reverse)
+/// <summary>A race asked for by name on the command line: the circuit, whether it is driven the other way round, and the mode.</summary>
+public sealed record RaceRequest(string Circuit, bool Reverse, RaceMode Mode = RaceMode.QuickRace)
 {
     public const string ReverseSuffix = ":reverse";
 

@@ -6,6 +6,7 @@ using System.Globalization;
 using Chicane.AdNetworks.Stage;
 using Chicane.Game;
 using Chicane.Game.Content.Race;
+using Chicane.Game.race.Modes;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Options;
@@ -64,11 +65,18 @@ public static class OptionsParser
         };
         var race = new Option<RaceRequest?>("--race")
         {
-            Description = "Start a race on the circuit NAME (see --list-circuits) at once, driven the other way round with :reverse: "
-                + "level 1's laps and field.",
+            Description = "Start a race on the circuit NAME (see --list-circuits) at once, driven the other way round with :reverse, "
+                + "in the mode --mode names.",
             HelpName = "NAME[:reverse]",
             CustomParser = ParseRace,
         };
+        var mode = new Option<string?>("--mode")
+        {
+            Description = $"The mode of the --race: a {RaceRules.QuickRaceName} ({ModeRaces.DefaultLaps} laps, the grid's field; the default) "
+                + $"or a {RaceRules.TimeTrialName} (alone, laps without end, a Lap line per lap).",
+            HelpName = $"{RaceRules.TimeTrialName}|{RaceRules.QuickRaceName}",
+        };
+        mode.AcceptOnlyFromAmong(RaceRules.TimeTrialName, RaceRules.QuickRaceName);
 
         var adAutoplay = new Option<string?>("--ad-autoplay")
         {
@@ -91,7 +99,7 @@ public static class OptionsParser
             """)
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, listCircuits,
-            race, adAutoplay,
+            race, mode, adAutoplay,
         };
         // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -101,6 +109,10 @@ public static class OptionsParser
             if (command.GetValue(headless) && command.GetResult(screenshot) is not null)
             {
                 command.AddError("--screenshot needs a window and cannot be combined with --headless");
+            }
+            if (command.GetResult(mode) is not null && command.GetResult(race) is null)
+            {
+                command.AddError("--mode needs a --race to run in");
             }
         });
 
@@ -139,7 +151,9 @@ public static class OptionsParser
             ScriptFile = parsed.GetValue(script),
             FrameStats = parsed.GetValue(frameStats),
             Grid = parsed.GetValue(grid),
-            Race = parsed.GetValue(race),
+            Race = parsed.GetValue(race) is { } asked && parsed.GetValue(mode) is { } named
+                ? asked with { Mode = RaceRules.FromCommandName(named)!.Value }
+                : parsed.GetValue(race),
             AdAutoplay = parsed.GetValue(adAutoplay) switch
             {
                 "skip" => AdAutoplay.Skip,

@@ -20,6 +20,7 @@ public sealed class GameManager : Behaviour
         LevelPaused = 8,
         LevelComplete = 9,
         LevelFailed = 10,
+        RaceModes = 11,
     }
 
     public static GameManager? gameManager { get => GameRun.Current.GameManager; set => GameRun.Current.GameManager = value; }

@@ -26,6 +26,9 @@ public sealed class GameRun
     public bool IsInGameplay;
     public Languages.Language Language;
 
+    /// <summary>The race the modes screen or the command line chose, raced instead of a level; the main menu clears it.</summary>
+    public Template? ChosenRace;
+
     public GameManager? GameManager;
     public MenuHandler? MenuHandler;
     public StoreManager? StoreManager;

@@ -48,6 +48,7 @@ public sealed class MenuHandler : Behaviour
         SpawnLoadingScreen();
         if (SpawnedGameplay is { IsAlive: true }) SpawnedGameplay.Destroy();
         LeaveTheTrack();
+        GameRun.Current.ChosenRace = null;
         GameManager.gameManager!.ChangeGameState(GameManager.GameState.MainMenu);
         SpawnedMainMenu = SpawnCanvas(MainMenuCanvas);
         SoundManager.soundManager!.PlayMainMenuMusic(1.0f);

@@ -7,7 +7,7 @@ using State = Chicane.Game.core.GameManager.GameState;
 
 namespace Chicane.Game.menus;
 
-/// <summary>The main menu: the hub that opens the level selection, the garage, the shop and the settings.</summary>
+/// <summary>The main menu: the hub that opens the level selection, the race modes, the garage, the shop and the settings.</summary>
 public sealed class MainMenuUIHandler : Behaviour
 {
     public Button PlayBtn = null!;
@@ -16,6 +16,8 @@ public sealed class MainMenuUIHandler : Behaviour
     public Button ShopBtn = null!;
     public Button CharacterSelectionBtn = null!;
     public Button SettingsBtn = null!;
+    public Button RaceModesBtn = null!;
+    public SceneObject RaceModes = null!;
     public SceneObject LevelSelection = null!;
     public SceneObject Shop = null!;
     public SceneObject Settings = null!;
@@ -26,6 +28,7 @@ public sealed class MainMenuUIHandler : Behaviour
         LevelSelection = MenuScreens.Sibling(Object, MenuScreens.LevelSelection);
         Shop = MenuScreens.Sibling(Object, MenuScreens.Shop);
         Settings = MenuScreens.Sibling(Object, MenuScreens.Settings);
+        RaceModes = MenuScreens.Sibling(Object, MenuScreens.RaceModes);
         CharacterSelection = MenuScreens.Sibling(Object, MenuScreens.CharacterSelection);
         // The same array object, so the switcher unlocks the very buttons of this canvas.
         MenuHandler.menuHandler!.SetLevels(LevelSelection.Get<LevelSelectionUIHandler>()!.Levels);
@@ -42,6 +45,7 @@ public sealed class MainMenuUIHandler : Behaviour
         RateUsBtn.OnClick.AddListener(() => OpenAddress(page));
         MoreAppsBtn.OnClick.AddListener(() => OpenAddress(page));
         ShopBtn.OnClick.AddListener(() => Open(Shop, State.Shop));
+        RaceModesBtn.OnClick.AddListener(() => Open(RaceModes, State.RaceModes));
         CharacterSelectionBtn.OnClick.AddListener(() => Open(CharacterSelection, State.CharacterSelection));
         SettingsBtn.OnClick.AddListener(() => Open(Settings, State.GameSettings));
         StartRoutine(ShowBackMenuAds());

@@ -12,6 +12,7 @@ public static class MenuScreens
     public const string Settings = "Settings";
     public const string Display = "Display";
     public const string Controls = "Controls";
+    public const string RaceModes = "Race Modes";
     public const string Background = "Bg";
 
     /// <summary>The sibling of <paramref name="screen"/> with this name.</summary>

@@ -9,7 +9,7 @@ namespace Chicane.Game.race;
 /// <summary>
 /// The way back for a stuck, turned-round or beached car: the reset control (R, gamepad Y by default) fades the screen out over a second, puts
 /// the player's car on the road at its last sensor facing along the track, and fades back in. The lap of a reset
-/// does not count.
+/// does not count. In a time trial the same control starts the lap again, from the run-up to the line.
 /// </summary>
 public sealed class CarReset : Behaviour
 {
@@ -32,7 +32,10 @@ public sealed class CarReset : Behaviour
         if (_resetting) return;
         var input = World.Input;
         if (!core.Controls.Of(World).WasPressed(input, DrivingAction.Reset)) return;
-        if (PlayerNotice.RacingPlayer() is { } player) StartRoutine(Reset(player));
+        if (PlayerNotice.RacingPlayer() is not { } player) return;
+        var gameplay = core.MenuHandler.menuHandler!.gameplayHandler!;
+        if (gameplay.CurrentSpawnedLevel() is { Mode: Modes.RaceMode.TimeTrial }) gameplay.RespawnLevel();
+        else StartRoutine(Reset(player));
     }
 
     private IEnumerator<Wait> Reset(SceneObject player)

@@ -3,6 +3,7 @@ using Chicane.Engine.Input;
 using Chicane.Engine.Scene;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.race.Modes;
 using Chicane.Vehicles.Controls;
 using State = Chicane.Game.core.GameManager.GameState;
 
@@ -31,10 +32,24 @@ public sealed class GameplayHandler : Behaviour
         SpawnLevel();
     }
 
+    /// <summary>The race chosen on the modes screen or the command line, else the level at <see cref="GameConstants.CurrentLevel"/>.</summary>
     public void SpawnLevel()
     {
+        if (GameRun.Current.ChosenRace is { } chosen)
+        {
+            SpawnedLevel = World.Spawn(chosen, Vector3.Zero, Quaternion.Identity);
+            return;
+        }
         GameConstants.CurrentLevel = PlayableLevel(GameConstants.CurrentLevel);
         SpawnedLevel = World.Spawn(Levels[GameConstants.CurrentLevel], Vector3.Zero, Quaternion.Identity);
+    }
+
+    /// <summary>The same race from its start again, at once: a time trial's lap restart, with no loading screen between.</summary>
+    public void RespawnLevel()
+    {
+        CurrentSpawnedLevel()?.ResetList();
+        SpawnedLevel?.Destroy();
+        SpawnLevel();
     }
 
     /// <summary>A level index that has a template; a bad one is logged and replaced by the nearest that has.</summary>
@@ -71,7 +86,8 @@ public sealed class GameplayHandler : Behaviour
     private void PauseGame()
     {
         SoundManager.soundManager!.PlayButtonSound();
-        GameManager.gameManager!.ChangeGameState(State.LevelPaused);
+        if (CurrentSpawnedLevel()?.Mode.PausesForAds() ?? true) GameManager.gameManager!.ChangeGameState(State.LevelPaused);
+        else GameManager.gameManager!.ChangeGameStateWithoutAd(State.LevelPaused);
         PauseMenu.Show();
     }
 
@@ -94,7 +110,7 @@ public sealed class GameplayHandler : Behaviour
         SoundManager.soundManager.PlayLevelCompleteMusic();
         LevelCompleteMenu.Show();
         GameManager.gameManager!.ChangeGameState(State.LevelComplete);
-        UnlockNextLevel();
+        if (CurrentSpawnedLevel()?.Mode.OpensLevels() ?? true) UnlockNextLevel();
     }
 
     /// <summary>Winning the highest open level opens the one after it.</summary>

@@ -1,5 +1,6 @@
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.race.Modes;
 
 namespace Chicane.Game.race;
 
@@ -19,6 +20,8 @@ public sealed class LevelCompleteMenuUIHandler : ResultScreen
     {
         StartPopInAndCountUp();
         PayShare();
+        // Only a level has a next one.
+        NextBtn.Object.SetShown(Gameplay.CurrentSpawnedLevel()?.Mode.OpensLevels() ?? true);
         RemoveCars();
         // Added at every showing, as the screen always has: n showings make one click run n times.
         NextBtn.OnClick.AddListener(Next);

@@ -4,6 +4,7 @@ using Chicane.Engine.Scene;
 using Chicane.Game.core;
 using Chicane.Game.core.Languages;
 using Chicane.Game.menus;
+using Chicane.Game.race.Modes;
 using Chicane.Vehicles.Cameras;
 using Chicane.Vehicles.Drivers;
 
@@ -38,6 +39,18 @@ public sealed class LevelManager : Behaviour
     public SceneObject? OtherTrack;
     public Tally_Storage? OtherStorage;
     public int totalLaps;
+
+    /// <summary>The rules the race runs under; a level's unless a mode built it.</summary>
+    public RaceMode Mode = RaceMode.Level;
+
+    /// <summary>The coins of a win; none: the level's own from the wallet's table.</summary>
+    public int? Reward;
+
+    /// <summary>The player's car; none: the one chosen in the garage.</summary>
+    public int? Car;
+
+    /// <summary>A time trial's second ghost: the kept lap it drives; none: the player's own best alone.</summary>
+    public Results.RecordSlot? SecondGhost;
     public bool Day;
     public bool Night;
 
@@ -99,6 +112,7 @@ public sealed class LevelManager : Behaviour
         playerLap.startLapNumber = 0;
         player.Get<Tally_LapUI>()!.textObj = shared.currentLapText;
         playerLap.lastLap = totalLaps;
+        playerLap.hasEnd = Mode.HasFinish();
         shared.RaceCamera.Get<ChaseCamera>()!.Target = player;
 
         SpawnedNPCPlayers = new SceneObject[NPC_Cars.Length];
@@ -128,14 +142,20 @@ public sealed class LevelManager : Behaviour
     /// <summary>The chosen car's index; one that has no template is logged and car 0 races instead.</summary>
     private int ChosenCar()
     {
-        var index = GameConstants.CurrentSelectedCharacter;
+        var index = Car ?? GameConstants.CurrentSelectedCharacter;
         if (index >= 0 && index < PlayerCar.Length) return index;
         World.Log.Error($"Car {index} does not exist; car 0 races instead.");
         return 0;
     }
 
+    /// <summary>The lights before a race; a time trial has none: its car sets off on its run-up to the line at once.</summary>
     public void ReadySetGo()
     {
+        if (!Mode.HasRivals())
+        {
+            MenuHandler.menuHandler!.PlayerControls.Show();
+            return;
+        }
         MenuHandler.menuHandler!.gameplayHandler!.ReadySetGoTextMesh.Show();
         StartRoutine(Countdown());
     }

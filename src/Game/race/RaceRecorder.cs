@@ -25,6 +25,9 @@ public sealed class RaceRecorder : Behaviour
     public RaceRequest? Course;
     public DifficultyLevel Difficulty = DifficultyLevel.Normal;
 
+    /// <summary>The car whose own ghost the race keeps (a time trial's); none: one ghost for every car.</summary>
+    public int? Car;
+
     private readonly List<CarRecord> _cars = [];
     private readonly float[] _places = new float[PlaceCapacity];
     private LevelManager? _level;
@@ -47,7 +50,7 @@ public sealed class RaceRecorder : Behaviour
     public int TotalLaps => _level?.totalLaps ?? 0;
 
     /// <summary>Where this race's records and ghost are kept.</summary>
-    public RecordSlot Slot => new(LevelIndex, Course);
+    public RecordSlot Slot => new(LevelIndex, Course, Car);
 
     /// <summary>The winner's finish time, once someone has finished.</summary>
     public double? WinnerTime { get; private set; }

@@ -15,14 +15,25 @@ public abstract class ResultScreen : InRaceScreen
     public Label CoinsEarned = null!;
     public Label TotalCoinEarned = null!;
 
+    /// <summary>The heading: a level's own words, or another race's (a quick race is no level to complete or fail).</summary>
+    public Label Title = null!;
+    public string LevelTitleKey = "";
+    public string RaceTitleKey = "";
+
     /// <summary>What this screen pays of the level's reward.</summary>
     protected abstract int ShareOf(int reward);
 
     protected static StoreManager Wallet => StoreManager.storeManager!;
 
-    private int Share() => ShareOf(Wallet.GetRewardOfLevel(GameConstants.CurrentLevel));
+    private static int Reward => Gameplay.CurrentSpawnedLevel()?.Reward ?? Wallet.GetRewardOfLevel(GameConstants.CurrentLevel);
 
-    protected void StartPopInAndCountUp() => StartPopIn(CountUp());
+    private int Share() => ShareOf(Reward);
+
+    protected void StartPopInAndCountUp()
+    {
+        LocalText.Show(Title, Gameplay.CurrentSpawnedLevel()?.Mode is null or Modes.RaceMode.Level ? LevelTitleKey : RaceTitleKey);
+        StartPopIn(CountUp());
+    }
 
     /// <summary>Adds the share to the coins; a total beyond the counter's range stays at its largest value.</summary>
     protected void PayShare()

@@ -1,4 +1,5 @@
 using Chicane.Game;
+using Chicane.Game.race.Modes;
 using Chicane.Options;
 
 namespace Chicane.Tests.Options;
@@ -15,6 +16,23 @@ public sealed class CircuitOptionsTests : IDisposable
     [InlineData("my-hill-2", "my-hill-2", false)]
     public void A_race_names_a_circuit_and_maybe_the_other_direction(string value, string circuit, bool reverse) =>
         Assert.Equal(new RaceRequest(circuit, reverse), Run("--race", value).Race);
+
+    [Theory]
+    [InlineData(new string[0], RaceMode.QuickRace)]
+    [InlineData(new[] { "--mode", "quick-race" }, RaceMode.QuickRace)]
+    [InlineData(new[] { "--mode", "time-trial" }, RaceMode.TimeTrial)]
+    public void A_race_is_a_quick_race_unless_its_mode_says_otherwise(string[] mode, RaceMode expected) =>
+        Assert.Equal(new RaceRequest("track2", true, expected), Run(["--race", "track2:reverse", .. mode]).Race);
+
+    [Theory]
+    [InlineData(new[] { "--race", "track1", "--mode", "level" }, "level")]
+    [InlineData(new[] { "--race", "track1", "--mode", "" }, "time-trial")]
+    [InlineData(new[] { "--mode", "time-trial" }, "--mode needs a --race to run in")]
+    public void A_mode_that_is_none_or_without_a_race_is_a_usage_error(string[] args, string error)
+    {
+        var usage = Assert.IsType<OptionsParseResult.Usage>(OptionsParser.Parse(args));
+        Assert.Contains(error, usage.Error);
+    }
 
     [Theory]
     [InlineData("Track1")]

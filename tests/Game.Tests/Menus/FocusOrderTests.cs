@@ -37,7 +37,8 @@ public class FocusOrderTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(null, "PlayBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
+    [InlineData(null, "PlayBtn,RaceModesBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
+    [InlineData("RaceModesBtn", "CircuitDropDown,DirectionDropDown,CarDropDown,LapsDropDown,RivalsDropDown,DifficultyDropDown,LightDropDown,GhostDropDown,TimeTrialBtn,QuickRaceBtn,BackBtn")]
     [InlineData("PlayBtn", "Level1,RewardedBtn,BackBtn")]
     [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,LanguageDropDown,DisplayBtn,AdInspectorBtn,PrivacyBtn,ControlsBtn,BackBtn")]
     [InlineData("SettingsBtn>DisplayBtn", "WindowModeDropDown,FrameCapDropDown,VSyncToggle,GapColoursDropDown,BackBtn")]
@@ -83,7 +84,7 @@ public class FocusOrderTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(Key.Down, "CharacterSelectionBtn")]
+    [InlineData(Key.Down, "RaceModesBtn")]
     [InlineData(Key.Up, "PlayBtn")]
     [InlineData(Key.Right, "PlayBtn")]
     public void Arrows_move_to_the_nearest_control_that_way_and_stay_put_at_an_edge(Key key, string expected)
@@ -97,6 +98,7 @@ public class FocusOrderTests(ITestOutputHelper output)
     public void Enter_works_the_focused_control_and_the_next_screen_gets_its_own_first_focus()
     {
         using var game = OpenScreen(null);
+        game.PressKey(Key.Down);
         game.PressKey(Key.Down);
         game.PressKey(Key.Down);
         Assert.Equal("ShopBtn", FocusedName);
@@ -116,6 +118,7 @@ public class FocusOrderTests(ITestOutputHelper output)
         using var game = OpenScreen(null);
         PressPad(game, GamepadButton.DpadDown);
         PressPad(game, GamepadButton.DpadDown);
+        PressPad(game, GamepadButton.DpadDown);
         Assert.Equal("ShopBtn", FocusedName);
         PressPad(game, GamepadButton.South);
         Assert.Equal(GameManager.GameState.Shop, State);
@@ -126,7 +129,7 @@ public class FocusOrderTests(ITestOutputHelper output)
         Assert.Equal("PlayBtn", FocusedName);
 
         // A stick held over the threshold is one step; it steps again once it has come back.
-        for (var push = 0; push < 2; push++)
+        for (var push = 0; push < 3; push++)
         {
             game.World.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.9f);
             game.Frames(10);

@@ -87,7 +87,7 @@ public sealed class Minimap : Behaviour
         for (var i = 1; i < _cars.Length; i++)
             Sketch.Dots.Add(new SketchDot(default, RivalDot, RaceCars.RivalPaints[(i - 1) % RaceCars.RivalPaints.Length], RingColor: LeaderRing));
         // The player's dot goes last, so it is drawn over the others.
-        var paint = CarRoster.Cars[Math.Clamp(GameConstants.CurrentSelectedCharacter, 0, CarRoster.Cars.Length - 1)].Paint;
+        var paint = CarRoster.Cars[Math.Clamp(level.Car ?? GameConstants.CurrentSelectedCharacter, 0, CarRoster.Cars.Length - 1)].Paint;
         Sketch.Dots.Add(new SketchDot(default, PlayerDot, MarkerFill(paint, MarkerEdge), RingColor: LeaderRing,
             Shape: DotShape.Arrow, Edge: PlayerEdge, EdgeColor: MarkerEdge));
         _cars = [.. _cars[1..], player];

@@ -9,6 +9,7 @@ using Chicane.Game.core;
 using Chicane.Game.core.Languages;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
+using Chicane.Game.race.Modes;
 
 namespace Chicane.Game.Content.Screens;
 
@@ -31,7 +32,7 @@ public static class GameplayCanvas
     {
         var root = UiBuild.Canvas(world, "GameplayCanvas", sortOrder: 20);
         var controller = root.Add<GameplayHandler>();
-        controller.Levels = RaceLevels.TemplatesFor(world);
+        controller.Levels = RaceLevels.Templates;
         BuildHud(root);
         Notices(root);
         controller.PauseBtn = UiKit.IconButton(root, "PauseBtn", TopRight, 120, "II", offset: new Vector2(-100, 100));
@@ -80,7 +81,7 @@ public static class GameplayCanvas
         display.LapText = lapText;
         display.LapFontSize = lapText.FontSize;
 
-        Ghost(hud);
+        Splits(hud, Ghost(hud));
         Map(hud);
 
         if (MenuHandler.menuHandler is { } shared)
@@ -90,7 +91,7 @@ public static class GameplayCanvas
         }
     }
 
-    private static void Ghost(SceneObject hud)
+    private static GhostRunner Ghost(SceneObject hud)
     {
         var runner = hud.Add<GhostRunner>();
         runner.GhostCarTemplate = GhostCarModel.Template;
@@ -99,6 +100,28 @@ public static class GameplayCanvas
         runner.Colours = new GapPair(Palette.Go, Palette.Racing);
         runner.ColourSafeColours = new GapPair(Palette.SafeAhead, Palette.SafeBehind);
         runner.GapText.Object.Hide();
+        hud.Add<SecondGhost>().GhostCarTemplate = GhostCarModel.Template;
+        return runner;
+    }
+
+    /// <summary>A time trial's sector splits, under the place and the lap: a caption and a signed gap each.</summary>
+    private static void Splits(SceneObject hud, GhostRunner ghosts)
+    {
+        var splits = hud.Add<SectorSplits>();
+        splits.Plate = Plate(hud, "SplitsPlate", TopLeft, new Vector2(520, 100), new Vector2(300, 290));
+        splits.Ghosts = ghosts;
+        splits.AheadColor = Palette.Go;
+        splits.BehindColor = Palette.Racing;
+        splits.SplitTexts = new Label[SectorSplits.Sectors];
+        for (var i = 0; i < SectorSplits.Sectors; i++)
+        {
+            var x = (i + 0.5f) / SectorSplits.Sectors;
+            UiKit.Body(UiBuild.Placed(splits.Plate, $"Sector{i + 1}Caption", new Vector2(x, 0.27f), new Vector2(160, 30)), $"S{i + 1}", 26);
+            splits.SplitTexts[i] = UiKit.Heading(UiBuild.Placed(splits.Plate, $"Sector{i + 1}Text", new Vector2(x, 0.66f), new Vector2(170, 50)),
+                "+0.00", 42);
+            splits.SplitTexts[i].Object.Hide();
+        }
+        splits.Plate.Hide();
     }
 
     /// <summary>The minimap on the right, between the pause button and the pedals.</summary>
@@ -224,6 +247,7 @@ public static class GameplayCanvas
             flag.PreserveAspect = true;
         }
         var menu = screen.Add<LevelCompleteMenuUIHandler>();
+        Titles(menu, card, "result.complete", "result.raceWon");
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
@@ -234,10 +258,18 @@ public static class GameplayCanvas
         return screen;
     }
 
+    /// <summary>The heading's two texts, by key: a level's and another race's.</summary>
+    private static void Titles(ResultScreen menu, SceneObject card, string levelKey, string raceKey)
+    {
+        menu.Title = card.FindChild("Heading")!.Get<Label>()!;
+        (menu.LevelTitleKey, menu.RaceTitleKey) = (levelKey, raceKey);
+    }
+
     private static SceneObject LevelFail(SceneObject root)
     {
         var (screen, card) = Screen(root, "LevelFailMenu", UiText.Of("result.failed"), Palette.Racing);
         var menu = screen.Add<LevelFailMenuUIHandler>();
+        Titles(menu, card, "result.failed", "result.raceOver");
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);

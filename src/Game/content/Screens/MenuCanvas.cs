@@ -22,6 +22,7 @@ public static class MenuCanvas
         SettingsScreen.Build(root);
         DisplayScreen.Build(root);
         ControlsScreen.Build(root);
+        ModesScreen.Build(root);
         return root;
     }
 }

@@ -44,7 +44,8 @@ internal static class ResultsLayout
         panel.PlaceLineColor = Palette.Gold;
         panel.GridColor = Palette.Edge;
         UiKit.Body(UiBuild.Placed(chartBox, "First", new Vector2(0, 0), new Vector2(40, 40), new Vector2(-26, 22)), "1", 28);
-        UiKit.Body(UiBuild.Placed(chartBox, "Last", new Vector2(0, 1), new Vector2(40, 40), new Vector2(-26, -22)), Rows.ToString(), 28);
+        panel.LastPlace = UiKit.Body(UiBuild.Placed(chartBox, "Last", new Vector2(0, 1), new Vector2(40, 40), new Vector2(-26, -22)),
+            Rows.ToString(), 28);
     }
 
     private static void Header(SceneObject table, UiText text, float x, TextAlignment alignment = TextAlignment.Center)

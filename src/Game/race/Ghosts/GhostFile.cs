@@ -9,7 +9,8 @@ namespace Chicane.Game.race.Ghosts;
 
 /// <summary>
 /// A level's ghost lap in the data folder: "ghost-level{n}.bin" (a course's:
-/// "ghost-{circuit}-{direction}.bin"), a versioned little-endian file of a few KB that ends
+/// "ghost-{circuit}-{direction}.bin", a time trial's "ghost-{circuit}-{direction}-car{n}.bin"), a versioned
+/// little-endian file of a few KB that ends
 /// in a CRC-32 of the rest. A file that is damaged (its checksum, or a lap that does not fit its own poses), of another
 /// version or level, or too large is set aside with one log line, so the next counted lap replaces it.
 /// </summary>

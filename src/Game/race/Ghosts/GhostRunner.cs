@@ -4,6 +4,7 @@ using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game.core;
+using Chicane.Game.race.Modes;
 using Chicane.Game.race.Results;
 
 namespace Chicane.Game.race.Ghosts;
@@ -11,7 +12,8 @@ namespace Chicane.Game.race.Ghosts;
 /// <summary>
 /// Records every lap of the player's and keeps the best counted one as the level's ghost file; in a race it drives the
 /// ghost car through that lap on every lap and shows the player's gap to it at each sensor. The file is written when
-/// the race is finished, as the lap records are, so that the ghost is never faster than the level's best lap record.
+/// the race is finished, as the lap records are, so that the ghost is never faster than the level's best lap record;
+/// a time trial has no finish and no other record, so its file takes every better lap at once.
 /// </summary>
 public sealed class GhostRunner : Behaviour
 {
@@ -41,6 +43,8 @@ public sealed class GhostRunner : Behaviour
     private double _lapStart = double.NaN;
     private bool _recording;
     private bool _unsaved;
+    private RaceMode _mode;
+    private RecordSlot? _slot;
 
     /// <summary>The lap the ghost drives in this race, or null.</summary>
     public GhostLap? Ghost { get; private set; }
@@ -68,7 +72,7 @@ public sealed class GhostRunner : Behaviour
             if (_ghostCar is { IsAlive: true }) _ghostCar.Hide();
             return;
         }
-        if (player != _player) Follow(level.Object, player, level.Object.Get<RaceRecorder>());
+        if (player != _player) Follow(level, player, level.Object.Get<RaceRecorder>());
         _recorder?.Refresh();
         if (_recorder?.Player is not { } lap || _tracker is null) return;
 
@@ -77,16 +81,17 @@ public sealed class GhostRunner : Behaviour
             _lapsSeen = lap.CompletedLaps;
             if (_recording) EndLap(lap);
         }
-        if (_unsaved && lap.Finished) Save();
+        if (_unsaved && (lap.Finished || _mode.KeepsGhostEveryLap())) Save();
         if (lap.OnLap && lap.LapStart != _lapStart) BeginLap(lap.LapStart);
         // Hidden only when no lap follows: hidden and shown again in one frame would cost its hooks for nothing.
         if (_recording) Record(player, _recorder.Now - _lapStart);
         else _ghostCar.Hide();
     }
 
-    private void Follow(SceneObject level, SceneObject player, RaceRecorder? recorder)
+    private void Follow(LevelManager level, SceneObject player, RaceRecorder? recorder)
     {
-        _ghostCar = World.Spawn(GhostCarTemplate, level);
+        _ghostCar = World.Spawn(GhostCarTemplate, level.Object);
+        _mode = level.Mode;
         _ghostCar.Hide();
         _player = player;
         _recorder = recorder;
@@ -96,8 +101,11 @@ public sealed class GhostRunner : Behaviour
         _recording = false;
         _unsaved = false;
         _shown = GhostSetting.IsOn;
-        Ghost = null;
-        if (recorder is not null) Prepare(recorder.Slot);
+        // A time trial started again keeps the best lap it has, which its file may not hold yet.
+        var again = recorder is not null && _slot == recorder.Slot && _mode.KeepsGhostEveryLap() && Ghost is not null;
+        _slot = recorder?.Slot;
+        if (!again) Ghost = null;
+        if (recorder is not null && !again) Prepare(recorder.Slot);
         GapText.Object.Hide();
         LastGap = float.NaN;
     }
@@ -107,7 +115,7 @@ public sealed class GhostRunner : Behaviour
     private void Prepare(RecordSlot level)
     {
         _file = Files.Keep(GhostFile.NameFor(level), GhostFile.MaxBytes);
-        if (GhostFile.Load(Files, level, World.Log) is { } loaded && AgreesWithRecords(loaded))
+        if (GhostFile.Load(Files, level, World.Log) is { } loaded && (_mode.KeepsGhostEveryLap() || AgreesWithRecords(level, loaded)))
         {
             _best.CopyFrom(loaded);
             Ghost = _best;
@@ -153,23 +161,17 @@ public sealed class GhostRunner : Behaviour
 
     private void DriveGhost(double lapTime)
     {
-        if (Ghost is null || !_shown || lapTime > Ghost.LapTime)
-        {
-            _ghostCar.Hide();
-            return;
-        }
-        var pose = Ghost.PoseAt(lapTime);
-        _ghostCar.Position = pose.Position;
-        _ghostCar.Rotation = pose.Rotation;
-        _ghostCar.Show();
+        if (Ghost is null || !_shown) _ghostCar.Hide();
+        else GhostCar.Drive(_ghostCar, Ghost, lapTime);
     }
 
-    // A ghost faster than every lap record of its level was never driven to the finish: set aside, the next lap replaces it.
-    private bool AgreesWithRecords(GhostLap ghost)
+    // A ghost faster than every lap record of its level (or course) was never driven to the finish: set aside, the
+    // next lap replaces it.
+    private bool AgreesWithRecords(RecordSlot level, GhostLap ghost)
     {
-        var record = new LapRecords(GameConstants.Prefs).BestLapOfLevel(ghost.Level);
+        var record = new LapRecords(GameConstants.Prefs).BestLapOfLevel(level);
         if (ghost.LapTime >= record) return true;
-        GhostFile.SetAside(Files, ghost.Level, double.IsFinite(record)
+        GhostFile.SetAside(Files, level, double.IsFinite(record)
             ? string.Create(CultureInfo.InvariantCulture, $"its lap of {ghost.LapTime:0.00} s is faster than the level's best lap, {record:0.00} s")
             : "the level has no lap record", World.Log);
         return false;

@@ -18,8 +18,8 @@ public sealed class LapRecords(IKeyValueStore prefs)
     public double BestRace(RecordSlot level, DifficultyLevel difficulty) =>
         double.IsFinite(BestLap(level, difficulty)) ? Read(BestRaceKey(level, difficulty)) : double.PositiveInfinity;
 
-    /// <summary>The level's best lap over every difficulty: the lap its ghost drives; infinity when there is none.</summary>
-    public double BestLapOfLevel(int level) => Enum.GetValues<DifficultyLevel>().Min(difficulty => BestLap(level, difficulty));
+    /// <summary>The level's (or course's) best lap over every difficulty: the lap its ghost drives; infinity when there is none.</summary>
+    public double BestLapOfLevel(RecordSlot level) => Enum.GetValues<DifficultyLevel>().Min(difficulty => BestLap(level, difficulty));
 
     /// <summary>Keeps what a finished race beat; infinity stands for a time that does not count.</summary>
     public (bool NewBestLap, bool NewBestRace) Finished(RecordSlot level, DifficultyLevel difficulty, double bestLap, double raceTime)

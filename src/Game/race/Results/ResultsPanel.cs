@@ -20,6 +20,9 @@ public sealed class ResultsPanel : Behaviour
     public ResultLine[] Lines = [];
     public Label NewBest = null!;
     public Sketch Chart = null!;
+
+    /// <summary>The chart's lowest place, the field's size: a quick race's field may be of any size.</summary>
+    public Label LastPlace = null!;
     public Color PlaceLineColor = Color.White;
     public Color GridColor = Color.White;
 
@@ -55,6 +58,7 @@ public sealed class ResultsPanel : Behaviour
     {
         Chart.Lines.Clear();
         var cars = Math.Max(2, recorder.Cars.Count);
+        LastPlace.Text = cars.ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (var place = 0; place < cars; place++)
         {
             var grid = new SketchLine(2) { Color = GridColor, Width = 1.5f };

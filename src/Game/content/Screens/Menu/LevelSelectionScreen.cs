@@ -39,7 +39,7 @@ internal static class LevelSelectionScreen
     }
 
     /// <summary>Level button "Level{n}": child 0 the card's face, child 1 the locked marker. Starts locked.</summary>
-    private static Button Card(SceneObject parent, int index, RaceLevels.Plan level)
+    private static Button Card(SceneObject parent, int index, RaceSetup level)
     {
         var offset = new Vector2((index - (RaceLevels.Plans.Length - 1) / 2f) * CardPitch, -10);
         var card = UiKit.Card(parent, $"Level{index + 1}", new Vector2(0.5f, 0.5f), CardSize, offset);

@@ -11,7 +11,7 @@ namespace Chicane.Game.Content.Screens.Menu;
 internal static class MainMenuScreen
 {
     private static readonly Vector2 Column = new(0, 0);
-    private static readonly Vector2 WideButton = new(600, 115);
+    private static readonly Vector2 WideButton = new(600, 100);
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -32,15 +32,17 @@ internal static class MainMenuScreen
 
         var handler = screen.Add<MainMenuUIHandler>();
         handler.PlayBtn = UiKit.Button(screen, "PlayBtn", Column, new Vector2(600, 150), UiText.Of("menu.play"), ButtonStyle.Primary,
-            new Vector2(350, 470), Icons.Play);
+            new Vector2(350, 420), Icons.Play);
         UiKit.Pulse(handler.PlayBtn.Object);
         handler.PlayBtn.TakesFirstFocus = true;
+        handler.RaceModesBtn = UiKit.Button(screen, "RaceModesBtn", Column, WideButton, UiText.Of("menu.raceModes"),
+            offset: new Vector2(350, 565), icon: Icons.Trophy);
         handler.CharacterSelectionBtn = UiKit.Button(screen, "CharacterSelectionBtn", Column, WideButton, UiText.Of("menu.garage"),
-            offset: new Vector2(350, 625), icon: Icons.Car);
-        handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, UiText.Of("menu.shop"), offset: new Vector2(350, 755),
+            offset: new Vector2(350, 680), icon: Icons.Car);
+        handler.ShopBtn = UiKit.Button(screen, "ShopBtn", Column, WideButton, UiText.Of("menu.shop"), offset: new Vector2(350, 795),
             icon: Icons.Cart);
         handler.SettingsBtn = UiKit.Button(screen, "SettingsBtn", Column, WideButton, UiText.Of("menu.settings"),
-            offset: new Vector2(350, 885), icon: Icons.Settings);
+            offset: new Vector2(350, 910), icon: Icons.Settings);
         handler.RateUsBtn = UiKit.Button(screen, "RateUsBtn", Column, new Vector2(290, 80), UiText.Of("menu.rateUs"),
             offset: new Vector2(195, 1010), icon: Icons.Star);
         handler.MoreAppsBtn = UiKit.Button(screen, "MoreAppsBtn", Column, new Vector2(290, 80), UiText.Of("menu.moreGames"),
