@@ -69,6 +69,10 @@ public static class OptionsParser
             HelpName = "NAME[:reverse]",
             CustomParser = ParseRace,
         };
+        var championship = new Option<bool>("--championship")
+        {
+            Description = "Go on with the championship's season at once (its next race, or its trophy), or start one.",
+        };
 
         var adAutoplay = new Option<string?>("--ad-autoplay")
         {
@@ -91,7 +95,7 @@ public static class OptionsParser
             """)
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, listCircuits,
-            race, adAutoplay,
+            race, championship, adAutoplay,
         };
         // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -101,6 +105,10 @@ public static class OptionsParser
             if (command.GetValue(headless) && command.GetResult(screenshot) is not null)
             {
                 command.AddError("--screenshot needs a window and cannot be combined with --headless");
+            }
+            if (command.GetValue(championship) && command.GetResult(race) is not null)
+            {
+                command.AddError("--championship runs the season's own races and cannot be combined with --race");
             }
         });
 
@@ -140,6 +148,7 @@ public static class OptionsParser
             FrameStats = parsed.GetValue(frameStats),
             Grid = parsed.GetValue(grid),
             Race = parsed.GetValue(race),
+            Championship = parsed.GetValue(championship),
             AdAutoplay = parsed.GetValue(adAutoplay) switch
             {
                 "skip" => AdAutoplay.Skip,

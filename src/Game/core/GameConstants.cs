@@ -29,6 +29,9 @@ public static class GameConstants
     public const string VSyncPrefs = "VSync";
     public const string FrameCapPrefs = "FrameCap";
 
+    /// <summary>The number of the last championship season whose prize was paid, saved with the coins it paid.</summary>
+    public const string ChampionshipPrizePrefs = "ChampionshipPrizePaid";
+
     public const int TotalLevelsInGame = 4;
     public const int FirstTimeEntryCoins = 100;
 
@@ -62,7 +65,7 @@ public static class GameConstants
     public static bool IsStoredKey(string key) =>
         key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or RacingCarPrefs
             or GraphicsQualityPrefs or PostProcessingPrefs or DifficultyPrefs or GhostCarPrefs or TouchPadsPrefs
-        || key is WindowModePrefs or WindowWidthPrefs or WindowHeightPrefs or VSyncPrefs or FrameCapPrefs
+        || key is WindowModePrefs or WindowWidthPrefs or WindowHeightPrefs or VSyncPrefs or FrameCapPrefs or ChampionshipPrizePrefs
         || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
             && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'))
         || IsRecordKey(key);

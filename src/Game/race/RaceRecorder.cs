@@ -94,14 +94,17 @@ public sealed class RaceRecorder : Behaviour
         {
             KeepRecords();
             LogResults();
+            _level!.FinishTaker?.Invoke([.. ResultsTable.Order(Entries()).Select(i => _cars[i].Entry)]);
         }
     }
+
+    private ResultEntry[] Entries() => [.. _cars.Select(c => c.Entry)];
 
     // The race as it ends for the player, one line per car in the results' order, for scripts scoring a run's log.
     private void LogResults()
     {
         if (!World.Log.DebugEnabled) return;
-        var order = ResultsTable.Order([.. _cars.Select(c => c.Entry)]);
+        var order = ResultsTable.Order(Entries());
         foreach (var i in order)
         {
             var car = _cars[i];

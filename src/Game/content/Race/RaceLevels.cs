@@ -2,6 +2,7 @@ using Chicane.Engine.Scene;
 using Chicane.Game.Content.Tracks;
 using Chicane.Game.core;
 using Chicane.Game.race;
+using Chicane.Game.race.Results;
 using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Game.Content.Race;
@@ -58,23 +59,36 @@ public static class RaceLevels
         Night = !circuit.SuitsDay,
     };
 
-    /// <summary>The levels' races; with a race asked for, it takes level 1's place, which the game starts on.</summary>
+    /// <summary>
+    /// The levels' races; a race handed to the level slot (a season's), else one asked for on the command line, takes
+    /// level 1's place, which the game starts on.
+    /// </summary>
     public static Template[] TemplatesFor(World world)
     {
+        if (world.Services.Get<LevelSlotRace>()?.Take() is { } handed) return [handed, .. Templates[1..]];
         if (world.Services.Get<GameLaunchOptions>()?.Race is not { } race) return Templates;
-        var circuits = world.Services.Get<CircuitCatalog>()?.All ?? BuiltInCircuits.All;
-        if (circuits.FirstOrDefault(c => c.Name == race.Circuit) is not { } circuit) return Templates;
-        var plan = Direct(circuit, race.Reverse);
-        return [new Template(plan.Name, w => Build(w, plan)), .. Templates[1..]];
+        if (CircuitNamed(world, race.Circuit) is not { } circuit) return Templates;
+        return [RaceOn(circuit, race.Reverse), .. Templates[1..]];
+    }
+
+    public static CircuitDefinition? CircuitNamed(World world, string name) =>
+        (world.Services.Get<CircuitCatalog>()?.All ?? BuiltInCircuits.All).FirstOrDefault(c => c.Name == name);
+
+    /// <summary>Level 1's race on that course; <paramref name="finishTaker"/> takes its finishing order instead of a win or loss.</summary>
+    public static Template RaceOn(CircuitDefinition circuit, bool reverse, Action<IReadOnlyList<ResultEntry>>? finishTaker = null)
+    {
+        var plan = Direct(circuit, reverse);
+        return new Template(plan.Name, w => Build(w, plan, finishTaker));
     }
 
     public static float RivalSkill(Plan plan, int rival, int rivals = Rivals) =>
         plan.StrongestRival + (plan.WeakestRival - plan.StrongestRival) * rival / (rivals - 1);
 
-    private static SceneObject Build(World world, Plan plan)
+    private static SceneObject Build(World world, Plan plan, Action<IReadOnlyList<ResultEntry>>? finishTaker = null)
     {
         var root = new SceneObject(world, plan.Name);
         var level = root.Add<LevelManager>();
+        level.FinishTaker = finishTaker;
         level.PrimaryObjectives = "Finish first or second.";
         level.SecondaryObjectives = [$"{plan.Laps} laps. Finish in the top two to win the level."];
         // A level's own race keeps the level's tracks and records; a race on a course asked for has its own.
