@@ -37,8 +37,21 @@ public sealed class Championship : Behaviour
         var saved = SeasonOn();
         if (saved is null) RunNext(NewSeason());
         else if (saved.AllRun) ShowTrophy(saved);
-        else if (ask && saved.RacesRun > 0) Spawn<SeasonQuestionHandler>(SeasonQuestionHandler.ResourceName).Ask(saved, () => RunNext(saved), () => RunNext(NewSeason()));
-        else RunNext(saved);
+        else if (ask && saved.RacesRun > 0) Spawn<SeasonQuestionHandler>(SeasonQuestionHandler.ResourceName).Ask(saved, () => GoOn(saved), () => RunNext(NewSeason()));
+        else GoOn(saved);
+    }
+
+    // The standings it goes on with are logged, so a run can be checked against the run it follows.
+    private void GoOn(Season season)
+    {
+        if (season.RacesRun > 0) LogStandings(season, $"Championship season {season.Number} goes on after race {season.RacesRun} of {season.Races.Count}");
+        RunNext(season);
+    }
+
+    private void LogStandings(Season season, string heading)
+    {
+        World.Log.Info(heading);
+        foreach (var standing in season.Standings()) World.Log.Info(standing.LogLine);
     }
 
     // The saved season, unless there is none, its prize is paid (it is over), or it names a circuit this game lacks.
@@ -75,8 +88,7 @@ public sealed class Championship : Behaviour
         var season = _season!;
         season.Record(order);
         SeasonFile.Save(Files, season);
-        World.Log.Info($"Championship standings after race {season.RacesRun} of {season.Races.Count}");
-        foreach (var standing in season.Standings()) World.Log.Info(standing.LogLine);
+        LogStandings(season, $"Championship standings after race {season.RacesRun} of {season.Races.Count}");
         StartRoutine(ShowStandings(season));
     }
 

@@ -23,6 +23,9 @@ public sealed class StandingsScreenHandler : ChampionshipScreen
     public Color DownColor = Color.White;
     public Color SameColor = Color.White;
 
+    /// <summary>The card's size for a table of so many rows, so a small field leaves no gap above the buttons.</summary>
+    public Func<int, System.Numerics.Vector2> CardSizeFor = _ => default;
+
     public static string AfterRace(int race, int races, SeasonRace raced) =>
         string.Create(CultureInfo.InvariantCulture, $"AFTER RACE {race} OF {races}: {raced.Circuit.ToUpperInvariant()} {raced.Direction.ToUpperInvariant()}");
 
@@ -31,6 +34,7 @@ public sealed class StandingsScreenHandler : ChampionshipScreen
         RaceLine.Text = AfterRace(season.RacesRun, season.Races.Count, season.Races[season.RacesRun - 1]);
         var standings = season.Standings();
         for (var i = 0; i < Lines.Length; i++) Lines[i].Show(i < standings.Length ? standings[i] : null, this);
+        DialougRef.Get<UiRect>()!.Place(new System.Numerics.Vector2(0.5f), CardSizeFor(Math.Min(standings.Length, Lines.Length)));
         NextRaceCaption.Text = season.AllRun ? Trophy : NextRace;
         NextRaceBtn.OnClick.AddListener(() => Choose(next));
         HomeBtn.OnClick.AddListener(() => Choose(home));

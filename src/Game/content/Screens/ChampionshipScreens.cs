@@ -24,6 +24,8 @@ public static class ChampionshipScreens
 
     private const float FirstRowY = 270;
     private const float RowPitch = 48;
+    private const float BelowRows = 220;
+    private const float StandingsWidth = 1100;
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -44,7 +46,8 @@ public static class ChampionshipScreens
 
     private static SceneObject BuildStandings(World world)
     {
-        var (root, card) = Screen(world, StandingsScreenHandler.ResourceName, new Vector2(1100, 1020), StandingsScreenHandler.Heading, 40);
+        var (root, card) = Screen(world, StandingsScreenHandler.ResourceName, new Vector2(StandingsWidth, FirstRowY + Rows * RowPitch + BelowRows),
+            StandingsScreenHandler.Heading, 40);
         var screen = root.Add<StandingsScreenHandler>();
         screen.DialougRef = card;
         screen.RaceLine = UiKit.Body(UiBuild.Placed(card, "RaceLine", Top, new Vector2(1000, 50), new Vector2(0, 175)), "", 34);
@@ -53,6 +56,7 @@ public static class ChampionshipScreens
         Header(card, "PTS", PointsX);
         Header(card, "+/-", ChangeX);
         screen.Lines = [.. Enumerable.Range(0, Rows).Select(i => Line(card, i))];
+        screen.CardSizeFor = rows => new Vector2(StandingsWidth, FirstRowY + rows * RowPitch + BelowRows);
         screen.UpColor = Palette.Go;
         screen.DownColor = Palette.Racing;
         screen.SameColor = Palette.TextMuted;
