@@ -96,7 +96,10 @@ public sealed class Championship : Behaviour
     private IEnumerator<Wait> ShowStandings(Season season)
     {
         yield return Wait.NextFrame;
-        MenuHandler.menuHandler?.gameplayHandler?.CurrentSpawnedLevel()?.ResetList();
+        var menu = MenuHandler.menuHandler;
+        menu?.gameplayHandler?.CurrentSpawnedLevel()?.ResetList();
+        // Nothing is left to drive.
+        menu?.PlayerControls.Hide();
         SoundManager.soundManager?.StopMusic();
         SoundManager.soundManager?.PlayLevelCompleteMusic();
         // The race's end is a break, as a level's is.
