@@ -13,6 +13,10 @@ public sealed class StandingsScreenHandler : ChampionshipScreen
     public const string NextRace = "NEXT RACE";
     public const string Trophy = "TROPHY";
     public const string Home = "HOME";
+    public const string PlaceHeader = "POS";
+    public const string DriverHeader = "DRIVER";
+    public const string PointsHeader = "PTS";
+    public const string ChangeHeader = "+/-";
 
     public Label RaceLine = null!;
     public StandingLine[] Lines = [];

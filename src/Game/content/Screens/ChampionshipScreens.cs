@@ -51,10 +51,10 @@ public static class ChampionshipScreens
         var screen = root.Add<StandingsScreenHandler>();
         screen.DialougRef = card;
         screen.RaceLine = UiKit.Body(UiBuild.Placed(card, "RaceLine", Top, new Vector2(1000, 50), new Vector2(0, 175)), "", 34);
-        Header(card, "POS", PlaceX);
-        Header(card, "DRIVER", NameX, TextAlignment.Left);
-        Header(card, "PTS", PointsX);
-        Header(card, "+/-", ChangeX);
+        Header(card, "Place", StandingsScreenHandler.PlaceHeader, PlaceX);
+        Header(card, "Driver", StandingsScreenHandler.DriverHeader, NameX, TextAlignment.Left);
+        Header(card, "Points", StandingsScreenHandler.PointsHeader, PointsX);
+        Header(card, "Change", StandingsScreenHandler.ChangeHeader, ChangeX);
         screen.Lines = [.. Enumerable.Range(0, Rows).Select(i => Line(card, i))];
         screen.CardSizeFor = rows => new Vector2(StandingsWidth, FirstRowY + rows * RowPitch + BelowRows);
         screen.UpColor = Palette.Go;
@@ -69,8 +69,8 @@ public static class ChampionshipScreens
         return root;
     }
 
-    private static void Header(SceneObject card, string text, float x, TextAlignment alignment = TextAlignment.Center) =>
-        UiKit.Body(UiBuild.Placed(card, "Header" + text, Top, new Vector2(Width(x), 40), new Vector2(x, 225)), text, 28).Alignment = alignment;
+    private static void Header(SceneObject card, string name, string text, float x, TextAlignment alignment = TextAlignment.Center) =>
+        UiKit.Body(UiBuild.Placed(card, "Header" + name, Top, new Vector2(Width(x), 40), new Vector2(x, 225)), text, 28).Alignment = alignment;
 
     private static StandingLine Line(SceneObject card, int index)
     {
