@@ -47,6 +47,15 @@ public sealed class ChampionshipFlowTests : IDisposable
         _game.Seconds(1);
     }
 
+    private void Key(Engine.Input.Key key)
+    {
+        _game.Seconds(1);
+        _game.World.Input.SetKey(key, true);
+        _game.Frames(1);
+        _game.World.Input.SetKey(key, false);
+        _game.Seconds(1);
+    }
+
     private DataFiles Files => _game.World.Services.Get<DataFiles>()!;
 
     // The season goes to its file off the frame: what is saved is read once it has landed.
@@ -97,5 +106,22 @@ public sealed class ChampionshipFlowTests : IDisposable
         Press(answer);
         Assert.Equal(racesRunAfter, Saved()!.RacesRun);
         Assert.Equal(SeasonCalendar.BuiltIn()[racesRunAfter - 1], _races.Started[^1]);
+    }
+
+    [Fact]
+    public void Escape_on_the_question_continues_and_Enter_on_the_standings_goes_on()
+    {
+        Season.Open();
+        Press("StandingsHomeBtn");
+
+        Season.Open();
+        Key(Engine.Input.Key.Escape);
+        Assert.Equal(2, _races.Started.Count);
+        Assert.Equal(2, Saved()!.RacesRun);
+
+        // The standings open on NEXT RACE, which reads TROPHY after the last race.
+        Key(Engine.Input.Key.Enter);
+        if (SeasonCalendar.BuiltIn().Length > 2) Assert.Equal(3, _races.Started.Count);
+        else Button("TrophyHomeBtn");
     }
 }
