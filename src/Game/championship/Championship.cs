@@ -59,9 +59,10 @@ public sealed class Championship : Behaviour
     {
         if (SeasonFile.Load(Files, World.Log) is not { } season) return null;
         if (season.AllRun && season.Number <= LastPaidSeason) return null;
-        if (season.Races.FirstOrDefault(r => !Races.CanRun(r)) is { Circuit.Length: > 0 } missing)
+        var missing = season.Races.Where(r => !Races.CanRun(r)).Select(r => r.Circuit).FirstOrDefault();
+        if (missing is not null)
         {
-            World.Log.Info($"Season file {Files.PathOf(SeasonFile.Name)} names the circuit {missing.Circuit}, which this game has not; a new season starts.");
+            World.Log.Info($"Season file {Files.PathOf(SeasonFile.Name)} names the circuit {missing}, which this game has not; a new season starts.");
             return null;
         }
         return season;

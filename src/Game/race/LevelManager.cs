@@ -37,14 +37,14 @@ public sealed class LevelManager : Behaviour
     public SceneObject? OtherTrack;
     public Tally_Storage? OtherStorage;
     public int totalLaps;
+    public bool Day;
+    public bool Night;
 
     /// <summary>
     /// Who takes the race's finishing order when the player finishes (a season), in place of the level's own win or
     /// loss; none in a level.
     /// </summary>
     public Action<IReadOnlyList<Results.ResultEntry>>? FinishTaker;
-    public bool Day;
-    public bool Night;
 
     protected override void OnFirstFrame() => StartRoutine(StartLevel());
 

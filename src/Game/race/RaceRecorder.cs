@@ -94,7 +94,11 @@ public sealed class RaceRecorder : Behaviour
         {
             KeepRecords();
             LogResults();
-            _level!.FinishTaker?.Invoke([.. ResultsTable.Order(Entries()).Select(i => _cars[i].Entry)]);
+            if (_level!.FinishTaker is { } taker)
+            {
+                var entries = Entries();
+                taker([.. ResultsTable.Order(entries).Select(i => entries[i])]);
+            }
         }
     }
 

@@ -6,7 +6,7 @@ namespace Chicane.Game.Content.Race;
 
 /// <summary>
 /// Runs a season's races the way a race asked for by name runs: level 1's race on the season's course, built in
-/// level 1's slot of a fresh gameplay canvas, from the menu or from the screen after the last race.
+/// level 1's slot of a fresh gameplay canvas, from the menu or from the standings after the race before.
 /// </summary>
 public sealed class LevelSlotSeasonRaces(World world) : ISeasonRaces
 {
