@@ -16,6 +16,9 @@ public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPag
 
     /// <summary>A race to start at once instead of showing the menu; none: the menu.</summary>
     public RaceRequest? Race { get; init; }
+
+    /// <summary>Go on with the championship's season (or start one) at once instead of showing the menu.</summary>
+    public bool Championship { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>
@@ -32,6 +35,7 @@ public static class ChicaneGame
         AdsInstaller.Install(world, ads);
         world.Resources.Register(LoadingScreen.Template);
         world.Resources.Register(DialougPopup.Template);
+        foreach (var screen in ChampionshipScreens.All) world.Resources.Register(screen);
         world.Scenes.Register(StartupScene.Index, StartupScene.Build);
         world.Scenes.Register(MainScene.Index, MainScene.Build);
     }

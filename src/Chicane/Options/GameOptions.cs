@@ -25,6 +25,9 @@ public sealed record GameOptions
     /// <summary>The race to start at once instead of the menu; none: the menu.</summary>
     public RaceRequest? Race { get; init; }
 
+    /// <summary>Go on with the championship's season at once instead of the menu.</summary>
+    public bool Championship { get; init; }
+
     /// <summary>How ads answer themselves in a run without a player; off unless asked for.</summary>
     public AdAutoplay AdAutoplay { get; init; }
 }

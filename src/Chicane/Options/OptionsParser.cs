@@ -77,6 +77,10 @@ public static class OptionsParser
             HelpName = $"{RaceRules.TimeTrialName}|{RaceRules.QuickRaceName}",
         };
         mode.AcceptOnlyFromAmong(RaceRules.TimeTrialName, RaceRules.QuickRaceName);
+        var championship = new Option<bool>("--championship")
+        {
+            Description = "Go on with the championship's season at once (its next race, or its trophy), or start one.",
+        };
 
         var adAutoplay = new Option<string?>("--ad-autoplay")
         {
@@ -99,7 +103,7 @@ public static class OptionsParser
             """)
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, listCircuits,
-            race, mode, adAutoplay,
+            race, mode, championship, adAutoplay,
         };
         // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -113,6 +117,10 @@ public static class OptionsParser
             if (command.GetResult(mode) is not null && command.GetResult(race) is null)
             {
                 command.AddError("--mode needs a --race to run in");
+            }
+            if (command.GetValue(championship) && command.GetResult(race) is not null)
+            {
+                command.AddError("--championship runs the season's own races and cannot be combined with --race");
             }
         });
 
@@ -154,6 +162,7 @@ public static class OptionsParser
             Race = parsed.GetValue(race) is { } asked && parsed.GetValue(mode) is { } named
                 ? asked with { Mode = RaceRules.FromCommandName(named)!.Value }
                 : parsed.GetValue(race),
+            Championship = parsed.GetValue(championship),
             AdAutoplay = parsed.GetValue(adAutoplay) switch
             {
                 "skip" => AdAutoplay.Skip,

@@ -35,6 +35,9 @@ public static class GameConstants
     /// <summary>The language the texts are shown in, as the number of <see cref="Languages.Language"/>.</summary>
     public const string LanguagePrefs = "Language";
 
+    /// <summary>The number of the last championship season whose prize was paid, saved with the coins it paid.</summary>
+    public const string ChampionshipPrizePrefs = "ChampionshipPrizePaid";
+
     public const int TotalLevelsInGame = 4;
     public const int FirstTimeEntryCoins = 100;
 
@@ -69,6 +72,7 @@ public static class GameConstants
         key is LevelsUnlockedPrefs or SoundPrefs or MusicPrefs or FirstTimeEntry or TotalCoinsPrefs or RacingCarPrefs
             or GraphicsQualityPrefs or PostProcessingPrefs or DifficultyPrefs or GhostCarPrefs or TouchPadsPrefs
         || key is WindowModePrefs or WindowWidthPrefs or WindowHeightPrefs or VSyncPrefs or FrameCapPrefs or LanguagePrefs
+            or GapColoursPrefs or ChampionshipPrizePrefs
         || (key.StartsWith(UnlockedCharacterPrefs, StringComparison.Ordinal) && key.Length > UnlockedCharacterPrefs.Length
             && !key.AsSpan(UnlockedCharacterPrefs.Length).ContainsAnyExceptInRange('0', '9'))
         || IsRecordKey(key);

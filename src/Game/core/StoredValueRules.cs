@@ -66,7 +66,7 @@ public sealed class StoredValueRules : IKeyValueStore
     private static (int Min, int Max)? IntRange(string key) => key switch
     {
         GameConstants.LevelsUnlockedPrefs => (1, GameConstants.TotalLevelsInGame + 1),
-        GameConstants.TotalCoinsPrefs => (0, int.MaxValue),
+        GameConstants.TotalCoinsPrefs or GameConstants.ChampionshipPrizePrefs => (0, int.MaxValue),
         GameConstants.FirstTimeEntry => (1, 1),
         GameConstants.DifficultyPrefs => ((int)DifficultyLevel.Easy, (int)DifficultyLevel.Hard),
         GameConstants.GhostCarPrefs => (0, 1),

@@ -18,7 +18,7 @@ namespace Chicane.Game.menus;
 
 /// <summary>
 /// The race modes: a circuit card (its map, length, climb and the player's records there) and the race's options on
-/// drop-downs, then a time trial or a quick race on what is chosen. The circuits are the catalogue's, so every
+/// drop-downs, then a time trial or a quick race on what is chosen, or the championship's season. The circuits are the catalogue's, so every
 /// circuit the run has appears.
 /// </summary>
 public sealed class ModesUIHandler : Behaviour
@@ -28,6 +28,7 @@ public sealed class ModesUIHandler : Behaviour
     public Button BackBtn = null!;
     public Button TimeTrialBtn = null!;
     public Button QuickRaceBtn = null!;
+    public Button ChampionshipBtn = null!;
     public Dropdown CircuitDropDown = null!;
     public Dropdown DirectionDropDown = null!;
     public Dropdown CarDropDown = null!;
@@ -66,6 +67,7 @@ public sealed class ModesUIHandler : Behaviour
         BackBtn.OnClick.AddListener(Back);
         TimeTrialBtn.OnClick.AddListener(StartTimeTrial);
         QuickRaceBtn.OnClick.AddListener(StartQuickRace);
+        ChampionshipBtn.OnClick.AddListener(OpenChampionship);
         CircuitDropDown.OnValueChanged.AddListener(_ => ShowCard());
         DirectionDropDown.OnValueChanged.AddListener(_ => ShowCard());
         CarDropDown.OnValueChanged.AddListener(_ => ShowCard());
@@ -144,6 +146,12 @@ public sealed class ModesUIHandler : Behaviour
         SoundManager.soundManager!.PlayButtonSound();
         GameRun.Current.ChosenRace = RaceBuilder.Template(setup);
         MenuHandler.menuHandler!.StartGameplay();
+    }
+
+    private void OpenChampionship()
+    {
+        SoundManager.soundManager!.PlayButtonSound();
+        championship.Championship.Of(World)!.Open();
     }
 
     private void Back()

@@ -54,6 +54,12 @@ public sealed class LevelManager : Behaviour
     public bool Day;
     public bool Night;
 
+    /// <summary>
+    /// Who takes the race's finishing order when the player finishes (a season), in place of the level's own win or
+    /// loss; none in a level.
+    /// </summary>
+    public Action<IReadOnlyList<Results.ResultEntry>>? FinishTaker;
+
     protected override void OnFirstFrame() => StartRoutine(StartLevel());
 
     private IEnumerator<Wait> StartLevel()

@@ -97,14 +97,21 @@ public sealed class RaceRecorder : Behaviour
         {
             KeepRecords();
             LogResults();
+            if (_level!.FinishTaker is { } taker)
+            {
+                var entries = Entries();
+                taker([.. ResultsTable.Order(entries).Select(i => entries[i])]);
+            }
         }
     }
+
+    private ResultEntry[] Entries() => [.. _cars.Select(c => c.Entry)];
 
     // The race as it ends for the player, one line per car in the results' order, for scripts scoring a run's log.
     private void LogResults()
     {
         if (!World.Log.DebugEnabled) return;
-        var order = ResultsTable.Order([.. _cars.Select(c => c.Entry)]);
+        var order = ResultsTable.Order(Entries());
         foreach (var i in order)
         {
             var car = _cars[i];

@@ -23,6 +23,8 @@ public sealed class Tally_LapUI : LapLabel
         if (racefinished) return;
         racefinished = true;
         var controller = MenuHandler.menuHandler!.gameplayHandler!;
+        // A race that reports its order (a season's) is not won or lost here.
+        if (controller.CurrentSpawnedLevel()?.FinishTaker is not null) return;
         if (tracker.currentRacePosition <= LastWinningPlace) controller.ShowLevelComplete();
         else controller.ShowLevelFailed();
     }

@@ -18,7 +18,8 @@ public sealed class OptionsParserTests
     public void EveryOptionIsRead()
     {
         var options = Run("--headless", "--frames", "600", "--seconds", "2.5", "--data-dir", "/tmp/d", "--offline", "--seed", "-7",
-            "--trace", "--log", "x.log", "--autopilot", "--script", "s.txt", "--frame-stats", "--ad-autoplay", "skip");
+            "--trace", "--log", "x.log", "--autopilot", "--script", "s.txt", "--frame-stats", "--ad-autoplay", "skip",
+            "--championship");
 
         Assert.Equal(new GameOptions
         {
@@ -33,6 +34,7 @@ public sealed class OptionsParserTests
             Autopilot = true,
             ScriptFile = "s.txt",
             FrameStats = true,
+            Championship = true,
             AdAutoplay = AdAutoplay.Skip,
         }, options with { Screenshots = [] });
     }
@@ -66,6 +68,7 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot shot.png@x", "got 'shot.png@x'")]
     [InlineData("--screenshot @3", "got '@3'")]
     [InlineData("--headless --screenshot a.png@1", "--screenshot needs a window and cannot be combined with --headless")]
+    [InlineData("--championship --race track1", "--championship runs the season's own races and cannot be combined with --race")]
     [InlineData("--speed 2", "--speed")]
     [InlineData("--frames", "--frames")]
     [InlineData("--ad-autoplay always", "always")]

@@ -38,7 +38,7 @@ public class FocusOrderTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(null, "PlayBtn,RaceModesBtn,CharacterSelectionBtn,ShopBtn,SettingsBtn,RateUsBtn,MoreAppsBtn")]
-    [InlineData("RaceModesBtn", "CircuitDropDown,DirectionDropDown,CarDropDown,LapsDropDown,RivalsDropDown,DifficultyDropDown,LightDropDown,GhostDropDown,TimeTrialBtn,QuickRaceBtn,BackBtn")]
+    [InlineData("RaceModesBtn", "CircuitDropDown,DirectionDropDown,CarDropDown,LapsDropDown,RivalsDropDown,DifficultyDropDown,LightDropDown,GhostDropDown,TimeTrialBtn,QuickRaceBtn,ChampionshipBtn,BackBtn")]
     [InlineData("PlayBtn", "Level1,RewardedBtn,BackBtn")]
     [InlineData("SettingsBtn", "GraphicsSettingsDropDown,PostProcessingToggle,SoundSlider,MusicSlider,DifficultyDropDown,GhostToggle,TouchPadsDropDown,LanguageDropDown,DisplayBtn,AdInspectorBtn,PrivacyBtn,ControlsBtn,BackBtn")]
     [InlineData("SettingsBtn>DisplayBtn", "WindowModeDropDown,FrameCapDropDown,VSyncToggle,GapColoursDropDown,BackBtn")]

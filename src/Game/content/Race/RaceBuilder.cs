@@ -30,6 +30,7 @@ public static class RaceBuilder
             (level.OtherTrack, level.OtherStorage) = CourseTracks.For(world, setup.Circuit, setup.Reverse);
         }
         level.Mode = setup.Mode;
+        level.FinishTaker = setup.FinishTaker;
         level.Reward = setup.Reward;
         level.Car = setup.Car;
         level.SecondGhost = setup.SecondGhost;

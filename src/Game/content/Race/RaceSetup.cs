@@ -35,6 +35,9 @@ public sealed record RaceSetup(string Name, bool Track1, int Laps, bool Night, f
     /// <summary>The coins of a win; none: the level's own from the wallet's table.</summary>
     public int? Reward { get; init; }
 
+    /// <summary>Takes the finishing order, winner first, as the player finishes, in place of the results screens (a season's race); none: the results screens.</summary>
+    public Action<IReadOnlyList<race.Results.ResultEntry>>? FinishTaker { get; init; }
+
     /// <summary>The centre line in the direction raced.</summary>
     public TrackPath Path => RaceCourses.Of(Circuit, Reverse);
 }

@@ -1,6 +1,7 @@
 using Chicane.Engine.Audio;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
+using Chicane.Game.championship;
 using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Screens;
 using Chicane.Game.Content.Sounds;
@@ -28,7 +29,10 @@ public static class MainScene
         switcher.CameraApex = apexCamera;
         switcher.CharacterSelection = Showroom.Build(world, showcasePaint, paints);
         RaceSceneObjects.Build(world, switcher);
-        if (world.Services.Get<GameLaunchOptions>()?.Race is not null) switcher.Object.Add<DirectRaceStarter>();
+        switcher.Object.Add<Championship>().Races = new SeasonQuickRaces(world);
+        var launch = world.Services.Get<GameLaunchOptions>();
+        if (launch?.Race is not null) switcher.Object.Add<DirectRaceStarter>();
+        else if (launch?.Championship == true) switcher.Object.Add<ChampionshipStarter>();
     }
 
     private static void BuildSoundManager(World world)

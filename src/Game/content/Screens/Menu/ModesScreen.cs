@@ -17,6 +17,7 @@ internal static class ModesScreen
     private const float CardX = 420;
     private const float CardY = -30;
     private const float RowPitch = 92;
+    private const float ModeButtonWidth = 520;
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -25,12 +26,16 @@ internal static class ModesScreen
         handler.BackBtn = frame.Back;
         CircuitCard(frame.Content, handler);
         OptionsCard(frame.Content, handler);
-        handler.TimeTrialBtn = UiKit.Button(frame.Content, "TimeTrialBtn", new Vector2(0.5f, 1), new Vector2(500, UiKit.ButtonHeight),
-            UiText.Of("modes.timeTrial"), ButtonStyle.Primary, new Vector2(-CardX + 130, -95), Icons.Ghost);
-        handler.QuickRaceBtn = UiKit.Button(frame.Content, "QuickRaceBtn", new Vector2(0.5f, 1), new Vector2(500, UiKit.ButtonHeight),
-            UiText.Of("modes.quickRace"), ButtonStyle.Primary, new Vector2(CardX - 130, -95), Icons.Play);
+        handler.TimeTrialBtn = ModeButton(frame.Content, "TimeTrialBtn", UiText.Of("modes.timeTrial"), -1, Icons.Ghost);
+        handler.QuickRaceBtn = ModeButton(frame.Content, "QuickRaceBtn", UiText.Of("modes.quickRace"), 0, Icons.Play);
+        handler.ChampionshipBtn = ModeButton(frame.Content, "ChampionshipBtn", UiText.Of("modes.championship"), 1, Icons.Trophy);
         return frame.Screen;
     }
+
+    // The three modes side by side under the cards, the championship on the right.
+    private static Button ModeButton(SceneObject content, string name, UiText caption, int column, Engine.Rendering.Texture icon) =>
+        UiKit.Button(content, name, new Vector2(0.5f, 1), new Vector2(ModeButtonWidth, UiKit.ButtonHeight), caption, ButtonStyle.Primary,
+            new Vector2(column * (ModeButtonWidth + 60), -95), icon);
 
     private static void CircuitCard(SceneObject content, ModesUIHandler handler)
     {
