@@ -81,6 +81,7 @@ public static class RaceTrackBuilder
             };
             var sensor = sensorObject.Add<Tally_PositionSensor>();
             sensor.thisPosition = i;
+            sensor.lapDistance = path.Locate(poses[i].Position).Distance;
             sensor.isFirst = i == 0;
             sensor.isLast = i == poses.Length - 1;
             sensor.lastPosition = i == 0 ? poses.Length - 1 : i - 1;
@@ -163,7 +164,7 @@ public static class RaceTrackBuilder
             var side = random.Next(2) == 0 ? -1 : 1;
             var pose = path.PoseAt((float)(random.NextDouble() * path.Length), side * (clear + 4f + (float)random.NextDouble() * 60f));
             // A tree placed beside one part of the circuit may stand on another part of it.
-            if (MathF.Abs(path.Locate(pose.Position).Lateral) < clear) continue;
+            if (MathF.Abs(path.Locate(Ground(pose.Position)).Lateral) < clear) continue;
             var kind = random.Next(3) == 0 ? SceneryMeshes.BroadleafTree() : SceneryMeshes.Tree();
             var tree = Part(scenery, $"Tree {i}", kind, painted, pose);
             tree.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(random.NextDouble() * MathF.Tau));
@@ -188,7 +189,10 @@ public static class RaceTrackBuilder
 
     /// <summary>True where a piece at this place would stand on another part of the circuit.</summary>
     private static bool OnTheCircuit(TrackPath path, Vector3 position, float clearance) =>
-        MathF.Abs(path.Locate(position).Lateral) < path.BarrierOffset + clearance;
+        MathF.Abs(path.Locate(Ground(position)).Lateral) < path.BarrierOffset + clearance;
+
+    // Whichever stretch a place lies over or under, it is on the circuit.
+    private static Vector2 Ground(Vector3 position) => new(position.X, position.Z);
 
     /// <summary>On the outside of every corner, tyre walls behind the barrier; a marshal post at every other one.</summary>
     private static void Corners(SceneObject scenery, TrackPath path, Material painted)
