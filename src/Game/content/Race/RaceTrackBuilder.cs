@@ -35,6 +35,7 @@ public static class RaceTrackBuilder
         Part(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
         // The panels' own colours are the mesh's vertex colours.
         Part(track, "Barriers", meshes.Barriers, Surface("Barriers", Color.White, Surfaces.BarrierPanel));
+        if (path.HasBridges) Part(track, "Bridges", meshes.Bridges, new Material("Bridges", Color.White));
 
         var scenery = new SceneObject(world, "Scenery", track);
         var painted = new Material("Scenery", Color.White);
@@ -143,6 +144,7 @@ public static class RaceTrackBuilder
         for (var i = 0; i < count; i++)
         {
             var fromLeft = i % 2 == 0;
+            if (path.IsOverpass(i * path.Length / count)) continue;
             var pose = path.PoseAt(i * path.Length / count, (fromLeft ? -1 : 1) * (path.BarrierOffset + 1.5f));
             var lamp = Part(scenery, $"LampPost {i}", SceneryMeshes.LampPole(), painted, TurnedToRoad(pose, fromLeft));
             Part(lamp, "LampHead", SceneryMeshes.LampHead(), head);
@@ -189,7 +191,7 @@ public static class RaceTrackBuilder
 
     /// <summary>True where a piece at this place would stand on another part of the circuit.</summary>
     private static bool OnTheCircuit(TrackPath path, Vector3 position, float clearance) =>
-        MathF.Abs(path.Locate(Ground(position)).Lateral) < path.BarrierOffset + clearance;
+        path.Locate(Ground(position)) is var at && (MathF.Abs(at.Lateral) < path.BarrierOffset + clearance || path.IsOverpass(at.Distance));
 
     // Whichever stretch a place lies over or under, it is on the circuit.
     private static Vector2 Ground(Vector3 position) => new(position.X, position.Z);
