@@ -40,7 +40,8 @@ public static class CircuitChecks
         int? clash = null;
         path.ForEachCrossing(reach, (i, j) =>
         {
-            if (clash is null && MathF.Abs(path.ElevationAt(i * path.Spacing) - path.ElevationAt(j * path.Spacing)) < TrackPath.BridgeClearance) clash = i;
+            if (MathF.Abs(path.ElevationAt(i * path.Spacing) - path.ElevationAt(j * path.Spacing)) < TrackPath.BridgeClearance) clash = i;
+            return clash is null;
         });
         return clash is { } at
             ? Say($"it crosses or runs within {reach:0} m of itself at {At(path, at)} without a bridge")

@@ -22,7 +22,8 @@ public sealed class TrackPath
     private readonly Vector2[] _directions;
     private readonly float[] _curvature;
     private readonly SegmentGrid _grid;
-    private readonly bool[] _overpass;
+    private bool[]? _overpass;
+    private bool? _hasBridges;
     private RacingLine? _racingLine;
 
     /// <summary>A flat loop through ground points.</summary>
@@ -62,8 +63,6 @@ public sealed class TrackPath
             BoundsMax = Vector2.Max(BoundsMax, p + new Vector2(BarrierOffset));
         }
         _grid = new SegmentGrid(_points, BarrierOffset + 4f);
-        _overpass = Overpasses();
-        HasBridges = _overpass.Contains(true);
     }
 
     public float RoadWidth { get; }
@@ -199,7 +198,10 @@ public sealed class TrackPath
     }
 
     /// <summary>The circuit passes over itself somewhere, so a ground position alone may lie on two stretches.</summary>
-    public bool HasBridges { get; }
+    public bool HasBridges => _hasBridges ??= Overpass.Contains(true);
+
+    // Found on first use, once the checks have refused any shape that would make the search slow.
+    private bool[] Overpass => _overpass ??= Overpasses();
 
     /// <summary>
     /// How far along the lap a car's place may move from one step to the next. Where the track crosses itself the
@@ -208,7 +210,7 @@ public sealed class TrackPath
     public float FollowReach => 2 * BarrierOffset;
 
     /// <summary>True where the road at this distance is a bridge over another stretch of the circuit.</summary>
-    public bool IsOverpass(float distance) => _overpass[SampleIndexAt(distance)];
+    public bool IsOverpass(float distance) => Overpass[SampleIndexAt(distance)];
 
     /// <summary>The nearest centre-line point to a ground position, on whichever stretch it lies.</summary>
     public TrackLocation Locate(Vector2 position)
@@ -297,8 +299,9 @@ public sealed class TrackPath
     /// <summary>
     /// Every pair of samples far apart along the lap (more than four barrier distances) that come within
     /// <paramref name="reach"/> of each other on the ground: where the circuit crosses or passes close by itself.
+    /// The visit returns false to stop.
     /// </summary>
-    internal void ForEachCrossing(float reach, Action<int, int> visit)
+    internal void ForEachCrossing(float reach, Func<int, int, bool> visit)
     {
         var apartAlong = 4 * BarrierOffset;
         var cells = new Dictionary<(int, int), List<int>>();
@@ -319,7 +322,7 @@ public sealed class TrackPath
                     foreach (var j in list)
                     {
                         if (j <= i || MathF.Abs(Ahead(i * Spacing, j * Spacing)) <= apartAlong) continue;
-                        if (Vector2.Distance(_points[i], _points[j]) < reach) visit(i, j);
+                        if (Vector2.Distance(_points[i], _points[j]) < reach && !visit(i, j)) return;
                     }
                 }
         }
@@ -340,6 +343,7 @@ public sealed class TrackPath
         {
             var above = _elevations[i] - _elevations[j];
             if (MathF.Abs(above) >= BridgeClearance) crossing[above > 0 ? i : j] = true;
+            return true;
         });
         var over = new bool[_points.Length];
         if (!crossing.Contains(true)) return over;
@@ -347,9 +351,9 @@ public sealed class TrackPath
         ForEachCrossing(OverpassReach, (i, j) =>
         {
             var above = _elevations[i] - _elevations[j];
-            if (MathF.Abs(above) < BridgeClearance / 2) return;
             var upper = above > 0 ? i : j;
-            for (var k = -near; k <= near && !over[upper]; k++) over[upper] = crossing[WrapIndex(upper + k)];
+            for (var k = -near; k <= near && !over[upper] && MathF.Abs(above) >= BridgeClearance / 2; k++) over[upper] = crossing[WrapIndex(upper + k)];
+            return true;
         });
         return over;
     }
