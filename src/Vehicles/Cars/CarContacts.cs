@@ -46,8 +46,8 @@ public static class CarContacts
         return true;
     }
 
-    // A car on a bridge and one under it meet only on the ground plan.
-    private static bool OnOtherLevels(CarPhysics a, CarPhysics b, TrackPath? track) =>
+    /// <summary>A car on a bridge and one under it, which meet only on the ground plan.</summary>
+    public static bool OnOtherLevels(CarPhysics a, CarPhysics b, TrackPath? track) =>
         track is { HasBridges: true } &&
         MathF.Abs(track.HeightAt(a.Location.Distance, a.Location.Lateral) - track.HeightAt(b.Location.Distance, b.Location.Lateral)) > CarBody.Height;
 

@@ -240,7 +240,7 @@ public sealed class TrackPath
 
     /// <summary>
     /// The nearest centre-line point to a point in space: on a bridge, of the stretches under and over the point the
-    /// one whose road is nearest in height, so a thing put on the bridge is on the bridge.
+    /// one whose ground is at its height, so a thing put on the bridge is on the bridge, however wide of its line.
     /// </summary>
     public TrackLocation Locate(Vector3 position)
     {
@@ -252,12 +252,17 @@ public sealed class TrackPath
             var here = best;
             Consider(ground, s, ref here);
             if (here.Segment != s) continue;
-            var height = position.Y - ElevationAt((s + here.U) * Spacing);
+            var at = LocationOf(ground, here);
+            var height = (position.Y - HeightAt(at.Distance, at.Lateral)) * HeightWeight;
             here = here with { Cost = here.Cost + height * height };
             if (here.Cost < best.Cost) best = here;
         }
         return best.Segment < 0 ? Locate(ground) : LocationOf(ground, best);
     }
+
+    // A metre off the ground's height weighs as much as this many across it: the stretches of a bridge lie a
+    // clearance apart, so a point on one is never taken for the other, while on one stretch the nearest stays nearest.
+    private const float HeightWeight = 10f;
 
     public TrackSurface SurfaceAt(float lateral)
     {

@@ -246,7 +246,7 @@ public class RaceQualityReport(ITestOutputHelper output)
             if (_phase != 3 && _phase != 4) return;
             if (_phase == 3 && System.Numerics.Vector2.Distance(_car.Physics.Position, _standing) > 2f)
             {
-                _overlapped = cars.Skip(1).Any(c => RaceProbe.Touching(_car.Physics, c.Get<Car>()!.Physics));
+                _overlapped = cars.Skip(1).Any(c => RaceProbe.Touching(_car.Physics, c.Get<Car>()!.Physics) && !CarContacts.OnOtherLevels(_car.Physics, c.Get<Car>()!.Physics, track));
                 probe.HardestHitOnPlayer = 0;
                 _resetAt = time;
                 _phase = 4;

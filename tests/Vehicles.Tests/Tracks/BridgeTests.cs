@@ -24,6 +24,10 @@ public class BridgeTests
         Assert.False(Eight.IsOverpass(UnderTheBridge.Distance));
         Assert.False(Eight.IsOverpass(OnTheBridge.Distance + 200));
         Assert.False(TestTracks.Stadium().HasBridges);
+        // Wide on either stretch, right over the other one's line, still on its own.
+        foreach (var pass in (TrackLocation[])[OnTheBridge, UnderTheBridge])
+            foreach (var lateral in (float[])[-12f, 12f])
+                Assert.Equal(pass.Distance, Eight.Locate(Eight.SurfacePoint(pass.Distance, lateral)).Distance, 1f);
     }
 
     public static TheoryData<bool, float> Passes => new() { { true, 4f }, { true, -4f }, { false, 4f }, { false, -4f } };
