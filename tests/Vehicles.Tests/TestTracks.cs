@@ -19,9 +19,10 @@ internal static class TestTracks
 
     /// <summary>
     /// A 1.6 km figure-eight (a lemniscate 600 m across) that crosses itself at right angles at the origin: the
-    /// stretch heading north-west passes <paramref name="clearance"/> metres over the one heading north-east.
+    /// stretch heading north-west passes <paramref name="clearance"/> metres over the one heading north-east, both
+    /// banked <paramref name="banking"/> radians.
     /// </summary>
-    public static TrackPath FigureEight(float clearance = 8f)
+    public static TrackPath FigureEight(float clearance = 8f, float banking = 0f)
     {
         const int points = 44;
         var control = new ControlPoint[points];
@@ -30,7 +31,7 @@ internal static class TestTracks
             var t = k * MathF.Tau / points;
             var across = 1 + MathF.Sin(t) * MathF.Sin(t);
             var ground = new Vector2(300 * MathF.Cos(t), 300 * MathF.Sin(t) * MathF.Cos(t)) / across;
-            control[k] = new ControlPoint(ground, clearance * 0.5f * (1 + MathF.Sin(t)));
+            control[k] = new ControlPoint(ground, clearance * 0.5f * (1 + MathF.Sin(t)), banking);
         }
         return new TrackPath(control, 13f, TrackPath.DefaultRunOff);
     }

@@ -40,7 +40,7 @@ public static class CircuitChecks
         int? clash = null;
         path.ForEachCrossing(reach, (i, j) =>
         {
-            if (MathF.Abs(path.ElevationAt(i * path.Spacing) - path.ElevationAt(j * path.Spacing)) < TrackPath.BridgeClearance) clash = i;
+            if (path.RoadsApart(i, j) < TrackPath.BridgeClearance) clash = i;
             return clash is null;
         });
         return clash is { } at

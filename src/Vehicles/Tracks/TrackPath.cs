@@ -333,8 +333,16 @@ public sealed class TrackPath
         }
     }
 
-    /// <summary>Height between two stretches that cross, centre line to centre line, so that one passes over the other.</summary>
+    /// <summary>Height between the road surfaces of two stretches that cross, so that one passes over the other.</summary>
     public const float BridgeClearance = 6f;
+
+    /// <summary>The least height between the roads at two samples, their banking tilting each edge up or down.</summary>
+    internal float RoadsApart(int a, int b)
+    {
+        var edge = HalfWidth + CurbWidth;
+        var tilt = (MathF.Abs(MathF.Tan(_banking[a])) + MathF.Abs(MathF.Tan(_banking[b]))) * edge;
+        return MathF.Abs(_elevations[a] - _elevations[b]) - tilt;
+    }
 
     /// <summary>How far from the stretch below a bridge's deck reaches: past its barriers and the verge beyond them.</summary>
     public float OverpassReach => 2 * BarrierOffset + 12f;
@@ -346,8 +354,7 @@ public sealed class TrackPath
         var crossing = new bool[_points.Length];
         ForEachCrossing(2 * BarrierOffset, (i, j) =>
         {
-            var above = _elevations[i] - _elevations[j];
-            if (MathF.Abs(above) >= BridgeClearance) crossing[above > 0 ? i : j] = true;
+            if (RoadsApart(i, j) >= BridgeClearance) crossing[_elevations[i] > _elevations[j] ? i : j] = true;
             return true;
         });
         var over = new bool[_points.Length];

@@ -70,19 +70,22 @@ public class BridgeTests
         Assert.True(CarContacts.Separate(At(UnderTheBridge), At(UnderTheBridge), Eight));
     }
 
-    public static TheoryData<float, string?> Clearances => new()
+    // The height between the roads: at 10° across 7.7 m of road and curb each edge of both stretches moves 1.4 m.
+    public static TheoryData<float, float, string?> Clearances => new()
     {
-        { 8f, null },
-        { 6.5f, null },
-        { 4f, "without a bridge" },
-        { 0f, "without a bridge" },
+        { 8f, 0f, null },
+        { 6.5f, 0f, null },
+        { 10f, 10f, null },
+        { 8f, 10f, "without a bridge" },
+        { 4f, 0f, "without a bridge" },
+        { 0f, 0f, "without a bridge" },
     };
 
     [Theory]
     [MemberData(nameof(Clearances))]
-    public void A_crossing_is_raced_with_a_bridge_s_clearance_and_refused_at_one_level(float clearance, string? refusal)
+    public void A_crossing_is_raced_with_a_bridge_s_clearance_between_the_roads_and_refused_at_one_level(float clearance, float bankingDegrees, string? refusal)
     {
-        var problem = CircuitChecks.Problem(TestTracks.FigureEight(clearance));
+        var problem = CircuitChecks.Problem(TestTracks.FigureEight(clearance, bankingDegrees * MathF.PI / 180));
         if (refusal is null) Assert.Null(problem);
         else Assert.Contains(refusal, problem);
     }
