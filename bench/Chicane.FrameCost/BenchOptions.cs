@@ -1,14 +1,17 @@
 using System.Globalization;
+using Chicane.Game;
+using Chicane.Game.Content.Tracks;
 
 namespace Chicane.FrameCost;
 
 /// <summary>
-/// The bench's command line: [seconds per race] [--quality V,...] [--profile] [--levels 1,2,3,4] [--size WxH]
-/// [--grid 8,32] [--reference-process]. Every level is raced once for each grid size named (none: the level's own field), its frames taking
+/// The bench's command line: [seconds per race] [--quality V,...] [--profile] [--levels 1,2,NAME,NAME:reverse,...]
+/// [--size WxH] [--grid 8,32] [--reference-process]. Every level and circuit named (none: the four levels, then every
+/// built-in circuit both ways, as --race races them) is raced once for each grid size named (none: its own field), its frames taking
 /// turns through the variants named (see <see cref="BenchVariant"/>); the window's multisampling follows the first of them.
 /// With --reference-process the bare reference is drawn by a second process in its own window, frame for frame.
 /// </summary>
-internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, bool Profile, int[] Levels, int Width, int Height, int?[] Grids,
+internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, bool Profile, BenchCourse[] Levels, int Width, int Height, int?[] Grids,
     bool ReferenceProcess)
 {
     public static BenchOptions Parse(string[] args, int defaultQuality, int defaultWidth, int defaultHeight)
@@ -16,7 +19,7 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
         var seconds = 20.0;
         BenchVariant[] variants = [new(defaultQuality, PostProcessing: false, BenchSky.Own)];
         var profile = false;
-        int[] levels = [1, 2, 3, 4];
+        var levels = BenchCourse.Every;
         var (width, height) = (defaultWidth, defaultHeight);
         int?[] grids = [null];
         var referenceProcess = false;
@@ -31,7 +34,7 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
                     profile = true;
                     break;
                 case "--levels":
-                    levels = [.. args[++i].Split(',').Select(Number)];
+                    levels = [.. args[++i].Split(',').Select(BenchCourse.Parse)];
                     break;
                 case "--size":
                     var size = args[++i].Split('x');
@@ -52,6 +55,20 @@ internal sealed record BenchOptions(double Seconds, BenchVariant[] Variants, boo
     }
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+}
+
+/// <summary>What a run races: a level, clicked into from the menu, or a circuit in a direction, raced as --race races it.</summary>
+internal sealed record BenchCourse(string Label, int Level, RaceRequest? Race)
+{
+    public static BenchCourse[] Every =>
+    [
+        .. Enumerable.Range(1, 4).Select(level => Parse(level.ToString(CultureInfo.InvariantCulture))),
+        .. BuiltInCircuits.All.SelectMany(circuit => ((bool[])[false, true]).Select(reverse => Parse(new RaceRequest(circuit.Name, reverse).ToString()))),
+    ];
+
+    public static BenchCourse Parse(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+        ? new BenchCourse(text, level, null)
+        : new BenchCourse(text, 1, new RaceRequest(text.Replace(RaceRequest.ReverseSuffix, "", StringComparison.Ordinal), text.EndsWith(RaceRequest.ReverseSuffix, StringComparison.Ordinal)));
 }
 
 /// <summary>The sky a variant races under: the level's own, or forced to day or night on the same track.</summary>

@@ -35,14 +35,14 @@ internal sealed class FrameCostRun
     private long _frameStart;
     private long _frameStartBytes;
 
-    private FrameCostRun(World world, int level, VariantCost[] variants)
+    private FrameCostRun(World world, BenchCourse level, VariantCost[] variants)
     {
         _world = world;
         Level = level;
         Variants = variants;
     }
 
-    public int Level { get; }
+    public BenchCourse Level { get; }
 
     public VariantCost[] Variants { get; }
 
@@ -50,17 +50,18 @@ internal sealed class FrameCostRun
 
     public int ExitCode { get; private set; }
 
-    /// <summary>The game, offline on autopilot, clicked into <paramref name="level"/> and measured once the race is under way.</summary>
-    public static FrameCostRun Measure(DesktopWindow window, Func<int, IReference> reference, string dataFolder, int level, int? grid,
+    /// <summary>
+    /// The game, offline on autopilot, clicked into <paramref name="level"/> (or racing its circuit at once) and
+    /// measured once the race is under way.
+    /// </summary>
+    public static FrameCostRun Measure(DesktopWindow window, Func<int, IReference> reference, string dataFolder, BenchCourse level, int? grid,
         BenchOptions bench)
     {
+        var start = level.Race is null
+            ? $"wait-until state MainMenu\nwait 3\nclick PlayBtn\nwait 1\nclick Level{level.Level}\n"
+            : "wait-until state Gameplay\n";
         var text = string.Create(CultureInfo.InvariantCulture, $"""
-            wait-until state MainMenu
-            wait 3
-            click PlayBtn
-            wait 1
-            click Level{level}
-            wait 10
+            {start}wait 10
             stats reset
             wait {bench.Seconds}
             quit
@@ -69,7 +70,7 @@ internal sealed class FrameCostRun
         {
             throw new InvalidOperationException("The race script no longer parses.");
         }
-        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, Grid = grid };
+        var options = new GameOptions { Offline = true, Autopilot = true, FrameStats = true, DataDir = dataFolder, Grid = grid, Race = level.Race };
         using var session = GameSession.Start(options, folderLock: null);
         var run = new RunController(options, parsed.Script, session.World, session.World.Log, TextWriter.Null, Console.Error,
             stop: null);

@@ -46,7 +46,7 @@ try
         {
             var race = cost.Race.Percentile(0.5);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {cost.Variant} | {run.Level} | {run.Cars} | {cost.Race.Frames} | {race:0.00} | {cost.Race.Percentile(0.99):0.00} | {cost.Reference.Percentile(0.5):0.00} | {cost.Ratio:0.00} | {(first > 0 ? race / first : 0):0.00} | {cost.Draws:0} | {cost.Triangles:0} | {cost.UploadedBytes:0} | {cost.AllocatedBytesPerFrame} |"));
+                $"| {cost.Variant} | {run.Level.Label} | {run.Cars} | {cost.Race.Frames} | {race:0.00} | {cost.Race.Percentile(0.99):0.00} | {cost.Reference.Percentile(0.5):0.00} | {cost.Ratio:0.00} | {(first > 0 ? race / first : 0):0.00} | {cost.Draws:0} | {cost.Triangles:0} | {cost.UploadedBytes:0} | {cost.AllocatedBytesPerFrame} |"));
         }
     }
     Console.WriteLine();
@@ -56,7 +56,7 @@ try
     {
         foreach (var cost in run.Variants)
         {
-            Console.WriteLine($"| {cost.Variant} | {run.Level} | " + string.Join(" | ",
+            Console.WriteLine($"| {cost.Variant} | {run.Level.Label} | " + string.Join(" | ",
                 Enum.GetValues<RenderPass>().Select(p => cost.PassMilliseconds(p).ToString("0.00", CultureInfo.InvariantCulture))) + " |");
         }
     }
@@ -66,10 +66,10 @@ try
         foreach (var larger in field.Skip(1))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Level {first.Level} at quality {first.Variants[0].Variant}: {larger.Cars} cars cost {larger.Variants[0].Race.Percentile(0.5) / first.Variants[0].Race.Percentile(0.5):0.00}x the {first.Cars}-car frame (p50)."));
+                $"Level {first.Level.Label} at quality {first.Variants[0].Variant}: {larger.Cars} cars cost {larger.Variants[0].Race.Percentile(0.5) / first.Variants[0].Race.Percentile(0.5):0.00}x the {first.Cars}-car frame (p50)."));
         }
     }
-    var allocating = runs.SelectMany(r => r.Variants.Where(v => v.Allocated).Select(v => $"level {r.Level} at quality {v.Variant} ({v.AllocationSummary})")).ToList();
+    var allocating = runs.SelectMany(r => r.Variants.Where(v => v.Allocated).Select(v => $"level {r.Level.Label} at quality {v.Variant} ({v.AllocationSummary})")).ToList();
     if (allocating.Count > 0)
     {
         Console.Error.WriteLine($"A race frame allocated on {string.Join(", ", allocating)}.");

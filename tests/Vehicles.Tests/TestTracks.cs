@@ -17,6 +17,25 @@ internal static class TestTracks
         return new TrackPath(control, width);
     }
 
+    /// <summary>
+    /// A 1.6 km figure-eight (a lemniscate 600 m across) that crosses itself at right angles at the origin: the
+    /// stretch heading north-west passes <paramref name="clearance"/> metres over the one heading north-east, both
+    /// banked <paramref name="banking"/> radians.
+    /// </summary>
+    public static TrackPath FigureEight(float clearance = 8f, float banking = 0f)
+    {
+        const int points = 44;
+        var control = new ControlPoint[points];
+        for (var k = 0; k < points; k++)
+        {
+            var t = k * MathF.Tau / points;
+            var across = 1 + MathF.Sin(t) * MathF.Sin(t);
+            var ground = new Vector2(300 * MathF.Cos(t), 300 * MathF.Sin(t) * MathF.Cos(t)) / across;
+            control[k] = new ControlPoint(ground, clearance * 0.5f * (1 + MathF.Sin(t)), banking);
+        }
+        return new TrackPath(control, 13f, TrackPath.DefaultRunOff);
+    }
+
     /// <summary>Two straights joined by half circles, anticlockwise seen from above; the line is in the middle of the bottom straight.</summary>
     public static TrackPath Stadium(float straight = 300f, float radius = 45f, float width = 12f)
     {

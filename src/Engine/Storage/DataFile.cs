@@ -28,21 +28,7 @@ public static partial class DataFile
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-            if (stream.Length > maxBytes)
-            {
-                return TooLarge(stream.Length, maxBytes);
-            }
-
-            // The length can grow while the file is read: never take in more than the limit.
-            var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
-            var total = 0;
-            int count;
-            while (total < buffer.Length && (count = stream.Read(buffer, total, buffer.Length - total)) > 0)
-            {
-                total += count;
-            }
-
-            return total > maxBytes ? TooLarge(total, maxBytes) : DataFileRead.Read(buffer[..total]);
+            return Read(stream, maxBytes);
         }
         catch (FileNotFoundException)
         {
@@ -52,6 +38,29 @@ public static partial class DataFile
         {
             return DataFileRead.Failed(DataFileReadOutcome.Unreadable, exception.Message);
         }
+    }
+
+    /// <summary>
+    /// Reads a stream of at most <paramref name="maxBytes"/>: one that tells its length is refused by it before a byte
+    /// is read, any other after at most one byte over the limit.
+    /// </summary>
+    public static DataFileRead Read(Stream stream, int maxBytes)
+    {
+        if (stream.CanSeek && stream.Length > maxBytes)
+        {
+            return TooLarge(stream.Length, maxBytes);
+        }
+
+        // The length can grow while the file is read: never take in more than the limit.
+        var buffer = new byte[(stream.CanSeek ? Math.Min(stream.Length, maxBytes) : maxBytes) + 1];
+        var total = 0;
+        int count;
+        while (total < buffer.Length && (count = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += count;
+        }
+
+        return total > maxBytes ? TooLarge(total, maxBytes) : DataFileRead.Read(buffer[..total]);
     }
 
     /// <summary>Replaces the file with <paramref name="content"/>, creating its folder if needed; throws on failure.</summary>

@@ -169,7 +169,7 @@ public sealed class Tally_Position : Behaviour
 
     private bool FindClosestActiveSensor(Tally_Storage store, Vector3 carPosition)
     {
-        if (NearestActive(store, carPosition) is not { } best)
+        if (NearestActive(store, carPosition, AlongLap(store)) is not { } best)
         {
             World.Log.Error(NoActiveSensorMessage);
             return false;
@@ -184,9 +184,21 @@ public sealed class Tally_Position : Behaviour
         return true;
     }
 
-    /// <summary>The nearest active sensor; of two at one distance the first in the list.</summary>
-    private static Tally_PositionSensor? NearestActive(Tally_Storage store, Vector3 position)
+    /// <summary>
+    /// Where the car is along the lap when its track crosses itself, else NaN: the car's own place follows from its
+    /// last one, and the sensors of the stretch over or under it are not its own.
+    /// </summary>
+    private float AlongLap(Tally_Storage store) =>
+        store.centreLine is { HasBridges: true } line && _car is { Enabled: true } car && car.CurrentTrack == line ? car.Location.Distance : float.NaN;
+
+    /// <summary>
+    /// The nearest active sensor; of two at one distance the first in the list. With a place <paramref name="along"/>
+    /// the lap, only the sensors near that place count.
+    /// </summary>
+    private static Tally_PositionSensor? NearestActive(Tally_Storage store, Vector3 position, float along)
     {
+        var line = store.centreLine;
+        var reach = line is null || float.IsNaN(along) ? float.PositiveInfinity : line.FollowReach + line.Length / store.allPositionSensors.Count;
         // Squared distances order the sensors as the distances do, without a square root per sensor.
         Tally_PositionSensor? best = null;
         var bestDistance = float.PositiveInfinity;
@@ -194,7 +206,7 @@ public sealed class Tally_Position : Behaviour
         for (var i = 0; i < sensors.Count; i++)
         {
             var sensor = sensors[i];
-            if (!sensor.IsActive) continue;
+            if (!sensor.IsActive || MathF.Abs(line?.Ahead(along, sensor.lapDistance) ?? 0) > reach) continue;
             var distance = Vector3.DistanceSquared(position, sensor.Object.Position);
             if (best is not null && distance >= bestDistance) continue;
             best = sensor;
@@ -212,7 +224,8 @@ public sealed class Tally_Position : Behaviour
     {
         var (from, fromTime) = (_followedAt, _followedTime);
         var region = _region;
-        var nearest = NearestActive(store, to);
+        var alongLap = AlongLap(store);
+        var nearest = NearestActive(store, to, alongLap);
         (_followedAt, _followedTime) = (to, World.SimulationTime);
         _region = nearest;
         var start = from; // the walk moves `from` on to each boundary; times are shares of the whole segment
@@ -224,7 +237,7 @@ public sealed class Tally_Position : Behaviour
         var crossed = 0;
         while (region != nearest)
         {
-            var leaving = NextRegion(store, region, from, to, out var next, out var at);
+            var leaving = NextRegion(store, region, from, to, alongLap, out var next, out var at);
             if (leaving == Leaving.Stays)
             {
                 // Ends on a boundary: the crossing counts once the car is past it.
@@ -258,7 +271,7 @@ public sealed class Tally_Position : Behaviour
     }
 
     /// <summary>Where the segment leaves <paramref name="region"/>: into the region of the sensor before or after it, whichever boundary comes first.</summary>
-    private static Leaving NextRegion(Tally_Storage store, Tally_PositionSensor region, Vector3 from, Vector3 to,
+    private static Leaving NextRegion(Tally_Storage store, Tally_PositionSensor region, Vector3 from, Vector3 to, float along,
         out Tally_PositionSensor? sensor, out Vector3 point)
     {
         var previous = region.isFirst ? store.lastPositionNumber : region.lastPosition;
@@ -276,7 +289,7 @@ public sealed class Tally_Position : Behaviour
         var reach = MathF.Max(Vector3.Distance(a, b), store.centreLine is { } line ? line.BarrierOffset + CarBody.Width : 0);
         if (Vector3.DistanceSquared(point, (a + b) * 0.5f) > reach * reach) return Leaving.Elsewhere;
         // Another sensor nearer at the boundary: the segment had left the region elsewhere before.
-        var nearest = NearestActive(store, point);
+        var nearest = NearestActive(store, point, along);
         var regionDistance = Vector3.DistanceSquared(point, a);
         return nearest != region && nearest != sensor && Vector3.DistanceSquared(point, nearest!.Object.Position) < regionDistance * (1 - 1e-5f)
             ? Leaving.Elsewhere

@@ -69,7 +69,8 @@ public sealed class Car : Behaviour
     /// <summary>Puts the car at rest at a position (on the ground) and heading (radians, 0 = +Z).</summary>
     public void Place(Vector3 position, float heading)
     {
-        _physics.Place(new Vector2(position.X, position.Z), heading, ResolveTrack());
+        var track = ResolveTrack();
+        _physics.Place(new Vector2(position.X, position.Z), heading, track, track?.Locate(position) ?? default);
         Limits.Clear();
         _physics.SpeedCap = Limits.HeldSpeed;
         _previousPosition = _physics.Position;
@@ -144,7 +145,7 @@ public sealed class Car : Behaviour
     private Vector3 OnGround(Vector2 ground)
     {
         if (CurrentTrack is not { IsFlat: false } track) return new Vector3(ground.X, 0, ground.Y);
-        var at = track.Locate(ground);
+        var at = track.Locate(ground, Location);
         return new Vector3(ground.X, track.HeightAt(at.Distance, at.Lateral), ground.Y);
     }
 
@@ -158,7 +159,7 @@ public sealed class Car : Behaviour
             Object.Rotation = yaw;
             return;
         }
-        var at = track.Locate(ground);
+        var at = track.Locate(ground, Location);
         Object.Rotation = Quaternion.Concatenate(yaw, Tilt(track.NormalAt(at.Distance, at.Lateral)));
     }
 

@@ -18,7 +18,7 @@ public static class CarContacts
     public static bool Separate(CarPhysics a, CarPhysics b, TrackPath? track)
     {
         var d = b.Position - a.Position;
-        if (d.LengthSquared() > ReachSquared) return false;
+        if (d.LengthSquared() > ReachSquared || OnOtherLevels(a, b, track)) return false;
         Span<Vector2> axes = [a.Forward, a.Right, b.Forward, b.Right];
         var depth = float.MaxValue;
         var normal = Vector2.Zero;
@@ -45,6 +45,11 @@ public static class CarContacts
         b.KeepInside(track);
         return true;
     }
+
+    /// <summary>A car on a bridge and one under it, which meet only on the ground plan.</summary>
+    public static bool OnOtherLevels(CarPhysics a, CarPhysics b, TrackPath? track) =>
+        track is { HasBridges: true } &&
+        MathF.Abs(track.HeightAt(a.Location.Distance, a.Location.Lateral) - track.HeightAt(b.Location.Distance, b.Location.Lateral)) > CarBody.Height;
 
     private static float HalfExtent(CarPhysics car, Vector2 axis) =>
         MathF.Abs(Vector2.Dot(car.Forward, axis)) * CarBody.HalfLength + MathF.Abs(Vector2.Dot(car.Right, axis)) * CarBody.HalfWidth;

@@ -100,9 +100,14 @@ public sealed class CarPhysics(CarSpec spec)
 
     public float Speed => Velocity.Length();
 
-    /// <summary>Puts the car at rest at a pose.</summary>
-    public void Place(Vector2 position, float heading, TrackPath? track)
+    /// <summary>Puts the car at rest at a pose, on the stretch nearest to it.</summary>
+    public void Place(Vector2 position, float heading, TrackPath? track) =>
+        Place(position, heading, track, track?.Locate(position) ?? default);
+
+    /// <summary>Puts the car at rest at a pose, on the track at <paramref name="at"/> (on a bridge, the stretch it is on).</summary>
+    public void Place(Vector2 position, float heading, TrackPath? track, TrackLocation at)
     {
+        Location = at;
         Position = position;
         Heading = heading;
         Velocity = Vector2.Zero;
@@ -156,7 +161,7 @@ public sealed class CarPhysics(CarSpec spec)
             return;
         }
         Position = track.ClampToWorld(Position);
-        var location = track.Locate(Position);
+        var location = track.Locate(Position, Location);
         var outward = TrackPath.RightOf(track.TangentAt(location.Distance)) * MathF.Sign(location.Lateral);
         var reach = MathF.Abs(Vector2.Dot(Forward, outward)) * CarBody.HalfLength +
                     MathF.Abs(Vector2.Dot(Right, outward)) * CarBody.HalfWidth;
@@ -168,7 +173,7 @@ public sealed class CarPhysics(CarSpec spec)
             Position -= outward * overshoot;
             var into = Vector2.Dot(Velocity, outward);
             if (into > 0) Hit(outward, into, track.TangentAt(location.Distance));
-            location = track.Locate(Position);
+            location = track.Locate(Position, Location);
         }
         Location = location;
         Surface = track.SurfaceAt(location.Lateral);

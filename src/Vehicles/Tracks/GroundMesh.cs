@@ -46,6 +46,8 @@ internal static class GroundMesh
     private static float Height(TrackPath path, Func<Vector2, float> plane, Vector2 p)
     {
         var at = path.Locate(p);
+        // Under a bridge the ground is the plane's, whatever passes overhead.
+        if (path.IsOverpass(at.Distance)) return plane(p);
         var level = path.BarrierOffset + VergeLevel;
         var off = MathF.Abs(at.Lateral);
         if (off <= level) return path.HeightAt(at.Distance, at.Lateral);
@@ -125,7 +127,8 @@ internal static class GroundMesh
                     : [path.SurfacePoint(d, edge), path.SurfacePoint(d, level), far];
                 foreach (var point in row)
                     b.Vertex(point + Vector3.UnitY * lift, Vector3.UnitY, new Vector2(point.X, point.Z) / tile, Color.White);
-                if (k == 0) continue;
+                // A bridge's deck has no verge: the stretch below runs under it.
+                if (k == 0 || path.IsOverpass(d) || path.IsOverpass(d - step)) continue;
                 var here = first + 3 * k;
                 var before = here - 3;
                 Strip(b, before, here);

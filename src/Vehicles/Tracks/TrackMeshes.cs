@@ -9,10 +9,11 @@ namespace Chicane.Vehicles.Tracks;
 /// <param name="StartLine">Chequered stripe across the road at the start line and the grid slot marks behind it (vertex colours).</param>
 /// <param name="Grass">Ground around the circuit; UVs in units of <see cref="TrackMeshes.GrassTile"/> metres.</param>
 /// <param name="Barriers">Walls along both sides, facing the road (vertex colours).</param>
+/// <param name="Bridges">Deck, end walls and piers wherever the circuit passes over itself (vertex colours; empty without).</param>
 /// <param name="GroundAt">Height of the drawn ground (the grass) at a ground point, where the roadside stands.</param>
-public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers, Func<Vector2, float> GroundAt)
+public sealed record TrackMeshSet(Mesh Road, Mesh Curbs, Mesh StartLine, Mesh Grass, Mesh Barriers, Mesh Bridges, Func<Vector2, float> GroundAt)
 {
-    public IEnumerable<Mesh> All => [Grass, Road, Curbs, StartLine, Barriers];
+    public IEnumerable<Mesh> All => [Grass, Road, Curbs, StartLine, Barriers, Bridges];
     public int TriangleCount => All.Sum(m => m.TriangleCount);
 }
 
@@ -46,7 +47,7 @@ public static class TrackMeshes
     public static TrackMeshSet Build(TrackPath path, int gridSlots = 8)
     {
         var (grass, groundAt) = GroundMesh.Build(path, GrassCells, GrassMargin, GrassTile, GrassY);
-        return new(Road(path), Curbs(path), StartLine(path, gridSlots), grass, Barriers(path), groundAt);
+        return new(Road(path), Curbs(path), StartLine(path, gridSlots), grass, Barriers(path), BridgeMeshes.Build(path, groundAt), groundAt);
     }
 
     private static int SliceCount(TrackPath path) => Math.Max(8, (int)MathF.Round(path.Length / SliceLength));

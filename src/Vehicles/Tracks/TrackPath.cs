@@ -22,6 +22,8 @@ public sealed class TrackPath
     private readonly Vector2[] _directions;
     private readonly float[] _curvature;
     private readonly SegmentGrid _grid;
+    private bool[]? _overpass;
+    private bool? _hasBridges;
     private RacingLine? _racingLine;
 
     /// <summary>A flat loop through ground points.</summary>
@@ -195,25 +197,72 @@ public sealed class TrackPath
         return _curvature[i] + (_curvature[WrapIndex(i + 1)] - _curvature[i]) * t;
     }
 
-    /// <summary>The nearest centre-line point to a ground position.</summary>
+    /// <summary>The circuit passes over itself somewhere, so a ground position alone may lie on two stretches.</summary>
+    public bool HasBridges => _hasBridges ??= Overpass.Contains(true);
+
+    // Found on first use, once the checks have refused any shape that would make the search slow.
+    private bool[] Overpass => _overpass ??= Overpasses();
+
+    /// <summary>
+    /// How far along the lap a car's place may move from one step to the next. Where the track crosses itself the
+    /// other stretch lies further along than this (the checks see to it), so it is never taken for the car's own.
+    /// </summary>
+    public float FollowReach => 2 * BarrierOffset;
+
+    /// <summary>True where the road at this distance is a bridge over another stretch of the circuit.</summary>
+    public bool IsOverpass(float distance) => Overpass[SampleIndexAt(distance)];
+
+    /// <summary>The nearest centre-line point to a ground position, on whichever stretch it lies.</summary>
     public TrackLocation Locate(Vector2 position)
     {
-        var bestSq = float.MaxValue;
-        var bestSegment = -1;
-        var bestU = 0f;
-        foreach (var s in _grid.Near(position)) Consider(position, s, ref bestSq, ref bestSegment, ref bestU);
-        if (bestSegment < 0 || bestSq > _grid.Reach * _grid.Reach)
+        var best = Nearest.None;
+        foreach (var s in _grid.Near(position)) Consider(position, s, ref best);
+        if (best.Segment < 0 || best.Cost > _grid.Reach * _grid.Reach)
         {
             // Far from the circuit: the grid cannot vouch for its answer, so look at every segment.
-            for (var s = 0; s < _points.Length; s++) Consider(position, s, ref bestSq, ref bestSegment, ref bestU);
+            for (var s = 0; s < _points.Length; s++) Consider(position, s, ref best);
         }
-        var closest = _points[bestSegment] + (_points[WrapIndex(bestSegment + 1)] - _points[bestSegment]) * bestU;
-        var side = Vector2.Dot(position - closest, RightOf(_directions[bestSegment]));
-        var lateral = MathF.CopySign(MathF.Sqrt(bestSq), side);
-        return new TrackLocation(Wrap((bestSegment + bestU) * Spacing), lateral, bestSegment);
+        return LocationOf(position, best);
     }
 
-    public TrackLocation Locate(Vector3 position) => Locate(new Vector2(position.X, position.Z));
+    /// <summary>
+    /// Where a car is, following from where it was: on a bridge the ground position lies over two stretches, and only
+    /// the one the car was on, near its last place along the lap, is its own.
+    /// </summary>
+    public TrackLocation Locate(Vector2 position, TrackLocation last)
+    {
+        if (!HasBridges) return Locate(position);
+        var best = Nearest.None;
+        foreach (var s in _grid.Near(position))
+            if (MathF.Abs(Ahead(last.Distance, s * Spacing)) <= FollowReach) Consider(position, s, ref best);
+        return best.Segment < 0 || best.Cost > _grid.Reach * _grid.Reach ? Locate(position) : LocationOf(position, best);
+    }
+
+    /// <summary>
+    /// The nearest centre-line point to a point in space: on a bridge, of the stretches under and over the point the
+    /// one whose ground is at its height, so a thing put on the bridge is on the bridge, however wide of its line.
+    /// </summary>
+    public TrackLocation Locate(Vector3 position)
+    {
+        var ground = new Vector2(position.X, position.Z);
+        if (!HasBridges) return Locate(ground);
+        var best = Nearest.None;
+        foreach (var s in _grid.Near(ground))
+        {
+            var here = best;
+            Consider(ground, s, ref here);
+            if (here.Segment != s) continue;
+            var at = LocationOf(ground, here);
+            var height = (position.Y - HeightAt(at.Distance, at.Lateral)) * HeightWeight;
+            here = here with { Cost = here.Cost + height * height };
+            if (here.Cost < best.Cost) best = here;
+        }
+        return best.Segment < 0 ? Locate(ground) : LocationOf(ground, best);
+    }
+
+    // A metre off the ground's height weighs as much as this many across it: the stretches of a bridge lie a
+    // clearance apart, so a point on one is never taken for the other, while on one stretch the nearest stays nearest.
+    private const float HeightWeight = 10f;
 
     public TrackSurface SurfaceAt(float lateral)
     {
@@ -228,17 +277,97 @@ public sealed class TrackPath
 
     internal static Vector2 RightOf(Vector2 forward) => new(forward.Y, -forward.X);
 
-    private void Consider(Vector2 p, int segment, ref float bestSq, ref int bestSegment, ref float bestU)
+    /// <summary>The best segment so far, how far along it (0..1) and its cost (squared distance, for the plane).</summary>
+    private readonly record struct Nearest(int Segment, float U, float Cost)
+    {
+        public static Nearest None => new(-1, 0, float.MaxValue);
+    }
+
+    private void Consider(Vector2 p, int segment, ref Nearest best)
     {
         var a = _points[segment];
         var ab = _points[WrapIndex(segment + 1)] - a;
         var lengthSq = ab.LengthSquared();
         var u = lengthSq > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSq, 0f, 1f) : 0f;
         var dSq = Vector2.DistanceSquared(p, a + ab * u);
-        if (dSq >= bestSq) return;
-        bestSq = dSq;
-        bestSegment = segment;
-        bestU = u;
+        if (dSq < best.Cost) best = new Nearest(segment, u, dSq);
+    }
+
+    private TrackLocation LocationOf(Vector2 position, Nearest best)
+    {
+        var closest = _points[best.Segment] + (_points[WrapIndex(best.Segment + 1)] - _points[best.Segment]) * best.U;
+        var side = Vector2.Dot(position - closest, RightOf(_directions[best.Segment]));
+        var lateral = MathF.CopySign(Vector2.Distance(position, closest), side);
+        return new TrackLocation(Wrap((best.Segment + best.U) * Spacing), lateral, best.Segment);
+    }
+
+    /// <summary>
+    /// Every pair of samples far apart along the lap (more than four barrier distances) that come within
+    /// <paramref name="reach"/> of each other on the ground: where the circuit crosses or passes close by itself.
+    /// The visit returns false to stop.
+    /// </summary>
+    internal void ForEachCrossing(float reach, Func<int, int, bool> visit)
+    {
+        var apartAlong = 4 * BarrierOffset;
+        var cells = new Dictionary<(int, int), List<int>>();
+        (int, int) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / reach), (int)MathF.Floor(p.Y / reach));
+        for (var i = 0; i < _points.Length; i++)
+        {
+            var cell = CellOf(_points[i]);
+            if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
+            list.Add(i);
+        }
+        for (var i = 0; i < _points.Length; i++)
+        {
+            var (cx, cy) = CellOf(_points[i]);
+            for (var x = cx - 1; x <= cx + 1; x++)
+                for (var y = cy - 1; y <= cy + 1; y++)
+                {
+                    if (!cells.TryGetValue((x, y), out var list)) continue;
+                    foreach (var j in list)
+                    {
+                        if (j <= i || MathF.Abs(Ahead(i * Spacing, j * Spacing)) <= apartAlong) continue;
+                        if (Vector2.Distance(_points[i], _points[j]) < reach && !visit(i, j)) return;
+                    }
+                }
+        }
+    }
+
+    /// <summary>Height between the road surfaces of two stretches that cross, so that one passes over the other.</summary>
+    public const float BridgeClearance = 6f;
+
+    /// <summary>The least height between the roads at two samples, their banking tilting each edge up or down.</summary>
+    internal float RoadsApart(int a, int b)
+    {
+        var edge = HalfWidth + CurbWidth;
+        var tilt = (MathF.Abs(MathF.Tan(_banking[a])) + MathF.Abs(MathF.Tan(_banking[b]))) * edge;
+        return MathF.Abs(_elevations[a] - _elevations[b]) - tilt;
+    }
+
+    /// <summary>How far from the stretch below a bridge's deck reaches: past its barriers and the verge beyond them.</summary>
+    public float OverpassReach => 2 * BarrierOffset + 12f;
+
+    // The samples of a stretch that passes over another: where it crosses with the clearance of a bridge, and on
+    // either side as long as it stays above the lower stretch's barriers and verge. There is no ground under them.
+    private bool[] Overpasses()
+    {
+        var crossing = new bool[_points.Length];
+        ForEachCrossing(2 * BarrierOffset, (i, j) =>
+        {
+            if (RoadsApart(i, j) >= BridgeClearance) crossing[_elevations[i] > _elevations[j] ? i : j] = true;
+            return true;
+        });
+        var over = new bool[_points.Length];
+        if (!crossing.Contains(true)) return over;
+        var near = (int)MathF.Ceiling(OverpassReach / Spacing);
+        ForEachCrossing(OverpassReach, (i, j) =>
+        {
+            var above = _elevations[i] - _elevations[j];
+            var upper = above > 0 ? i : j;
+            for (var k = -near; k <= near && !over[upper] && MathF.Abs(above) >= BridgeClearance / 2; k++) over[upper] = crossing[WrapIndex(upper + k)];
+            return true;
+        });
+        return over;
     }
 
     private (int Index, float T) Split(float distance)

@@ -67,7 +67,10 @@ public sealed class CircuitOptionsTests : IDisposable
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal(
-            ["track1\t2965.9\t0.0\t0.0\tbuilt-in track1.json", "track2\t2148.7\t0.0\t0.0\tbuilt-in track2.json"],
+            [
+                "crossover\t1573.1\t8.0\t12.0\tbuilt-in crossover.json", "hillside\t2142.2\t45.1\t0.0\tbuilt-in hillside.json",
+                "track1\t2965.9\t0.0\t0.0\tbuilt-in track1.json", "track2\t2148.7\t0.0\t0.0\tbuilt-in track2.json",
+            ],
             output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"Circuit file {Path.Combine(folder, "bad.json")} refused: not valid JSON", errors.ToString());
     }

@@ -133,7 +133,7 @@ internal sealed class RaceProbe
         for (var i = 0; i < n; i++)
             for (var j = i + 1; j < n; j++)
             {
-                var touching = Touching(_cars[i].Physics, _cars[j].Physics);
+                var touching = Touching(_cars[i].Physics, _cars[j].Physics) && !CarContacts.OnOtherLevels(_cars[i].Physics, _cars[j].Physics, _track);
                 if (touching && !_touching[i, j])
                 {
                     Contacts++;

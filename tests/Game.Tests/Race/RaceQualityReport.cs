@@ -1,6 +1,7 @@
 using System.Globalization;
 using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Scenes;
+using Chicane.Game.Content.Tracks;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Vehicles.Cars;
@@ -10,10 +11,11 @@ using Chicane.Vehicles.Tracks;
 namespace Chicane.Game.Tests.Race;
 
 /// <summary>
-/// The race-quality report: every level over many seeds, once with the autopilot driving the player's car, once
+/// The race-quality report: every level and every circuit in both directions over many seeds, once with the autopilot driving the player's car, once
 /// with it parked on the grid and once with it braked to a stop before a corner and then reset in the traffic;
 /// then the wall trap, the garage's limit laps and the difficulties. Off by default; CHICANE_RACE_QUALITY=1 runs it
-/// (CHICANE_RACE_QUALITY_LEVEL picks one level, 1 to 4; CHICANE_RACE_QUALITY_SEEDS the count, default 20;
+/// (CHICANE_RACE_QUALITY_LEVEL picks one level, 1 to 4, or one circuit and direction, NAME or NAME:reverse, raced as
+/// --race races it; CHICANE_RACE_QUALITY_SEEDS the count, default 20;
 /// CHICANE_RACE_QUALITY_TABLES some of "race,trouble,wall,garage,difficulty"; CHICANE_RACE_QUALITY_OUT a file for
 /// the rows).
 /// </summary>
@@ -22,11 +24,11 @@ public class RaceQualityReport(ITestOutputHelper output)
     private const double GiveUpSeconds = 600;
 
     private const string Header =
-        "| level | player | place (mean, range) | player time | winner time | rival wins: pole, strongest | top four change after lap 1 | rival passes | contacts (mean, max) | hits over 2 m/s (mean, max) | largest contact group | longest stuck | shortcut gain | shared-place frames | wrong-place frames |\n" +
+        "| course | player | place (mean, range) | player time | winner time | rival wins: pole, strongest | top four change after lap 1 | rival passes | contacts (mean, max) | hits over 2 m/s (mean, max) | largest contact group | longest stuck | shortcut gain | shared-place frames | wrong-place frames |\n" +
         "|---|---|---|---:|---:|---|---:|---:|---|---|---:|---:|---:|---:|---:|";
 
     private const string TroubleHeader =
-        "| level | cars | hardest hit on the stopped car | stops hit over 5 m/s | largest contact group after the stop | resets overlapping a car | hardest hit within 3 s of the reset |\n" +
+        "| course | cars | hardest hit on the stopped car | stops hit over 5 m/s | largest contact group after the stop | resets overlapping a car | hardest hit within 3 s of the reset |\n" +
         "|---|---:|---:|---:|---:|---:|---:|";
 
     private const string WallHeader = "| angle into the barrier | speed | heading off the barrier after the hit | speed kept | trapped below 1 m/s |\n|---:|---:|---:|---:|---:|";
@@ -34,7 +36,7 @@ public class RaceQualityReport(ITestOutputHelper output)
     private const string GarageHeader = "| car | price | limit lap track 1 | limit lap track 2 |\n|---|---:|---:|---:|";
 
     private const string DifficultyHeader =
-        "| level | difficulty | strongest rival's best lap | off the free car's limit | autopilot place (mean, wins) |\n|---|---|---:|---:|---|";
+        "| course | difficulty | strongest rival's best lap | off the free car's limit | autopilot place (mean, wins) |\n|---|---|---:|---:|---|";
 
     private static string? Setting(string name) => Environment.GetEnvironmentVariable(name);
 
@@ -45,7 +47,7 @@ public class RaceQualityReport(ITestOutputHelper output)
     {
         if (Setting("CHICANE_RACE_QUALITY") != "1") return;
         var seeds = int.TryParse(Setting("CHICANE_RACE_QUALITY_SEEDS"), out var s) ? s : 20;
-        var levels = int.TryParse(Setting("CHICANE_RACE_QUALITY_LEVEL"), out var l) ? [l - 1] : Enumerable.Range(0, RaceLevels.Plans.Length);
+        var courses = Setting("CHICANE_RACE_QUALITY_LEVEL") is { } only ? Courses().Where(c => c.Label == only).ToList() : Courses();
         var tables = (Setting("CHICANE_RACE_QUALITY_TABLES") ?? "race,trouble,wall,garage,difficulty").Split(',');
         var rows = new List<string>();
         void Table(string name, string header, Func<IEnumerable<string>> make)
@@ -55,29 +57,38 @@ public class RaceQualityReport(ITestOutputHelper output)
             rows.AddRange(make());
             rows.Add("");
         }
-        var normal = new Dictionary<int, List<Result>>();
-        Table("race", Header, () => levels.SelectMany(level => ((Player[])[Player.Autopilot, Player.Parked]).Select(player => Row(level, player, seeds, normal))).ToList());
-        Table("trouble", TroubleHeader, () => levels.SelectMany(level => ((int[])[8, 32]).Select(cars => TroubleRow(level, cars, cars > 8 ? Math.Max(2, seeds / 4) : seeds))).ToList());
+        var normal = new Dictionary<string, List<Result>>();
+        Table("race", Header, () => courses.SelectMany(course => ((Player[])[Player.Autopilot, Player.Parked]).Select(player => Row(course, player, seeds, normal))).ToList());
+        Table("trouble", TroubleHeader, () => courses.SelectMany(course => ((int[])[8, 32]).Select(cars => TroubleRow(course, cars, cars > 8 ? Math.Max(2, seeds / 4) : seeds))).ToList());
         Table("wall", WallHeader, () => WallRows().ToList());
         Table("garage", GarageHeader, () => GarageRows().ToList());
-        Table("difficulty", DifficultyHeader, () => levels.SelectMany(level => Enum.GetValues<DifficultyLevel>().Select(d => DifficultyRow(level, d, seeds, normal))).ToList());
+        Table("difficulty", DifficultyHeader, () => courses.SelectMany(course => Enum.GetValues<DifficultyLevel>().Select(d => DifficultyRow(course, d, seeds, normal))).ToList());
         output.WriteLine(string.Join("\n", rows));
         if (Setting("CHICANE_RACE_QUALITY_OUT") is { } file) File.AppendAllLines(file, rows);
     }
 
-    private static string Row(int level, Player player, int seeds, Dictionary<int, List<Result>> normal)
+    /// <summary>What a row races: a level, or a circuit in one direction raced as --race races it (level 1's race).</summary>
+    private sealed record Course(string Label, int Level, RaceRequest? Request, TrackPath Track);
+
+    private static List<Course> Courses() =>
+    [
+        .. RaceLevels.Plans.Select((plan, level) => new Course($"{level + 1}", level, null, RaceCourses.For(plan.Track1))),
+        .. BuiltInCircuits.All.SelectMany(circuit => ((bool[])[false, true]).Select(reverse =>
+            new Course(new RaceRequest(circuit.Name, reverse).ToString(), 0, new RaceRequest(circuit.Name, reverse), RaceCourses.Of(circuit, reverse)))),
+    ];
+
+    private static string Row(Course course, Player player, int seeds, Dictionary<string, List<Result>> normal)
     {
-        var plan = RaceLevels.Plans[level];
         var parked = player == Player.Parked;
-        var races = Enumerable.Range(1, seeds).Select(seed => Race(level, seed, player)).ToList();
-        if (!parked) normal[level] = races;
+        var races = Enumerable.Range(1, seeds).Select(seed => Race(course, seed, player)).ToList();
+        if (!parked) normal[course.Label] = races;
         var rivalWins = races.Count(r => r.Probe.Winner > 0);
-        var track = RaceCourses.For(plan.Track1);
+        var track = course.Track;
         var gain = CornerCuts.TimeAll(track, RaceCars.SpecOf(0)).Max(t => t.Gain);
         var frames = races.Sum(r => r.Probe.Frames);
         var times = races.Where(r => !double.IsNaN(r.Probe.FinishTime[0])).Select(r => r.Probe.FinishTime[0]).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {level + 1} | {player.ToString().ToLowerInvariant()} | {races.Average(r => r.Place):0.0} ({races.Min(r => r.Place)}–{races.Max(r => r.Place)}) " +
+            $"| {course.Label} | {player.ToString().ToLowerInvariant()} | {races.Average(r => r.Place):0.0} ({races.Min(r => r.Place)}–{races.Max(r => r.Place)}) " +
             $"| {(times.Count > 0 ? $"{times.Average():0.0} s" : "—")} | {races.Average(r => r.WinnerTime):0.0} s " +
             $"| {races.Count(r => r.Probe.Winner > 0 && r.Probe.Winner == r.Probe.Pole)}/{rivalWins}, {races.Count(r => r.Probe.Winner == 1)}/{rivalWins} " +
             $"| {races.Count(r => r.Probe.TopFourPasses > 0)}/{seeds} " +
@@ -91,9 +102,8 @@ public class RaceQualityReport(ITestOutputHelper output)
     internal static void ParkAtFirstHairpin(Car car, TrackPath track)
     {
         var apex = Enumerable.Range(0, (int)(1000 / track.Spacing)).MaxBy(i => MathF.Abs(track.RacingLine.Curvature(i))) * track.Spacing;
-        var ground = track.PointAt(apex) + track.RightAt(apex) * track.RacingLine.OffsetAt(apex);
         var tangent = track.TangentAt(apex);
-        car.Place(new System.Numerics.Vector3(ground.X, 0, ground.Y), MathF.Atan2(tangent.X, tangent.Y));
+        car.Place(track.SurfacePoint(apex, track.RacingLine.OffsetAt(apex)), MathF.Atan2(tangent.X, tangent.Y));
     }
 
     private sealed record Result(RaceProbe Probe, int Place, double WinnerTime, double StrongestBestLap, Stop? Stop);
@@ -101,12 +111,12 @@ public class RaceQualityReport(ITestOutputHelper output)
     /// <summary>What the stopped car met: the hardest hit on it standing, and its reset's overlap and hits.</summary>
     private sealed record Stop(float HardestHit, bool ResetOverlapped, float HardestHitAfterReset);
 
-    private static string TroubleRow(int level, int cars, int seeds)
+    private static string TroubleRow(Course course, int cars, int seeds)
     {
-        var stops = Enumerable.Range(1, seeds).Select(seed => Race(level, seed, Player.Stopped, cars)).ToList();
+        var stops = Enumerable.Range(1, seeds).Select(seed => Race(course, seed, Player.Stopped, cars)).ToList();
         var stopped = stops.Where(r => r.Stop is not null).Select(r => r.Stop!).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {level + 1} | {cars} | {stopped.Select(x => x.HardestHit).DefaultIfEmpty(0).Max():0.0} m/s | {stopped.Count(x => x.HardestHit > 5)}/{stopped.Count} " +
+            $"| {course.Label} | {cars} | {stopped.Select(x => x.HardestHit).DefaultIfEmpty(0).Max():0.0} m/s | {stopped.Count(x => x.HardestHit > 5)}/{stopped.Count} " +
             $"| {stops.Max(r => r.Probe.LargestGroupWatched)} | {stopped.Count(x => x.ResetOverlapped)}/{stopped.Count} | {stopped.Select(x => x.HardestHitAfterReset).DefaultIfEmpty(0).Max():0.0} m/s |");
     }
 
@@ -131,25 +141,25 @@ public class RaceQualityReport(ITestOutputHelper output)
         }
     }
 
-    private static string DifficultyRow(int level, DifficultyLevel difficulty, int seeds, Dictionary<int, List<Result>> normal)
+    private static string DifficultyRow(Course course, DifficultyLevel difficulty, int seeds, Dictionary<string, List<Result>> normal)
     {
-        var races = difficulty == DifficultyLevel.Normal && normal.TryGetValue(level, out var known)
+        var races = difficulty == DifficultyLevel.Normal && normal.TryGetValue(course.Label, out var known)
             ? known
-            : Enumerable.Range(1, seeds).Select(seed => Race(level, seed, Player.Autopilot, difficulty: difficulty)).ToList();
-        var limit = LimitLap.Seconds(RaceCourses.For(RaceLevels.Plans[level].Track1), RaceCars.SpecOf(0));
+            : Enumerable.Range(1, seeds).Select(seed => Race(course, seed, Player.Autopilot, difficulty: difficulty)).ToList();
+        var limit = LimitLap.Seconds(course.Track, RaceCars.SpecOf(0));
         var best = races.Select(r => r.StrongestBestLap).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Average();
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {level + 1} | {difficulty} | {best:0.00} s | {100 * (best / limit - 1):0.0} % | {races.Average(r => r.Place):0.0}, {races.Count(r => r.Place == 1)}/{races.Count} |");
+            $"| {course.Label} | {difficulty} | {best:0.00} s | {100 * (best / limit - 1):0.0} % | {races.Average(r => r.Place):0.0}, {races.Count(r => r.Place == 1)}/{races.Count} |");
     }
 
-    private static Result Race(int level, int seed, Player player, int gridSize = RaceCourses.GridSize, DifficultyLevel difficulty = DifficultyLevel.Normal)
+    private static Result Race(Course course, int seed, Player player, int gridSize = RaceCourses.GridSize, DifficultyLevel difficulty = DifficultyLevel.Normal)
     {
         var parked = player == Player.Parked;
-        using var race = new RaceWorld(seed, autopilot: !parked, gridSize: gridSize);
+        using var race = new RaceWorld(seed, autopilot: !parked, gridSize: gridSize, race: course.Request);
         Difficulty.Store(difficulty);
-        race.Start(level).ToGreenLight();
+        race.Start(course.Level).ToGreenLight();
         var cars = RaceWorld.Cars.ToList();
-        var track = RaceCourses.For(RaceLevels.Plans[level].Track1);
+        var track = course.Track;
         if (parked) ParkAtFirstHairpin(cars[0].Get<Car>()!, track);
         var stopper = player == Player.Stopped ? new Stopper(race, track, cars) : null;
         var laps = cars.Select(c => c.Get<Tally_Lap>()!).ToList();
@@ -236,7 +246,7 @@ public class RaceQualityReport(ITestOutputHelper output)
             if (_phase != 3 && _phase != 4) return;
             if (_phase == 3 && System.Numerics.Vector2.Distance(_car.Physics.Position, _standing) > 2f)
             {
-                _overlapped = cars.Skip(1).Any(c => RaceProbe.Touching(_car.Physics, c.Get<Car>()!.Physics));
+                _overlapped = cars.Skip(1).Any(c => RaceProbe.Touching(_car.Physics, c.Get<Car>()!.Physics) && !CarContacts.OnOtherLevels(_car.Physics, c.Get<Car>()!.Physics, track));
                 probe.HardestHitOnPlayer = 0;
                 _resetAt = time;
                 _phase = 4;

@@ -9,9 +9,9 @@ namespace Chicane.Game.Tests.Race;
 internal sealed class RaceWorld : IDisposable
 {
     public RaceWorld(int seed = 1, bool autopilot = false, Engine.Storage.IKeyValueStore? store = null, Engine.Storage.DataFiles? files = null,
-        int gridSize = Chicane.Game.Content.Race.RaceCourses.GridSize)
+        int gridSize = Chicane.Game.Content.Race.RaceCourses.GridSize, RaceRequest? race = null)
     {
-        Game = new GameWorld(seed, store, autopilot, gridSize: gridSize);
+        Game = new GameWorld(seed, store, autopilot, race, gridSize);
         if (files is not null) Game.World.Services.Set(files);
         Game.Launch();
     }

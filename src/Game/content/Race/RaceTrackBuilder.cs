@@ -35,6 +35,7 @@ public static class RaceTrackBuilder
         Part(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
         // The panels' own colours are the mesh's vertex colours.
         Part(track, "Barriers", meshes.Barriers, Surface("Barriers", Color.White, Surfaces.BarrierPanel));
+        if (path.HasBridges) Part(track, "Bridges", meshes.Bridges, new Material("Bridges", Color.White));
 
         var scenery = new SceneObject(world, "Scenery", track);
         var painted = new Material("Scenery", Color.White);
@@ -81,6 +82,7 @@ public static class RaceTrackBuilder
             };
             var sensor = sensorObject.Add<Tally_PositionSensor>();
             sensor.thisPosition = i;
+            sensor.lapDistance = path.Locate(poses[i].Position).Distance;
             sensor.isFirst = i == 0;
             sensor.isLast = i == poses.Length - 1;
             sensor.lastPosition = i == 0 ? poses.Length - 1 : i - 1;
@@ -142,6 +144,7 @@ public static class RaceTrackBuilder
         for (var i = 0; i < count; i++)
         {
             var fromLeft = i % 2 == 0;
+            if (path.IsOverpass(i * path.Length / count)) continue;
             var pose = path.PoseAt(i * path.Length / count, (fromLeft ? -1 : 1) * (path.BarrierOffset + 1.5f));
             var lamp = Part(scenery, $"LampPost {i}", SceneryMeshes.LampPole(), painted, TurnedToRoad(pose, fromLeft));
             Part(lamp, "LampHead", SceneryMeshes.LampHead(), head);
@@ -163,7 +166,7 @@ public static class RaceTrackBuilder
             var side = random.Next(2) == 0 ? -1 : 1;
             var pose = path.PoseAt((float)(random.NextDouble() * path.Length), side * (clear + 4f + (float)random.NextDouble() * 60f));
             // A tree placed beside one part of the circuit may stand on another part of it.
-            if (MathF.Abs(path.Locate(pose.Position).Lateral) < clear) continue;
+            if (MathF.Abs(path.Locate(Ground(pose.Position)).Lateral) < clear) continue;
             var kind = random.Next(3) == 0 ? SceneryMeshes.BroadleafTree() : SceneryMeshes.Tree();
             var tree = Part(scenery, $"Tree {i}", kind, painted, pose);
             tree.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(random.NextDouble() * MathF.Tau));
@@ -188,7 +191,10 @@ public static class RaceTrackBuilder
 
     /// <summary>True where a piece at this place would stand on another part of the circuit.</summary>
     private static bool OnTheCircuit(TrackPath path, Vector3 position, float clearance) =>
-        MathF.Abs(path.Locate(position).Lateral) < path.BarrierOffset + clearance;
+        path.Locate(Ground(position)) is var at && (MathF.Abs(at.Lateral) < path.BarrierOffset + clearance || path.IsOverpass(at.Distance));
+
+    // Whichever stretch a place lies over or under, it is on the circuit.
+    private static Vector2 Ground(Vector3 position) => new(position.X, position.Z);
 
     /// <summary>On the outside of every corner, tyre walls behind the barrier; a marshal post at every other one.</summary>
     private static void Corners(SceneObject scenery, TrackPath path, Material painted)

@@ -52,7 +52,7 @@ public sealed class CircuitCatalogTests : IDisposable
         Write("oval.json", Loop());
         var catalog = Load();
 
-        Assert.Equal(["track1", "track2", "oval"], catalog.All.Select(c => c.Name));
+        Assert.Equal([.. BuiltInCircuits.All.Select(c => c.Name), "oval"], catalog.All.Select(c => c.Name));
         var oval = catalog.Find("oval")!;
         Assert.Equal(Path.Combine(Folder, "oval.json"), oval.Source);
         Assert.Empty(_sink.Messages());
@@ -88,7 +88,19 @@ public sealed class CircuitCatalogTests : IDisposable
         var line = Assert.Single(_sink.Messages());
         Assert.StartsWith($"Circuit file {Path.Combine(Folder, file)} refused: ", line);
         Assert.Contains(reason, line);
-        Assert.Equal(3, catalog.All.Count);
+        Assert.Equal(BuiltInCircuits.All.Count + 1, catalog.All.Count);
+    }
+
+    [Fact]
+    public void The_built_in_circuits_race_both_ways_and_include_a_hill_a_banked_turn_and_a_bridge()
+    {
+        Assert.True(BuiltInCircuits.All.Count >= 4);
+        foreach (var circuit in BuiltInCircuits.All)
+            foreach (var reverse in (bool[])[false, true])
+                Assert.Null(CircuitChecks.Problem(circuit.CreatePath(reverse)));
+        var paths = BuiltInCircuits.All.Select(c => c.CreatePath()).ToList();
+        Assert.Contains(paths, p => p.ElevationSpan >= 30);
+        Assert.Contains(paths, p => p.LargestBanking >= 10 * MathF.PI / 180 && p.HasBridges);
     }
 
     [Fact]
@@ -105,7 +117,7 @@ public sealed class CircuitCatalogTests : IDisposable
     {
         Write("oval.json", Loop());
         File.CreateSymbolicLink(Path.Combine(Folder, "endless.json"), "/dev/zero");
-        Assert.Equal(3, Load().All.Count);
+        Assert.Equal(BuiltInCircuits.All.Count + 1, Load().All.Count);
         Assert.Contains("not a regular file", Assert.Single(_sink.Messages()));
     }
 
