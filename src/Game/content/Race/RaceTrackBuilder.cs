@@ -27,8 +27,10 @@ public static class RaceTrackBuilder
     public static SceneObject BuildTrack(World world, string name, CircuitDefinition circuit, TrackPath path)
     {
         var track = new SceneObject(world, name);
-        track.Add<Circuit>().Path = path;
         var meshes = TrackMeshes.Build(path);
+        track.Add(new Circuit { Path = path, GroundAt = meshes.GroundAt });
+        // Shadows fall on whichever circuit is shown.
+        world.Render.Ground ??= new CircuitGround(world);
         Part(track, "Grass", meshes.Grass, Surface("Grass", Lawn, Surfaces.Grass));
         Part(track, "Road", meshes.Road, Surface("Asphalt", Asphalt, Surfaces.Asphalt));
         Part(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
