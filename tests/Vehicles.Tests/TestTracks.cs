@@ -46,7 +46,7 @@ internal static class TestTracks
 
     /// <summary>
     /// A 1.1 km stadium driven anticlockwise seen from above (every bend a left-hander) with hills on its start
-    /// straight: from the line at (0, 0) heading +X the road runs level to a sharp 6 m crest at x 100, level again,
+    /// straight: from the line at (0, 0) heading +X the road runs level to a sharp 3 m crest at x 100, level again,
     /// then down into a 4 m deep compression at x 260; the far half circle (radius 60 m, centre (400, 60)) is banked
     /// by <paramref name="bankingDegrees"/>, its outside raised.
     /// </summary>
@@ -55,7 +55,7 @@ internal static class TestTracks
         var banking = bankingDegrees * MathF.PI / 180f;
         var control = new List<ControlPoint>
         {
-            new(new(0, 0)), new(new(40, 0)), new(new(70, 0)), new(new(85, 0), 3), new(new(100, 0), 6), new(new(115, 0), 3), new(new(130, 0)),
+            new(new(0, 0)), new(new(40, 0)), new(new(60, 0)), new(new(80, 0), 1.5f), new(new(100, 0), 3), new(new(120, 0), 1.5f), new(new(140, 0)),
             new(new(180, 0)), new(new(220, 0)), new(new(240, 0), -2), new(new(260, 0), -4), new(new(280, 0), -2), new(new(300, 0)),
             new(new(340, 0)), new(new(370, 0)),
         };

@@ -65,6 +65,9 @@ public sealed class Car : Behaviour
 
     public TrackSurface Surface => _physics.Surface;
 
+    /// <summary>How far the drawn car flies above the ground under it, metres; 0 while it drives on it.</summary>
+    public float AboveGround { get; private set; }
+
     /// <summary>Whether the last physics step pushed this car and another apart.</summary>
     public bool TouchedCar { get; private set; }
 
@@ -119,6 +122,10 @@ public sealed class Car : Behaviour
         WritePose(new Vector3(ground.X, height, ground.Y), heading, Vector3.Normalize(Vector3.Lerp(_previousNormal, _physics.GroundNormal, t)));
     }
 
+    // Measured from the ground at the last step's place: between steps the car moves a metre at most.
+    private float HeightOverGround(float height) =>
+        _physics.Airborne && CurrentTrack is { } track ? MathF.Max(0, height - track.HeightAt(_physics.Location.Distance, _physics.Location.Lateral)) : 0;
+
     // The pose the drawn car blends from until the next step.
     private void KeepStep()
     {
@@ -167,6 +174,7 @@ public sealed class Car : Behaviour
     {
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
         Object.Position = position;
+        AboveGround = HeightOverGround(position.Y);
         Object.Rotation = CurrentTrack is { IsFlat: false } ? Quaternion.Concatenate(yaw, Tilt(up)) : yaw;
     }
 

@@ -41,10 +41,10 @@ public class GroundPhysicsTests
             return found;
         }
 
-        var slowCrest = LoadNear(10, Crest, MathF.Min, 9);
-        var fastCrest = LoadNear(15, Crest, MathF.Min, 9);
+        var slowCrest = LoadNear(14, Crest, MathF.Min, 9);
+        var fastCrest = LoadNear(22, Crest, MathF.Min, 9);
         var slowDip = LoadNear(10, Compression, MathF.Max, 0);
-        var fastDip = LoadNear(15, Compression, MathF.Max, 0);
+        var fastDip = LoadNear(14, Compression, MathF.Max, 0);
         Assert.InRange(slowCrest, 0.1f, 0.9f);
         Assert.InRange(fastCrest, 0f, slowCrest - 0.1f);
         Assert.InRange(slowDip, 1.1f, CarPhysics.MaxLoad);
@@ -58,8 +58,8 @@ public class GroundPhysicsTests
         {
             var car = new CarPhysics(CarSpec.Standard);
             car.Place(new Vector2(x - 3, 0), MathF.PI / 2, Hills);
-            car.Velocity = car.Forward * 15 + car.Right * 4;
-            car.SpeedCap = 15;
+            car.Velocity = car.Forward * 25 + car.Right * 4;
+            car.SpeedCap = 25;
             for (var step = 0; step < 5; step++) car.Step(new CarInput(Steer: 0, Throttle: 1, Brake: 0), World.FixedDeltaTime, Hills);
             return car.SlipSpeed;
         }
@@ -78,7 +78,7 @@ public class GroundPhysicsTests
         var longest = 0;
         var lastDistance = 0f;
         var wasAirborne = false;
-        DriveStraight(Hills, 18, car =>
+        DriveStraight(Hills, 32, car =>
         {
             var ground = Hills.HeightAt(car.Location.Distance, car.Location.Lateral);
             if (car.Airborne)
@@ -103,6 +103,30 @@ public class GroundPhysicsTests
         });
         Assert.Equal(1, flights);
         Assert.True(longest is >= 5 and <= 50, $"flew {longest} steps");
+    }
+
+    [Fact]
+    public void Flat_out_from_the_line_the_drawn_car_flies_over_the_crest_never_below_the_ground_and_lands_within_a_second_and_a_half()
+    {
+        using var world = TestWorld.Create();
+        world.Lay(Hills);
+        var car = world.AddCar(new Vector3(0, 0, 0), MathF.PI / 2).WithHeldInput();
+        car.Object.Get<HeldInput>()!.Value = new CarInput(Steer: 0, Throttle: 1, Brake: 0);
+        var framesInAir = 0;
+        var highest = 0f;
+        world.RunWhile(() => car.Physics.Position.X < 200, 30, () =>
+        {
+            var at = Hills.Locate(car.Object.Position);
+            var ground = Hills.HeightAt(at.Distance, at.Lateral);
+            Assert.True(car.Object.Position.Y >= ground - 0.01f, $"the car sank {ground - car.Object.Position.Y:F2} m at x {car.Object.Position.X:F1}");
+            if (car.Physics.Airborne) framesInAir++;
+            else Assert.Equal(0f, car.AboveGround);
+            highest = MathF.Max(highest, car.AboveGround);
+        });
+        Assert.True(car.Physics.Position.X >= 200, "the car did not get past the crest");
+        Assert.False(car.Physics.Airborne);
+        Assert.InRange(framesInAir, 3, 90);
+        Assert.InRange(highest, 0.2f, 3f);
     }
 
     [Fact]

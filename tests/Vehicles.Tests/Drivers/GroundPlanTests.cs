@@ -45,7 +45,7 @@ public class GroundPlanTests
         var hills = Drive(TestTracks.Hills());
         var level = Drive(TestTracks.Hills(0));
         Assert.False(hills.Flew, "the driver flew over the crest");
-        Assert.InRange(hills.CrestSpeed, 10f, 20f);
+        Assert.InRange(hills.CrestSpeed, 20f, 36f);
         Assert.True(hills.TurnSpeed > level.TurnSpeed * 1.05f, $"round the far turn banked {hills.TurnSpeed:F1} m/s, level {level.TurnSpeed:F1} m/s");
     }
 
