@@ -18,6 +18,9 @@ internal sealed unsafe class SunShadows : IDisposable
     private const float GroundHeight = 0.06f;
     // Past this, fog and distance hide shadows; casters further away are not drawn again.
     private const float Reach = 140f;
+    // On hills the ground under a caster's centre is not the ground under its ends past this radius (a barrier
+    // running round the lap): such casters cast no sun shadow there.
+    private const float LargestOnHills = 30f;
 
     private const string VertexSource = """
         in vec3 vertexPosition;
@@ -104,7 +107,7 @@ internal sealed unsafe class SunShadows : IDisposable
         for (var k = 0; k < count; k++)
         {
             ref var item = ref opaque[first + k];
-            if (!item.CastsShadow || Vector3.DistanceSquared(item.Center, eye) > Reach * Reach)
+            if (!item.CastsShadow || Vector3.DistanceSquared(item.Center, eye) > Reach * Reach || (ground is { IsLevel: false } && item.Radius > LargestOnHills))
             {
                 continue;
             }
@@ -112,7 +115,7 @@ internal sealed unsafe class SunShadows : IDisposable
             {
                 Array.Resize(ref _instances, casters * 2);
             }
-            _instances[casters++] = item.World * (ground is null ? level : Flatten(light, ground.Under(item.Center)));
+            _instances[casters++] = item.World * (ground is null or { IsLevel: true } ? level : Flatten(light, ground.Under(item.Center)));
         }
         if (casters == 0)
         {

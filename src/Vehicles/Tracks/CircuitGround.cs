@@ -11,6 +11,8 @@ public sealed class CircuitGround(World world) : IGround
     private const float Reach = 1f;
     private static readonly Plane Level = new(Vector3.UnitY, 0);
 
+    public bool IsLevel => Circuit.Visible(world) is not { IsFlat: false };
+
     public Plane Under(Vector3 point)
     {
         if (Circuit.First(world) is not { Path: { IsFlat: false } path } circuit) return Level;

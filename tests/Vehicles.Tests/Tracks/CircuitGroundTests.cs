@@ -17,6 +17,7 @@ public class CircuitGroundTests
         level.Object.Hide();
         new SceneObject(world, "Hills").Add(new Circuit { Path = path, GroundAt = meshes.GroundAt });
         var ground = new CircuitGround(world);
+        Assert.False(ground.IsLevel);
 
         // On the road: the banked turn's apex, the crest's downhill side, and out on the grass beyond the barrier.
         foreach (var (distance, lateral) in (ReadOnlySpan<(float, float)>)[(path.Locate(new Vector2(460, 60)).Distance, 2), (path.Locate(new Vector2(110, 0)).Distance, -3), (150, -30)])
@@ -38,6 +39,7 @@ public class CircuitGroundTests
 
         world.All<Circuit>()[1].Object.Hide();
         level.Object.Show();
+        Assert.True(ground.IsLevel);
         Assert.Equal(new Plane(Vector3.UnitY, 0), ground.Under(new Vector3(0, 5, -100)));
     }
 }

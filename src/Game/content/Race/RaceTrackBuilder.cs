@@ -31,10 +31,10 @@ public static class RaceTrackBuilder
         track.Add(new Circuit { Path = path, GroundAt = meshes.GroundAt });
         // Shadows fall on whichever circuit is shown.
         world.Render.Ground ??= new CircuitGround(world);
-        Part(track, "Grass", meshes.Grass, Surface("Grass", Lawn, Surfaces.Grass));
-        Part(track, "Road", meshes.Road, Surface("Asphalt", Asphalt, Surfaces.Asphalt));
-        Part(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
-        Part(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
+        GroundPart(track, "Grass", meshes.Grass, Surface("Grass", Lawn, Surfaces.Grass));
+        GroundPart(track, "Road", meshes.Road, Surface("Asphalt", Asphalt, Surfaces.Asphalt));
+        GroundPart(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
+        GroundPart(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
         // The panels' own colours are the mesh's vertex colours.
         Part(track, "Barriers", meshes.Barriers, Surface("Barriers", Color.White, Surfaces.BarrierPanel));
 
@@ -106,6 +106,9 @@ public static class RaceTrackBuilder
         renderer.Material = material;
         return part;
     }
+
+    private static void GroundPart(SceneObject parent, string name, Mesh mesh, Material material) =>
+        Part(parent, name, mesh, material).Get<MeshRenderer>()!.Role = RenderRole.Ground;
 
     private static void StartGantry(SceneObject scenery, TrackPath path, Material painted)
     {
