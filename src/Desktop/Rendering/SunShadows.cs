@@ -85,6 +85,8 @@ internal sealed unsafe class SunShadows : IDisposable
         }
         var light = Vector3.Normalize(sun);
         var level = Flatten(light, GroundHeight);
+        // Asked once a frame: level ground takes the one level matrix for every caster.
+        var hills = ground is { IsLevel: false } ? ground : null;
         Raylib.BeginBlendMode(BlendMode.Multiplied);
         for (var i = 0; i < opaque.Count;)
         {
@@ -94,20 +96,20 @@ internal sealed unsafe class SunShadows : IDisposable
             {
                 run++;
             }
-            DrawRun(opaque, i, run, light, level, ground, eye, profile);
+            DrawRun(opaque, i, run, light, level, hills, eye, profile);
             i += run;
         }
         Raylib.EndBlendMode();
         GlCalls.DepthTestNearer(strictly: false);
     }
 
-    private void DrawRun(DrawList opaque, int first, int count, Vector3 light, in Matrix4x4 level, IGround? ground, Vector3 eye, FrameProfile profile)
+    private void DrawRun(DrawList opaque, int first, int count, Vector3 light, in Matrix4x4 level, IGround? hills, Vector3 eye, FrameProfile profile)
     {
         var casters = 0;
         for (var k = 0; k < count; k++)
         {
             ref var item = ref opaque[first + k];
-            if (!item.CastsShadow || Vector3.DistanceSquared(item.Center, eye) > Reach * Reach || (ground is { IsLevel: false } && item.Radius > LargestOnHills))
+            if (!item.CastsShadow || Vector3.DistanceSquared(item.Center, eye) > Reach * Reach || (hills is not null && item.Radius > LargestOnHills))
             {
                 continue;
             }
@@ -115,7 +117,7 @@ internal sealed unsafe class SunShadows : IDisposable
             {
                 Array.Resize(ref _instances, casters * 2);
             }
-            _instances[casters++] = item.World * (ground is null or { IsLevel: true } ? level : Flatten(light, ground.Under(item.Center)));
+            _instances[casters++] = item.World * (hills is null ? level : Flatten(light, hills.Under(item.Center)));
         }
         if (casters == 0)
         {
