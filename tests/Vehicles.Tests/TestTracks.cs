@@ -62,4 +62,34 @@ internal static class TestTracks
         new(80, -70), new(40, -90), new(0, -120), new(-50, -130), new(-110, -110), new(-140, -60), new(-120, -20),
         new(-60, 0),
     ], width);
+
+    /// <summary>
+    /// A 1.1 km stadium driven anticlockwise seen from above (every bend a left-hander) with hills on its start
+    /// straight: from the line at (0, 0) heading +X the road runs level to a sharp 3 m crest at x 100, level again,
+    /// then down into a 4 m deep compression at x 260; the far half circle (radius 60 m, centre (400, 60)) is banked
+    /// by <paramref name="bankingDegrees"/>, its outside raised.
+    /// </summary>
+    public static TrackPath Hills(float bankingDegrees = 12f)
+    {
+        var banking = bankingDegrees * MathF.PI / 180f;
+        var control = new List<ControlPoint>
+        {
+            new(new(0, 0)), new(new(40, 0)), new(new(60, 0)), new(new(80, 0), 1.5f), new(new(100, 0), 3), new(new(120, 0), 1.5f), new(new(140, 0)),
+            new(new(180, 0)), new(new(220, 0)), new(new(240, 0), -2), new(new(260, 0), -4), new(new(280, 0), -2), new(new(300, 0)),
+            new(new(340, 0)), new(new(370, 0)),
+        };
+        for (var k = 0; k <= 8; k++)
+        {
+            var a = -MathF.PI / 2 + k * MathF.PI / 8;
+            control.Add(new(new Vector2(400 + 60 * MathF.Cos(a), 60 + 60 * MathF.Sin(a)), 0, k is 0 or 8 ? 0 : banking));
+        }
+        for (var x = 370f; x > -30; x -= 50) control.Add(new(new(x, 120)));
+        for (var k = 0; k <= 8; k++)
+        {
+            var a = MathF.PI / 2 + k * MathF.PI / 8;
+            control.Add(new(new Vector2(-60 + 60 * MathF.Cos(a), 60 + 60 * MathF.Sin(a))));
+        }
+        control.Add(new(new(-30, 0)));
+        return new TrackPath(control, 12f, TrackPath.DefaultRunOff);
+    }
 }

@@ -57,8 +57,8 @@ internal sealed class DrawCollector(GpuMeshCache meshes, MaterialLooks looks)
                 }
                 else
                 {
-                    // Ground surfaces are flat; what stands up from them casts.
-                    var casts = !material.Unlit && bounds.Size.Y * scale > MinCasterHeight;
+                    // What stands up from the ground casts; the ground itself, level or not, only takes shadows.
+                    var casts = renderer.Role != RenderRole.Ground && !material.Unlit && bounds.Size.Y * scale > MinCasterHeight;
                     Opaque.Add(renderer, parts[p].Mesh, surface, toWorld, center, radius, casts, DrawList.OpaqueGroup(parts[p].Mesh, surface), depth);
                 }
             }

@@ -108,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         _draws.Draw(opaque, blended: false);
         if (quality.SunShadows && world.Render.Sky.ShowSun)
         {
-            _sunShadows.Draw(opaque, world.Render.Sky.SunDirection, eye, _profile);
+            _sunShadows.Draw(opaque, world.Render.Sky.SunDirection, world.Render.Ground, eye, _profile);
         }
         GlCalls.Flush();
         _profile.EndPass(RenderPass.Opaque);

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Chicane.Engine.Logging;
+using Chicane.Engine.Rendering;
 using Raylib_cs;
 
 namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// The sun's shadows on the ground, for the high quality levels by day: every caster near the eye is drawn again
-/// flattened onto the ground along the sunlight, multiplying the ground under it darker. The circuits are flat, so
-/// the flattened silhouette is the true shadow, at the cost of one more draw per caster and no shadow-map pass.
+/// flattened along the sunlight onto the ground's plane under it (level, or tilted with a hill or a banking),
+/// multiplying the ground there darker. On level ground the flattened silhouette is the true shadow, on a slope the
+/// tangent plane is close to it under a caster's size, at the cost of one more draw per caster and no shadow-map pass.
 /// Shadow fragments only pass where they are strictly nearer, so overlapping parts darken the ground once.
 /// </summary>
 internal sealed unsafe class SunShadows : IDisposable
@@ -16,6 +18,9 @@ internal sealed unsafe class SunShadows : IDisposable
     private const float GroundHeight = 0.06f;
     // Past this, fog and distance hide shadows; casters further away are not drawn again.
     private const float Reach = 140f;
+    // On hills the ground under a caster's centre is not the ground under its ends past this radius (a barrier
+    // running round the lap): such casters cast no sun shadow there.
+    private const float LargestOnHills = 30f;
 
     private const string VertexSource = """
         in vec3 vertexPosition;
@@ -72,13 +77,16 @@ internal sealed unsafe class SunShadows : IDisposable
     /// Draws the shadows of the casters among the sorted opaque items, light travelling along <paramref name="sun"/>;
     /// call after the opaque scene. Drivers without the strict depth test draw none.
     /// </summary>
-    public void Draw(DrawList opaque, Vector3 sun, Vector3 eye, FrameProfile profile)
+    public void Draw(DrawList opaque, Vector3 sun, IGround? ground, Vector3 eye, FrameProfile profile)
     {
         if (_single is null || sun.Y > -0.05f || !GlCalls.DepthTestNearer(strictly: true))
         {
             return;
         }
-        var flatten = Flatten(Vector3.Normalize(sun), GroundHeight);
+        var light = Vector3.Normalize(sun);
+        var level = Flatten(light, GroundHeight);
+        // Asked once a frame: level ground takes the one level matrix for every caster.
+        var hills = ground is { IsLevel: false } ? ground : null;
         Raylib.BeginBlendMode(BlendMode.Multiplied);
         for (var i = 0; i < opaque.Count;)
         {
@@ -88,20 +96,20 @@ internal sealed unsafe class SunShadows : IDisposable
             {
                 run++;
             }
-            DrawRun(opaque, i, run, flatten, eye, profile);
+            DrawRun(opaque, i, run, light, level, hills, eye, profile);
             i += run;
         }
         Raylib.EndBlendMode();
         GlCalls.DepthTestNearer(strictly: false);
     }
 
-    private void DrawRun(DrawList opaque, int first, int count, in Matrix4x4 flatten, Vector3 eye, FrameProfile profile)
+    private void DrawRun(DrawList opaque, int first, int count, Vector3 light, in Matrix4x4 level, IGround? hills, Vector3 eye, FrameProfile profile)
     {
         var casters = 0;
         for (var k = 0; k < count; k++)
         {
             ref var item = ref opaque[first + k];
-            if (!item.CastsShadow || Vector3.DistanceSquared(item.Center, eye) > Reach * Reach)
+            if (!item.CastsShadow || Vector3.DistanceSquared(item.Center, eye) > Reach * Reach || (hills is not null && item.Radius > LargestOnHills))
             {
                 continue;
             }
@@ -109,7 +117,7 @@ internal sealed unsafe class SunShadows : IDisposable
             {
                 Array.Resize(ref _instances, casters * 2);
             }
-            _instances[casters++] = item.World * flatten;
+            _instances[casters++] = item.World * (hills is null ? level : Flatten(light, hills.Under(item.Center)));
         }
         if (casters == 0)
         {
@@ -131,6 +139,23 @@ internal sealed unsafe class SunShadows : IDisposable
             Raylib.DrawMesh(part, _singleMaterial, ViewMatrices.ForRaylib(_instances[k]));
             profile.Submitted(1, part.TriangleCount);
         }
+    }
+
+    /// <summary>
+    /// Moves every point along <paramref name="light"/> onto <paramref name="ground"/> lifted by the shadow's height
+    /// (row-vector convention); level ground gets exactly the level matrix.
+    /// </summary>
+    public static Matrix4x4 Flatten(Vector3 light, Plane ground)
+    {
+        var n = ground.Normal;
+        if (n == Vector3.UnitY) return Flatten(light, GroundHeight - ground.D);
+        var d = ground.D - GroundHeight;
+        var k = -1 / Vector3.Dot(n, light);
+        return new Matrix4x4(
+            1 + k * n.X * light.X, k * n.X * light.Y, k * n.X * light.Z, 0,
+            k * n.Y * light.X, 1 + k * n.Y * light.Y, k * n.Y * light.Z, 0,
+            k * n.Z * light.X, k * n.Z * light.Y, 1 + k * n.Z * light.Z, 0,
+            k * d * light.X, k * d * light.Y, k * d * light.Z, 1);
     }
 
     /// <summary>Moves every point along <paramref name="light"/> onto the level plane at <paramref name="height"/> (row-vector convention).</summary>

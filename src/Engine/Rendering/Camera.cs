@@ -41,6 +41,9 @@ public enum RenderRole
     /// <summary>The world itself: track, scenery, cars.</summary>
     Scene,
 
+    /// <summary>The ground the world stands on (grass, road, curbs, paint): it takes shadows and casts none, however high its hills.</summary>
+    Ground,
+
     /// <summary>Tyre smoke, dust, sparks, skid marks.</summary>
     Effect,
 

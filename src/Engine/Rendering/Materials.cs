@@ -63,4 +63,7 @@ public sealed class RenderSettings
 
     /// <summary>The extra full-screen pass (bloom and vignette) on or off.</summary>
     public bool PostProcessing { get; set; }
+
+    /// <summary>The ground shadows fall on; the level plane at height 0 when null.</summary>
+    public IGround? Ground { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Scene;
 using Chicane.Vehicles.Cars;
+using Chicane.Vehicles.Tracks;
 
 namespace Chicane.Vehicles.Cameras;
 
@@ -9,9 +10,10 @@ public enum CameraView { Chase, Far, Bonnet }
 
 /// <summary>
 /// Follows <see cref="Target"/> from behind and above, swinging round after it smoothly and looking a little
-/// ahead of it and into the turn. It comes in closer rather than pass through a <see cref="CameraBlocker"/>. The
-/// far view sits further back; the bonnet view rides on the car. Put it on the object that carries the camera; it
-/// moves in the late frame, after the cars.
+/// ahead of it and into the turn. It leans with the target's pitch and roll, eased, so it rides over hills and
+/// banking with the car; it comes in closer rather than pass through a <see cref="CameraBlocker"/> and rises
+/// rather than dip into the ground of the visible circuit. The far view sits further back; the bonnet view rides
+/// on the car. Put it on the object that carries the camera; it moves in the late frame, after the cars.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -26,6 +28,7 @@ public sealed class ChaseCamera : Behaviour
     private float _heading;
     private float _speed;
     private Vector3 _lastTargetPosition;
+    private Vector3 _up = Vector3.UnitY;
 
     public SceneObject? Target
     {
@@ -64,6 +67,12 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Looks out of the back: from the bonnet backwards, or from ahead of the car back at it.</summary>
     public bool LookingBack { get; set; }
 
+    /// <summary>How quickly the camera leans after the target's pitch and roll, per second; slower than the swing, so bumps do not shake it.</summary>
+    public float LeanSharpness { get; set; } = 3f;
+
+    /// <summary>The least height kept between the camera and the ground under it.</summary>
+    public float GroundClearance { get; set; } = 1f;
+
     protected override void OnLateFrame()
     {
         if (_target is not { IsAlive: true } target) return;
@@ -76,12 +85,14 @@ public sealed class ChaseCamera : Behaviour
         {
             _heading = heading;
             _speed = 0;
+            _up = target.Up;
             _snap = false;
         }
         else
         {
             _heading += Turn(heading - _heading) * follow;
             if (dt > 0) _speed += (Vector3.Distance(position, _lastTargetPosition) / dt - _speed) * follow;
+            _up = Vector3.Normalize(Vector3.Lerp(_up, target.Up, 1 - MathF.Exp(-LeanSharpness * dt)));
         }
         _lastTargetPosition = position;
         if (View == CameraView.Bonnet)
@@ -94,12 +105,27 @@ public sealed class ChaseCamera : Behaviour
         var back = LookingBack ? MathF.PI : 0;
         var stretch = View == CameraView.Far ? FarStretch : 1;
         var placed = _heading + back;
-        var behind = new Vector3(MathF.Sin(placed), 0, MathF.Cos(placed));
+        var behind = Along(placed);
         var distance = (Distance + DistancePerSpeed * _speed) * stretch;
-        var pivot = position + Vector3.UnitY * LookHeight;
-        Object.Position = ClearOfBlockers(pivot, position - behind * distance + Vector3.UnitY * Height * stretch);
-        var look = placed + Turn(heading - _heading) * IntoTurn;
-        Object.LookAt(pivot + new Vector3(MathF.Sin(look), 0, MathF.Cos(look)) * LookAhead);
+        var pivot = position + _up * LookHeight;
+        Object.Position = AboveGround(ClearOfBlockers(pivot, position - behind * distance + _up * Height * stretch));
+        var look = pivot + Along(placed + Turn(heading - _heading) * IntoTurn) * LookAhead;
+        Object.Rotation = SceneObject.LookRotation(look - Object.Position, _up);
+    }
+
+    // A heading's direction laid on the plane the camera leans with; level ground keeps it level.
+    private Vector3 Along(float heading)
+    {
+        var level = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        var along = level - _up * Vector3.Dot(level, _up);
+        return along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : level;
+    }
+
+    private Vector3 AboveGround(Vector3 wanted)
+    {
+        if (Circuit.Visible(World) is not { IsFlat: false } track) return wanted;
+        var at = track.Locate(wanted);
+        return wanted with { Y = MathF.Max(wanted.Y, track.HeightAt(at.Distance, at.Lateral) + GroundClearance) };
     }
 
     // Fixed to the car, so the road moves and the car does not.

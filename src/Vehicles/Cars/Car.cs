@@ -16,6 +16,8 @@ public sealed class Car : Behaviour
     private CarWheels? _wheels;
     private Vector2 _previousPosition;
     private float _previousHeading;
+    private float _previousHeight;
+    private Vector3 _previousNormal = Vector3.UnitY;
 
     public Car() : this(CarSpec.Standard) { }
 
@@ -63,6 +65,9 @@ public sealed class Car : Behaviour
 
     public TrackSurface Surface => _physics.Surface;
 
+    /// <summary>How far the drawn car flies above the ground under it, metres; 0 while it drives on it.</summary>
+    public float AboveGround { get; private set; }
+
     /// <summary>Whether the last physics step pushed this car and another apart.</summary>
     public bool TouchedCar { get; private set; }
 
@@ -73,9 +78,8 @@ public sealed class Car : Behaviour
         _physics.Place(new Vector2(position.X, position.Z), heading, track, track?.Locate(position) ?? default);
         Limits.Clear();
         _physics.SpeedCap = Limits.HeldSpeed;
-        _previousPosition = _physics.Position;
-        _previousHeading = _physics.Heading;
-        WritePose(_physics.Position, _physics.Heading);
+        KeepStep();
+        WriteStepPose();
     }
 
     protected override void OnCreated()
@@ -90,8 +94,7 @@ public sealed class Car : Behaviour
     protected override void OnFixedStep()
     {
         var track = ResolveTrack();
-        _previousPosition = _physics.Position;
-        _previousHeading = _physics.Heading;
+        KeepStep();
         AppliedInput = Input.Clamped();
         TouchedCar = false;
         Input = CarInput.None;
@@ -99,7 +102,7 @@ public sealed class Car : Behaviour
         SeparateFromEarlierCars(track);
         if (track is not null) Limits.Step(track, _physics.Location, _physics.Speed, World.FixedDeltaTime);
         _physics.SpeedCap = Limits.HeldSpeed;
-        WritePose(_physics.Position, _physics.Heading);
+        WriteStepPose();
         _wheels?.Turn(_physics.ForwardSpeed, _physics.SteerAngle, World.FixedDeltaTime);
     }
 
@@ -107,7 +110,30 @@ public sealed class Car : Behaviour
     {
         var t = Math.Clamp(World.FixedStepBlend, 0f, 1f);
         var turn = CarPhysics.WrapAngle(_physics.Heading - _previousHeading);
-        WritePose(Vector2.Lerp(_previousPosition, _physics.Position, t), _previousHeading + turn * t);
+        var ground = Vector2.Lerp(_previousPosition, _physics.Position, t);
+        var heading = _previousHeading + turn * t;
+        if (CurrentTrack is { IsFlat: false } track && !_physics.Airborne)
+        {
+            // On the ground the drawn car sits on the ground under it, not on a chord between two steps.
+            var at = track.Locate(ground, _physics.Location);
+            WritePose(new Vector3(ground.X, track.HeightAt(at.Distance, at.Lateral), ground.Y), heading, track.NormalAt(at.Distance, at.Lateral));
+            return;
+        }
+        var height = _previousHeight + (_physics.Height - _previousHeight) * t;
+        WritePose(new Vector3(ground.X, height, ground.Y), heading, Vector3.Normalize(Vector3.Lerp(_previousNormal, _physics.GroundNormal, t)));
+    }
+
+    // Measured from the ground at the last step's place: between steps the car moves a metre at most.
+    private float HeightOverGround(float height) =>
+        _physics.Airborne && CurrentTrack is { } track ? MathF.Max(0, height - track.HeightAt(_physics.Location.Distance, _physics.Location.Lateral)) : 0;
+
+    // The pose the drawn car blends from until the next step.
+    private void KeepStep()
+    {
+        _previousPosition = _physics.Position;
+        _previousHeading = _physics.Heading;
+        _previousHeight = _physics.Height;
+        _previousNormal = _physics.GroundNormal;
     }
 
     // Every pair is settled once per step, by the later car of the pair, after both have moved.
@@ -120,7 +146,7 @@ public sealed class Car : Behaviour
             if (other == this) return;
             if (other.Stage != BehaviourStage.Running || !other.Enabled || !other.Object.IsShown) continue;
             if (!CarContacts.Separate(other._physics, _physics, track)) continue;
-            other.WritePose(other._physics.Position, other._physics.Heading);
+            other.WriteStepPose();
             other.TouchedCar = true;
             TouchedCar = true;
         }
@@ -139,28 +165,18 @@ public sealed class Car : Behaviour
     }
 
     /// <summary>Where the last fixed step left the car; the drawn pose is blended between the last two steps.</summary>
-    public Vector3 StepPosition => OnGround(_physics.Position);
+    public Vector3 StepPosition => new(_physics.Position.X, _physics.Height, _physics.Position.Y);
 
-    // The road's surface under a place on the plane; the plane itself where the track is flat.
-    private Vector3 OnGround(Vector2 ground)
-    {
-        if (CurrentTrack is not { IsFlat: false } track) return new Vector3(ground.X, 0, ground.Y);
-        var at = track.Locate(ground, Location);
-        return new Vector3(ground.X, track.HeightAt(at.Distance, at.Lateral), ground.Y);
-    }
+    private void WriteStepPose() => WritePose(StepPosition, _physics.Heading, _physics.GroundNormal);
 
-    // The car sits on the ground where it is, its wheels on the slope and the banking.
-    private void WritePose(Vector2 ground, float heading)
+    // The physics has found the ground under the car (or the height it flies at): the car sits there, tilted
+    // onto the slope and the banking.
+    private void WritePose(Vector3 position, float heading, Vector3 up)
     {
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
-        Object.Position = OnGround(ground);
-        if (CurrentTrack is not { IsFlat: false } track)
-        {
-            Object.Rotation = yaw;
-            return;
-        }
-        var at = track.Locate(ground, Location);
-        Object.Rotation = Quaternion.Concatenate(yaw, Tilt(track.NormalAt(at.Distance, at.Lateral)));
+        Object.Position = position;
+        AboveGround = HeightOverGround(position.Y);
+        Object.Rotation = CurrentTrack is { IsFlat: false } ? Quaternion.Concatenate(yaw, Tilt(up)) : yaw;
     }
 
     /// <summary>The turn that stands straight up onto <paramref name="normal"/>.</summary>

@@ -6,7 +6,9 @@ namespace Chicane.Vehicles.Cars;
 /// <summary>
 /// Arcade handling of one car on the ground, seen from above (gravity pulls it along slopes and banking), advanced one fixed step at a time. The steering sets the turn
 /// the front wheels ask for; the tyres then pull the car's velocity round to its heading, but no harder than its
-/// grip allows, so a car that turns in too fast slides and scrubs speed. Ground positions are X = world X, Y = world Z.
+/// grip allows, so a car that turns in too fast slides and scrubs speed. The grip follows the load on the tyres:
+/// less over a crest, more in a compression or pressed into a banked turn. A crest sharper than gravity can follow
+/// throws the car into the air, where it flies without grip until it lands. Ground positions are X = world X, Y = world Z.
 /// </summary>
 public sealed class CarPhysics(CarSpec spec)
 {
@@ -52,6 +54,9 @@ public sealed class CarPhysics(CarSpec spec)
 
     public const float Gravity = 9.81f;
 
+    /// <summary>The most load the tyres turn into grip, times the car's weight: a deep compression or a steep banking helps only so far.</summary>
+    public const float MaxLoad = 1.5f;
+
     /// <summary>
     /// Radians per second a car nosed into a barrier swings away from it on full throttle with the wheels turned
     /// away: the front tyres climb along the barrier, so no car is held against it, whatever its speed.
@@ -79,6 +84,21 @@ public sealed class CarPhysics(CarSpec spec)
     public TrackLocation Location { get; private set; }
 
     public TrackSurface Surface { get; private set; }
+
+    /// <summary>Height of the car's underside at the wheels above the world plane, metres: the ground's while it is on it.</summary>
+    public float Height { get; private set; }
+
+    /// <summary>Upward speed, metres per second.</summary>
+    public float VerticalSpeed { get; private set; }
+
+    /// <summary>The car has left the ground over a crest: no grip, no drive, until it lands.</summary>
+    public bool Airborne { get; private set; }
+
+    /// <summary>The up of the ground the car stands on; while it flies, that of the ground it left.</summary>
+    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+
+    /// <summary>What the ground carries of the car, times its weight: 1 on the level, less over a crest, more in a compression or a banked turn.</summary>
+    public float Load { get; private set; } = 1f;
 
     /// <summary>The car is held to this speed (metres per second), as by a penalty; slowing to it takes a few seconds.</summary>
     public float SpeedCap { get; set; } = float.MaxValue;
@@ -113,13 +133,22 @@ public sealed class CarPhysics(CarSpec spec)
         Velocity = Vector2.Zero;
         YawRate = 0;
         SteerAngle = 0;
+        Airborne = false;
+        VerticalSpeed = 0;
+        Load = 1f;
         KeepInside(track);
+        GroundNormal = track is { IsFlat: false } ? track.NormalAt(Location.Distance, Location.Lateral) : Vector3.UnitY;
     }
 
     public void Step(CarInput input, float dt, TrackPath? track)
     {
         input = input.Clamped();
-        var grip = Spec.Grip * SurfaceGrip(Surface);
+        if (Airborne && track is not null)
+        {
+            Fly(dt, track);
+            return;
+        }
+        var grip = TyreGrip;
         var forwardSpeed = ForwardSpeed;
         var speedChange = Longitudinal(input, forwardSpeed, dt) - forwardSpeed;
 
@@ -138,6 +167,7 @@ public sealed class CarPhysics(CarSpec spec)
         Velocity = Forward * along + Right * slip;
         Position += Velocity * dt;
         KeepInside(track);
+        FollowGround(track);
         if (!AgainstBarrier) return;
         Scrape(dt);
         PivotOffBarrier(input, dt);
@@ -149,6 +179,43 @@ public sealed class CarPhysics(CarSpec spec)
         if (track is not { IsFlat: false }) return Vector2.Zero;
         var normal = track.NormalAt(Location.Distance, Location.Lateral);
         return new Vector2(normal.X, normal.Z) * (Gravity * normal.Y);
+    }
+
+    // The load from the ground's bend under the car and from its turn pressing it into a banking; past a crest
+    // gravity cannot follow, the car takes off with the ground's climb.
+    private void FollowGround(TrackPath? track)
+    {
+        if (track is not { IsFlat: false })
+        {
+            (GroundNormal, VerticalSpeed, Airborne, Load) = (Vector3.UnitY, 0, false, 1f);
+            return;
+        }
+        var normal = track.NormalAt(Location.Distance, Location.Lateral);
+        var along = Vector2.Dot(Velocity, track.TangentAt(Location.Distance));
+        var turning = Right * (ForwardSpeed * YawRate);
+        var load = normal.Y + (along * along * track.VerticalCurvatureAt(Location.Distance) +
+                               Vector2.Dot(turning, new Vector2(normal.X, normal.Z))) / Gravity;
+        GroundNormal = normal;
+        VerticalSpeed = along * track.SlopeAt(Location.Distance);
+        Airborne = load < 0;
+        Load = Math.Clamp(load, 0f, MaxLoad);
+    }
+
+    // In the air the car keeps its speed and its turn; only the barriers still hold it.
+    private void Fly(float dt, TrackPath track)
+    {
+        SteerAngle = 0;
+        Heading = WrapAngle(Heading + YawRate * dt);
+        Position += Velocity * dt;
+        Height += (VerticalSpeed - 0.5f * Gravity * dt) * dt;
+        VerticalSpeed -= Gravity * dt;
+        KeepInside(track);
+        var ground = track.HeightAt(Location.Distance, Location.Lateral);
+        if (Height > ground) return;
+        // Touch down on the ground itself: the speed into it is taken up, none bounces back.
+        Airborne = false;
+        Height = ground;
+        FollowGround(track);
     }
 
     /// <summary>Keeps the car within the barriers and the world, killing the speed that carried it out.</summary>
@@ -177,6 +244,7 @@ public sealed class CarPhysics(CarSpec spec)
         }
         Location = location;
         Surface = track.SurfaceAt(location.Lateral);
+        if (!Airborne) Height = track.IsFlat ? 0 : track.HeightAt(location.Distance, location.Lateral);
     }
 
     // The part of the speed into the barrier bounces back a little; the part along it mostly stays, less for a
@@ -233,11 +301,14 @@ public sealed class CarPhysics(CarSpec spec)
     /// <summary>The tightest turn (1/metres) that full lock asks for at a speed on the present surface.</summary>
     public float MaxCurvature(float speed, bool handbrake = false)
     {
-        var grip = Spec.Grip * SurfaceGrip(Surface);
+        // In the air the wheels still turn as they would on the ground, though they grip nothing.
+        var grip = Airborne ? Spec.Grip * SurfaceGrip(Surface) : TyreGrip;
         var lockCurvature = MathF.Tan(Spec.Steering * MathF.PI / 180f) / CarBody.Wheelbase;
         var overGrip = handbrake ? HandbrakeSteeringOverGrip : SteeringOverGrip;
         return MathF.Min(lockCurvature, overGrip * grip / MathF.Max(speed * speed, 1f));
     }
+
+    private float TyreGrip => Spec.Grip * SurfaceGrip(Surface) * Load;
 
     private void Scrape(float dt)
     {

@@ -50,7 +50,8 @@ public sealed class TyreSound : Behaviour
         _squeal.Pan = _thud.Pan = pan;
 
         var follow = 1 - MathF.Exp(-Response * World.DeltaTime);
-        _level += (SquealFor(_car.Physics.SlipSpeed, _car.Surface) - _level) * follow;
+        var squeal = _car.Physics.Airborne ? 0f : SquealFor(_car.Physics.SlipSpeed, _car.Surface);
+        _level += (squeal - _level) * follow;
         if (Squeal is not null && _level > 0.02f)
         {
             if (!_squeal.IsPlaying)

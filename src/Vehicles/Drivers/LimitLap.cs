@@ -4,8 +4,9 @@ using Chicane.Vehicles.Tracks;
 namespace Chicane.Vehicles.Drivers;
 
 /// <summary>
-/// The flying lap of a perfect driver: the racing line at the car's full grip through every bend, full brakes
-/// before them and full throttle out of them. The yardstick that cars and rivals are measured against.
+/// The flying lap of a perfect driver: the racing line at the car's full grip through every bend (as the ground
+/// there allows it, up to the crests' take-off speed), full brakes before them and full throttle out of them,
+/// uphill and down. The yardstick that cars and rivals are measured against.
 /// </summary>
 public static class LimitLap
 {
@@ -17,22 +18,22 @@ public static class LimitLap
         var speeds = new float[n];
         for (var i = 0; i < n; i++)
         {
-            var bend = MathF.Abs(line.Curvature(i));
-            speeds[i] = bend > 1e-5f ? MathF.Min(spec.TopSpeed, MathF.Sqrt(spec.Grip / bend)) : spec.TopSpeed;
+            speeds[i] = MathF.Min(spec.TopSpeed, GroundPace.CorneringSpeed(path, i * path.Spacing, line.Offset(i), line.Curvature(i), spec.Grip, 1));
         }
         // Twice round each way, so the passes see across the start of the loop.
         for (var k = 2 * n - 1; k >= 0; k--)
         {
             var i = k % n;
             var next = speeds[(i + 1) % n];
-            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(next * next + 2 * CarPhysics.BrakeDeceleration * line.StepLength(i)));
+            var slowing = CarPhysics.BrakeDeceleration + GroundPace.Climb(path, i * path.Spacing);
+            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(MathF.Max(0, next * next + 2 * slowing * line.StepLength(i))));
         }
         for (var k = 0; k < 2 * n; k++)
         {
             var i = k % n;
             var v = speeds[i];
-            var drive = spec.Acceleration * MathF.Max(0, 1 - v * v / (spec.TopSpeed * spec.TopSpeed));
-            speeds[(i + 1) % n] = MathF.Min(speeds[(i + 1) % n], MathF.Sqrt(v * v + 2 * drive * line.StepLength(i)));
+            var drive = spec.Acceleration * MathF.Max(0, 1 - v * v / (spec.TopSpeed * spec.TopSpeed)) - GroundPace.Climb(path, i * path.Spacing);
+            speeds[(i + 1) % n] = MathF.Min(speeds[(i + 1) % n], MathF.Sqrt(MathF.Max(0, v * v + 2 * drive * line.StepLength(i))));
         }
         var seconds = 0f;
         for (var i = 0; i < n; i++) seconds += 2 * line.StepLength(i) / (speeds[i] + speeds[(i + 1) % n]);

@@ -156,7 +156,7 @@ internal sealed class RacingBrain(float skill)
         var curvature = 2 * MathF.Sin(steerTo) / MathF.Max(distance, 1f);
         var steer = Math.Clamp(curvature / physics.MaxCurvature(MathF.Max(speed, 0f)), -1f, 1f);
         // Off the planned line (passing, correcting) the arc itself may be too tight for the planned speed.
-        targetSpeed = MathF.Min(targetSpeed, plan.CorneringSpeed(curvature));
+        targetSpeed = MathF.Min(targetSpeed, plan.CorneringSpeed(curvature, physics.Location));
         // Throttle and brake in proportion to the speed error; a little throttle holds a speed against drag.
         var error = targetSpeed - speed;
         var throttle = error > 0 ? Math.Clamp(0.3f + error * 0.5f, 0f, 1f) : 0f;

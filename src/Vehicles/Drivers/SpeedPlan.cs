@@ -5,7 +5,8 @@ namespace Chicane.Vehicles.Drivers;
 
 /// <summary>
 /// The speed a driver aims for at each centre-line sample: what the racing line's bends allow with the share of
-/// grip the driver dares to use, lowered before each bend so that braking in time reaches it.
+/// grip the driver dares to use on the ground there (its banking, crests and compressions), lowered before each
+/// bend so that braking in time, up or down the hill, reaches it.
 /// </summary>
 internal sealed class SpeedPlan
 {
@@ -21,7 +22,7 @@ internal sealed class SpeedPlan
         GripShare = gripShare;
         for (var i = 0; i < n; i++)
         {
-            _speeds[i] = MathF.Min(spec.TopSpeed, CorneringSpeed(line.Curvature(i)));
+            _speeds[i] = MathF.Min(spec.TopSpeed, CorneringSpeed(line.Curvature(i), i * path.Spacing, line.Offset(i)));
         }
         var braking = CarPhysics.BrakeDeceleration * brakeShare;
         // Twice round the loop, so the braking zone before the start line sees the bends after it.
@@ -29,7 +30,8 @@ internal sealed class SpeedPlan
         {
             var i = k % n;
             var next = _speeds[(i + 1) % n];
-            _speeds[i] = MathF.Min(_speeds[i], MathF.Sqrt(next * next + 2 * braking * line.StepLength(i)));
+            var slowing = braking + GroundPace.Climb(path, i * path.Spacing);
+            _speeds[i] = MathF.Min(_speeds[i], MathF.Sqrt(MathF.Max(0, next * next + 2 * slowing * line.StepLength(i))));
         }
     }
 
@@ -37,12 +39,11 @@ internal sealed class SpeedPlan
     public CarSpec Spec { get; }
     public float GripShare { get; }
 
-    /// <summary>The fastest this driver takes an arc of the given curvature.</summary>
-    public float CorneringSpeed(float curvature)
-    {
-        var bend = MathF.Abs(curvature);
-        return bend > 1e-5f ? MathF.Sqrt(Spec.Grip * GripShare / bend) : float.MaxValue;
-    }
+    /// <summary>The fastest this driver takes an arc of the given curvature at a place of the lap; over a blind crest it lifts to keep the wheels down.</summary>
+    public float CorneringSpeed(float curvature, TrackLocation at) => CorneringSpeed(curvature, at.Distance, at.Lateral);
+
+    private float CorneringSpeed(float curvature, float distance, float lateral) =>
+        GroundPace.CorneringSpeed(Path, distance, lateral, curvature, Spec.Grip * GripShare, GripShare);
 
     /// <summary>The lowest planned speed over <paramref name="samples"/> samples from <paramref name="index"/> on.</summary>
     public float Lowest(int index, int samples) => At(Slowest(index, samples));

@@ -25,11 +25,13 @@ internal static class GroundMesh
         var size = path.BoundsMax - path.BoundsMin + new Vector2(2 * margin);
         var heights = PlaneHeights(path, cells, min, size);
         float Plane(Vector2 p) => PlaneHeight(heights, cells, min, size, p);
+        var cellSize = size.X / cells;
         for (var j = 0; j <= cells; j++)
             for (var i = 0; i <= cells; i++)
             {
                 var p = min + size * new Vector2(i, j) / cells;
-                b.Vertex(new Vector3(p.X, heights[j * (cells + 1) + i] + lift, p.Y), Vector3.UnitY, p / tile, Color.White);
+                var normal = path.IsFlat ? Vector3.UnitY : NormalOf(Plane, p, cellSize);
+                b.Vertex(new Vector3(p.X, heights[j * (cells + 1) + i] + lift, p.Y), normal, p / tile, Color.White);
             }
         var row = cells + 1;
         for (var j = 0; j < cells; j++)
@@ -55,6 +57,14 @@ internal static class GroundMesh
         var far = path.SurfacePoint(at.Distance, MathF.CopySign(level + VergeSlope, at.Lateral));
         var t = (off - level) / VergeSlope;
         return path.HeightAt(at.Distance, at.Lateral) + (plane(new Vector2(far.X, far.Z)) - path.HeightAt(at.Distance, at.Lateral)) * t;
+    }
+
+    // The up of a height field at a point, from its rise over a metre or so each way, so that light falls on it as it lies.
+    private static Vector3 NormalOf(Func<Vector2, float> heightAt, Vector2 p, float reach)
+    {
+        var east = heightAt(p + new Vector2(reach, 0)) - heightAt(p - new Vector2(reach, 0));
+        var north = heightAt(p + new Vector2(0, reach)) - heightAt(p - new Vector2(0, reach));
+        return Vector3.Normalize(new Vector3(-east, 2 * reach, -north));
     }
 
     private static void Strip(MeshBuilder b, int a, int next)
@@ -121,18 +131,23 @@ internal static class GroundMesh
                 var d = k * step;
                 var far = path.SurfacePoint(d, side * outer);
                 far.Y = plane(new Vector2(far.X, far.Z));
+                var inner = path.SurfacePoint(d, side * level);
+                // The level part and the slope meet at a fold: each has its own vertices there, lit as it lies.
+                var levelUp = path.NormalAt(d, side * level);
+                var tangent = path.TangentAt(d);
+                var slopeUp = Vector3.Normalize(Vector3.Cross(new Vector3(tangent.X, path.SlopeAt(d), tangent.Y), (far - inner) * side));
                 // Left to right across the road's direction, so that the strips face up on both sides.
-                Vector3[] row = side < 0
-                    ? [far, path.SurfacePoint(d, -level), path.SurfacePoint(d, -edge)]
-                    : [path.SurfacePoint(d, edge), path.SurfacePoint(d, level), far];
-                foreach (var point in row)
-                    b.Vertex(point + Vector3.UnitY * lift, Vector3.UnitY, new Vector2(point.X, point.Z) / tile, Color.White);
+                (Vector3 Point, Vector3 Up)[] row = side < 0
+                    ? [(far, slopeUp), (inner, slopeUp), (inner, levelUp), (path.SurfacePoint(d, -edge), levelUp)]
+                    : [(path.SurfacePoint(d, edge), levelUp), (inner, levelUp), (inner, slopeUp), (far, slopeUp)];
+                foreach (var (point, up) in row)
+                    b.Vertex(point + Vector3.UnitY * lift, up, new Vector2(point.X, point.Z) / tile, Color.White);
                 // A bridge's deck has no verge: the stretch below runs under it.
                 if (k == 0 || path.IsOverpass(d) || path.IsOverpass(d - step)) continue;
-                var here = first + 3 * k;
-                var before = here - 3;
+                var here = first + 4 * k;
+                var before = here - 4;
                 Strip(b, before, here);
-                Strip(b, before + 1, here + 1);
+                Strip(b, before + 2, here + 2);
             }
         }
     }

@@ -16,6 +16,7 @@ public sealed class TrackPath
     public const float DefaultRunOff = 7f;
 
     private const float CurvatureSmoothing = 3;
+    private const float VerticalCurvatureReach = 2;
     private readonly Vector2[] _points;
     private readonly float[] _elevations;
     private readonly float[] _banking;
@@ -160,10 +161,23 @@ public sealed class TrackPath
     {
         if (IsFlat) return Vector3.UnitY;
         var tangent = TangentAt(distance);
-        var slope = (ElevationAt(distance + Spacing) - ElevationAt(distance - Spacing)) / (2 * Spacing);
+        var slope = SlopeAt(distance);
         var across = MathF.Abs(lateral) <= HalfWidth + CurbWidth ? MathF.Tan(BankingAt(distance)) : 0;
         var right = RightOf(tangent);
         return Vector3.Normalize(Vector3.Cross(new Vector3(tangent.X, slope, tangent.Y), new Vector3(right.X, across, right.Y)));
+    }
+
+    /// <summary>Rise of the centre line per metre along the ground at a distance; negative downhill.</summary>
+    public float SlopeAt(float distance) => (ElevationAt(distance + Spacing) - ElevationAt(distance - Spacing)) / (2 * Spacing);
+
+    /// <summary>
+    /// How sharply the centre line bends up or down at a distance, 1/metres: negative over a crest, positive in a
+    /// compression. Taken over a few samples, so the kinks between samples do not jolt a car.
+    /// </summary>
+    public float VerticalCurvatureAt(float distance)
+    {
+        var reach = VerticalCurvatureReach * Spacing;
+        return (ElevationAt(distance + reach) - 2 * ElevationAt(distance) + ElevationAt(distance - reach)) / (reach * reach);
     }
 
     /// <summary>Highest minus lowest point of the centre line, metres.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Vehicles.Cameras;
+using Chicane.Vehicles.Drivers;
 
 namespace Chicane.Vehicles.Tests.Cameras;
 
@@ -126,6 +127,37 @@ public class ChaseCameraTests
         Assert.Equal(1f, blocker.Clearance(pivot, camera, chase.Clearance * 0.9f));
         if (inTheWay) Assert.True(distance < chase.Distance - 0.5f, $"{name}: still {distance:F1} m back");
         else Assert.True(distance > chase.Distance, $"{name}: pulled in to {distance:F1} m");
+    }
+
+    [Fact]
+    public void Round_hills_and_banking_the_camera_leans_with_the_car_smoothly_and_stays_above_the_road()
+    {
+        using var world = TestWorld.Create();
+        var path = TestTracks.Hills();
+        world.Lay(path);
+        var car = world.AddCar(new Vector3(0, 0, 0), MathF.PI / 2);
+        car.Object.Add(new ComputerDriver { Skill = 1 }).Enabled = true;
+        var chase = Rig(world);
+        chase.Target = car.Object;
+
+        var lastRoll = 0f;
+        var mostRoll = 0f;
+        var furthest = 0f;
+        for (var frame = 0; frame < 60 * 45; frame++)
+        {
+            world.Loop.Step(TestWorld.Frame);
+            var camera = chase.Object;
+            var at = path.Locate(camera.Position);
+            var clearance = camera.Position.Y - path.HeightAt(at.Distance, at.Lateral);
+            Assert.True(clearance >= chase.GroundClearance - 0.001f, $"frame {frame}: camera {clearance:F2} m over the ground at {camera.Position}");
+            var roll = MathF.Asin(Math.Clamp(camera.Right.Y, -1f, 1f));
+            Assert.True(MathF.Abs(roll - lastRoll) < 0.3f * MathF.PI / 180f, $"frame {frame}: the camera rolled {(roll - lastRoll) * 180 / MathF.PI:F2}° in a frame");
+            lastRoll = roll;
+            mostRoll = MathF.Max(mostRoll, MathF.Abs(roll));
+            furthest = MathF.Max(furthest, car.Location.Distance);
+        }
+        Assert.True(furthest > path.Length * 0.95f, $"the car got {furthest:F0} m round the lap");
+        Assert.True(mostRoll > 8 * MathF.PI / 180, $"the camera rolled at most {mostRoll * 180 / MathF.PI:F1}° in the 12° banking");
     }
 
     private static ChaseCamera Rig(World world)

@@ -86,6 +86,26 @@ public class GroundTests
     }
 
     [Fact]
+    public void Light_falls_on_the_grass_as_it_lies_on_the_slopes_and_verges()
+    {
+        var grass = TrackMeshes.Build(Hill().CreatePath()).Grass;
+        var steepest = 1f;
+        for (var t = 0; t < grass.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (grass.Indices[t], grass.Indices[t + 1], grass.Indices[t + 2]);
+            var cross = Vector3.Cross(grass.Positions[b] - grass.Positions[a], grass.Positions[c] - grass.Positions[a]);
+            if (cross.LengthSquared() < 1e-8f) continue;
+            var face = Vector3.Normalize(cross);
+            if (face.Y < 0) face = -face;
+            steepest = MathF.Min(steepest, face.Y);
+            foreach (var v in (int[])[a, b, c])
+                Assert.True(Vector3.Dot(grass.Normals[v], face) > 0.96f, $"vertex {v} at {grass.Positions[v]}: normal {grass.Normals[v]}, face {face}");
+        }
+        // The verges fall steeply from the banked, raised road onto the plane below.
+        Assert.True(steepest < 0.9f, $"steepest face up {steepest:F2}");
+    }
+
+    [Fact]
     public void What_stands_beside_the_road_stands_on_the_grass_that_is_drawn_there()
     {
         var path = Hill().CreatePath();

@@ -37,7 +37,8 @@ public sealed class TyreEffects : Behaviour
     {
         var speed = MathF.Abs(car.Speed);
         var input = car.AppliedInput;
-        var onRoad = car.Surface != TrackSurface.Grass;
+        // Tyres in the air over a crest touch nothing.
+        var onRoad = car.Surface != TrackSurface.Grass && !car.Physics.Airborne;
         var sliding = MathF.Abs(car.Physics.SlipSpeed) > SlideSpeed;
         var locking = input.Brake > 0.9f && speed > 12f;
         var handbrake = input.Handbrake && speed > 4f;

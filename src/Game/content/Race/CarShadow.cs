@@ -3,12 +3,13 @@ using Chicane.Engine.Rendering;
 using Chicane.Engine.Scene;
 using Chicane.Game.Content.Meshes;
 using Chicane.Game.Content.Pictures;
+using Chicane.Vehicles.Cars;
 
 namespace Chicane.Game.Content.Race;
 
 /// <summary>
 /// A soft dark patch under a car that keeps it on the road: one blended quad, a fraction of what a shadow map costs
-/// on software rendering. The lowest quality level leaves it out.
+/// on software rendering. It stays on the ground when the car flies over a crest. The lowest quality level leaves it out.
 /// </summary>
 public static class CarShadow
 {
@@ -35,5 +36,14 @@ public static class CarShadow
         renderer.Mesh = Quad.Value;
         renderer.Material = Look.Value;
         renderer.Role = RenderRole.BlobShadow;
+        shadow.Add<StayOnTheGround>();
+    }
+
+    private sealed class StayOnTheGround : Behaviour
+    {
+        protected override void OnLateFrame()
+        {
+            if (Object.Parent?.Get<Car>() is { } car) Object.LocalPosition = new Vector3(0, -car.AboveGround, 0);
+        }
     }
 }

@@ -27,12 +27,14 @@ public static class RaceTrackBuilder
     public static SceneObject BuildTrack(World world, string name, CircuitDefinition circuit, TrackPath path)
     {
         var track = new SceneObject(world, name);
-        track.Add<Circuit>().Path = path;
         var meshes = TrackMeshes.Build(path);
-        Part(track, "Grass", meshes.Grass, Surface("Grass", Lawn, Surfaces.Grass));
-        Part(track, "Road", meshes.Road, Surface("Asphalt", Asphalt, Surfaces.Asphalt));
-        Part(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
-        Part(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
+        track.Add(new Circuit { Path = path, GroundAt = meshes.GroundAt });
+        // Shadows fall on whichever circuit is shown.
+        world.Render.Ground ??= new CircuitGround(world);
+        GroundPart(track, "Grass", meshes.Grass, Surface("Grass", Lawn, Surfaces.Grass));
+        GroundPart(track, "Road", meshes.Road, Surface("Asphalt", Asphalt, Surfaces.Asphalt));
+        GroundPart(track, "Curbs", meshes.Curbs, new Material("Curbs", Color.White));
+        GroundPart(track, "StartLine", meshes.StartLine, new Material("Start Line", Color.White));
         // The panels' own colours are the mesh's vertex colours.
         Part(track, "Barriers", meshes.Barriers, Surface("Barriers", Color.White, Surfaces.BarrierPanel));
         if (path.HasBridges) Part(track, "Bridges", meshes.Bridges, new Material("Bridges", Color.White));
@@ -106,6 +108,9 @@ public static class RaceTrackBuilder
         renderer.Material = material;
         return part;
     }
+
+    private static void GroundPart(SceneObject parent, string name, Mesh mesh, Material material) =>
+        Part(parent, name, mesh, material).Get<MeshRenderer>()!.Role = RenderRole.Ground;
 
     private static void StartGantry(SceneObject scenery, TrackPath path, Material painted)
     {
