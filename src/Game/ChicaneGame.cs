@@ -15,6 +15,9 @@ public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPag
 
     /// <summary>A race to start at once instead of showing the menu; none: the menu.</summary>
     public RaceRequest? Race { get; init; }
+
+    /// <summary>A replay to play at once instead of showing the menu; none: the menu.</summary>
+    public race.Replays.ReplayTape? Replay { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>

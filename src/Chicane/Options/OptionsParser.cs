@@ -70,6 +70,14 @@ public static class OptionsParser
             CustomParser = ParseRace,
         };
 
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play the replay saved in FILE (the replay screen's S key saves one in the data folder) instead of the menu; "
+                + "leaving it goes to the menu.",
+            HelpName = "FILE",
+        };
+        replay.CustomParser = result => ParsePath(result, "--replay");
+
         var adAutoplay = new Option<string?>("--ad-autoplay")
         {
             Description = "For runs without a player: full-screen ads close as soon as they may (skip) or play to their end "
@@ -91,7 +99,7 @@ public static class OptionsParser
             """)
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, listCircuits,
-            race, adAutoplay,
+            race, replay, adAutoplay,
         };
         // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -101,6 +109,10 @@ public static class OptionsParser
             if (command.GetValue(headless) && command.GetResult(screenshot) is not null)
             {
                 command.AddError("--screenshot needs a window and cannot be combined with --headless");
+            }
+            if (command.GetResult(race) is not null && command.GetResult(replay) is not null)
+            {
+                command.AddError("--replay plays a race already run and cannot be combined with --race");
             }
         });
 
@@ -140,6 +152,7 @@ public static class OptionsParser
             FrameStats = parsed.GetValue(frameStats),
             Grid = parsed.GetValue(grid),
             Race = parsed.GetValue(race),
+            ReplayFile = parsed.GetValue(replay),
             AdAutoplay = parsed.GetValue(adAutoplay) switch
             {
                 "skip" => AdAutoplay.Skip,

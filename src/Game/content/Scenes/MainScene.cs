@@ -29,6 +29,7 @@ public static class MainScene
         switcher.CharacterSelection = Showroom.Build(world, showcasePaint, paints);
         RaceSceneObjects.Build(world, switcher);
         if (world.Services.Get<GameLaunchOptions>()?.Race is not null) switcher.Object.Add<DirectRaceStarter>();
+        if (world.Services.Get<GameLaunchOptions>()?.Replay is { } replay) switcher.Object.Add<DirectReplayStarter>().Tape = replay;
     }
 
     private static void BuildSoundManager(World world)

@@ -8,6 +8,7 @@ using Chicane.Game.Content.Race;
 using Chicane.Game.core;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
+using Chicane.Game.race.Replays;
 
 namespace Chicane.Game.Content.Screens;
 
@@ -179,6 +180,12 @@ public static class GameplayCanvas
         UiKit.Button(card, name, new Vector2(0.5f, 1), new Vector2(270, UiKit.ButtonHeight), caption, style,
             new Vector2(x, -100));
 
+    private static void ReplayButton(ResultScreen menu, SceneObject card, float x)
+    {
+        menu.ReplayBtn = CardButton(card, "ReplayBtn", ReplayTexts.ReplayButton, x, ButtonStyle.Secondary);
+        menu.ReplayScreen = ReplayScreen.Template;
+    }
+
     /// <summary>The results, and the coin lines under the table, beside the chart.</summary>
     private static (Label Earned, Label Total) ResultsAndCoins(SceneObject card)
     {
@@ -223,9 +230,10 @@ public static class GameplayCanvas
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
-        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -300, ButtonStyle.Secondary);
-        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 0, ButtonStyle.Secondary);
-        menu.NextBtn = CardButton(card, "NextBtn", "NEXT", 300, ButtonStyle.Primary);
+        ReplayButton(menu, card, -450);
+        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -150, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 150, ButtonStyle.Secondary);
+        menu.NextBtn = CardButton(card, "NextBtn", "NEXT", 450, ButtonStyle.Primary);
         menu.NextBtn.TakesFirstFocus = true;
         return screen;
     }
@@ -237,8 +245,9 @@ public static class GameplayCanvas
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
-        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", -160, ButtonStyle.Secondary);
-        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 160, ButtonStyle.Primary);
+        ReplayButton(menu, card, -300);
+        menu.HomeBtn = CardButton(card, "HomeBtn", "HOME", 0, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", "RESTART", 300, ButtonStyle.Primary);
         menu.RestartBtn.TakesFirstFocus = true;
         return screen;
     }
