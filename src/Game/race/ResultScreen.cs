@@ -43,8 +43,15 @@ public abstract class ResultScreen : InRaceScreen
         World.Spawn(ReplayScreen).Get<ReplayPlayer>()!.Play(tape, CoveredByReplay(), () =>
         {
             ReleaseChoice();
-            World.Focus.Put(ReplayBtn);
+            StartRoutine(FocusReplayButton());
         });
+    }
+
+    // The focus takes only controls that were drawn in the last frame, and the button was under the replay until now.
+    private IEnumerator<Wait> FocusReplayButton()
+    {
+        yield return Wait.NextFrame;
+        World.Focus.Put(ReplayBtn);
     }
 
     // The screen itself stays shown, so that leaving the replay neither pays nor sets up anything again; the race's

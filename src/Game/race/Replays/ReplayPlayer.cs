@@ -158,12 +158,8 @@ public sealed class ReplayPlayer : Behaviour
         var files = World.Services.GetOrAdd(() => DataFiles.InMemory(World.Log));
         var name = ReplayFile.NameFor(_tape.Course.Slot);
         var bytes = ReplayFile.Encode(_tape);
-        var log = World.Log;
-        LastSave = Task.Run(() =>
-        {
-            files.Write(name, bytes);
-            log.Info($"Replay saved to {files.PathOf(name)} ({bytes.Length} bytes).");
-        });
+        LastSave = files.WriteLater(name, bytes);
+        World.Log.Info($"Saving the replay to {files.PathOf(name)} ({bytes.Length} bytes).");
         Notice.Text = ReplayTexts.Saved;
         Notice.Object.Show();
     }

@@ -58,6 +58,9 @@ public sealed class ReplayRecorder : Behaviour
     /// <summary>Whether the race's recording has ended.</summary>
     public bool Stopped => _stopped;
 
+    /// <summary>The simulation time of the tape's first step; NaN before it.</summary>
+    public double FirstStepTime { get; private set; } = double.NaN;
+
     protected override void OnFixedStep()
     {
         if (_stopped) return;
@@ -68,6 +71,7 @@ public sealed class ReplayRecorder : Behaviour
         }
         if (_tailSteps > 0) _tailSteps--;
         else if (_laps[0] is { hasFinished: true }) _tailSteps = (int)MathF.Ceiling(TailSeconds / World.FixedDeltaTime);
+        if (_tape.StepCount == 0) FirstStepTime = World.SimulationTime;
         var step = _tape.NextStep();
         for (var i = 0; i < step.Length; i++) step[i] = PoseOf(i);
     }
