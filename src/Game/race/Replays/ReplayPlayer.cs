@@ -120,6 +120,7 @@ public sealed class ReplayPlayer : Behaviour
         Seek(0);
         _shown = default;
         _shown.Place = -1;
+        ShowFollowed();
         World.Log.Info($"Replay opened: {tape.CarCount} cars, {tape.Duration:0.0} s.");
     }
 
