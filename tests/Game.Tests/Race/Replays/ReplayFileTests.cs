@@ -1,11 +1,32 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
+using Chicane.Engine.Rendering;
+using Chicane.Engine.Scene;
 using Chicane.Engine.Storage;
 using Chicane.Game.race.Replays;
 
 namespace Chicane.Game.Tests.Race.Replays;
 
-public sealed class ReplayFileTests
+public sealed class ReplayFileTests(ITestOutputHelper output)
 {
+    [Fact]
+    public void The_longest_race_of_the_largest_field_with_the_longest_names_is_a_file_the_game_reads()
+    {
+        var tape = new ReplayTape();
+        var name = new string('W', ReplayFile.MaxNameBytes);
+        tape.Begin(new ReplayCourse(-1, name, true, true, 255), [.. Enumerable.Repeat(new ReplayCar(name, Color.White, false), ReplayTape.MaxCars)],
+            World.FixedDeltaTime);
+        while (!tape.NextStep().IsEmpty) { }
+        var bytes = ReplayFile.Encode(tape);
+
+        var reading = Stopwatch.StartNew();
+        var read = ReplayFile.Decode(bytes, out var problem);
+        output.WriteLine($"{bytes.Length / 1e6:0.0} MB decoded in {reading.Elapsed.TotalMilliseconds:0} ms");
+        Assert.Null(problem);
+        Assert.Equal(tape.StepCount, read!.StepCount);
+        Assert.InRange(bytes.Length, 1, ReplayFile.MaxBytes);
+    }
+
     [Theory]
     [InlineData(2, "")]
     [InlineData(-1, "harbour")]
