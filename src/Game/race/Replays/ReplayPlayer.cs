@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Chicane.Engine.Input;
 using Chicane.Engine.Rendering;
@@ -60,7 +61,6 @@ public sealed class ReplayPlayer : Behaviour
     public float PlaybackRate => Rates[_rate];
     public int Followed { get; private set; }
     public bool Trackside { get; private set; }
-    public ReplayTape Tape => _tape;
 
     /// <summary>The posed model of a recorded car.</summary>
     public SceneObject ModelOf(int car) => _models[car];
@@ -121,7 +121,7 @@ public sealed class ReplayPlayer : Behaviour
         _shown = default;
         _shown.Place = -1;
         ShowFollowed();
-        World.Log.Info($"Replay opened: {tape.CarCount} cars, {tape.Duration:0.0} s.");
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay opened: {tape.CarCount} cars, {tape.Duration:0.0} s."));
     }
 
     public void Seek(double time)
@@ -136,7 +136,12 @@ public sealed class ReplayPlayer : Behaviour
         _chase.Target = _models[Followed];
     }
 
-    public void SetPaused(bool paused) => Paused = paused;
+    /// <summary>Pauses, or plays on; at the end it plays from the start again.</summary>
+    public void TogglePause()
+    {
+        if (Paused && Time >= _tape.Duration) Time = 0;
+        Paused = !Paused;
+    }
 
     /// <summary>Slower (negative) or faster (positive) by as many steps of <see cref="Rates"/>.</summary>
     public void ChangeRate(int steps) => _rate = Math.Clamp(_rate + steps, 0, Rates.Length - 1);
@@ -214,7 +219,7 @@ public sealed class ReplayPlayer : Behaviour
             Leave();
             return;
         }
-        if (Pressed(input, Key.Space, GamepadButton.West)) Paused = !Paused;
+        if (Pressed(input, Key.Space, GamepadButton.West)) TogglePause();
         if (Pressed(input, Key.Right, GamepadButton.DpadRight)) Follow(Followed + 1);
         if (Pressed(input, Key.Left, GamepadButton.DpadLeft)) Follow(Followed - 1);
         if (Pressed(input, Key.Up, GamepadButton.DpadUp)) ChangeRate(1);

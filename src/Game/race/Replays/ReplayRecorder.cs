@@ -55,9 +55,6 @@ public sealed class ReplayRecorder : Behaviour
     private static Color PaintOf(SceneObject car) =>
         car.FindDescendant(Content.Meshes.FormulaCarModel.BodyName)?.Get<MeshRenderer>()?.Material?.Color ?? Color.White;
 
-    /// <summary>Whether the race's recording has ended.</summary>
-    public bool Stopped => _stopped;
-
     /// <summary>The simulation time of the tape's first step; NaN before it.</summary>
     public double FirstStepTime { get; private set; } = double.NaN;
 
