@@ -195,7 +195,8 @@ public sealed class ReplayPlayer : Behaviour
             if (Time >= _tape.Duration) Paused = true;
         }
         Pose();
-        Timeline.Set((float)Time, byPlayer: false);
+        // Moved by tenths, as the clock beside it: a slider that moves is drawn anew, and by every frame that costs.
+        Timeline.Set(MathF.Floor((float)Time * 10) / 10, byPlayer: false);
         ShowFollowed();
     }
 
