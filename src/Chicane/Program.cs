@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Chicane.Engine.Logging;
+using Chicane.Game.Content.Race;
 using Chicane.Game.Content.Tracks;
+using Chicane.Game.race.Replays;
 using Chicane.Hosting;
 using Chicane.Options;
 using Chicane.Scripting;
@@ -54,6 +56,16 @@ public static class Program
         if (options.Race is { } race && CircuitCatalog.Load(folder, Log.Silent).Find(race.Circuit) is null)
         {
             return UsageError($"--race: there is no circuit '{race.Circuit}'; --list-circuits shows them", errors);
+        }
+        if (options.ReplayFile is { } replayFile)
+        {
+            var replay = ReplayFile.Read(replayFile, out var problem);
+            problem ??= ReplayStage.Refusal(replay!.Course, CircuitCatalog.Load(folder, Log.Silent));
+            if (problem is not null)
+            {
+                return UsageError($"--replay: {replayFile} cannot be played: {problem}", errors);
+            }
+            options = options with { Replay = replay };
         }
         var (folderLock, refusal) = DataFolder.Claim(folder);
         if (refusal is not null)

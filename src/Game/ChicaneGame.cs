@@ -19,6 +19,9 @@ public sealed record GameLaunchOptions(bool Autopilot = false, string ProjectPag
 
     /// <summary>Go on with the championship's season (or start one) at once instead of showing the menu.</summary>
     public bool Championship { get; init; }
+
+    /// <summary>A replay to play at once instead of showing the menu; none: the menu.</summary>
+    public race.Replays.ReplayTape? Replay { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a world; the host then loads scene 0.</summary>

@@ -63,6 +63,15 @@ public sealed class BannerView(KestrelMobileAds network, string adUnitId, AdSize
         network.Load(AdUnitId, AdFormat.Banner, (ad, error) => Answer(generation, ad, error));
     }
 
+    /// <summary>Whether <see cref="Hide"/> took the banner off the screen (until <see cref="Show"/>).</summary>
+    public bool IsHidden
+    {
+        get
+        {
+            lock (_lock) return _hidden;
+        }
+    }
+
     /// <summary>Shows the banner again after <see cref="Hide"/>.</summary>
     public void Show()
     {

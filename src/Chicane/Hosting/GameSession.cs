@@ -87,7 +87,7 @@ public sealed class GameSession : IDisposable
         log.Debug($"Run: data folder {folder}, seed {options.Seed?.ToString() ?? "from the clock"}, "
             + $"{(options.Headless ? "headless" : "windowed")}, internet {(world.Platform.IsInternetReachable ? "reachable" : "unreachable")}.");
 
-        var launch = new GameLaunchOptions(options.Autopilot, GameVersion.ProjectPage) { Race = options.Race, Championship = options.Championship };
+        var launch = new GameLaunchOptions(options.Autopilot, GameVersion.ProjectPage) { Race = options.Race, Championship = options.Championship, Replay = options.Replay };
         ChicaneGame.Install(world, options.Grid is { } grid ? launch with { GridSize = grid } : launch, ads);
         world.Scenes.LoadAtOnce(0);
         return session;

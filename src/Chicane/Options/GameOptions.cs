@@ -1,5 +1,6 @@
 using Chicane.AdNetworks.Stage;
 using Chicane.Game;
+using Chicane.Game.race.Replays;
 
 namespace Chicane.Options;
 
@@ -27,6 +28,12 @@ public sealed record GameOptions
 
     /// <summary>Go on with the championship's season at once instead of the menu.</summary>
     public bool Championship { get; init; }
+
+    /// <summary>The saved replay to play instead of the menu; none: the menu.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>The replay read from <see cref="ReplayFile"/>, once it has been found playable.</summary>
+    public ReplayTape? Replay { get; init; }
 
     /// <summary>How ads answer themselves in a run without a player; off unless asked for.</summary>
     public AdAutoplay AdAutoplay { get; init; }

@@ -82,6 +82,14 @@ public static class OptionsParser
             Description = "Go on with the championship's season at once (its next race, or its trophy), or start one.",
         };
 
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play the replay saved in FILE (the replay screen's S key saves one in the data folder) instead of the menu; "
+                + "leaving it goes to the menu.",
+            HelpName = "FILE",
+        };
+        replay.CustomParser = result => ParsePath(result, "--replay");
+
         var adAutoplay = new Option<string?>("--ad-autoplay")
         {
             Description = "For runs without a player: full-screen ads close as soon as they may (skip) or play to their end "
@@ -103,7 +111,7 @@ public static class OptionsParser
             """)
         {
             headless, seconds, frames, dataDir, offline, seed, trace, log, screenshot, autopilot, script, frameStats, grid, listCircuits,
-            race, mode, championship, adAutoplay,
+            race, mode, championship, replay, adAutoplay,
         };
         // The built-in --version stays for its checks (nothing else beside it); the version it prints is the game's.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -121,6 +129,10 @@ public static class OptionsParser
             if (command.GetValue(championship) && command.GetResult(race) is not null)
             {
                 command.AddError("--championship runs the season's own races and cannot be combined with --race");
+            }
+            if (command.GetResult(race) is not null && command.GetResult(replay) is not null)
+            {
+                command.AddError("--replay plays a race already run and cannot be combined with --race");
             }
         });
 
@@ -163,6 +175,7 @@ public static class OptionsParser
                 ? asked with { Mode = RaceRules.FromCommandName(named)!.Value }
                 : parsed.GetValue(race),
             Championship = parsed.GetValue(championship),
+            ReplayFile = parsed.GetValue(replay),
             AdAutoplay = parsed.GetValue(adAutoplay) switch
             {
                 "skip" => AdAutoplay.Skip,

@@ -11,6 +11,7 @@ public sealed class DataFiles(string? folder, Log log)
 {
     private readonly Dictionary<string, byte[]> _memory = [];
     private readonly Dictionary<string, KeptFile> _kept = [];
+    private readonly List<Task> _handedOver = [];
 
     public static DataFiles InMemory(Log log) => new(null, log);
 
@@ -62,13 +63,35 @@ public sealed class DataFiles(string? folder, Log log)
         }
     }
 
-    /// <summary>Waits until everything given to the kept files is on disk; the session calls it before it exits.</summary>
+    /// <summary>Waits until everything given to the kept files and handed over is on disk; the session calls it before it exits.</summary>
     public void Flush()
     {
         lock (_kept)
         {
             foreach (var kept in _kept.Values) kept.Flush();
         }
+        Task[] handedOver;
+        lock (_handedOver)
+        {
+            handedOver = [.. _handedOver];
+            _handedOver.Clear();
+        }
+        Task.WaitAll(handedOver);
+    }
+
+    /// <summary>
+    /// Replaces the file off the calling thread with content the caller hands over and no longer touches, for a
+    /// large file written once in a while (a saved replay), which a kept file's two buffers would double.
+    /// </summary>
+    public Task WriteLater(string name, byte[] content)
+    {
+        var write = Task.Run(() => Write(name, content));
+        lock (_handedOver)
+        {
+            _handedOver.RemoveAll(t => t.IsCompleted);
+            _handedOver.Add(write);
+        }
+        return write;
     }
 
     /// <summary>Replaces the file; a failure is logged, never thrown. Safe to call from any thread.</summary>

@@ -66,6 +66,9 @@ public sealed partial class AdsHandler
         _bannerView.Show();
     }
 
+    /// <summary>Whether the banner is up, or comes up as soon as an ad fills it.</summary>
+    public bool BannerShown => _bannerView is { IsHidden: false };
+
     public void HideAd()
     {
         if (_bannerView == null) return;

@@ -72,10 +72,11 @@ public sealed class GameplayHandler : Behaviour
         else if (input.GamepadLost && RaceRunsUnpaused()) PauseUnseen(PauseMenuUIHandler.PadLostKey);
     }
 
-    /// <summary>The back key: nothing while the loading screen hides the race, resume on the pause screen, else pause.</summary>
+    /// <summary>The back key: nothing while the loading screen hides the race or a replay plays, resume on the pause screen, else pause.</summary>
     private void Back()
     {
-        if (GameManager.gameManager!.isLoading) return;
+        // A replay takes the back key itself, to leave it.
+        if (GameManager.gameManager!.isLoading || Replays.ReplayPlayer.IsOpen(World)) return;
         if (PauseMenu.IsShown) PauseMenu.Get<PauseMenuUIHandler>()!.Resume();
         else PauseGame();
     }

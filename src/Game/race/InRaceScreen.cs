@@ -30,6 +30,9 @@ public abstract class InRaceScreen : Behaviour
         return true;
     }
 
+    /// <summary>Opens the screen to a choice again, after one that leaves it up (the replay).</summary>
+    protected void ReleaseChoice() => _choiceTaken = false;
+
     protected static void PlayClick() => SoundManager.soundManager!.PlayButtonSound();
 
     /// <summary>Pops the panel in, waits as long as that takes, then goes on with <paramref name="then"/>.</summary>

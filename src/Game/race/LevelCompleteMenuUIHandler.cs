@@ -27,6 +27,7 @@ public sealed class LevelCompleteMenuUIHandler : ResultScreen
         NextBtn.OnClick.AddListener(Next);
         RestartBtn.OnClick.AddListener(Restart);
         HomeBtn.OnClick.AddListener(Home);
+        ReplayBtn.OnClick.AddListener(Replay);
     }
 
     private void Next()

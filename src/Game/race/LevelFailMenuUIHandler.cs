@@ -21,6 +21,7 @@ public sealed class LevelFailMenuUIHandler : ResultScreen
         // Added at every showing, as the screen always has: n showings make one click run n times.
         RestartBtn.OnClick.AddListener(Restart);
         HomeBtn.OnClick.AddListener(Home);
+        ReplayBtn.OnClick.AddListener(Replay);
     }
 
     private void Restart()

@@ -134,6 +134,7 @@ public sealed class LevelManager : Behaviour
             lap.startLapNumber = 0;
             lap.lastLap = totalLaps;
         }
+        Replays.ReplayRecorder.Begin(this);
         ReadySetGo();
     }
 

@@ -53,6 +53,9 @@ public sealed class Car : Behaviour
 
     public CarPhysics Physics => _physics;
 
+    /// <summary>How far the model's wheels have rolled round, radians.</summary>
+    public float WheelSpin => _wheels?.Spin ?? 0;
+
     /// <summary>The track-limits rule as it stands for this car.</summary>
     public TrackLimits Limits { get; } = new();
 

@@ -33,6 +33,7 @@ public static class MainScene
         var launch = world.Services.Get<GameLaunchOptions>();
         if (launch?.Race is not null) switcher.Object.Add<DirectRaceStarter>();
         else if (launch?.Championship == true) switcher.Object.Add<ChampionshipStarter>();
+        if (launch?.Replay is { } replay) switcher.Object.Add<DirectReplayStarter>().Tape = replay;
     }
 
     private static void BuildSoundManager(World world)

@@ -10,6 +10,7 @@ using Chicane.Game.core.Languages;
 using Chicane.Game.race;
 using Chicane.Game.race.Ghosts;
 using Chicane.Game.race.Modes;
+using Chicane.Game.race.Replays;
 
 namespace Chicane.Game.Content.Screens;
 
@@ -204,6 +205,12 @@ public static class GameplayCanvas
         UiKit.Button(card, name, new Vector2(0.5f, 1), new Vector2(270, UiKit.ButtonHeight), caption, style,
             new Vector2(x, -100));
 
+    private static void ReplayButton(ResultScreen menu, SceneObject card, float x)
+    {
+        menu.ReplayBtn = CardButton(card, "ReplayBtn", ReplayTexts.Button, x, ButtonStyle.Secondary);
+        menu.ReplayScreen = ReplayScreen.Template;
+    }
+
     /// <summary>The results, and the coin lines under the table, beside the chart.</summary>
     private static (Label Earned, Label Total) ResultsAndCoins(SceneObject card)
     {
@@ -251,9 +258,10 @@ public static class GameplayCanvas
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
-        menu.HomeBtn = CardButton(card, "HomeBtn", UiText.Of("race.home"), -300, ButtonStyle.Secondary);
-        menu.RestartBtn = CardButton(card, "RestartBtn", UiText.Of("race.restart"), 0, ButtonStyle.Secondary);
-        menu.NextBtn = CardButton(card, "NextBtn", UiText.Of("result.next"), 300, ButtonStyle.Primary);
+        ReplayButton(menu, card, -450);
+        menu.HomeBtn = CardButton(card, "HomeBtn", UiText.Of("race.home"), -150, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", UiText.Of("race.restart"), 150, ButtonStyle.Secondary);
+        menu.NextBtn = CardButton(card, "NextBtn", UiText.Of("result.next"), 450, ButtonStyle.Primary);
         menu.NextBtn.TakesFirstFocus = true;
         return screen;
     }
@@ -273,8 +281,9 @@ public static class GameplayCanvas
         menu.DialougRef = card;
         menu.ScaleSpeed = ScreenScaleSpeed;
         (menu.CoinsEarned, menu.TotalCoinEarned) = ResultsAndCoins(card);
-        menu.HomeBtn = CardButton(card, "HomeBtn", UiText.Of("race.home"), -160, ButtonStyle.Secondary);
-        menu.RestartBtn = CardButton(card, "RestartBtn", UiText.Of("race.restart"), 160, ButtonStyle.Primary);
+        ReplayButton(menu, card, -300);
+        menu.HomeBtn = CardButton(card, "HomeBtn", UiText.Of("race.home"), 0, ButtonStyle.Secondary);
+        menu.RestartBtn = CardButton(card, "RestartBtn", UiText.Of("race.restart"), 300, ButtonStyle.Primary);
         menu.RestartBtn.TakesFirstFocus = true;
         return screen;
     }
