@@ -45,7 +45,7 @@ internal sealed class DrawCollector(GpuMeshCache meshes, MaterialLooks looks)
                 var bounds = parts[p].Bounds;
                 var center = Vector3.Transform(bounds.Center, toWorld);
                 var radius = bounds.Size.Length() * 0.5f * scale;
-                if (!frustum.Sees(center, radius, out var depth))
+                if (!frustum.Sees(center, radius, out var depth) || quality.LeavesOut(mesh.Distant is not null || material.Transparent, radius, depth, pixelsPerMetre))
                 {
                     continue;
                 }

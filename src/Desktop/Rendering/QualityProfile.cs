@@ -6,10 +6,11 @@ namespace Chicane.Desktop.Rendering;
 /// What each quality level costs and shows: how far the view reaches, how rich the sky is, how many lamps may light
 /// one draw, whether the light is worked out per vertex or per pixel, how far off a mesh's lighter copy may be on
 /// screen before it is drawn, whether the tyres' effects and the cars' blob shadows show, and whether the surfaces
-/// show their detail textures and the sun casts shadows.
+/// show their detail textures and the sun casts shadows, and below what size on screen a piece of scenery is left out.
 /// </summary>
 public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, int PointLights, bool PerVertexLighting,
-    float DistantErrorPixels, bool Effects = true, bool BlobShadows = true, bool SurfaceDetail = false, bool SunShadows = false)
+    float DistantErrorPixels, bool Effects = true, bool BlobShadows = true, bool SurfaceDetail = false, bool SunShadows = false,
+    float SmallestScenery = 0f)
 {
     // Too small to see at race speed: the default and above never show a lighter copy's difference.
     private const float UnseenErrorPixels = 1.5f;
@@ -21,8 +22,10 @@ public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, 
         // The sky's gradient is a third of the screen drawn once more: the lowest level leaves the cleared colour.
         // Software rendering transforms every vertex on the calling thread: the low levels take the cars' lighter
         // copies close by, where their coarser edges show.
+        // Scenery already deep in the fog goes too (software rendering transforms every vertex of it); the cars stay,
+        // thinned by their lighter copies.
         new(200f, SkyDetail.Plain, PointLights: 1, PerVertexLighting: true, DistantErrorPixels: 8f,
-            Effects: false, BlobShadows: false),
+            Effects: false, BlobShadows: false, SmallestScenery: 24f),
         // Blended pixels are the dearest: the tyres' smoke, sparks and skid marks go first, the shadows that keep the
         // cars on the road only at the lowest level.
         new(300f, SkyDetail.Simple, PointLights: 1, PerVertexLighting: true, DistantErrorPixels: 5f, Effects: false),
@@ -58,6 +61,14 @@ public readonly record struct QualityProfile(float DrawDistance, SkyDetail Sky, 
         RenderRole.BlobShadow => BlobShadows,
         _ => true,
     };
+
+    /// <summary>
+    /// Whether a part of radius <paramref name="radius"/> at <paramref name="depth"/> is too small on screen to draw,
+    /// unless it is <paramref name="alwaysDrawn"/>: the cars, which the player must always see, and the signs for
+    /// the player to read.
+    /// </summary>
+    public bool LeavesOut(bool alwaysDrawn, float radius, float depth, float pixelsPerMetre) =>
+        !alwaysDrawn && depth > radius && radius * pixelsPerMetre < SmallestScenery * depth;
 
     public float DrawDistanceFor(float cameraFar) => MathF.Max(1f, MathF.Min(cameraFar, DrawDistance));
 }

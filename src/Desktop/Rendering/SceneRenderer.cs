@@ -9,8 +9,9 @@ namespace Chicane.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's render model from the active camera, pass by pass: the opaque meshes front to back with the
-/// sun's shadows, the sky behind them, then the transparent meshes back to front. With post-processing on it goes
-/// through the glow and vignette pass.
+/// sun's shadows, the sky behind them, then the transparent meshes back to front. With post-processing on, the
+/// highest level gathers its glow from the finished view; every other level draws halos round the lamps and the sun
+/// and darkens the window's edges, reading nothing back.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshDraws _draws;
     private readonly UnusedUploads _unused;
     private readonly FrameProfile _profile;
+    private readonly Halos _halos = new();
     private PostProcessTarget? _target;
 
     public SceneRenderer(Log log, FrameProfile profile)
@@ -48,7 +50,9 @@ public sealed class SceneRenderer : IDisposable
         _unused.ReleaseIfAsked(world);
         var camera = EngineCamera.Active(world);
         var sky = world.Render.Sky;
-        var post = camera is not null && world.Render.PostProcessing ? _postShader : null;
+        var quality = world.Render.QualityLevel;
+        var postProcessing = camera is not null && world.Render.PostProcessing;
+        var post = postProcessing && quality == RenderSettings.HighestQuality ? _postShader : null;
         if (post is null)
         {
             _target?.Forget();
@@ -65,7 +69,8 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        DrawScene(world, camera, width, height, QualityProfile.For(world.Render.QualityLevel));
+        var overlays = postProcessing && post is null;
+        DrawScene(world, camera, width, height, QualityProfile.For(quality), overlays);
         if (post is not null && _target is not null)
         {
             _profile.BeginPass();
@@ -73,9 +78,17 @@ public sealed class SceneRenderer : IDisposable
             _profile.Submitted(3, 6);
             _profile.EndPass(RenderPass.Post);
         }
+        else if (overlays)
+        {
+            _profile.BeginPass();
+            VignetteGrid.DrawDarkening(width, height);
+            Rlgl.DrawRenderBatchActive();
+            _profile.Submitted(1, VignetteGrid.DarkeningCells * 2);
+            _profile.EndPass(RenderPass.Post);
+        }
     }
 
-    private void DrawScene(World world, EngineCamera camera, int width, int height, in QualityProfile quality)
+    private void DrawScene(World world, EngineCamera camera, int width, int height, in QualityProfile quality, bool halos)
     {
         var aspect = width / (float)height;
         var eye = camera.Object.Position;
@@ -96,6 +109,13 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque(world, eye, quality);
         DrawSky(world, eye, far, quality);
         DrawTransparent();
+        if (halos)
+        {
+            _profile.BeginPass();
+            _halos.Draw(world, frustum, camera.Object.Rotation, eye, far, quality.FogDensityFor(world.Render.Sky.FogDensity, far));
+            _profile.Submitted(_halos.Drawn > 0 ? 1 : 0, _halos.Drawn * 2);
+            _profile.EndPass(RenderPass.Post);
+        }
         Raylib.EndMode3D();
         _collector.Clear();
     }
@@ -145,6 +165,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _target?.Dispose();
+        _halos.Dispose();
         _meshes.Dispose();
         _looks.Dispose();
         _shading.Dispose();

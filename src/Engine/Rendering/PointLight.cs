@@ -11,4 +11,10 @@ public sealed class PointLight : Behaviour
     public Color Color { get; set; } = Color.White;
     public float Range { get; set; } = 10f;
     public float Intensity { get; set; } = 1f;
+
+    /// <summary>
+    /// Radius in metres of the glow drawn round the light itself with post-processing on; 0 for a light that has no
+    /// visible source where it stands (a car's beam, lit ahead of the car).
+    /// </summary>
+    public float Halo { get; set; }
 }

@@ -21,6 +21,7 @@ public sealed class QualityProfileTests
         Assert.True(!lower.SurfaceDetail || upper.SurfaceDetail);
         Assert.True(!lower.SunShadows || upper.SunShadows);
         Assert.True(lower.DistantErrorPixels >= upper.DistantErrorPixels);
+        Assert.True(lower.SmallestScenery >= upper.SmallestScenery);
         Assert.All(Enum.GetValues<RenderRole>(), role => Assert.True(!lower.Draws(role) || upper.Draws(role), $"{role}"));
     }
 
@@ -32,6 +33,22 @@ public sealed class QualityProfileTests
         Assert.All(Enum.GetValues<RenderRole>(), role => Assert.True(QualityProfile.For(new RenderSettings().QualityLevel).Draws(role)));
         Assert.All(Enumerable.Range(RenderSettings.LowestQuality, RenderSettings.HighestQuality + 1),
             level => Assert.True(QualityProfile.For(level).Draws(RenderRole.Scene)));
+    }
+
+    [Theory]
+    // A tree 150 m off at 720p (about 620 px a metre at 1 m) is deep in the lowest level's fog: left out there only.
+    [InlineData(false, 5f, 150f, true, false)]
+    // The same tree near by, and a car or a sign however far, are drawn at every level.
+    [InlineData(false, 5f, 40f, false, false)]
+    [InlineData(true, 2.5f, 190f, false, false)]
+    // What the eye stands inside is never left out.
+    [InlineData(false, 5f, 3f, false, false)]
+    public void Only_the_lowest_level_thins_the_scenery_and_never_a_car(bool alwaysDrawn, float radius, float depth, bool lowest, bool byDefault)
+    {
+        const float pixelsPerMetre = 620f;
+
+        Assert.Equal(lowest, QualityProfile.For(RenderSettings.LowestQuality).LeavesOut(alwaysDrawn, radius, depth, pixelsPerMetre));
+        Assert.Equal(byDefault, QualityProfile.For(new RenderSettings().QualityLevel).LeavesOut(alwaysDrawn, radius, depth, pixelsPerMetre));
     }
 
     public static TheoryData<int> AllLevels => [.. Enumerable.Range(RenderSettings.LowestQuality, RenderSettings.HighestQuality + 1)];

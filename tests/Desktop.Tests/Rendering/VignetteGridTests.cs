@@ -26,4 +26,13 @@ public sealed class VignetteGridTests
 
         Assert.All(along.Zip(along.Skip(1)), pair => Assert.True(pair.Second <= pair.First));
     }
+
+    [Fact]
+    public void The_darkening_overlay_leaves_about_half_of_the_window_undrawn_and_reaches_every_edge()
+    {
+        Assert.InRange(VignetteGrid.DarkeningCells, 1, VignetteGrid.Cells * 6 / 10);
+        Assert.False(VignetteGrid.Darkens(15, 8));
+        Assert.All(new[] { (0, 0), (31, 0), (0, 17), (31, 17), (0, 8), (31, 8) },
+            cell => Assert.True(VignetteGrid.Darkens(cell.Item1, cell.Item2), $"{cell}"));
+    }
 }

@@ -158,6 +158,7 @@ public static class RaceTrackBuilder
             glow.Color = LampLight;
             glow.Range = 34f;
             glow.Intensity = 1.3f;
+            glow.Halo = 2.4f;
         }
         scenery.Add<NightLights>().Lamps = head;
     }

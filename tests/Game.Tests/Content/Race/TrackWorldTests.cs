@@ -44,6 +44,21 @@ public class TrackWorldTests
         Assert.All(hills, h => Assert.True(MathF.Abs(path.Locate(h.Position).Lateral) > 100, $"{h.Name} is too close"));
     }
 
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Post_processing_draws_a_halo_round_each_lamp_head_and_none_where_a_car_lights_the_road_ahead(bool track1)
+    {
+        using var world = new World(new ManualClock(), 1);
+        var scenery = RaceTrackBuilder.BuildTrack(world, "Track", track1 ? BuiltInCircuits.Track1 : BuiltInCircuits.Track2, RaceCourses.For(track1)).FindChild("Scenery")!;
+        var car = new SceneObject(world, "Car");
+        CarLights.Fit(car);
+
+        var lamps = Named(scenery, "LampPost");
+        Assert.NotEmpty(lamps);
+        Assert.All(lamps, lamp => Assert.True(lamp.FindChild("LampLight")!.Get<PointLight>()!.Halo > 0, $"{lamp.Name} has no halo"));
+        Assert.All(car.Children.Select(c => c.Get<PointLight>()).OfType<PointLight>(), beam => Assert.Equal(0f, beam.Halo));
+    }
+
     [Fact]
     public void Clouds_drift_with_the_wind_by_day_and_are_not_drawn_at_night()
     {
